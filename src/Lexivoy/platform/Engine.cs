@@ -1,0 +1,161 @@
+namespace Lexivoy.Platform;
+
+/// <summary>The platform services an engine runs with; tests swap the ones they need.</summary>
+public sealed class EngineServices
+{
+    public Log Log { get; init; } = new();
+    public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
+    public IResources Resources { get; init; } = new FolderResources(FolderResources.DefaultFolder);
+    public Settings Settings { get; init; } = new();
+    public IAppServices App { get; init; } = new RecordingAppServices();
+    public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
+    /// <summary>Local date and time the game starts at.</summary>
+    public DateTime StartLocalTime { get; init; } = DateTime.Now;
+    /// <summary>Seed of every random draw; null for a fresh one each run.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Folder for the player's files (saves, profiles, analytics).</summary>
+    public string DataFolder { get; init; } = "";
+}
+
+/// <summary>
+/// Our small engine: the scenes, the clock, input, step routines, delayed calls and tweens, and the
+/// platform services. The host (window or headless runner) calls <see cref="Frame"/> once per frame.
+/// </summary>
+public sealed class Engine
+{
+    readonly List<Component> live = new();
+    readonly PointerDispatcher pointer = new();
+    float fixedAccumulator;
+
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        Log = services.Log;
+        Preferences = services.Preferences;
+        Resources = services.Resources;
+        Settings = services.Settings;
+        App = services.App;
+        Audio = services.Audio;
+        Clock = new Clock(services.StartLocalTime);
+        Random = services.Seed is { } seed ? new Random(seed) : new Random();
+        Input = new InputState();
+        Routines = new RoutineScheduler(Clock, Log);
+        DelayedCalls = new DelayedCallQueue(Clock, Log);
+        Tween = new TweenService(Clock, Log);
+        Scenes = new SceneManager(this);
+    }
+
+    public EngineServices Services { get; }
+    public Log Log { get; }
+    public IPreferenceStore Preferences { get; }
+    public IResources Resources { get; }
+    public Settings Settings { get; }
+    public IAppServices App { get; }
+    public IAudioOutput Audio { get; }
+    public Clock Clock { get; }
+    public Random Random { get; }
+    public InputState Input { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCallQueue DelayedCalls { get; }
+    public TweenService Tween { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Live components, for the benchmark and tests.</summary>
+    public int ComponentCount => live.Count;
+
+    /// <summary>Set by the host while the window is minimised or unfocused.</summary>
+    public bool InBackground { get; set; }
+
+    internal void Register(Component c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        live.Add(c);
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> seconds: scene loading, fixed steps, input,
+    /// frame updates, step routines, delayed calls, tweens, layout and the end-of-frame routines.
+    /// </summary>
+    public void Frame(float realDelta)
+    {
+        Clock.Paused = InBackground && !App.RunInBackground;
+        Clock.Advance(realDelta);
+        Scenes.Step();
+
+        fixedAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (fixedAccumulator >= Clock.FixedStep - 1e-6f && steps < 8)
+        {
+            fixedAccumulator -= Clock.FixedStep;
+            steps++;
+            RunStep(StepMask.FixedUpdate);
+        }
+        if (steps == 8) fixedAccumulator = 0;
+
+        Guard(() => pointer.Dispatch(Input, Scenes), "input");
+        RunStep(StepMask.Update);
+        Routines.Resume(endOfFrame: false);
+        DelayedCalls.RunDue();
+        Tween.Update();
+        RunStep(StepMask.LateUpdate);
+        Routines.Resume(endOfFrame: true);
+        Input.EndFrame();
+        Compact();
+    }
+
+    void RunStep(StepMask step)
+    {
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (!c.Started && step != StepMask.FixedUpdate)
+            {
+                c.Started = true;
+                if ((c.StepKinds & StepMask.Start) != 0) Guard(c, static x => x.OnStart());
+                if (!c.IsActiveAndEnabled) continue;
+            }
+            if ((c.StepKinds & step) == 0) continue;
+            switch (step)
+            {
+                case StepMask.Update: Guard(c, static x => x.OnUpdate()); break;
+                case StepMask.LateUpdate: Guard(c, static x => x.OnLateUpdate()); break;
+                case StepMask.FixedUpdate: Guard(c, static x => x.OnFixedUpdate()); break;
+            }
+        }
+    }
+
+    void Guard(Component c, Action<Component> step)
+    {
+        try
+        {
+            step(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.Owner.Path}' failed: {e}");
+        }
+    }
+
+    void Guard(Action a, string what)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} failed: {e}");
+        }
+    }
+
+    void Compact()
+    {
+        var dead = false;
+        foreach (var c in live)
+            if (c.Owner.IsDestroyed) { dead = true; break; }
+        if (dead) live.RemoveAll(static c => c.Owner.IsDestroyed);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+
+namespace Lexivoy.Platform;
+
+/// <summary>Keys the game reacts to.</summary>
+public enum Key
+{
+    Escape,
+    Enter,
+    Backspace,
+    Space,
+    F11,
+    /// <summary>The mouse's back button; treated like Escape.</summary>
+    MouseBack,
+}
+
+/// <summary>Gets a press on a control or other object under the pointer.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(Vector2 pointer);
+}
+
+/// <summary>Gets the release of a press that started on this object, wherever the pointer is then.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(Vector2 pointer);
+}
+
+/// <summary>
+/// What the player did this frame. The host (window or script) fills it before each frame; the
+/// engine hands presses to the controls under the pointer.
+/// </summary>
+public sealed class InputState
+{
+    readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
+    bool pointerHeld;
+
+    /// <summary>Pointer position in canvas coordinates (origin at the centre, y up).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld => pointerHeld;
+
+    public bool PointerPressedThisFrame { get; private set; }
+
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Text typed this frame, as characters.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>The control last pressed, like a focused control.</summary>
+    public SceneObject? Selected { get; set; }
+
+    /// <summary>The back key: Escape or the mouse's back button.</summary>
+    public bool BackPressed => KeyPressed(Key.Escape) || KeyPressed(Key.MouseBack);
+
+    public bool KeyPressed(Key key) => keysPressed[(int)key];
+
+    // ---- filled by the host ----
+
+    public void MovePointer(Vector2 canvasPosition) => PointerPosition = canvasPosition;
+
+    public void PressPointer()
+    {
+        if (pointerHeld) return;
+        pointerHeld = true;
+        PointerPressedThisFrame = true;
+    }
+
+    public void ReleasePointer()
+    {
+        if (!pointerHeld) return;
+        pointerHeld = false;
+        PointerReleasedThisFrame = true;
+    }
+
+    public void PressKey(Key key) => keysPressed[(int)key] = true;
+
+    public void AddText(string text) => TypedText = TypedText.Length == 0 ? text : TypedText + text;
+
+    internal void EndFrame()
+    {
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        Array.Clear(keysPressed);
+        if (TypedText.Length != 0) TypedText = "";
+    }
+}
+
+/// <summary>
+/// Hands pointer presses to the topmost shown object under the pointer that takes part in
+/// hit-testing, then up its parents to the first that handles them.
+/// </summary>
+public sealed class PointerDispatcher
+{
+    SceneObject? pressed;
+    Button? pressedButton;
+    Button? hovered;
+
+    internal void Dispatch(InputState input, SceneManager scenes)
+    {
+        var pointer = input.PointerPosition;
+        var top = HitTest(scenes, pointer);
+        var hoverButton = FindInteractableButton(top);
+        if (hoverButton != hovered)
+        {
+            if (hovered is not null) hovered.IsHovered = false;
+            hovered = hoverButton;
+            if (hovered is not null) hovered.IsHovered = true;
+        }
+
+        if (input.PointerPressedThisFrame)
+        {
+            pressed = FindHandler(top);
+            pressedButton = hoverButton;
+            if (pressedButton is not null)
+            {
+                pressedButton.IsPressed = true;
+                input.Selected = pressedButton.Owner;
+            }
+            if (pressed is not null)
+                foreach (var c in pressed.Components)
+                    if (c is IPointerDownHandler h && c.IsActiveAndEnabled) h.OnPointerDown(pointer);
+        }
+
+        if (input.PointerReleasedThisFrame)
+        {
+            var button = pressedButton;
+            var target = pressed;
+            pressedButton = null;
+            pressed = null;
+            if (target is not null)
+                foreach (var c in target.Components)
+                    if (c is IPointerUpHandler h && c.IsActiveAndEnabled) h.OnPointerUp(pointer);
+            if (button is not null)
+            {
+                button.IsPressed = false;
+                if (button == hoverButton && button.Interactable && button.IsActiveAndEnabled) button.Press();
+            }
+        }
+    }
+
+    /// <summary>The topmost shown object under the point that takes part in hit-testing.</summary>
+    public static SceneObject? HitTest(SceneManager scenes, Vector2 point)
+    {
+        if (HitTest(scenes.Persistent, point) is { } p) return p;
+        return scenes.Active is null ? null : HitTest(scenes.Active, point);
+    }
+
+    static SceneObject? HitTest(Scene scene, Vector2 point)
+    {
+        var roots = scene.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTest(roots[i], point);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    static SceneObject? HitTest(SceneObject o, Vector2 point)
+    {
+        if (!o.ActiveSelf) return null;
+        for (var i = o.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = HitTest(o.GetChild(i), point);
+            if (hit is not null) return hit;
+        }
+        if (o.Node.WorldAlpha <= 0.001f) return null;
+        foreach (var c in o.Components)
+            if (c is IHitTarget { HitTestable: true } && c.IsActiveAndEnabled && o.Node.WorldRect.Contains(point))
+                return o;
+        return null;
+    }
+
+    static Button? FindInteractableButton(SceneObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            var b = o.GetComponent<Button>();
+            if (b is not null && b.IsActiveAndEnabled) return b.Interactable ? b : null;
+            if (HasPointerHandler(o)) return null;
+        }
+        return null;
+    }
+
+    static SceneObject? FindHandler(SceneObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+            if (HasPointerHandler(o) || o.GetComponent<Button>() is not null) return o;
+        return null;
+    }
+
+    static bool HasPointerHandler(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is IPointerDownHandler or IPointerUpHandler) return true;
+        return false;
+    }
+}
+
+/// <summary>A drawable that can catch the pointer.</summary>
+public interface IHitTarget
+{
+    bool HitTestable { get; }
+}
