@@ -1,0 +1,16 @@
+using Lexivoy.Platform;
+
+namespace Lexivoy.Game;
+
+public partial class GameManager
+{
+    public void Hint()
+    {
+    }
+
+    public SceneObject? GetAvailButt() => null;
+
+    public void Skip()
+    {
+    }
+}
