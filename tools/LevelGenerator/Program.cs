@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text;
+
+namespace Lexivoy.Tools.LevelGenerator;
+
+/// <summary>
+/// Writes the game's level list and puzzle sheet from the SCOWL word lists, less every blocked word.
+/// The same seed and the same inputs give byte-for-byte the same files.
+/// </summary>
+public static class Program
+{
+    private const ulong DefaultSeed = 20_251_222;
+
+    public static int Main(string[] args)
+    {
+        try
+        {
+            var options = Options.Parse(args);
+            var blocklist = Blocklist.Load(options.NaughtyWords, options.OwnBlocklist);
+            var dictionary = Lexicon.Load(options.Scowl, LevelBuilder.LexiconSize, blocklist, options.Unfamiliar);
+            Console.Error.WriteLine($"dictionary: {dictionary.Words.Count} words, {dictionary.Blocked} blocked by {blocklist.Count} blocklist entries");
+
+            var worlds = WorldList.Read(options.Worlds);
+            var levels = new LevelBuilder(dictionary, new Rng(options.Seed)).Build(worlds);
+            Write(options.LevelsOut, levels);
+            Console.Error.WriteLine($"wrote {options.LevelsOut}: {levels.Count - 1} rows after the header");
+
+            var puzzles = new PuzzleBuilder(dictionary, new Rng(options.Seed ^ 0x5A5A5A5AUL)).Build(PuzzleBuilder.ReadClues(options.Clues));
+            Write(options.PuzzlesOut, puzzles);
+            Console.Error.WriteLine($"wrote {options.PuzzlesOut}: {puzzles.Count - 1} puzzles");
+            return 0;
+        }
+        catch (GeneratorException e)
+        {
+            Console.Error.WriteLine($"level generator: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>LF line ends and a final line break, whatever the machine.</summary>
+    private static void Write(string path, IEnumerable<string> rows)
+    {
+        var text = new StringBuilder();
+        foreach (string row in rows)
+            text.Append(row).Append('\n');
+        File.WriteAllText(path, text.ToString(), new UTF8Encoding(false));
+    }
+
+    private sealed record Options(ulong Seed, string Scowl, string NaughtyWords, string OwnBlocklist,
+        string Unfamiliar, string Clues, string Worlds, string LevelsOut, string PuzzlesOut)
+    {
+        public static Options Parse(string[] args)
+        {
+            string root = FindRepoRoot();
+            string tool = Path.Combine(root, "tools", "LevelGenerator");
+            string assets = Path.Combine(root, "src", "Lexivoy", "assets");
+            var values = new Dictionary<string, string>
+            {
+                ["--seed"] = DefaultSeed.ToString(CultureInfo.InvariantCulture),
+                ["--scowl"] = "/usr/share/dict/scowl",
+                ["--blocklist"] = Path.Combine(tool, "node_modules", "naughty-words", "en.json"),
+                ["--exclude"] = Path.Combine(tool, "exclude.txt"),
+                ["--unfamiliar"] = Path.Combine(tool, "unfamiliar.txt"),
+                ["--clues"] = Path.Combine(tool, "puzzle-clues.txt"),
+                ["--worlds"] = Path.Combine(assets, "worlds.csv"),
+                ["--levels-out"] = Path.Combine(assets, "levels.csv"),
+                ["--puzzles-out"] = Path.Combine(assets, "puzzles.csv"),
+            };
+            for (int i = 0; i < args.Length; i += 2)
+            {
+                if (!values.ContainsKey(args[i]) || i + 1 >= args.Length)
+                    throw new GeneratorException($"unexpected argument \"{args[i]}\"; options: {string.Join(" ", values.Keys.Select(k => k + " VALUE"))}");
+                values[args[i]] = args[i + 1];
+            }
+            if (!ulong.TryParse(values["--seed"], NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
+                throw new GeneratorException($"--seed \"{values["--seed"]}\" is not a whole number");
+            return new Options(seed, values["--scowl"], values["--blocklist"], values["--exclude"], values["--unfamiliar"], values["--clues"],
+                values["--worlds"], values["--levels-out"], values["--puzzles-out"]);
+        }
+
+        private static string FindRepoRoot()
+        {
+            for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Lexivoy.slnx")))
+                    return dir.FullName;
+            }
+            throw new GeneratorException("run the generator inside the Lexivoy repository (no Lexivoy.slnx found above the current folder)");
+        }
+    }
+}
+
+/// <summary>The names and level ranges of the worlds, read from the game's own world list.</summary>
+internal sealed record WorldList(IReadOnlyList<(string Name, int Start, int Count)> Worlds)
+{
+    private const int EndBound = 322;
+
+    public static WorldList Read(string path)
+    {
+        if (!File.Exists(path))
+            throw new GeneratorException($"world list {path} not found");
+        var rows = File.ReadAllText(path).Split('\n').Skip(1)
+            .Select(line => line.Split(','))
+            .TakeWhile(cols => cols.Length >= 2 && cols[1].Trim().Length > 0)
+            .ToList();
+        var worlds = new List<(string, int, int)>();
+        for (int k = 0; k < rows.Count; k++)
+        {
+            int start = int.Parse(rows[k][1], CultureInfo.InvariantCulture);
+            int end = k + 1 < rows.Count ? int.Parse(rows[k + 1][1], CultureInfo.InvariantCulture) : EndBound;
+            worlds.Add((rows[k][0], start, end - start));
+        }
+        if (worlds.Count == 0)
+            throw new GeneratorException($"world list {path} holds no world");
+        return new WorldList(worlds);
+    }
+}
