@@ -18,9 +18,6 @@ public static class LevelListReader
     /// <summary>Columns a world row needs.</summary>
     public const int WorldColumns = 3;
 
-    /// <summary>Stage name no level uses, so the first row always starts a run.</summary>
-    private const string NoStage = "ASDFGH";
-
     /// <summary>
     /// Reads the world list into <paramref name="worlds"/>, sorted by <c>StartIndex</c> (equal ones
     /// keep their file order). <paramref name="rows"/>, if given, receives each world's 1-based
@@ -105,7 +102,8 @@ public static class LevelListReader
             return new DataError(resource, 0, "the level list is missing");
 
         string[] lines = text.Split(lineSeparator);
-        string previousStage = NoStage;
+        // No stage before the first row, so the first row always starts a run, whatever its name.
+        string? previousStage = null;
         int level = 0;
         for (int r = 1; r < lines.Length; r++)
         {

@@ -1,0 +1,58 @@
+using Lexivoy.Platform;
+
+namespace Lexivoy.Data;
+
+/// <summary>
+/// The level data of the main scene: reads the world list and the level list once, when the
+/// component is created, into records every screen shares. A file that fails to load leaves the
+/// records read before the fault, logs why and keeps the reason in <see cref="LoadError"/>, so that
+/// the game can say so on screen rather than deal an empty board.
+/// </summary>
+public sealed class VexoDictionary : Component
+{
+    /// <summary>The levels; the position is the level index.</summary>
+    public List<VexoWord> VexoWordList { get; } = new();
+
+    /// <summary>The worlds, sorted by their first level number.</summary>
+    public List<WorldInformation> WorldInfo { get; } = new();
+
+    /// <summary>Resource name of the level list.</summary>
+    public string vexoCSV = "levels.csv";
+
+    /// <summary>Resource name of the world list.</summary>
+    public string WorldDescriptions = "worlds.csv";
+
+    public char lineSeperater = '\n';
+
+    /// <summary>Column separator of the level list; the world list always uses a comma.</summary>
+    public char fieldSeperator = ',';
+
+    /// <summary>Why the data did not load in full (resource, row and reason), or null when it did.</summary>
+    public string? LoadError { get; private set; }
+
+    /// <summary>Whether every level and world was read.</summary>
+    public bool Loaded => LoadError is null;
+
+    protected internal override void OnCreate() => readData(Engine.Resources, Engine.Log);
+
+    public void readData() => readData(Engine.Resources, Engine.Log);
+
+    /// <summary>Reads both lists: the worlds first, then the levels, which are skipped if the worlds fail.</summary>
+    public void readData(IResources resources, Log log)
+    {
+        VexoWordList.Clear();
+        WorldInfo.Clear();
+        var error = LevelListReader.ReadWorlds(resources.GetText(WorldDescriptions), WorldDescriptions, lineSeperater, WorldInfo);
+        if (error is null)
+            error = LevelListReader.ReadLevels(resources.GetText(vexoCSV), vexoCSV, lineSeperater, fieldSeperator, VexoWordList);
+
+        if (error is null)
+        {
+            LoadError = null;
+            log.Info($"Level data: {VexoWordList.Count} levels, {WorldInfo.Count} worlds");
+            return;
+        }
+        LoadError = error.ToString();
+        log.Error($"Level data did not load: {error} ({VexoWordList.Count} levels and {WorldInfo.Count} worlds were read)");
+    }
+}
