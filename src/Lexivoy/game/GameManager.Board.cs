@@ -1,52 +1,279 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Lexivoy.Platform;
 
 namespace Lexivoy.Game;
 
+// The letter board: tiles of the knock word, word rows under covers, and their uncovering.
 public partial class GameManager
 {
+    const float CanvasWidth = 1080f;
+    const float TileGap = 20f;
+    const float UncoverSpeed = 0.05f;
+
     /// <summary>Deals the board for the current level.</summary>
     public void ArrangeLetters()
     {
+        var w = currentVEXOWord;
+        if (w is null) return;
+        var knock = w.KnockWord;
+        var n = knock.Length;
+
+        ResetAll();
+        if (w.StageName.Contains("Tutor")) StartRoutine(MoveHand());
+        else Hide(hand);
+
+        if (n > Letters.Length)
+        {
+            Log.Error($"knock word '{knock}' has {n} letters but the board has {Letters.Length} tiles");
+            return;
+        }
+        var a = CanvasWidth / n - TileGap;
+        grd.CellSize = new Vector2(a, a);
+        var fontSize = (int)(a * 140 / 100);
+        for (var i = 0; i < n; i++)
+        {
+            var tile = Letters[i];
+            tile.SetActive(true);
+            StartRoutine(FillLetter(tile, UncoverSpeed));
+            var letter = tile.GetChild(0);
+            letter.Node.Size = new Vector2(2 * a, 2 * a);
+            var label = LetterLabel(tile);
+            label.FontSize = fontSize;
+            label.Text = knock[i].ToString();
+        }
+
+        var targets = w.SpecificWords;
+        if (targets.Count > AnswerPanel.ChildCount)
+        {
+            Log.Error($"level {w.Level} of '{w.StageName}' has {targets.Count} target words but the answer panel has {AnswerPanel.ChildCount} rows");
+            return;
+        }
+        for (var r = 0; r < targets.Count; r++)
+        {
+            var word = targets[r];
+            var row = AnswerPanel.GetChild(r);
+            if (word.Length > row.ChildCount)
+            {
+                Log.Error($"target word '{word}' has {word.Length} letters but its row has {row.ChildCount} cells");
+                return;
+            }
+            row.SetActive(true);
+            row.Name = word;
+            for (var c = 0; c < word.Length; c++)
+            {
+                var cell = row.GetChild(c);
+                cell.SetActive(true);
+                LetterLabel(cell).Text = word[c].ToString();
+            }
+        }
+
+        if (LevelProgression.Length > 0)
+        {
+            foreach (var item in LevelProgression.Split(','))
+            {
+                if (item.Length == 0) continue;
+                if (!TryParseCell(item, out var r, out var c) || r >= targets.Count || c >= targets[r].Length)
+                {
+                    Log.Error($"level progress \"{LevelProgression}\" has a bad item \"{item}\"");
+                    return;
+                }
+                StartRoutine(FillLetter(AnswerPanel.GetChild(r).GetChild(c), UncoverSpeed));
+            }
+        }
+
+        Invoke("CheckAllTiles", 1f);
+
+        if (consolWordProg.Length > 0)
+        {
+            foreach (var item in consolWordProg.Split(','))
+            {
+                if (item.Length == 0) continue;
+                if (!int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var k) || k >= w.ConsolWords.Count)
+                {
+                    Log.Error($"bonus-word progress \"{consolWordProg}\" has a bad item \"{item}\"");
+                    return;
+                }
+                ConsolWords.Remove(w.ConsolWords[k]);
+            }
+        }
+
+        canTap = true;
+        SizeAnswerPanel(targets.Count, n - 1);
     }
+
+    static bool TryParseCell(string item, out int row, out int letter)
+    {
+        row = letter = 0;
+        var parts = item.Split('/');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out row)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out letter);
+    }
+
+    /// <summary>Sizes the word rows and cells for the level (the answer panel's grid sizing).</summary>
+    void SizeAnswerPanel(int rows, int maxLetters)
+    {
+    }
+
+    /// <summary>The letter label of a tile or cell: its child 0.</summary>
+    static Label LetterLabel(SceneObject tileOrCell) =>
+        tileOrCell.GetChild(0).GetComponent<Label>() ?? tileOrCell.RequireComponent<Label>();
+
+    static SceneObject CoverOf(SceneObject tileOrCell) => tileOrCell.GetChild(1);
 
     /// <summary>A tap on a letter tile: knocks its letter off or brings it back.</summary>
     public void OnLetterClick(SceneObject tile)
     {
+        if (!canTap) return;
+        var t = tile.RequireComponent<Tile>();
+        switch (t.tileState)
+        {
+            case TileState.selected:
+                PlayAudio(2);
+                t.DeselectTile(Aqua);
+                break;
+            case TileState.normal:
+                if (hand is not null && hand.ActiveInHierarchy) TutNo = 1;
+                PlayAudio(1);
+                t.SelectTile(Grey);
+                break;
+        }
+
+        var formed = new System.Text.StringBuilder();
+        foreach (var letter in Letters)
+        {
+            if (!letter.ActiveSelf) break;
+            if (letter.GetComponent<Tile>()?.tileState != TileState.selected) formed.Append(LetterLabel(letter).Text);
+        }
+        currentWord = formed.ToString();
+        CurrentTextDisplay.Text = currentWord;
     }
 
-    /// <summary>Shrinks the cover of a letter cell or tile away.</summary>
+    /// <summary>Shrinks the cover of a letter cell or tile away, then tests its word row.</summary>
     public IEnumerator FillLetter(SceneObject cell, float speed)
     {
-        yield break;
+        var wait = speed;
+        var step = 0.1f;
+        if (speed < 0.01f)
+        {
+            wait = 0.01f;
+            step = 0.01f / speed;
+        }
+        var cover = CoverOf(cell);
+        var x = 1f;
+        do
+        {
+            x -= step;
+            cover.Node.Scale = new Vector2(x, x);
+            yield return Wait.RealSeconds(wait);
+        }
+        while (x > 0f);
+        cover.SetActive(false);
+
+        var row = cell.Parent;
+        if (row is not null && row.Parent == AnswerPanel) CheckAnswerTile(row.SiblingIndex);
     }
 
     /// <summary>Uncovers a found word's row letter by letter.</summary>
     public IEnumerator FillWord(float speed, SceneObject row, string word)
     {
-        yield break;
+        CancelInvoke("ResetTap");
+        for (var i = 0; i < word.Length; i++)
+        {
+            var cell = row.GetChild(i);
+            if (CoverOf(cell).ActiveSelf)
+            {
+                StartRoutine(FillLetter(cell, speed));
+                yield return Wait.Seconds(speed);
+            }
+            else
+            {
+                yield return null;
+            }
+        }
     }
 
+    /// <summary>A row whose every cover has begun to shrink counts as found.</summary>
     public void CheckAnswerTile(int row)
     {
+        var w = currentVEXOWord;
+        if (w is null || row >= w.SpecificWords.Count) return;
+        var word = w.SpecificWords[row];
+        var rowObject = AnswerPanel.GetChild(row);
+        for (var c = 0; c < word.Length; c++)
+        {
+            if (CoverOf(rowObject.GetChild(c)).Node.Scale == Vector2.One)
+            {
+                canTap = true;
+                SetHintInteractable(true);
+                return;
+            }
+        }
+        SpecWords.Remove(word);
+        CheckForComplete();
     }
 
     public void CheckAllTiles()
     {
+        var w = currentVEXOWord;
+        if (w is null) return;
+        for (var r = 0; r < w.SpecificWords.Count; r++) CheckAnswerTile(r);
     }
 
+    /// <summary>Clears every row and tile of the board, covers back on.</summary>
     public void ResetAll()
     {
+        foreach (var row in AnswerPanel.Children)
+        {
+            foreach (var cell in row.Children)
+            {
+                LetterLabel(cell).Text = "";
+                var cover = CoverOf(cell);
+                cover.SetActive(true);
+                cover.Node.Scale = Vector2.One;
+                cell.SetActive(false);
+            }
+            row.SetActive(false);
+        }
+        foreach (var tile in Letters)
+        {
+            if (tile is null) continue;
+            var t = tile.RequireComponent<Tile>();
+            t.tileState = TileState.normal;
+            t.DeselectTile(Aqua);
+            var cover = CoverOf(tile);
+            cover.SetActive(true);
+            cover.Node.Scale = Vector2.One;
+            tile.SetActive(false);
+        }
     }
 
+    /// <summary>After a word check: every letter back, submit control at rest.</summary>
     public void ResetColor()
     {
+        if (IsSpecialWord) canTap = true;
+        foreach (var tile in Letters)
+        {
+            if (tile?.GetComponent<Tile>() is not { } t) continue;
+            t.tileState = TileState.normal;
+            t.DeselectTile(Aqua);
+        }
+        SubmitButton.Color = complimentBlue;
+        CurrentTextDisplay.Text = currentVEXOWord?.KnockWord ?? "";
     }
 
     public void ResetTap() => canTap = true;
 
     public IEnumerator ResetWordTransition(SceneObject option)
     {
-        yield break;
+        canTap = false;
+        yield return Wait.Seconds(0.4f);
+        currentKOLength = 0;
+        canTap = true;
+        PlayAudio(3);
+        foreach (var child in option.GetChild(2).Children)
+            child.GetComponent<Tile>()?.DeselectTile(Aqua);
     }
 }

@@ -1,16 +1,107 @@
+using System.Text;
 using Lexivoy.Platform;
 
 namespace Lexivoy.Game;
 
+// The two paid helps: a hint uncovers one letter, a skip deals the level again.
 public partial class GameManager
 {
+    const int RandomHintTries = 10;
+
+    /// <summary>Uncovers one hidden letter of a target word for 75 coins.</summary>
     public void Hint()
     {
+        var w = currentVEXOWord;
+        if (w is null || ActiveLetters >= w.LetterCount) return;
+        PlayAudio(0);
+        var free = Engine.App.IsEditor;
+        if (!free && totalPoints < hintCost)
+        {
+            InsufficientCoins.SetActive(false);
+            InsufficientCoins.SetActive(true);
+            return;
+        }
+        count = 0;
+        var cell = GetAvailButt();
+        if (cell is null) return;
+
+        LevelsWithoutHint = -1;
+        Store("LevelsWithoutHint", -1);
+        HintCost.Text = "Hint : " + hintCost;
+        if (!free)
+        {
+            totalPoints -= hintCost;
+            Prefs.SetInt("Coins", totalPoints);
+        }
+        totalPointsText.Text = totalPoints.ToString();
+        Store("WordProg", LevelProgression);
+
+        StartRoutine(FillLetter(cell, UncoverSpeed));
+        canTap = false;
+        SetHintInteractable(false);
     }
 
-    public SceneObject? GetAvailButt() => null;
+    /// <summary>Chooses a still-hidden letter cell (ten random tries, then in order) and records it.</summary>
+    public SceneObject? GetAvailButt()
+    {
+        var w = currentVEXOWord;
+        if (w is null) return null;
+        var words = w.SpecificWords;
+        var random = Engine.Random;
+        int r = -1, c = -1;
+        while (++count <= RandomHintTries)
+        {
+            var tryRow = random.Next(words.Count);
+            var tryLetter = random.Next(words[tryRow].Length);
+            if (CoverOf(AnswerPanel.GetChild(tryRow).GetChild(tryLetter)).ActiveInHierarchy)
+            {
+                r = tryRow;
+                c = tryLetter;
+                break;
+            }
+        }
+        if (r < 0)
+        {
+            for (var row = 0; row < words.Count && r < 0; row++)
+            {
+                for (var letter = 0; letter < words[row].Length; letter++)
+                {
+                    if (CoverOf(AnswerPanel.GetChild(row).GetChild(letter)).ActiveSelf)
+                    {
+                        r = row;
+                        c = letter;
+                        break;
+                    }
+                }
+            }
+        }
+        if (r < 0)
+        {
+            Log.Info("null");
+            return null;
+        }
+        LevelProgression = new StringBuilder(LevelProgression).Append(',').Append(r).Append('/').Append(c).ToString();
+        return AnswerPanel.GetChild(r).GetChild(c);
+    }
 
+    /// <summary>Deals the current level again (or leaves the challenge) for 75 coins.</summary>
     public void Skip()
     {
+        Log.Info("skip total coins " + totalPoints);
+        if (totalPoints >= skipCost)
+        {
+            // Nothing dealt (no level left, or a level that cannot be dealt): nothing charged.
+            if (!DealLevel()) return;
+            totalPoints -= skipCost;
+            Store("Coins", totalPoints);
+            passCoinEffectText.Text = "-" + skipCost;
+            totalPointsText.Text = totalPoints.ToString();
+            passCoinEffect.SetActive(true);
+        }
+        else
+        {
+            PlayAudio(3);
+            PlayAudio(8);
+        }
     }
 }

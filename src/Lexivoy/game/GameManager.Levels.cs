@@ -1,44 +1,328 @@
 using System.Collections;
+using Lexivoy.Data;
+using Lexivoy.Platform;
 
 namespace Lexivoy.Game;
 
+// Moving from level to level: dealing, the level-complete screen and the end of the game.
 public partial class GameManager
 {
+    public const string TutorialStage = "Tutorial";
+    public const int StageBonus = 25;
+
+    const float TransitionGuard = 3f;
+    const float TransitionPause = 1.5f;
+    const float LevelScreenTime = 4f;
+    const float ChallengeScreenTime = 5f;
+    const int ChallengeEvery = 5;
+    const int SubtitleSize = 100;
+    const int GameOverSubtitleSize = 80;
+
+    public const string DataFailedMessage = "Some levels could not be loaded. Please reinstall the game.";
+
+    IReadOnlyList<VexoWord> Levels => vexoDictionary.VexoWordList;
+
+    /// <summary>Begins play at the current level index.</summary>
     public void StartLevel()
     {
+        Hide(InGamePlayerPanel);
+        Hide(connectionErrorGO);
+        IsMultiPlayer = false;
+        adWatched = false;
+        scorePoints = 0;
+        totalPointsText.Text = totalPoints.ToString();
+        currentKOLength = 0;
+        levelKOCount = 0;
+        gameState = GAMESTATE.START;
+
+        if (Index < 0 || Index >= Levels.Count)
+        {
+            if (!vexoDictionary.Loaded || Levels.Count == 0)
+            {
+                // Keep the saved place: the level it points at may only be missing from a broken file.
+                Log.Error($"level index {Index} cannot be played: {vexoDictionary.LoadError ?? "the level list is empty"}");
+                ToMenuWithMessage(DataFailedMessage);
+                return;
+            }
+            // Left during the challenge after the last level: carry on as the end of the game does.
+            Log.Warning($"stored level index {Index} is outside the {Levels.Count} levels; starting again at level index 1");
+            Index = Levels.Count > 1 ? 1 : 0;
+            CurrentStage = "";
+            Store("WordIndex", Index);
+        }
+
+        if (!DealLevel()) return;
+        uiController.Gamestart();
     }
 
+    /// <summary>Sets the level to start at (the world browser calls it before StartLevel).</summary>
     public void SetIndex(int a)
     {
+        Index = a;
+        CurrentStage = a >= 0 && a < Levels.Count ? Levels[a].StageName : "";
+        LevelProgression = "";
+        consolWordProg = "";
     }
 
-    public void NextWord()
+    /// <summary>Deals the level at the current level index.</summary>
+    public void NextWord() => DealLevel();
+
+    /// <summary>Deals the level at <see cref="Index"/>; false when nothing was dealt.</summary>
+    bool DealLevel()
     {
+        if (Index >= Levels.Count) return false;
+
+        var next = Levels[Index];
+        WorldInformation? world = null;
+        if (next.StageName != TutorialStage)
+        {
+            world = vexoDictionary.WorldInfo.FirstOrDefault(x => x.Name == next.StageName);
+            if (world is null)
+            {
+                Log.Error($"level index {Index} belongs to stage \"{next.StageName}\", which is neither \"{TutorialStage}\" nor a world");
+                ToMenuWithMessage($"Level {Index + 1} could not be dealt: its world \"{next.StageName}\" is unknown.");
+                return false;
+            }
+        }
+
+        if (IsSpecialWord)
+        {
+            Hide(SpecialPanel);
+            NormalPanel?.SetActive(true);
+            IsSpecialWord = false;
+            PlayTimer = false;
+            canTap = false;
+        }
+        LevelsWithoutHint++;
+        Store("LevelsWithoutHint", LevelsWithoutHint);
+        CheckAchievments();
+        SetHintInteractable(true);
+
+        currentVEXOWord = GetNewWord();
+        var w = currentVEXOWord;
+        SolvedWords = 0;
+        if (CurrentStage.Length == 0) CurrentStage = w.StageName;
+        ActiveLetters = 0;
+        ConsolWords = new List<string>(w.ConsolWords);
+        SpecWords = new List<string>(w.SpecificWords);
+        CurrentTextDisplay.Text = w.KnockWord;
+        HintCount = 0;
+        HintCost.Text = "Hint : " + hintCost;
+        currentStageText.Text = world is null ? w.StageName : $"{w.StageName}    {w.Level}/{world.LevelsInWorld}";
+        currentKOLength = 0;
+        ArrangeLetters();
+        return true;
     }
 
+    /// <summary>A level that cannot be dealt sends the player to the menu with a notice.</summary>
+    void ToMenuWithMessage(string message)
+    {
+        CancelInvoke("Proced");
+        canTap = false;
+        uiController.GameMenu();
+        uiController.ShowMessage(message);
+    }
+
+    public VexoWord GetNewWord() => Levels[Index];
+
+    /// <summary>After the last target word: saves the step forward, then shows the level-complete screen.</summary>
     public IEnumerator NextWordTransition()
     {
-        yield break;
+        var now = Engine.Clock.Time;
+        if (now - LastTransition < TransitionGuard) yield break;
+        LastTransition = now;
+        Log.Info("Starting Next Level");
+        canTap = false;
+
+        LevelProgression = "";
+        Prefs.SetString("WordProg", LevelProgression);
+        consolWordProg = "";
+        Prefs.SetString("ConsolProg", consolWordProg);
+        Index++;
+        Prefs.SetInt("WordIndex", Index);
+        if (Index > HigestIndex)
+        {
+            HigestIndex = Index;
+            Prefs.SetInt("HigestIndex", HigestIndex);
+        }
+        Prefs.Save();
+
+        yield return Wait.Seconds(TransitionPause);
+        PlayAudio(5);
+        var p = Levels[Index - 1];
+
+        if (Index > Levels.Count - 1)
+        {
+            StageName.Text = CurrentStage + " Completed!";
+            SetSubtitle("Congratulations!", SubtitleSize);
+            CurrentStage = currentVEXOWord?.StageName ?? "";
+            StartRoutine(AddCoins(p.Points + StageBonus));
+            SetUpChallenge();
+            canTap = true;
+            uiController.LevelComplete();
+            ShowDecorations(streamers: true);
+            ShowButtons(show: true);
+        }
+        else if (CurrentStage != Levels[Index].StageName)
+        {
+            StageName.Text = CurrentStage + " Completed!";
+            SetSubtitle("Congratulations!", SubtitleSize);
+            CurrentStage = Levels[Index].StageName;
+            StartRoutine(AddCoins(p.Points + StageBonus));
+            Log.Info((p.Level % ChallengeEvery).ToString());
+            if (!ChallengeOrNextLevel()) yield break;
+            uiController.LevelComplete();
+            ShowDecorations(streamers: true);
+            ShowButtons(show: true);
+        }
+        else
+        {
+            totalPointsText.Text = totalPoints.ToString();
+            Coins.Text = totalPoints.ToString();
+            uiController.LevelComplete();
+            ShowDecorations(streamers: false);
+            StageName.Text = "Level " + p.Level + " Finished!";
+            SetSubtitle(CurrentStage, SubtitleSize);
+            ScheduleInterstitial();
+            var dealt = ChallengeOrNextLevel();
+            ShowButtons(show: false);
+            StartRoutine(AddCoins(p.Points));
+            if (dealt) Invoke("Proced", LevelScreenTime);
+        }
     }
 
+    void SetUpChallenge()
+    {
+        IsSpecialWord = true;
+        PlayTimer = false;
+        TempIndex = Math.Max(0, Index - ChallengeEvery);
+    }
+
+    /// <summary>Sets up the challenge after every fifth level, else deals the next level behind the screen.</summary>
+    bool ChallengeOrNextLevel()
+    {
+        var challenge = currentVEXOWord is { } finished && finished.Level % ChallengeEvery == 0;
+        if (challenge) SetUpChallenge();
+        else IsSpecialWord = false;
+        canTap = true;
+        return challenge || DealLevel();
+    }
+
+    /// <summary>The completion subtitle: the first label inside child 0 of the title's grandparent.</summary>
+    void SetSubtitle(string text, int size)
+    {
+        var holder = StageName.Owner.Parent?.Parent;
+        if (holder is null || holder.ChildCount == 0) return;
+        if (holder.GetChild(0).GetComponentInChildren<Label>(true) is not { } subtitle) return;
+        subtitle.Text = text;
+        subtitle.FontSize = size;
+    }
+
+    void ShowDecorations(bool streamers) => ShowDecorations(streamers, !streamers);
+
+    void ShowDecorations(bool streamers, bool stars)
+    {
+        var panel = uiController.LevelCompletePanel;
+        panel?.FindDeep("Streamers")?.SetActive(streamers);
+        panel?.FindDeep("Stars")?.SetActive(stars);
+    }
+
+    void ShowButtons(bool show)
+    {
+        foreach (var b in Buts)
+        {
+            b.Owner.SetActive(show);
+            if (show) b.Interactable = true;
+        }
+    }
+
+    /// <summary>Leaves the level-complete screen for the next level or the challenge.</summary>
     public void Proced()
     {
+        uiController.Gamestart();
+        if (IsSpecialWord)
+        {
+            SpecialRecievedCoins = 0;
+            SpecialPanel?.SetActive(true);
+            Hide(NormalPanel);
+            if (TempIndex >= 0 && TempIndex < Levels.Count) currentVEXOWord = Levels[TempIndex];
+            TempIndex++;
+            SpecialArrangeLetters();
+            PlayTimer = false;
+            if (TimerFill is not null) TimerFill.FillAmount = 1f;
+            if (TimerText is not null) TimerText.Text = "10";
+            Hide(uiController.GamePanel);
+            SpecialPanelPopUp?.SetActive(true);
+            CurrentTextDisplay.Text = "";
+            if (SpecialHintText is not null) SpecialHintText.Text = "";
+        }
+        else
+        {
+            Hide(SpecialPanel);
+            NormalPanel?.SetActive(true);
+            ArrangeLetters();
+        }
     }
 
+    /// <summary>End of the special-word challenge.</summary>
     public void EndGame()
     {
+        Hide(SpecialPanel);
+        NormalPanel?.SetActive(true);
+        PlayAudio(5);
+        IsSpecialWord = false;
+        PlayTimer = false;
+        if (Index >= Levels.Count)
+        {
+            FinalGameOVerScreen();
+            return;
+        }
+        StageName.Text = "Level Complete";
+        totalPointsText.Text = totalPoints.ToString();
+        Coins.Text = totalPoints.ToString();
+        uiController.LevelComplete();
+        ShowDecorations(streamers: SpecialRecievedCoins > 50, stars: false);
+        SetSubtitle("You earned " + SpecialRecievedCoins + " Coins!", SubtitleSize);
+        ShowButtons(show: false);
+        var dealt = DealLevel();
+        canTap = false;
+        if (dealt) Invoke("Proced", ChallengeScreenTime);
     }
 
+    /// <summary>The whole list is played: back to level index 1 with only the Home button.</summary>
     public void FinalGameOVerScreen()
     {
+        StageName.Text = "Game Completed!";
+        Index = 1;
+        CurrentStage = "";
+        Store("WordIndex", 1);
+        SetSubtitle("More Levels Coming Soon", GameOverSubtitleSize);
+        Coins.Text = totalPoints.ToString();
+        uiController.LevelComplete();
+        foreach (var b in Buts)
+        {
+            b.Owner.SetActive(true);
+            b.Interactable = b.Owner.Name == "Home";
+        }
+        ScheduleInterstitial();
     }
 
+    /// <summary>Level-complete hook: stores the coins and reports coin-total achievements.</summary>
     public void LevelComplete()
     {
+        PlayAudio(5);
+        Store("Coins", totalPoints);
+        if (!SignedInToGames()) return;
+        var id = totalPoints switch
+        {
+            >= 1001 and <= 1499 => "achievement_1000_league",
+            >= 5001 and <= 5499 => "achievement_tap_star",
+            >= 10001 and <= 10499 => "achievement_tap_star_plus",
+            _ => null,
+        };
+        if (id is not null) ReportAchievement(id);
     }
 
     /// <summary>Back to the main menu (the level-complete "Home" button).</summary>
-    public void GameMenu()
-    {
-    }
+    public void GameMenu() => uiController.GameMenu();
 }

@@ -1,13 +1,133 @@
+using System.Text;
+using Lexivoy.Platform;
+
 namespace Lexivoy.Game;
 
+// Checking a submitted word and recording what the player has found.
 public partial class GameManager
 {
+    public const string WordAlreadyFound = "Word already found";
+    public const string WordAlreadyInBar = "Word already added to energy bar";
+
+    static readonly Color WrongWord = new(255, 0, 0);
+    static readonly Color RightWord = new(0, 179, 0);
+
+    const float CheckResetDelay = 0.5f;
+
     /// <summary>Checks the word formed on the board against the level's lists.</summary>
     public void CheckWord()
     {
+        if (!canTap) return;
+        if (IsSpecialWord)
+        {
+            CheckSpecialWord();
+            return;
+        }
+        var w = currentVEXOWord;
+        if (w is null) return;
+        var n = w.KnockWord.Length;
+
+        var formed = new StringBuilder();
+        for (var i = 0; i < n && i < Letters.Length; i++)
+        {
+            if (Letters[i].GetComponent<Tile>()?.tileState != TileState.selected) formed.Append(LetterLabel(Letters[i]).Text);
+        }
+        var word = formed.ToString();
+
+        Invoke("ResetTap", CheckResetDelay);
+        SubmitButton.Color = WrongWord;
+        if (hand is not null && hand.ActiveInHierarchy) hand.SetActive(false);
+
+        if (ConsolWords.Contains(word) && !w.SpecificWords.Contains(word))
+        {
+            ConsolWords.Remove(word);
+            SliderAnim.Text = word;
+            SubmitButton.Color = RightWord;
+            consolWordProg += "," + IndexOf(w.ConsolWords, word);
+            Store("ConsolProg", consolWordProg);
+            sliderVal = (int)CoinsSlider.Value + 1;
+            StartRoutine(LerpSlider(sliderVal));
+        }
+        else if (w.ConsolWords.Contains(word) && !w.SpecificWords.Contains(word))
+        {
+            SubmitButton.Color = WrongWord;
+            ShowWordExists(WordAlreadyInBar);
+            PlayAudio(2);
+        }
+
+        if (SpecWords.Contains(word))
+        {
+            var row = FindRow(word);
+            if (row is not null && CountCoversOn(row, word.Length) > 0)
+            {
+                var r = row.SiblingIndex;
+                var items = new StringBuilder(LevelProgression);
+                for (var c = 0; c < word.Length; c++) items.Append(',').Append(r).Append('/').Append(c);
+                LevelProgression = items.ToString();
+                Store("WordProg", LevelProgression);
+                SubmitButton.Color = RightWord;
+                StartRoutine(AddCoins(n - word.Length));
+                SetHintInteractable(false);
+                PlayAudio(7);
+                StartRoutine(FillWord(UncoverSpeed, row, word));
+            }
+            SpecWords.Remove(word);
+        }
+        else if (w.SpecificWords.Contains(word))
+        {
+            ShowWordExists(WordAlreadyFound);
+            PlayAudio(2);
+            SubmitButton.Color = WrongWord;
+        }
+
+        CancelInvoke("ResetColor");
+        Invoke("ResetColor", CheckResetDelay);
+        canTap = false;
     }
 
+    /// <summary>Ends the level when no target word is left, else lets the player carry on.</summary>
     public void CheckForComplete()
     {
+        if (SpecWords.Count == 0)
+        {
+            StartRoutine(NextWordTransition());
+            canTap = false;
+            SetHintInteractable(false);
+        }
+        else
+        {
+            canTap = true;
+            SetHintInteractable(true);
+        }
+    }
+
+    static int IndexOf(IReadOnlyList<string> list, string word)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] == word) return i;
+        return -1;
+    }
+
+    SceneObject? FindRow(string word)
+    {
+        foreach (var row in AnswerPanel.Children)
+            if (row.Name == word) return row;
+        return null;
+    }
+
+    static int CountCoversOn(SceneObject row, int letters)
+    {
+        var on = 0;
+        for (var c = 0; c < letters && c < row.ChildCount; c++)
+            if (CoverOf(row.GetChild(c)).ActiveSelf) on++;
+        return on;
+    }
+
+    /// <summary>Hides and shows the label again so its appearing animation restarts.</summary>
+    void ShowWordExists(string text)
+    {
+        WordExists.Owner.SetActive(false);
+        WordExists.Text = text;
+        WordExists.Owner.SetActive(true);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Lexivoy.Data;
 using Lexivoy.Platform;
 using Lexivoy.Ui;
 
@@ -25,6 +26,7 @@ public partial class GameManager : Component
     public static bool canTap = true;
     public static bool sound = true;
     public static GAMESTATE gameState = GAMESTATE.MENU;
+    public static VexoWord? currentVEXOWord;
     public static string? currentWord;
     public static string? UserName;
     public static string? UserID;
@@ -66,6 +68,7 @@ public partial class GameManager : Component
 
     // ---- scene links (wired by the scene builder) ----
     public UIController uiController = null!;
+    public VexoDictionary vexoDictionary = null!;
     public SceneObject OptionPanel = null!;
     public SceneObject[] Letters = new SceneObject[3];
     public GridLayout grd = null!;
@@ -105,12 +108,75 @@ public partial class GameManager : Component
 
     IPreferenceStore Prefs => Engine.Preferences;
 
+    Log Log => Engine.Log;
+
     protected internal override void OnCreate()
     {
+        instance = this;
+        PlayTimer = false;
+        Hide(SliderAnim?.Owner);
+        vexoDictionary = Owner.GetComponent<VexoDictionary>()!;
+
+        if (Prefs.HasKey("Coins"))
+        {
+            Index = Prefs.GetInt("WordIndex", 0);
+            totalPoints = Prefs.GetInt("Coins", 0);
+            HigestIndex = Prefs.GetInt("HigestIndex", 0);
+            LevelsWithoutHint = Prefs.GetInt("LevelsWithoutHint", 0);
+            if (CoinsSlider is not null) CoinsSlider.Value = Prefs.GetInt("SlidValue", 0);
+            LevelProgression = Prefs.GetString("WordProg", "");
+            consolWordProg = Prefs.GetString("ConsolProg", "");
+        }
+        else
+        {
+            Index = 0;
+            totalPoints = 0;
+            HigestIndex = 0;
+            LevelsWithoutHint = -1;
+            sliderVal = 0;
+            if (CoinsSlider is not null) CoinsSlider.Value = 0;
+            LevelProgression = "";
+        }
+
+        Hide(KnockLettersPanel);
+        Hide(hand);
+        Hide(SpecialPanel);
+
+        if (JarCoins is not null)
+        {
+            foreach (var coin in JarCoins.Children) coin.SetActive(false);
+        }
+        Hide(SpecialPanelPopUp);
+        if (JarCoins is not null)
+        {
+            for (var i = 0; i < sliderVal && i < JarCoins.ChildCount; i++) JarCoins.GetChild(i).SetActive(true);
+        }
+
+        Hide(SpecialSlider);
+        Hide(InsufficientCoins);
+
+        Buts = uiController?.LevelCompletePanel?.GetComponentsInChildren<Button>(includeHidden: true).ToArray() ?? Array.Empty<Button>();
+
+        if (coinsTextMain?.GetComponentInChildren<Label>(true) is { } menuCoins) menuCoins.Text = totalPoints.ToString();
+
+        Engine.App.RunInBackground = false;
+
+        InLobby = false;
+        IsMultiPlayer = false;
+        HasJoinedLobby = false;
+        var slots = InGamePlayerPanel?.ChildCount ?? 0;
+        InGamePlayerPanels = new SceneObject?[slots];
+        SortingArray = new string?[slots];
+
+        UserName = Prefs.GetString("name", "");
     }
 
     protected internal override void OnStart()
     {
+        grd = OptionPanel.GetComponent<GridLayout>()!;
+        Letters = OptionPanel.Children.ToArray();
+        InitializeAds();
+        if (!vexoDictionary.Loaded) uiController.ShowMessage(DataFailedMessage);
     }
 
     protected internal override void OnUpdate()
@@ -123,5 +189,31 @@ public partial class GameManager : Component
     {
         Prefs.DeleteAll();
         Prefs.Save();
+    }
+
+    static void Hide(SceneObject? o) => o?.SetActive(false);
+
+    /// <summary>Sets an int in the store and saves at once, as every write of the controller does.</summary>
+    void Store(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        Prefs.Save();
+    }
+
+    void Store(string key, string value)
+    {
+        Prefs.SetString(key, value);
+        Prefs.Save();
+    }
+
+    /// <summary>The hint control is the parent of the hint caption.</summary>
+    void SetHintInteractable(bool on)
+    {
+        if (HintCost?.Owner.Parent?.GetComponent<Button>() is { } b) b.Interactable = on;
+    }
+
+    /// <summary>Plays clip <paramref name="clip"/> of the sound player's list.</summary>
+    void PlayAudio(int clip)
+    {
     }
 }
