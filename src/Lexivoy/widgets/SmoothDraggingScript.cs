@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexivoy.Game;
 using Lexivoy.Platform;
 
 namespace Lexivoy.Widgets;
@@ -220,7 +221,7 @@ public sealed class SmoothDraggingScript : Component
     void CheckCurrentWord()
     {
         // The knock-word scene has no game controller: there the release only settles the row.
-        // The main game's controller joins here once its board uses the row.
+        Owner.Scene?.FindComponent<GameManager>()?.CheckWord();
     }
 
     SceneObject? FindShown(string name)
