@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lexivoy.Platform;
 
 namespace Lexivoy.Ui;
@@ -5,22 +6,83 @@ namespace Lexivoy.Ui;
 /// <summary>Settings: the sound switch with its stored value, the click sound, the studio's links and the support mail.</summary>
 public sealed partial class UIController
 {
+    public const string SoundKey = "SoundVal";
+    public const string MailSubject = "Support Lexivoy";
+
+    // Outside addresses live in the settings file.
+    public const string FacebookSetting = "studio.facebook";
+    public const string TwitterSetting = "studio.twitter";
+    public const string WebsiteSetting = "studio.website";
+    public const string SupportMailSetting = "studio.supportMail";
+    public const string PrivacyPolicyPath = "/privacy-policy/";
+
     /// <summary>Toggles sound; <paramref name="g"/> is the off-marker of the pressed button and tells the current state.</summary>
-    public void SetSound(SceneObject g) { }
+    public void SetSound(SceneObject g)
+    {
+        // A shown off-marker means sound is off now, so the press switches it on.
+        var on = g.ActiveInHierarchy;
+        SwitchSoundOutput(on);
+        g.SetActive(!on);
+        Engine.Preferences.SetInt(SoundKey, on ? 1 : 0);
+        Engine.Audio.ListenerEnabled = on;
+        SetGameSound(on);
+    }
 
     /// <summary>Start-up sound step: a stored 0 switches sound off through the settings' slash.</summary>
-    public void SoundStartUp() { }
+    public void SoundStartUp()
+    {
+        if (Engine.Preferences.GetInt(SoundKey, 1) == 0) SetSound(Need(NoSoundButtonSlash));
+    }
 
-    public void ButtonClickSound() { }
+    /// <summary>
+    /// Sound step of the menu: applies the stored setting to the output, the listener, the game and the
+    /// menu's marker. A fresh install has no stored value and starts with sound on, as at start-up.
+    /// </summary>
+    void MenuSoundStep()
+    {
+        var on = Engine.Preferences.GetInt(SoundKey, 1) == 1;
+        SwitchSoundOutput(on);
+        Need(soundOff).SetActive(!on);
+        Engine.Audio.ListenerEnabled = on;
+        SetGameSound(on);
+    }
 
-    public void OpenFaceBook() { }
+    public void ButtonClickSound() => SoundPlayer()?.PlayAudio();
 
-    public void OpenTwitter() { }
+    public void OpenFaceBook() => Engine.App.OpenUrl(Address(FacebookSetting));
 
-    public void OpenPrivacyPolicy() { }
+    public void OpenTwitter() => Engine.App.OpenUrl(Address(TwitterSetting));
 
-    public void SendEmail() { }
+    public void OpenPrivacyPolicy() => Engine.App.OpenUrl(Address(WebsiteSetting).TrimEnd('/') + PrivacyPolicyPath);
 
-    /// <summary>Escapes text for a mail or web address, spaces as %20.</summary>
-    public static string MyEscapeURL(string url) => url;
+    public void SendEmail()
+    {
+        var subject = MyEscapeURL(MailSubject);
+        var body = MyEscapeURL("");
+        Engine.App.OpenUrl("mailto:" + Address(SupportMailSetting) + "?subject=" + subject + "&body=" + body);
+    }
+
+    /// <summary>Escapes text for a mail or web address as form data does (UTF-8, %XX), with spaces as %20.</summary>
+    public static string MyEscapeURL(string url) => FormEscape(url).Replace("+", "%20");
+
+    /// <summary>Form-data escaping: letters, digits and -_.* stay, a space becomes "+", every other UTF-8 byte %XX.</summary>
+    static string FormEscape(string text)
+    {
+        var sb = new System.Text.StringBuilder(text.Length);
+        foreach (var b in System.Text.Encoding.UTF8.GetBytes(text))
+        {
+            var c = (char)b;
+            if (c is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9' or '-' or '_' or '.' or '*') sb.Append(c);
+            else if (c == ' ') sb.Append('+');
+            else sb.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+        }
+        return sb.ToString();
+    }
+
+    string Address(string setting)
+    {
+        var value = Engine.Settings.Get(setting);
+        if (value.Length == 0) Engine.Log.Warning($"setting '{setting}' is empty");
+        return value;
+    }
 }

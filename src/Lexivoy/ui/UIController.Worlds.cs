@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lexivoy.Platform;
 
 namespace Lexivoy.Ui;
@@ -8,17 +9,95 @@ public sealed partial class UIController
     /// <summary>Locked-world picture's position in <see cref="PlanetsImg"/>.</summary>
     public const int LockedPicture = 22;
 
-    public void ShowLevels() { }
+    /// <summary>Worlds from this position on share the picture at <see cref="SharedPicture"/>.</summary>
+    public const int FirstSharedPicture = 16;
+    public const int SharedPicture = 10;
 
-    public void DisplayPlanet() { }
+    public const float LockedDescriptionSize = 60;
+    public const float DescriptionSize = 35;
 
-    public void NextPlanet() { }
+    static readonly Color LockedTint = new(128, 128, 128);
 
-    public void PreviousPlanet() { }
+    public void ShowLevels()
+    {
+        CurrentPlanet = 0;
+        DisplayPlanet();
+        ShowOnly(LevelsPanel);
+    }
 
-    /// <summary>Starts the shown world at its first level.</summary>
-    public void GoToLevel() { }
+    public void DisplayPlanet()
+    {
+        var worlds = Worlds();
+        var w = worlds[CurrentPlanet];
+        var highest = Engine.Preferences.GetInt("HigestIndex", 0);
+        Need(StageNoInfo).Text = $"{CurrentPlanet + 1}/{worlds.Count}";
+        var img = Need(PlanetImg);
+        var start = img.Owner.GetComponent<Button>();
+        if (highest + 1 < w.StartIndex)
+        {
+            img.Picture = PlanetsImg[LockedPicture];
+            img.Color = LockedTint;
+            img.Owner.GetChild(0).SetActive(false);
+            if (start is not null) start.Interactable = false;
+            Need(PlanetName).Text = w.Name;
+            Need(PlanetDescription).Text = "Locked";
+            PlanetDescription!.FontSize = LockedDescriptionSize;
+            Need(UnlockedInStageInfo).Text = string.Format(CultureInfo.InvariantCulture, "0/{0}", w.LevelsInWorld);
+            return;
+        }
+        if (start is not null) start.Interactable = true;
+        img.Color = Color.White;
+        img.Picture = PlanetsImg[CurrentPlanet];
+        img.Owner.GetChild(0).SetActive(true);
+        Need(PlanetName).Text = w.Name;
+        Need(PlanetDescription).Text = w.Info;
+        PlanetDescription!.FontSize = DescriptionSize;
+        var completed = Math.Min(highest - w.StartIndex + 1, w.LevelsInWorld);
+        Need(UnlockedInStageInfo).Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", completed, w.LevelsInWorld);
+    }
+
+    public void NextPlanet()
+    {
+        CurrentPlanet++;
+        if (CurrentPlanet > Worlds().Count - 1) CurrentPlanet = 0;
+        DisplayPlanet();
+    }
+
+    public void PreviousPlanet()
+    {
+        CurrentPlanet--;
+        if (CurrentPlanet < 0) CurrentPlanet = Worlds().Count - 1;
+        DisplayPlanet();
+    }
+
+    /// <summary>Starts the shown world at its first level (the start button is only live for an open world).</summary>
+    public void GoToLevel()
+    {
+        var w = Worlds()[CurrentPlanet];
+        var game = Game();
+        game.SetIndex(w.StartIndex - 1);
+        game.StartLevel();
+    }
 
     /// <summary>Mode choice: once rapid fire is owned, clears the standard panels and fills the best scores.</summary>
-    public void ShowModes() { }
+    public void ShowModes()
+    {
+        SetMenuState();
+        if (Engine.Preferences.GetInt("rapidFire", 0) == 0) return;
+        ShowOnly(null);
+        var prefs = Engine.Preferences;
+        string Best(string key) => prefs.HasKey(key) ? prefs.GetInt(key, 0).ToString(CultureInfo.InvariantCulture) : "";
+        HighScores[0].Text = Best("maxKO");
+        for (var i = 1; i < HighScores.Length; i++)
+            HighScores[i].Text = Best("maxKO" + i.ToString(CultureInfo.InvariantCulture));
+        HighScores[7].Text = Best("maxKOMulti");
+    }
+
+    /// <summary>First-run step: worlds 17 and later show the picture of world 11.</summary>
+    void ShareLateWorldPictures()
+    {
+        var count = Diction?.WorldInfo.Count ?? 0;
+        for (var i = FirstSharedPicture; i < count && i < PlanetsImg.Length; i++)
+            PlanetsImg[i] = PlanetsImg[SharedPicture];
+    }
 }

@@ -1,3 +1,5 @@
+using Lexivoy.Data;
+using Lexivoy.Game;
 using Lexivoy.Platform;
 
 namespace Lexivoy.Ui;
@@ -38,6 +40,8 @@ public sealed partial class UIController : Component
     /// <summary>World picture; its object carries the start button, its first child is the unlocked overlay.</summary>
     public Image? PlanetImg;
     public Label? PlanetDescription;
+    /// <summary>The level data, looked up on the controller's own object when it is created.</summary>
+    public VexoDictionary? Diction;
 
     // Daily reward.
     public DateTime RewardTime;
@@ -77,56 +81,122 @@ public sealed partial class UIController : Component
     /// <summary>Short notice over the menu (a level that could not be dealt, data that failed to load).</summary>
     public Label? MessageText;
 
+    /// <summary>How long a notice from <see cref="ShowMessage"/> stays up, in game seconds.</summary>
+    public const float MessageSeconds = 4f;
+
     /// <summary>The nine standard panels the panel operations switch.</summary>
-    IEnumerable<SceneObject?> StandardPanels => new[]
+    SceneObject?[] StandardPanels => new[]
     {
         GamePanel, MenuPanel, LevelCompletePanel, SplashPanel, ContactUsPanel,
         SettingsPanel, TutorialPanel, CreditsPanel, LevelsPanel,
     };
 
-    protected internal override void OnCreate() { }
+    protected internal override void OnCreate()
+    {
+        FindCompanions();
+        Need(LevelCompletePanel).Find("Streamers")?.SetActive(false);
+        LevelCompletePanel!.Find("Stars")?.SetActive(false);
+    }
 
-    protected internal override void OnStart() { }
+    protected internal override void OnStart()
+    {
+        Need(GamePanel).SetActive(false);
+        Need(MenuPanel).SetActive(true);
+        LoadRewardClock();
+        ShareLateWorldPictures();
+        Login();
+        AddCoinsText?.Owner.SetActive(false);
+        GameMenu();
+    }
 
-    protected internal override void OnUpdate() { }
+    protected internal override void OnUpdate()
+    {
+        RewardClock();
+        if (Engine.Input.BackPressed) BackKey();
+    }
 
     /// <summary>Shows the menu, clears the screens and pop-ups around it and applies the sound setting.</summary>
-    public void GameMenu() { }
+    public void GameMenu()
+    {
+        DismissBanner();
+        HideGamePopUp();
+        AdBar?.SetActive(false);
+        EnjoyRewardPanel?.SetActive(false);
+        DailyRewardPanel?.SetActive(false);
+        SetMenuState();
+        ShowCoinTotal();
+        ShowOnly(MenuPanel);
+        MenuSoundStep();
+    }
 
-    public void GameSplash() { }
+    public void GameSplash()
+    {
+        SetMenuState();
+        ShowOnly(SplashPanel);
+    }
 
-    public void Lobby() { }
+    public void Lobby()
+    {
+        SetMenuState();
+        ShowOnly(null);
+        ShowCoinTotal();
+    }
 
     /// <summary>Shows the game screen; called when a level starts or the level-complete screen is left.</summary>
-    public void Gamestart() { }
+    public void Gamestart()
+    {
+        Need(GamePanel).SetActive(true);
+        foreach (var p in new[] { LevelCompletePanel, MenuPanel, ContactUsPanel, SettingsPanel, TutorialPanel, CreditsPanel, LevelsPanel })
+            Need(p).SetActive(false);
+        RequestBanner();
+    }
 
-    public void GameOver() { }
+    public void GameOver()
+    {
+        SetOverState();
+        foreach (var p in StandardPanels)
+            if (p != SplashPanel) Need(p).SetActive(false);
+    }
 
-    public void GameLogin() { }
+    public void GameLogin() => ShowOnly(null);
 
     /// <summary>Shows the level-complete screen.</summary>
-    public void LevelComplete() { }
+    public void LevelComplete() => ShowOnly(LevelCompletePanel);
 
-    public void LevelFailed() { }
+    public void LevelFailed() => ShowOnly(null);
 
-    public void ChallengeFinish() { }
+    public void ChallengeFinish()
+    {
+        SetOverState();
+        ShowOnly(null);
+        CheckAchievement();
+    }
 
-    public void MultiFinish() { }
+    public void MultiFinish()
+    {
+        SetOverState();
+        ShowOnly(null);
+    }
 
-    public void ShowSettings() { }
+    public void ShowSettings()
+    {
+        ShowOnly(SettingsPanel);
+        DismissBanner();
+    }
 
-    public void ShowCredits() { }
+    public void ShowCredits() => ShowOnly(CreditsPanel);
 
-    public void ContactUs() { }
+    public void ContactUs() => ShowOnly(ContactUsPanel);
 
-    public void ShowTutorial() { }
+    public void ShowTutorial() => ShowOnly(TutorialPanel);
 
-    public void QuitPopUp() { }
+    public void QuitPopUp() => Need(QuitPanel).SetActive(true);
 
-    public void ClosePopUp(SceneObject g) { }
+    public void ClosePopUp(SceneObject g) => g.SetActive(false);
 
-    public void QuitGame() { }
+    public void QuitGame() => Engine.App.Quit();
 
+    // Controls of screens that are not built yet call these; they do nothing.
     public void RapidFirePopup() { }
 
     public void RewardPopUp() { }
@@ -135,6 +205,115 @@ public sealed partial class UIController : Component
 
     public void LoginPopUp() { }
 
-    /// <summary>Shows <paramref name="text"/> over the menu for a few seconds.</summary>
-    public void ShowMessage(string text) { }
+    /// <summary>Shows <paramref name="text"/> over the current screen for a few seconds.</summary>
+    public void ShowMessage(string text)
+    {
+        Engine.Log.Info(text);
+        if (MessageText is null) return;
+        MessageText.Text = text;
+        var box = MessageText.Owner.Parent is { Name: "MessageBox" } parent ? parent : MessageText.Owner;
+        box.SetActive(true);
+        box.SetAsLastSibling();
+        CancelInvoke(nameof(HideMessage));
+        Invoke(nameof(HideMessage), MessageSeconds);
+    }
+
+    void HideMessage()
+    {
+        if (MessageText is null) return;
+        var box = MessageText.Owner.Parent is { Name: "MessageBox" } parent ? parent : MessageText.Owner;
+        box.SetActive(false);
+    }
+
+    /// <summary>
+    /// The back key: from a play or menu screen back to the menu, from contact and credits back to
+    /// settings, on the menu the ad bar first, then the quit pop-up on and off.
+    /// </summary>
+    void BackKey()
+    {
+        if (Own(LevelCompletePanel) || Own(GamePanel) || Own(SettingsPanel) || Own(TutorialPanel) ||
+            Own(LevelsPanel) || Own(DailyRewardPanel) || GamePopUpShown())
+        {
+            GameMenu();
+            CancelInvoke();
+            StopGameController();
+            return;
+        }
+        if (!Own(MenuPanel))
+        {
+            if (Own(ContactUsPanel) || Own(CreditsPanel)) ShowSettings();
+            return;
+        }
+        if (Own(AdBar))
+        {
+            AdBar!.SetActive(false);
+            return;
+        }
+        if (Own(EnjoyRewardPanel) || Own(AdfailedPanel)) return;
+        if (!Own(QuitPanel)) QuitPopUp();
+        else QuitPanel!.SetActive(false);
+    }
+
+    static bool Own(SceneObject? o) => o is not null && o.ActiveSelf;
+
+    /// <summary>Shows <paramref name="shown"/> (or none) and hides the other standard panels.</summary>
+    void ShowOnly(SceneObject? shown)
+    {
+        foreach (var p in StandardPanels)
+            if (p != shown) Need(p).SetActive(false);
+        shown?.SetActive(true);
+    }
+
+    void ShowCoinTotal() => Need(scoreMain).Text = CoinTotal().ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The game controller and the level data, its companions in the scene.
+
+    void FindCompanions() => Diction = Owner.GetComponent<VexoDictionary>();
+
+    GameManager Game() =>
+        GameManager.instance ?? Owner.Scene?.FindComponent<GameManager>() ??
+        throw new InvalidOperationException("UIController: there is no GameManager in the scene");
+
+    IReadOnlyList<WorldInformation> Worlds()
+    {
+        var worlds = Need(Diction).WorldInfo;
+        if (worlds.Count == 0) throw new InvalidOperationException("UIController: the world list is empty");
+        return worlds;
+    }
+
+    static void SetMenuState() => GameManager.gameState = GAMESTATE.MENU;
+
+    static void SetOverState() => GameManager.gameState = GAMESTATE.OVER;
+
+    static int CoinTotal() => GameManager.totalPoints;
+
+    static void SetGameSound(bool on) => GameManager.sound = on;
+
+    void HideGamePopUp() => Game().SpecialPanelPopUp?.SetActive(false);
+
+    bool GamePopUpShown() => GameManager.instance?.SpecialPanelPopUp is { ActiveSelf: true };
+
+    /// <summary>
+    /// Back to the menu abandons what the game controller had pending; coins already earned but still
+    /// waiting for the coin-gain effect are paid and stored first, so they are not lost.
+    /// </summary>
+    void StopGameController()
+    {
+        var game = GameManager.instance;
+        if (game is null) return;
+        game.FlushPendingCoins();
+        game.CancelInvoke();
+        game.StopAllRoutines();
+    }
+
+    // The sound player (Instance, its output and click sound) is filled in once it is in the scene.
+    static void SwitchSoundOutput(bool on) { }
+
+    static SoundPlayerSeam? SoundPlayer() => null;
+
+    sealed class SoundPlayerSeam { public void PlayAudio() { } }
+
+    /// <summary>A panel link the scene must set up; a missing one stops the operation with a clear error.</summary>
+    static T Need<T>(T? link, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(link))] string name = "") where T : class =>
+        link ?? throw new InvalidOperationException($"UIController: '{name}' is not set up in the scene");
 }

@@ -1,0 +1,341 @@
+using System.Numerics;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Scenes;
+
+/// <summary>
+/// The world pictures, drawn from shapes: one per world of the journey, each its own, and the locked
+/// picture (a dark silhouette with a padlock). Every body sits at the centre with radius <see cref="R"/>,
+/// leaving room round it for glows, haze and rings.
+/// </summary>
+public static class Planets
+{
+    public const float R = 0.36f;
+
+    /// <summary>Pictures by world position, as the world browser indexes them; position 22 is the locked picture.</summary>
+    public const int PictureCount = 23;
+    public const int Locked = 22;
+
+    static readonly Vector2 O = Vector2.Zero;
+
+    /// <summary>The browser's picture list: the sixteen worlds in journey order, fillers, then the locked picture.</summary>
+    public static Picture[] All()
+    {
+        var worlds = new[]
+        {
+            Sun(), Mercury(), Venus(), Earth(), Luna(), Mars(), Deimos(), Phobos(),
+            Jupiter(), Ganymede(), Callisto(), Io(), Europa(), Himalia(), Saturn(), Titan(),
+        };
+        var all = new Picture[PictureCount];
+        for (var i = 0; i < all.Length; i++) all[i] = i < worlds.Length ? worlds[i] : worlds[10];
+        all[Locked] = LockedWorld();
+        return all;
+    }
+
+    public static Picture Sun()
+    {
+        var s = new List<Shape>
+        {
+            new CircleShape(O, 0.5f, C("#FFB34722")),
+            new CircleShape(O, 0.46f, C("#FFB3473A")),
+            new CircleShape(O, 0.42f, C("#FFC65560")),
+            new CircleShape(O, R + 0.01f, C("#FF8C1A")),
+            new CircleShape(O, R, C("#FFA62B")),
+            new CircleShape(new(-0.03f, 0.03f), 0.29f, C("#FFC13B")),
+            new CircleShape(new(-0.07f, 0.07f), 0.19f, C("#FFDD6E")),
+            new CircleShape(new(-0.11f, 0.12f), 0.08f, C("#FFF1B0")),
+        };
+        // Sunspots and flares.
+        s.Add(new CircleShape(new(0.14f, -0.12f), 0.035f, C("#E0701BB0")));
+        s.Add(new CircleShape(new(0.2f, -0.05f), 0.02f, C("#E0701BB0")));
+        s.Add(new CircleShape(new(-0.16f, -0.18f), 0.025f, C("#E0701B90")));
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.Tau / 12 + 0.13f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            s.Add(new LineShape(d * (R + 0.03f), d * (R + (i % 2 == 0 ? 0.11f : 0.07f)), 0.018f, C("#FFD66BB0")));
+        }
+        return new Picture("Sun", s);
+    }
+
+    public static Picture Mercury()
+    {
+        var s = Body("#8F8276", "#A89C90", "#6E635A");
+        s.AddRange(Craters(11, 14, "#6F645B", "#B9AEA2", 0.02f, 0.07f));
+        return new Picture("Mercury", s);
+    }
+
+    public static Picture Venus()
+    {
+        var s = new List<Shape> { new CircleShape(O, R + 0.06f, C("#F5DFA330")), new CircleShape(O, R + 0.03f, C("#F5DFA350")) };
+        s.AddRange(Body("#E2B866", "#F0CF86", "#B98E45"));
+        s.Add(new CircleBandShape(O, R, 0.14f, 0.22f, C("#F7E2AE80")));
+        s.Add(new CircleBandShape(O, R, -0.02f, 0.06f, C("#F7E2AE70")));
+        s.Add(new CircleBandShape(O, R, -0.2f, -0.12f, C("#D29C4E80")));
+        s.Add(new EllipseShape(new(-0.08f, 0.1f), new(0.16f, 0.05f), C("#FFF3D060")));
+        return new Picture("Venus", s);
+    }
+
+    public static Picture Earth()
+    {
+        var s = new List<Shape> { new CircleShape(O, R + 0.05f, C("#7FC8FF30")), new CircleShape(O, R + 0.025f, C("#7FC8FF50")) };
+        s.AddRange(Body("#2F7ED8", "#4A98EA", "#1D5BA8"));
+        // Continents.
+        s.Add(Poly("#3FAE5A", (-0.22f, 0.16f), (-0.08f, 0.22f), (0.0f, 0.12f), (-0.06f, -0.02f), (-0.2f, -0.04f), (-0.27f, 0.06f)));
+        s.Add(Poly("#3FAE5A", (-0.12f, -0.04f), (-0.02f, -0.06f), (0.0f, -0.2f), (-0.08f, -0.29f), (-0.14f, -0.16f)));
+        s.Add(Poly("#4DBE68", (0.08f, 0.2f), (0.24f, 0.18f), (0.28f, 0.04f), (0.16f, -0.04f), (0.06f, 0.06f)));
+        s.Add(Poly("#8FBF5A", (0.14f, -0.1f), (0.24f, -0.12f), (0.2f, -0.22f), (0.12f, -0.2f)));
+        // Ice caps and clouds.
+        s.Add(new CircleBandShape(O, R, 0.31f, R, C("#F4FBFF")));
+        s.Add(new CircleBandShape(O, R, -R, -0.32f, C("#F4FBFF")));
+        s.Add(new EllipseShape(new(-0.02f, 0.05f), new(0.14f, 0.03f), C("#FFFFFFA0")));
+        s.Add(new EllipseShape(new(0.14f, -0.16f), new(0.12f, 0.025f), C("#FFFFFF90")));
+        s.Add(new EllipseShape(new(-0.16f, -0.22f), new(0.08f, 0.02f), C("#FFFFFF80")));
+        return new Picture("Earth", s);
+    }
+
+    public static Picture Luna()
+    {
+        var s = Body("#C9CCD3", "#DDE0E6", "#9A9EA8");
+        s.Add(new EllipseShape(new(-0.1f, 0.1f), new(0.12f, 0.08f), C("#9A9EA8C0")));
+        s.Add(new EllipseShape(new(0.08f, 0.14f), new(0.08f, 0.06f), C("#9A9EA8B0")));
+        s.Add(new EllipseShape(new(0.02f, -0.06f), new(0.1f, 0.07f), C("#A3A7B0B0")));
+        s.AddRange(Craters(21, 9, "#A6AAB3", "#E8EAEE", 0.015f, 0.05f));
+        return new Picture("Luna", s);
+    }
+
+    public static Picture Mars()
+    {
+        var s = new List<Shape> { new CircleShape(O, R + 0.025f, C("#FF8A5A30")) };
+        s.AddRange(Body("#C1440E", "#D8622B", "#8E2F0A"));
+        s.Add(new CircleBandShape(O, R, 0.02f, 0.1f, C("#8E2F0A90")));
+        s.Add(new CircleBandShape(O, R, -0.16f, -0.1f, C("#A8390C90")));
+        s.Add(new CircleBandShape(O, R, 0.3f, R, C("#FBEFE6")));
+        s.Add(new EllipseShape(new(0.1f, -0.02f), new(0.13f, 0.025f), C("#6E220880")));
+        s.AddRange(Craters(5, 6, "#9C3810", "#E0784A", 0.015f, 0.035f));
+        return new Picture("Mars", s);
+    }
+
+    public static Picture Deimos()
+    {
+        var s = new List<Shape>
+        {
+            Poly("#8C7B6B", (-0.3f, 0.02f), (-0.2f, 0.22f), (0.04f, 0.28f), (0.26f, 0.16f), (0.32f, -0.06f), (0.18f, -0.24f), (-0.08f, -0.27f), (-0.26f, -0.16f)),
+            new EllipseShape(new(-0.2f, 0.1f), new(0.13f, 0.14f), C("#8C7B6B")),
+            new EllipseShape(new(0.2f, -0.12f), new(0.14f, 0.12f), C("#7D6D5F")),
+            new EllipseShape(new(-0.06f, 0.12f), new(0.16f, 0.09f), C("#A39282")),
+            new EllipseShape(new(-0.1f, 0.18f), new(0.08f, 0.04f), C("#B8A898")),
+        };
+        s.AddRange(Craters(3, 6, "#6E6054", "#A89888", 0.02f, 0.04f, 0.22f));
+        return new Picture("Deimos", s);
+    }
+
+    public static Picture Phobos()
+    {
+        var s = new List<Shape>
+        {
+            Poly("#6E6259", (-0.36f, -0.02f), (-0.26f, 0.16f), (-0.02f, 0.22f), (0.24f, 0.18f), (0.36f, 0.02f), (0.28f, -0.16f), (0.02f, -0.22f), (-0.24f, -0.18f)),
+            new EllipseShape(new(0.22f, 0.06f), new(0.14f, 0.13f), C("#6E6259")),
+            new EllipseShape(new(-0.24f, -0.04f), new(0.13f, 0.15f), C("#625750")),
+            new EllipseShape(new(-0.04f, 0.1f), new(0.2f, 0.07f), C("#85786E")),
+            // Its big crater.
+            new CircleShape(new(-0.18f, 0.0f), 0.085f, C("#90837A")),
+            new CircleShape(new(-0.175f, -0.005f), 0.07f, C("#4F4640")),
+        };
+        s.AddRange(Craters(8, 7, "#554B45", "#8C8076", 0.015f, 0.03f, 0.2f));
+        // Grooves.
+        s.Add(new LineShape(new(0.0f, -0.04f), new(0.28f, 0.04f), 0.012f, C("#4F464090")));
+        s.Add(new LineShape(new(0.0f, -0.1f), new(0.26f, -0.04f), 0.012f, C("#4F464090")));
+        return new Picture("Phobos", s);
+    }
+
+    public static Picture Jupiter()
+    {
+        var s = Body("#D8B48A", "#E8CCA6", "#A87A52");
+        s.Add(new CircleBandShape(O, R, 0.2f, 0.27f, C("#B7835A")));
+        s.Add(new CircleBandShape(O, R, 0.08f, 0.14f, C("#EFD8B8")));
+        s.Add(new CircleBandShape(O, R, -0.02f, 0.05f, C("#A86B45")));
+        s.Add(new CircleBandShape(O, R, -0.14f, -0.07f, C("#C99466")));
+        s.Add(new CircleBandShape(O, R, -0.26f, -0.2f, C("#B7835A")));
+        s.Add(new CircleBandShape(O, R, 0.3f, R, C("#C7A07A")));
+        s.Add(new CircleBandShape(O, R, -R, -0.3f, C("#C7A07A")));
+        // The great red spot.
+        s.Add(new EllipseShape(new(0.12f, -0.12f), new(0.085f, 0.05f), C("#F1D2B0")));
+        s.Add(new EllipseShape(new(0.12f, -0.12f), new(0.07f, 0.038f), C("#C1543A")));
+        s.Add(new EllipseShape(new(0.115f, -0.115f), new(0.035f, 0.018f), C("#D9735A")));
+        return new Picture("Jupiter", s);
+    }
+
+    public static Picture Ganymede()
+    {
+        var s = Body("#8D8174", "#A3978A", "#675D53");
+        s.Add(new EllipseShape(new(0.08f, 0.12f), new(0.16f, 0.1f), C("#BFB5A6C0")));
+        s.Add(new EllipseShape(new(-0.14f, -0.1f), new(0.12f, 0.09f), C("#BFB5A6B0")));
+        s.Add(new EllipseShape(new(-0.08f, 0.14f), new(0.09f, 0.05f), C("#5E544AB0")));
+        for (var i = 0; i < 4; i++)
+            s.Add(new LineShape(new(0.0f + i * 0.04f, 0.04f), new(0.2f + i * 0.03f, 0.2f), 0.008f, C("#7A6F63A0")));
+        s.AddRange(Craters(17, 6, "#6F655A", "#E6DFD4", 0.012f, 0.03f));
+        return new Picture("Ganymede", s);
+    }
+
+    public static Picture Callisto()
+    {
+        var s = Body("#5E5248", "#72655A", "#43392F");
+        s.AddRange(Craters(29, 26, "#4A4038", "#D8D0C4", 0.008f, 0.03f));
+        s.Add(new CircleShape(new(-0.08f, 0.06f), 0.09f, C("#8A7E72A0")));
+        s.Add(new CircleShape(new(-0.08f, 0.06f), 0.05f, C("#C9BFB2C0")));
+        return new Picture("Callisto", s);
+    }
+
+    public static Picture Io()
+    {
+        var s = Body("#E9D65A", "#F4E585", "#C2A93A");
+        s.Add(new EllipseShape(new(-0.1f, 0.12f), new(0.1f, 0.06f), C("#F2B84BC0")));
+        s.Add(new EllipseShape(new(0.14f, -0.06f), new(0.09f, 0.07f), C("#E08A3AB0")));
+        s.Add(new EllipseShape(new(-0.04f, -0.2f), new(0.12f, 0.05f), C("#F7F0C0B0")));
+        var vents = new (float X, float Y, float R)[] { (-0.16f, 0.02f, 0.03f), (0.06f, 0.16f, 0.025f), (0.16f, -0.18f, 0.028f), (-0.02f, -0.06f, 0.02f), (0.22f, 0.08f, 0.018f) };
+        foreach (var v in vents)
+        {
+            s.Add(new CircleShape(new(v.X, v.Y), v.R * 1.8f, C("#D2452AA0")));
+            s.Add(new CircleShape(new(v.X, v.Y), v.R, C("#2A1A12")));
+        }
+        // A plume over the rim.
+        s.Add(new TriangleShape(new(0.18f, 0.3f), new(0.26f, 0.42f), new(0.3f, 0.24f), C("#F7E3A0A0")));
+        s.Add(new EllipseShape(new(0.27f, 0.41f), new(0.06f, 0.03f), C("#F7E3A080")));
+        return new Picture("Io", s);
+    }
+
+    public static Picture Europa()
+    {
+        var s = Body("#E6DCC8", "#F4EEE2", "#B9AD97");
+        var cracks = new (float, float, float, float)[]
+        {
+            (-0.3f, 0.1f, 0.28f, 0.2f), (-0.26f, -0.16f, 0.3f, 0.02f), (-0.1f, 0.32f, 0.06f, -0.32f),
+            (0.08f, 0.3f, 0.24f, -0.2f), (-0.3f, -0.02f, 0.1f, -0.3f), (-0.2f, 0.26f, 0.3f, -0.1f),
+        };
+        foreach (var (x1, y1, x2, y2) in cracks)
+        {
+            s.Add(new LineShape(new(x1, y1), new(x2, y2), 0.016f, C("#C59A7290")));
+            s.Add(new LineShape(new(x1, y1), new(x2, y2), 0.007f, C("#A5643A")));
+        }
+        s.Add(new EllipseShape(new(0.12f, -0.1f), new(0.07f, 0.05f), C("#B57E5870")));
+        return new Picture("Europa", s);
+    }
+
+    public static Picture Himalia()
+    {
+        var s = new List<Shape>
+        {
+            Poly("#7F7A74", (-0.22f, 0.0f), (-0.14f, 0.16f), (0.06f, 0.2f), (0.22f, 0.08f), (0.24f, -0.1f), (0.08f, -0.2f), (-0.12f, -0.17f)),
+            new EllipseShape(new(-0.04f, 0.07f), new(0.14f, 0.07f), C("#99948D")),
+            new EllipseShape(new(0.1f, -0.08f), new(0.1f, 0.08f), C("#6B6660")),
+        };
+        s.AddRange(Craters(13, 4, "#5F5A55", "#A9A49C", 0.012f, 0.025f, 0.15f));
+        // Its faint glimmer.
+        var g = new Vector2(0.2f, 0.2f);
+        s.Add(new CircleShape(g, 0.05f, C("#FFFFFF30")));
+        s.Add(new LineShape(g - new Vector2(0.09f, 0), g + new Vector2(0.09f, 0), 0.01f, C("#FFFFFFC0")));
+        s.Add(new LineShape(g - new Vector2(0, 0.09f), g + new Vector2(0, 0.09f), 0.01f, C("#FFFFFFC0")));
+        s.Add(new CircleShape(g, 0.018f, C("#FFFFFF")));
+        return new Picture("Himalia", s);
+    }
+
+    public static Picture Saturn()
+    {
+        const float tilt = 0.28f;
+        var s = new List<Shape>();
+        // The far half of the rings, then the globe, then the near half.
+        s.AddRange(Ring(0.49f, tilt, "#C9A96E", 0.03f, back: true));
+        s.AddRange(Ring(0.43f, tilt, "#E6CF9A", 0.035f, back: true));
+        s.AddRange(Ring(0.37f, tilt, "#B08C55", 0.02f, back: true));
+        var body = 0.27f;
+        s.Add(new CircleShape(O, body, C("#E3C58D")));
+        s.Add(new CircleBandShape(O, body, 0.12f, 0.18f, C("#CFA867")));
+        s.Add(new CircleBandShape(O, body, 0.02f, 0.07f, C("#F0DDB0")));
+        s.Add(new CircleBandShape(O, body, -0.1f, -0.05f, C("#C89F5E")));
+        s.Add(new EllipseShape(new(-0.08f, 0.12f), new(0.09f, 0.05f), C("#FFF2D060")));
+        s.AddRange(Ring(0.49f, tilt, "#C9A96E", 0.03f, back: false));
+        s.AddRange(Ring(0.43f, tilt, "#E6CF9A", 0.035f, back: false));
+        s.AddRange(Ring(0.37f, tilt, "#B08C55", 0.02f, back: false));
+        return new Picture("Saturn", s);
+    }
+
+    public static Picture Titan()
+    {
+        var s = new List<Shape>
+        {
+            new CircleShape(O, R + 0.08f, C("#E9B86020")),
+            new CircleShape(O, R + 0.05f, C("#E9B86038")),
+            new CircleShape(O, R + 0.025f, C("#E9B86060")),
+        };
+        s.AddRange(Body("#D9A441", "#E8BC62", "#A87A2A"));
+        s.Add(new CircleBandShape(O, R, 0.16f, 0.26f, C("#F0CB7A70")));
+        s.Add(new CircleBandShape(O, R, -0.06f, 0.02f, C("#C28E3470")));
+        s.Add(new CircleBandShape(O, R, -0.26f, -0.18f, C("#B8842E80")));
+        s.Add(new CircleBandShape(O, R, 0.3f, R, C("#8C6A3A90")));
+        return new Picture("Titan", s);
+    }
+
+    /// <summary>A world not reached yet: a dark silhouette with a padlock.</summary>
+    public static Picture LockedWorld()
+    {
+        var s = new List<Shape>
+        {
+            new CircleShape(O, R + 0.03f, C("#3C4684")),
+            new CircleShape(O, R, C("#1A1F3D")),
+            new CircleShape(new(-0.09f, 0.1f), 0.2f, C("#222852")),
+            // Padlock: shackle, body, keyhole.
+            new RingShape(new(0, 0.04f), 0.075f, 0.11f, C("#C9CEE8"), 0, 180),
+            new RectShape(new(0.075f + 0.0175f, 0.0f), new(0.035f, 0.08f), 0.0f, C("#C9CEE8")),
+            new RectShape(new(-0.075f - 0.0175f, 0.0f), new(0.035f, 0.08f), 0.0f, C("#C9CEE8")),
+            new RectShape(new(0, -0.08f), new(0.28f, 0.22f), 0.04f, C("#E8ECFF")),
+            new RectShape(new(0, -0.1f), new(0.28f, 0.06f), 0.0f, C("#C9CEE8")),
+            new CircleShape(new(0, -0.06f), 0.03f, C("#1A1F3D")),
+            new TriangleShape(new(-0.02f, -0.065f), new(0.02f, -0.065f), new(0, -0.14f), C("#1A1F3D")),
+        };
+        return new Picture("Locked", s);
+    }
+
+    /// <summary>A round body with a soft highlight and a darker limb.</summary>
+    static List<Shape> Body(string baseColour, string light, string dark) => new()
+    {
+        new CircleShape(O, R, C(dark)),
+        new CircleShape(new(-0.015f, 0.015f), R - 0.02f, C(baseColour)),
+        new EllipseShape(new(-0.1f, 0.11f), new(0.14f, 0.12f), C(light).WithAlpha(0.55f)),
+    };
+
+    /// <summary>Craters spread over the body by a fixed seed, so every run draws the same world.</summary>
+    static IEnumerable<Shape> Craters(int seed, int count, string pit, string rim, float min, float max, float spread = R - 0.06f)
+    {
+        var rng = new System.Random(seed);
+        for (var i = 0; i < count; i++)
+        {
+            var a = (float)(rng.NextDouble() * MathF.Tau);
+            var d = MathF.Sqrt((float)rng.NextDouble()) * spread;
+            var r = min + (float)rng.NextDouble() * (max - min);
+            var c = new Vector2(MathF.Cos(a), MathF.Sin(a)) * d;
+            yield return new CircleShape(c + new Vector2(-r * 0.15f, r * 0.15f), r, C(rim).WithAlpha(0.7f));
+            yield return new CircleShape(c, r * 0.85f, C(pit));
+        }
+    }
+
+    /// <summary>Half of a tilted ring as line segments: the far (upper) half or the near (lower) half.</summary>
+    static IEnumerable<Shape> Ring(float radius, float tilt, string colour, float width, bool back)
+    {
+        const int steps = 36;
+        var from = back ? 0f : MathF.PI;
+        for (var i = 0; i < steps; i++)
+        {
+            var a0 = from + MathF.PI * i / steps;
+            var a1 = from + MathF.PI * (i + 1) / steps;
+            yield return new LineShape(
+                new(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius * tilt),
+                new(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius * tilt), width, C(colour));
+        }
+    }
+
+    static PolygonShape Poly(string colour, params (float X, float Y)[] points) =>
+        new(points.Select(p => new Vector2(p.X, p.Y)).ToArray(), C(colour));
+
+    static Color C(string hex) => Color.Hex(hex);
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Scenes;
+
+/// <summary>The one look of the game: colours, sizes and motion timings every screen shares.</summary>
+public static class Theme
+{
+    // Night sky.
+    public static readonly Color SkyTop = Color.Hex("#0A0F2E");
+    public static readonly Color SkyBottom = Color.Hex("#2B1A5E");
+    public static readonly Color Star = Color.Hex("#FFFFFF");
+
+    // Play.
+    public static readonly Color Aqua = Color.Hex("#2EC4B6");
+    public static readonly Color AquaDark = Color.Hex("#1B8F86");
+    public static readonly Color Grey = Color.Hex("#9AA0B4");
+    public static readonly Color complimentBlue = Color.Hex("#3A6EA5");
+    public static readonly Color Cover = Color.Hex("#6C5CE7");
+    public static readonly Color CoverGlint = Color.Hex("#A29BFE");
+    public static readonly Color Cell = Color.Hex("#1C2452");
+
+    // Panels and type.
+    public static readonly Color Card = Color.Hex("#1E2757");
+    public static readonly Color CardEdge = Color.Hex("#3B4A8F");
+    public static readonly Color Shadow = Color.Hex("#00000070");
+    public static readonly Color Dim = Color.Hex("#050818C0");
+    public static readonly Color Text = Color.Hex("#F4F6FF");
+    public static readonly Color TextMuted = Color.Hex("#AEB6D9");
+    public static readonly Color TextDark = Color.Hex("#121633");
+
+    // Controls.
+    public static readonly Color Primary = Aqua;
+    public static readonly Color Secondary = Color.Hex("#5B6CFF");
+    public static readonly Color Neutral = Color.Hex("#34407A");
+    public static readonly Color Danger = Color.Hex("#FF5C7A");
+
+    // Rewards.
+    public static readonly Color Gold = Color.Hex("#FFC94A");
+    public static readonly Color GoldDark = Color.Hex("#E0921A");
+    public static readonly Color Energy = Color.Hex("#7CF29A");
+    public static readonly Color EnergyDark = Color.Hex("#1E3A4A");
+
+    // Sizes (canvas units; the canvas is 1080 x 1920).
+    public const float Corner = 28;
+    public const float ButtonCorner = 48;
+    public const float TitleSize = 132;
+    public const float HeadingSize = 76;
+    public const float BodySize = 44;
+    public const float SmallSize = 36;
+    public const float ButtonTextSize = 56;
+    public static readonly Vector2 BigButton = new(640, 150);
+    public static readonly Vector2 MenuButton = new(560, 120);
+    public static readonly Vector2 RoundButton = new(130, 130);
+    public static readonly Vector2 ShadowOffset = new(0, -10);
+
+    // Board.
+    public const float BoardWidth = 1080;
+    public const float TileGap = 14;
+    /// <summary>Letter labels are laid out at twice the cell size and drawn at half scale.</summary>
+    public const float LetterScale = 0.5f;
+
+    // Motion (seconds).
+    public const float Pop = 0.25f;
+    public const float Fade = 0.2f;
+    public const float CoinPop = 0.9f;
+    public const float CaptionShow = 1.0f;
+    public const float MessageShow = 1.6f;
+    public const float StarTwinkle = 3.5f;
+}
