@@ -32,8 +32,8 @@ public static class LevelChecker
         if (data.PuzzlesError is null && data.PuzzleBytes is not null)
             CheckPuzzles(data, problems);
 
-        problems.Sort((a, b) => a.File != b.File ? string.CompareOrdinal(a.File, b.File) : a.Row.CompareTo(b.Row));
-        return problems;
+        // Stable: problems of one row keep the order in which they were found.
+        return problems.OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Row).ToList();
     }
 
     private static void CheckLineEnds(string file, string? text, List<DataProblem> problems)

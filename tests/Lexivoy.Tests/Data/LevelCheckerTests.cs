@@ -1,0 +1,106 @@
+using Lexivoy.Data;
+
+namespace Lexivoy.Tests.Data;
+
+public class LevelCheckerTests
+{
+    private static List<string> Problems(LevelData data) => LevelChecker.Check(data).Select(p => p.ToString()).ToList();
+
+    [Fact]
+    public void Shipped_files_keep_every_rule()
+    {
+        var data = ShippedData.Load();
+        Assert.Empty(data.Errors);
+        Assert.Empty(Problems(data));
+        Assert.Equal(LevelRules.LevelCount, data.Levels.Count);
+        Assert.Equal(LevelRules.WorldNames, data.Worlds.Select(w => w.Name));
+        Assert.Equal(Enumerable.Range(0, 16).Select(k => 2 + 20 * k), data.Worlds.Select(w => w.StartIndex));
+        Assert.True(data.Puzzles.Count >= LevelRules.MinPuzzles);
+    }
+
+    [Fact]
+    public void Shipped_levels_get_harder_from_the_first_world_to_the_last()
+    {
+        var levels = ShippedData.Load().Levels;
+        var first = levels.Where(l => l.StageName == "Sun").ToList();
+        var last = levels.Where(l => l.StageName == "Titan").ToList();
+        Assert.True(first.Max(l => l.KnockWord.Length) < last.Min(l => l.KnockWord.Length));
+        Assert.True(first.Max(l => l.SpecificWords.Count) < last.Min(l => l.SpecificWords.Count));
+        Assert.True(first.Average(l => l.Points) < last.Average(l => l.Points));
+    }
+
+    // Row 2 is the tutorial, row 3 the first level of the Sun (10 letters, 3 target words).
+    public static TheoryData<string, Func<string, string>, string> LevelFaults => new()
+    {
+        { "knock word too long", t => ShippedData.ChangeColumn(t, 3, 1, "ABCDEFGHIJKLM"), "levels.csv:3: the knock word ABCDEFGHIJKLM has 13 letters; the board has 12 letter tiles" },
+        { "knock word too short", t => ShippedData.ChangeColumn(t, 3, 1, "BRACKETS"), "levels.csv:3: the knock word BRACKETS has 8 letters; a world level needs at least 10" },
+        { "lower-case knock word", t => ShippedData.ChangeRow(t, 3, l => l.Replace(l.Split(',')[1], l.Split(',')[1].ToLowerInvariant())), "must be capital letters A-Z only" },
+        { "target not in the knock word", t => ShippedData.ChangeColumn(t, 3, 4, "ZZZ " + t.Split('\n')[2].Split(',')[4]), "levels.csv:3: the target word ZZZ cannot be made from" },
+        { "too many target words", t => ShippedData.ChangeColumn(t, 321, 4, t.Split('\n')[320].Split(',')[4] + " " + t.Split('\n')[320].Split(',')[5].Split(' ')[0]), "levels.csv:321: the level has 9 target words; it needs 3 to 8" },
+        { "too few target words", t => ShippedData.ChangeColumn(t, 3, 4, t.Split('\n')[2].Split(',')[4].Split(' ')[0]), "levels.csv:3: the level has 1 target words" },
+        { "target word twice", t => ShippedData.ChangeColumn(t, 3, 4, string.Join(' ', Enumerable.Repeat(t.Split('\n')[2].Split(',')[4].Split(' ')[0], 3))), "is listed twice" },
+        { "target word also a bonus word", t => ShippedData.ChangeColumn(t, 3, 5, t.Split('\n')[2].Split(',')[5] + " " + t.Split('\n')[2].Split(',')[4].Split(' ')[0]), "is both a target word and a bonus word" },
+        { "empty bonus word", t => ShippedData.ChangeColumn(t, 3, 5, t.Split('\n')[2].Split(',')[5] + " "), "levels.csv:3: empty bonus word" },
+        { "start letter no bonus word starts with", t => ShippedData.ChangeColumn(t, 3, 6, "Q"), "levels.csv:3: no bonus word starts with the start letter Q" },
+        { "end letter no bonus word ends with", t => ShippedData.ChangeColumn(t, 3, 7, "Q"), "levels.csv:3: no bonus word ends with the end letter Q" },
+        { "two start letters", t => ShippedData.ChangeColumn(t, 3, 6, "AB"), "the start letter \"AB\" must be one letter" },
+        { "tutorial words out of order", t => ShippedData.ChangeColumn(t, 2, 4, "BARS OARS BOAS"), "levels.csv:2: the tutorial's target words must be OARS BOAS BARS in that order" },
+        { "tutorial renamed", t => ShippedData.ChangeColumn(t, 2, 9, "Intro"), "its stage must be \"Tutorial\"" },
+        { "unknown stage", t => ShippedData.ChangeColumn(t, 3, 9, "Pluto"), "levels.csv:3: the stage \"Pluto\" is not a world of the world list" },
+        { "level in the wrong world", t => ShippedData.ChangeColumn(t, 23, 9, "Sun"), "levels.csv:23: the level sits at level index 21, but Sun covers level indexes 1 to 20" },
+        { "word length column wrong", t => ShippedData.ChangeColumn(t, 3, 2, "9"), "levels.csv:3: column 2 (WordLength) is 9" },
+        { "knock word used twice", t => ShippedData.ChangeColumn(t, 4, 1, t.Split('\n')[2].Split(',')[1]), "levels.csv:4: the knock word" },
+        { "list cut short", t => string.Join('\n', t.Split('\n').Take(300)), "levels.csv:1: the list has 299 levels; the game needs 321" },
+        { "four levels", t => string.Join('\n', t.Split('\n').Take(5)), "levels.csv:1: the list has 4 levels; the special-word challenge replays 5" },
+        { "CR LF line ends", t => t.Replace("\n", "\r\n"), "levels.csv:1: carriage return" },
+        { "non-number column", t => ShippedData.ChangeColumn(t, 10, 3, "three"), "levels.csv:10: column 3 (Wordtofind) \"three\" is not a whole number (loading stopped here)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelFaults))]
+    public void Level_faults_are_named_with_file_and_row(string fault, Func<string, string> change, string expected)
+    {
+        var problems = Problems(ShippedData.Load(levels: change(ShippedData.Levels)));
+        Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), $"{fault}: expected \"{expected}\" in\n{string.Join("\n", problems)}");
+    }
+
+    public static TheoryData<string, Func<string, string>, string> WorldFaults => new()
+    {
+        { "world moved by one", t => ShippedData.ChangeColumn(t, 4, 1, "43"), "worlds.csv:3: the world Mercury counts 21 levels but levels.csv has 20" },
+        { "worlds out of order", t => ShippedData.ChangeColumn(t, 4, 1, "10"), "worlds.csv:4: the worlds are not in ascending order" },
+        { "first world late", t => ShippedData.ChangeColumn(t, 2, 1, "3"), "worlds.csv:2: the first world starts at level number 3" },
+        { "wrong name", t => ShippedData.ChangeColumn(t, 13, 0, "Lo"), "worlds.csv:13: world 12 is named \"Lo\"; it should be Io" },
+        { "comma in a description", t => ShippedData.ChangeColumn(t, 2, 2, "Hot, bright"), "worlds.csv:2: the description holds a comma" },
+        { "no description", t => ShippedData.ChangeColumn(t, 2, 2, " "), "worlds.csv:2: the world Sun has no description" },
+        { "world missing", t => ShippedData.ChangeRow(t, 17, _ => ","), "worlds.csv:1: the list has 15 worlds" },
+        { "end row missing", t => string.Join('\n', t.Split('\n').Take(17)), "worlds.csv:17: the world is the last row" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorldFaults))]
+    public void World_faults_are_named_with_file_and_row(string fault, Func<string, string> change, string expected)
+    {
+        var problems = Problems(ShippedData.Load(worlds: change(ShippedData.Worlds)));
+        Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), $"{fault}: expected \"{expected}\" in\n{string.Join("\n", problems)}");
+    }
+
+    public static TheoryData<string, Func<string, string>, string> PuzzleFaults => new()
+    {
+        { "answer not the short words", t => ShippedData.ChangeColumn(t, 2, 12, "FULLMOONS"), "puzzles.csv:2: the answer \"FULLMOONS\" must be the short words run together: FULLMOON" },
+        { "short word not in the long word", t => ShippedData.ChangeColumn(t, 2, 6, "FALLOWS"), "puzzles.csv:2: short word 1 FULL cannot be made from FALLOWS" },
+        { "knock count wrong", t => ShippedData.ChangeColumn(t, 2, 7, "5"), "puzzles.csv:2: the knock count of" },
+        { "third pair in a two-word puzzle", t => ShippedData.ChangeColumn(t, 2, 5, "SUN"), "puzzles.csv:2: word pair 3 must be empty in a 2-word puzzle" },
+        { "word count four", t => ShippedData.ChangeColumn(t, 2, 2, "4"), "puzzles.csv:2: the word count is 4" },
+        { "too few puzzles", t => string.Join('\n', t.Split('\n').Take(11)) + "\n", "puzzles.csv:1: the sheet has 10 puzzles" },
+        { "accented letter", t => ShippedData.ChangeColumn(t, 2, 1, "Caf\u00e9"), "puzzles.csv:2: character outside 7-bit ASCII" },
+        { "short row", t => ShippedData.ChangeRow(t, 5, l => l[..l.LastIndexOf(',')]), "puzzles.csv:5: the row has 12 fields" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PuzzleFaults))]
+    public void Puzzle_faults_are_named_with_file_and_row(string fault, Func<string, string> change, string expected)
+    {
+        var problems = Problems(ShippedData.Load(puzzles: change(ShippedData.Puzzles)));
+        Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), $"{fault}: expected \"{expected}\" in\n{string.Join("\n", problems)}");
+    }
+}

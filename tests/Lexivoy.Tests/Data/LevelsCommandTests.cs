@@ -1,0 +1,92 @@
+using System.Text.Json;
+using Lexivoy.Data;
+
+namespace Lexivoy.Tests.Data;
+
+public class LevelsCommandTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("lexivoy-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = LevelsCommand.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void Check_passes_the_shipped_files()
+    {
+        var (code, output, _) = Run("check");
+        Assert.Equal(0, code);
+        Assert.Equal("levels check: 321 levels, 16 worlds, 52 puzzles: no problems\n", output.Replace("\r\n", "\n"));
+    }
+
+    [Fact]
+    public void Check_prints_each_problem_with_file_and_row_and_fails()
+    {
+        string levels = Write("levels.csv", ShippedData.ChangeColumn(ShippedData.Levels, 5, 6, "Q"));
+        var (code, output, _) = Run("check", "--levels", levels);
+        Assert.Equal(1, code);
+        Assert.Contains($"{levels}:5: no bonus word starts with the start letter Q", output);
+        Assert.EndsWith("levels check: 1 problem\n", output.Replace("\r\n", "\n"));
+    }
+
+    [Fact]
+    public void Dump_prints_the_records_with_their_field_names()
+    {
+        var (code, output, error) = Run("dump");
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        using var json = JsonDocument.Parse(output);
+        var tutorial = json.RootElement.GetProperty("levels")[0];
+        Assert.Equal("BOARS", tutorial.GetProperty("KnockWord").GetString());
+        Assert.Equal(6, tutorial.GetProperty("SpecPoints").GetInt32());
+        Assert.Equal(3, tutorial.GetProperty("SpecificWords").GetArrayLength());
+        var titan = json.RootElement.GetProperty("worlds")[15];
+        Assert.Equal(("Titan", 302, 20), (titan.GetProperty("Name").GetString(), titan.GetProperty("StartIndex").GetInt32(), titan.GetProperty("LevelsInWorld").GetInt32()));
+        var puzzle = json.RootElement.GetProperty("puzzles")[0];
+        foreach (string field in new[] { "Catogery", "Clue", "Answer", "Words", "VexoWord", "KO", "NumberOfWord" })
+            Assert.True(puzzle.TryGetProperty(field, out _), field);
+    }
+
+    [Fact]
+    public void Dump_of_a_file_that_stops_early_prints_what_loaded_and_fails()
+    {
+        string levels = Write("levels.csv", ShippedData.ChangeColumn(ShippedData.Levels, 4, 8, "x"));
+        var (code, output, error) = Run("dump", "--levels", levels);
+        Assert.Equal(1, code);
+        Assert.Equal(2, JsonDocument.Parse(output).RootElement.GetProperty("levels").GetArrayLength());
+        Assert.Contains($"{levels}:4: column 8 (StageNo)", error);
+    }
+
+    [Theory]
+    [InlineData("check", "--levels")]
+    [InlineData("check", "--colour", "red")]
+    [InlineData("frobnicate")]
+    public void Bad_arguments_print_the_usage(params string[] args)
+    {
+        var (code, _, error) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains("usage: lexivoy levels", error);
+    }
+
+    [Fact]
+    public void Unreadable_file_is_named()
+    {
+        string missing = Path.Combine(folder, "none.csv");
+        var (code, _, error) = Run("check", "--worlds", missing);
+        Assert.Equal(1, code);
+        Assert.Contains($"{missing}: cannot read the file", error);
+    }
+}
