@@ -1,3 +1,7 @@
+using Lexivoy.Platform.Ads;
+using Lexivoy.Platform.Analytics;
+using Lexivoy.Platform.Games;
+
 namespace Lexivoy.Platform;
 
 /// <summary>The platform services an engine runs with; tests swap the ones they need.</summary>
@@ -15,6 +19,11 @@ public sealed class EngineServices
     public int? Seed { get; init; }
     /// <summary>Folder for the player's files (saves, profiles, analytics).</summary>
     public string DataFolder { get; init; } = "";
+    /// <summary>House advertisements drawn in the window.</summary>
+    public IAdService Ads { get; init; } = new HouseAdService();
+    /// <summary>The local games service: profile, achievements, leaderboards.</summary>
+    public IGamesService Games { get; init; } = new LocalGamesService();
+    public IAnalytics Analytics { get; init; } = new JsonLinesAnalytics();
 }
 
 /// <summary>
@@ -43,6 +52,12 @@ public sealed class Engine
         DelayedCalls = new DelayedCallQueue(Clock, Log);
         Tween = new TweenService(Clock, Log);
         Scenes = new SceneManager(this);
+        Ads = services.Ads;
+        Games = services.Games;
+        Analytics = services.Analytics;
+        Ads.Attach(this);
+        Games.Attach(this);
+        Analytics.Attach(this);
     }
 
     public EngineServices Services { get; }
@@ -59,6 +74,9 @@ public sealed class Engine
     public DelayedCallQueue DelayedCalls { get; }
     public TweenService Tween { get; }
     public SceneManager Scenes { get; }
+    public IAdService Ads { get; }
+    public IGamesService Games { get; }
+    public IAnalytics Analytics { get; }
 
     /// <summary>Live components, for the benchmark and tests.</summary>
     public int ComponentCount => live.Count;
