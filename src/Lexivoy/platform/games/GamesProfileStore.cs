@@ -172,7 +172,7 @@ public sealed class GamesProfileStore
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
         if (root.TryGetProperty("players", out var ps))
             foreach (var p in Objects(ps, "players"))
-                players[p.Name] = p.Value.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
+                players[p.Name] = p.Value.ValueKind == JsonValueKind.Object && p.Value.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
                     ? n.GetString()! : throw new FormatException($"player '{p.Name}' has no name");
         if (root.TryGetProperty("achievements", out var all))
             foreach (var player in Objects(all, "achievements"))
@@ -180,7 +180,7 @@ public sealed class GamesProfileStore
                 var mine = achievements[player.Name] = new(StringComparer.Ordinal);
                 foreach (var a in Objects(player.Value, $"achievements of '{player.Name}'"))
                 {
-                    if (!a.Value.TryGetProperty("progress", out var pr) || pr.ValueKind != JsonValueKind.Number)
+                    if (a.Value.ValueKind != JsonValueKind.Object || !a.Value.TryGetProperty("progress", out var pr) || pr.ValueKind != JsonValueKind.Number)
                         throw new FormatException($"achievement '{a.Name}' of '{player.Name}' has no progress");
                     DateTime? unlocked = null;
                     if (a.Value.TryGetProperty("unlocked", out var u))
