@@ -1,10 +1,78 @@
+using System.Runtime.InteropServices;
+using Lexivoy.Platform;
+using Lexivoy.Platform.Headless;
+using Lexivoy.Shell;
+
 namespace Lexivoy;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        // Tools that are not a game run come first.
         if (args.Length > 0 && args[0] == "levels") return Lexivoy.Data.LevelsCommand.Run(args[1..]);
-        return 0;
+
+        BootOptions options;
+        try
+        {
+            options = BootOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"lexivoy: {e.Message}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(BootOptions.Usage);
+            return 0;
+        }
+
+        var paths = new AppPaths();
+        if (options.SaveLoop) return SaveLoop.Run(paths.DataFolder(options.DataDir));
+        if (options.ConfigFile is not null && !File.Exists(options.ConfigFile))
+        {
+            Console.Error.WriteLine($"lexivoy: the settings file {options.ConfigFile} does not exist");
+            return 2;
+        }
+
+        string? script = null;
+        if (options.ScriptFile is not null)
+        {
+            try
+            {
+                script = File.ReadAllText(options.ScriptFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"lexivoy: cannot read the script {options.ScriptFile}: {e.Message}");
+                return 2;
+            }
+        }
+
+        using var stop = new CancellationTokenSource();
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
+
+        return options.Headless ? RunHeadless(options, paths, script, stop.Token) : RunWindow(options, paths, stop.Token);
+    }
+
+    static int RunHeadless(BootOptions options, AppPaths paths, string? script, CancellationToken stop)
+    {
+        var services = Boot.CreateServices(options, paths);
+        var engine = Boot.Start(services);
+        var code = 0;
+        if (script is not null)
+            code = ScriptRunner.Run(engine, script, Console.Out, Console.Error);
+        else
+            new HeadlessHost(engine).RunUntilQuit(stop);
+        Boot.Shutdown(engine);
+        return code;
+    }
+
+    static int RunWindow(BootOptions options, AppPaths paths, CancellationToken stop)
+    {
+        Console.Error.WriteLine("lexivoy: the desktop window is not part of this build yet; run with --headless");
+        return 1;
     }
 }

@@ -13,6 +13,7 @@ public static class SceneCatalog
 
     public static void RegisterAll(Engine engine)
     {
+        engine.Scenes.Register(Splash, SplashScene.Build);
         engine.Scenes.Register(Main, MainScene.Build);
     }
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Lexivoy.Platform;
+using Lexivoy.Shell;
+
+namespace Lexivoy.Scenes;
+
+/// <summary>The splash: the name and a little planet on its orbit fading in on the night sky, then the menu.</summary>
+public static class SplashScene
+{
+    static readonly Color SkyTop = Color.Hex("#0B1030");
+    static readonly Color SkyBottom = Color.Hex("#2A1B5C");
+    static readonly Color Planet = Color.Hex("#2EC4B6");
+    static readonly Color PlanetBand = Color.Hex("#1E9E93");
+    static readonly Color Orbit = Color.Hex("#FFFFFF55");
+    static readonly Color Moon = Color.Hex("#FFD166");
+    static readonly Color Title = Color.Hex("#F4F4FA");
+    const float LogoFadeSeconds = 0.8f;
+    const float SecondsToMenu = 1.5f;
+
+    public static readonly Picture Logo = new("SplashPlanet", new Shape[]
+    {
+        new RingShape(Vector2.Zero, 0.46f, 0.48f, Orbit),
+        new CircleShape(Vector2.Zero, 0.26f, Planet),
+        new CircleBandShape(Vector2.Zero, 0.26f, -0.06f, 0.02f, PlanetBand),
+        new CircleBandShape(Vector2.Zero, 0.26f, 0.10f, 0.14f, PlanetBand),
+        new CircleShape(new Vector2(0.33f, 0.33f), 0.05f, Moon),
+        new CircleShape(new Vector2(-0.30f, -0.42f), 0.012f, Title),
+        new CircleShape(new Vector2(0.40f, -0.30f), 0.009f, Title),
+    });
+
+    public static void Build(Scene scene)
+    {
+        var canvas = new SceneObject("Canvas", scene);
+        canvas.Node.Size = scene.CanvasSize;
+        canvas.AddComponent(new Image { Color = SkyTop, GradientBottom = SkyBottom, HitTestable = false });
+
+        var splash = canvas.AddComponent<SplashScreen>();
+        canvas.AddComponent(new SplashTimer { Splash = splash, Delay = SecondsToMenu });
+
+        var logo = new SceneObject("Logo", canvas);
+        logo.Node.Size = new Vector2(900, 1100);
+        logo.Node.Position = new Vector2(0, 80);
+        logo.AddComponent<AnimationPlayer>().Add(AnimationClip.FadeIn(LogoFadeSeconds)).PlayOnEnable = "FadeIn";
+
+        var planet = new SceneObject("Planet", logo);
+        planet.Node.Size = new Vector2(760, 760);
+        planet.Node.Position = new Vector2(0, 140);
+        planet.AddComponent(new Image { Picture = Logo, HitTestable = false });
+
+        var title = new SceneObject("Title", logo);
+        title.Node.Size = new Vector2(900, 200);
+        title.Node.Position = new Vector2(0, -380);
+        title.AddComponent(new Label { Text = "Lexivoy", FontSize = 150, Bold = true, Color = Title });
+    }
+}

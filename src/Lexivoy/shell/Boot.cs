@@ -1,0 +1,65 @@
+using Lexivoy.Platform;
+using Lexivoy.Platform.Headless;
+using Lexivoy.Scenes;
+
+namespace Lexivoy.Shell;
+
+/// <summary>
+/// Puts the game together from the options: the data folder, the log, the settings, the store and
+/// the other platform services; then the scenes, starting with the splash.
+/// </summary>
+public static class Boot
+{
+    /// <summary>Builds the services of a run. The window passes its sound output; headless runs record sounds.</summary>
+    public static EngineServices CreateServices(BootOptions options, AppPaths paths, IAudioOutput? audio = null, ILogSink? extraSink = null)
+    {
+        var log = new Log();
+        if (FileLogSink.TryOpen(paths.LogFile) is { } file) log.AddSink(file);
+        log.AddSink(new StderrLogSink());
+        if (extraSink is not null) log.AddSink(extraSink);
+
+        var dataFolder = paths.DataFolder(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot create the data folder {dataFolder}: {e.Message}");
+        }
+
+        var resources = new FolderResources(FolderResources.DefaultFolder);
+        var settings = SettingsLoader.Load(resources, options.ConfigFile ?? paths.UserSettingsFile, log);
+        IAppServices app = options.Headless ? new HeadlessAppServices(log, options.Dev) : new SystemAppServices(log, options.Dev);
+
+        return new EngineServices
+        {
+            Log = log,
+            Preferences = new FilePreferenceStore(dataFolder, log),
+            Resources = resources,
+            Settings = settings,
+            App = app,
+            Audio = audio ?? new RecordingAudioOutput(),
+            Seed = options.Seed,
+            StartLocalTime = options.Now ?? DateTime.Now,
+            DataFolder = dataFolder,
+        };
+    }
+
+    /// <summary>An engine with every scene registered and the splash loaded.</summary>
+    public static Engine Start(EngineServices services, string firstScene = SceneCatalog.Splash)
+    {
+        var engine = new Engine(services);
+        services.Log.Info($"Lexivoy starting (data folder {services.DataFolder})");
+        SceneCatalog.RegisterAll(engine);
+        engine.Scenes.Load(firstScene);
+        return engine;
+    }
+
+    /// <summary>The normal end of a run: writes made without a save become durable.</summary>
+    public static void Shutdown(Engine engine)
+    {
+        engine.Preferences.Save();
+        engine.Log.Info("Lexivoy ended");
+    }
+}

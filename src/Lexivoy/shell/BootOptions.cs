@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Lexivoy.Shell;
+
+/// <summary>The game's command-line options.</summary>
+public sealed class BootOptions
+{
+    public bool Headless { get; init; }
+    public string? ScriptFile { get; init; }
+    public int? Seed { get; init; }
+    public DateTime? Now { get; init; }
+    public string? DataDir { get; init; }
+    public string? ConfigFile { get; init; }
+    public bool Dev { get; init; }
+    public double? BenchSeconds { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Hidden maintenance option: save the store in a loop (the kill test's child process).</summary>
+    public bool SaveLoop { get; init; }
+
+    public const string Usage = """
+        Usage: Lexivoy [options]
+               Lexivoy levels ...          level data tools (see "Lexivoy levels --help")
+
+          --headless          run without a window on a virtual clock (frames of 1/60 s)
+          --script FILE       run an input script (needs --headless); exit code 0 ran to its end,
+                              1 a check failed, 2 a malformed script or a path that finds nothing
+          --seed N            fix every random draw
+          --now DATE          local date and time the game starts at, e.g. 2026-12-22T09:00:00
+          --data-dir DIR      keep prefs.json and the player's other files in DIR
+          --config FILE       read settings from FILE instead of the user settings file
+          --dev               developer run (the editor-run flag is on)
+          --bench SECONDS     run the window on the busiest screen and print frame figures
+          --help              show this text
+        """;
+
+    /// <summary>Reads the options; throws <see cref="FormatException"/> with a message naming the bad option.</summary>
+    public static BootOptions Parse(IReadOnlyList<string> args)
+    {
+        bool headless = false, dev = false, help = false, saveLoop = false;
+        string? script = null, dataDir = null, config = null;
+        int? seed = null;
+        DateTime? now = null;
+        double? bench = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": headless = true; break;
+                case "--dev": dev = true; break;
+                case "--help" or "-h": help = true; break;
+                case "--save-loop": saveLoop = true; break;
+                case "--script": script = Value(); break;
+                case "--data-dir": dataDir = Value(); break;
+                case "--config": config = Value(); break;
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
+                        throw new FormatException($"--seed needs a whole number, got \"{v}\"");
+                    seed = s;
+                    break;
+                }
+                case "--now":
+                {
+                    var v = Value();
+                    if (!DateTime.TryParseExact(v, new[] { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" },
+                            CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
+                        throw new FormatException($"--now needs a local date and time like 2026-12-22T09:00:00, got \"{v}\"");
+                    now = DateTime.SpecifyKind(t, DateTimeKind.Local);
+                    break;
+                }
+                case "--bench":
+                {
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0 || s > 3600)
+                        throw new FormatException($"--bench needs a number of seconds from 0 to 3600, got \"{v}\"");
+                    bench = s;
+                    break;
+                }
+                default:
+                    throw new FormatException($"unknown option \"{a}\" (see --help)");
+            }
+        }
+        if (script is not null && !headless) throw new FormatException("--script needs --headless");
+        if (bench is not null && headless) throw new FormatException("--bench runs the window; leave out --headless");
+        return new BootOptions
+        {
+            Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
+            Dev = dev, BenchSeconds = bench, Help = help, SaveLoop = saveLoop,
+        };
+    }
+}

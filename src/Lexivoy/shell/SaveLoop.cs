@@ -1,0 +1,39 @@
+using System.Globalization;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Shell;
+
+/// <summary>
+/// Maintenance run (hidden option --save-loop): saves the store over and over, each time with a new
+/// generation number in several keys and a long string, printing "saved N" after each save. The
+/// store's kill test kills this process at random moments and checks what it left behind.
+/// </summary>
+public static class SaveLoop
+{
+    public const int PaddingLength = 64 * 1024;
+
+    public static int Run(string folder, int maxSaves = 100_000)
+    {
+        var store = new FilePreferenceStore(folder, new Log(new StderrLogSink()));
+        var n = store.GetInt("generation");
+        for (var i = 0; i < maxSaves; i++)
+        {
+            n++;
+            WriteGeneration(store, n);
+            store.Save();
+            Console.Out.WriteLine("saved " + n.ToString(CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+        }
+        return 0;
+    }
+
+    public static void WriteGeneration(IPreferenceStore store, int n)
+    {
+        store.SetInt("generation", n);
+        store.SetString("text", Text(n));
+        store.SetInt("check", n * 7);
+    }
+
+    /// <summary>The long string of generation <paramref name="n"/>: large enough that a save takes a while.</summary>
+    public static string Text(int n) => n.ToString(CultureInfo.InvariantCulture) + ":" + new string((char)('a' + n % 26), PaddingLength);
+}

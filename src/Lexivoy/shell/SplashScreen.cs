@@ -1,0 +1,49 @@
+using System.Collections;
+using System.Globalization;
+using Lexivoy.Platform;
+using Lexivoy.Scenes;
+using Lexivoy.Ui;
+
+namespace Lexivoy.Shell;
+
+/// <summary>
+/// Loads the game's scene in the background while the splash is on screen, and lets it replace the
+/// splash only when <see cref="mainmenu"/> is called.
+/// </summary>
+public sealed class SplashScreen : Component
+{
+    /// <summary>Declared for the scene; the splash itself does not use it.</summary>
+    public UIController? ui;
+
+    /// <summary>The background load; its activation flag decides when the game's scene replaces the splash.</summary>
+    public SceneLoad? @async;
+
+    protected internal override void OnStart() => StartRoutine(Load());
+
+    IEnumerator Load()
+    {
+        @async = Engine.Scenes.LoadInBackground(SceneCatalog.BuildOrder[1]);
+        @async.AllowActivation = false;
+        Engine.Log.Info(Engine.Clock.Time.ToString(CultureInfo.InvariantCulture));
+        yield return Wait.NextFrame;
+        Engine.Log.Info("Loading complete");
+    }
+
+    /// <summary>Lets the loaded scene replace the splash (at once if it has finished loading).</summary>
+    public void mainmenu()
+    {
+        if (@async is not null) @async.AllowActivation = true;
+    }
+}
+
+/// <summary>Calls the splash's <see cref="SplashScreen.mainmenu"/> once the logo has been on screen for <see cref="Delay"/> game seconds.</summary>
+public sealed class SplashTimer : Component
+{
+    public SplashScreen? Splash;
+
+    public float Delay = 1.5f;
+
+    protected internal override void OnStart() => Invoke(nameof(GoToMenu), Delay);
+
+    void GoToMenu() => Splash?.mainmenu();
+}
