@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Lexivoy.Platform.Raylib;
+
+/// <summary>
+/// The benchmark mode: runs the real window on a screen for a while and prints start-up time, frame
+/// times, the engine's own update time, allocations and garbage collections.
+/// </summary>
+public static class Bench
+{
+    /// <summary>The scene that holds the menu.</summary>
+    const string MenuScene = "main";
+
+    /// <summary>
+    /// Opens the window on the menu, lets <paramref name="setUp"/> move to a busier screen, then measures
+    /// for <paramref name="seconds"/> and prints the figures to standard output.
+    /// </summary>
+    public static int Run(Engine engine, double seconds, Action<Engine>? setUp, TextWriter? output = null)
+    {
+        var recorder = new BenchRecorder(seconds, setUp, MenuScene);
+        var code = WindowHost.RunLoop(engine, new WindowOptions { RememberSize = false }, recorder);
+        recorder.Print(output ?? Console.Out);
+        return code;
+    }
+}
+
+/// <summary>Collects the benchmark's figures from the window's loop.</summary>
+internal sealed class BenchRecorder
+{
+    /// <summary>Frames let pass before measuring, so fonts and pictures are made and caches are warm.</summary>
+    const double WarmUpSeconds = 1.0;
+
+    readonly double seconds;
+    readonly Action<Engine>? setUp;
+    readonly string menuScene;
+    readonly List<double> frameMs = new(1 << 16);
+    readonly List<double> updateMs = new(1 << 16);
+    readonly Stopwatch clock = new();
+    double? firstFrameMs, firstMenuMs;
+    double measureStart = -1, lastFrameEnd, updateStart;
+    long allocStart, allocEnd, allocDuringUpdate, updateAllocStart;
+    int gen0, gen1, gen2;
+    int images, labels, components;
+
+    public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene)
+    {
+        this.seconds = seconds;
+        this.setUp = setUp;
+        this.menuScene = menuScene;
+        frameMs.Clear();
+    }
+
+    static double SinceProcessStart()
+    {
+        using var p = Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalMilliseconds;
+    }
+
+    public void Started(Engine engine)
+    {
+        if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
+        clock.Start();
+    }
+
+    public void BeforeUpdate()
+    {
+        updateAllocStart = GC.GetAllocatedBytesForCurrentThread();
+        updateStart = clock.Elapsed.TotalMilliseconds;
+    }
+
+    public void AfterUpdate()
+    {
+        var t = clock.Elapsed.TotalMilliseconds;
+        if (measureStart >= 0)
+        {
+            updateMs.Add(t - updateStart);
+            allocDuringUpdate += GC.GetAllocatedBytesForCurrentThread() - updateAllocStart;
+        }
+    }
+
+    /// <summary>Called after each displayed frame; false ends the run.</summary>
+    public bool AfterFrame(Engine engine, Renderer renderer)
+    {
+        var now = clock.Elapsed.TotalMilliseconds;
+        if (firstFrameMs is null)
+        {
+            firstFrameMs = SinceProcessStart();
+            setUp?.Invoke(engine);
+        }
+        if (firstMenuMs is null && engine.Scenes.Active?.Name == menuScene) firstMenuMs = SinceProcessStart();
+
+        if (measureStart < 0)
+        {
+            if (now >= WarmUpSeconds * 1000)
+            {
+                measureStart = now;
+                lastFrameEnd = now;
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+                gen0 = GC.CollectionCount(0);
+                gen1 = GC.CollectionCount(1);
+                gen2 = GC.CollectionCount(2);
+            }
+            return true;
+        }
+
+        frameMs.Add(now - lastFrameEnd);
+        lastFrameEnd = now;
+        images = renderer.ImagesDrawn;
+        labels = renderer.LabelsDrawn;
+        components = engine.ComponentCount;
+        if (now - measureStart < seconds * 1000) return true;
+        allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
+        gen2 = GC.CollectionCount(2) - gen2;
+        return false;
+    }
+
+    public void Print(TextWriter o)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var n = frameMs.Count;
+        if (n == 0)
+        {
+            o.WriteLine("bench: no frames measured");
+            return;
+        }
+        if (allocEnd == 0) allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        o.WriteLine(string.Format(ci, "bench: lexivoy start to first frame {0:0.0} ms, to first menu frame {1:0.0} ms",
+            firstFrameMs ?? double.NaN, firstMenuMs ?? double.NaN));
+        o.WriteLine(string.Format(ci, "bench: lexivoy {0} frames in {1:0.0} s: frame time median {2:0.000} ms, p99 {3:0.000} ms",
+            n, frameMs.Sum() / 1000, Percentile(frameMs, 0.5), Percentile(frameMs, 0.99)));
+        o.WriteLine(string.Format(ci, "bench: lexivoy engine update per frame median {0:0.0000} ms, p99 {1:0.0000} ms, mean {2:0.0000} ms ({3} components)",
+            Percentile(updateMs, 0.5), Percentile(updateMs, 0.99), updateMs.Average(), components));
+        o.WriteLine(string.Format(ci, "bench: lexivoy allocated per frame {0:0.0} bytes (engine update {1:0.0} bytes); GC counts gen0 {2}, gen1 {3}, gen2 {4}",
+            (allocEnd - allocStart) / (double)n, allocDuringUpdate / (double)Math.Max(1, updateMs.Count), gen0, gen1, gen2));
+        o.WriteLine($"bench: lexivoy drew {images} images and {labels} labels per frame");
+    }
+
+    static double Percentile(List<double> values, double q)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var i = (int)Math.Ceiling(q * sorted.Length) - 1;
+        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+    }
+}

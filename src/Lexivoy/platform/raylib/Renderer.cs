@@ -1,0 +1,293 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Lexivoy.Platform.Raylib;
+
+/// <summary>
+/// Draws the scene tree: the objects that survive scene changes, then the running scene, each in
+/// sibling order, shown objects only. It reads the scene and never changes it.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    static readonly RColor BarColor = new(4, 5, 14, 255);
+
+    /// <summary>Corner softness of every shape, in pixels: just enough for a clean edge.</summary>
+    const float EdgeSoftness = 1.1f;
+
+    const float PressedScale = 0.96f;
+
+    readonly FontSet fonts;
+    readonly ShapeShader shapes;
+    readonly PictureCache pictures = new();
+    readonly TextLayouts layouts;
+    CanvasView view;
+    bool shaderOn;
+
+    public Renderer(IResources resources)
+    {
+        var regular = resources.GetBytes("fonts/Quicksand-Medium.ttf") ?? throw new FileNotFoundException("assets/fonts/Quicksand-Medium.ttf is missing");
+        var bold = resources.GetBytes("fonts/Quicksand-Bold.ttf") ?? throw new FileNotFoundException("assets/fonts/Quicksand-Bold.ttf is missing");
+        fonts = new FontSet(regular, bold);
+        shapes = new ShapeShader();
+        layouts = new TextLayouts(fonts);
+    }
+
+    /// <summary>Images drawn in the last frame.</summary>
+    public int ImagesDrawn { get; private set; }
+
+    /// <summary>Labels drawn in the last frame.</summary>
+    public int LabelsDrawn { get; private set; }
+
+    /// <summary>Draws the scenes into the window's back buffer (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(SceneManager scenes, CanvasView canvasView)
+    {
+        view = canvasView;
+        ImagesDrawn = 0;
+        LabelsDrawn = 0;
+        RL.ClearBackground(BarColor);
+        DrawScene(scenes.Persistent);
+        if (scenes.Active is { } active) DrawScene(active);
+        EndShapes();
+        DrawBars();
+        layouts.Sweep();
+    }
+
+    void DrawScene(Scene scene)
+    {
+        var canvas = new Xf(Vector2.Zero, Vector2.One, scene.CanvasSize, 1f);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) DrawObject(roots[i], canvas);
+    }
+
+    /// <summary>A node's placement on the canvas, carried down the tree.</summary>
+    readonly record struct Xf(Vector2 Position, Vector2 Scale, Vector2 Size, float Alpha);
+
+    void DrawObject(SceneObject o, in Xf parent)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var n = o.Node;
+        var alpha = parent.Alpha * n.Alpha;
+        if (alpha <= 0.002f) return;
+        var size = n.Stretch
+            ? new Vector2(MathF.Max(0, parent.Size.X - 2 * n.Inset), MathF.Max(0, parent.Size.Y - 2 * n.Inset))
+            : n.Size;
+        var position = parent.Position + parent.Scale * ((n.Anchor - new Vector2(0.5f)) * parent.Size + n.Position);
+        var scale = parent.Scale * n.Scale;
+
+        var button = o.GetComponent<Button>();
+        var state = ButtonLook.None;
+        if (button is not null && button.Enabled)
+        {
+            if (!button.Interactable) state = ButtonLook.Dimmed;
+            else if (button.IsPressed && button.IsHovered) state = ButtonLook.Pressed;
+            else if (button.IsHovered) state = ButtonLook.Hovered;
+            if (state == ButtonLook.Pressed) scale *= PressedScale;
+        }
+
+        var self = new Xf(position, scale, size, alpha);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled) continue;
+            if (c is Image image) DrawImage(image, self, n.Rotation, state);
+            else if (c is Label label) DrawLabel(label, self, n.Rotation);
+        }
+
+        var count = o.ChildCount;
+        for (var i = 0; i < count; i++) DrawObject(o.GetChild(i), self);
+    }
+
+    enum ButtonLook { None, Hovered, Pressed, Dimmed }
+
+    static Color Look(Color c, ButtonLook state) => state switch
+    {
+        ButtonLook.Hovered => c.Lerp(Color.White with { A = c.A }, 0.12f),
+        ButtonLook.Pressed => c.Scale(0.82f),
+        ButtonLook.Dimmed => c.Scale(0.6f),
+        _ => c,
+    };
+
+    static RColor Rl(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha + 0.5f, 0, 255));
+
+    /// <summary>Premultiplied tint for drawing premultiplied textures.</summary>
+    static RColor RlPremultiplied(Color c, float alpha)
+    {
+        var a = Math.Clamp(c.A / 255f * alpha, 0f, 1f);
+        return new RColor((byte)(c.R * a + 0.5f), (byte)(c.G * a + 0.5f), (byte)(c.B * a + 0.5f), (byte)(a * 255 + 0.5f));
+    }
+
+    void BeginShapes()
+    {
+        if (shaderOn) return;
+        shapes.Begin();
+        shaderOn = true;
+    }
+
+    void EndShapes()
+    {
+        if (!shaderOn) return;
+        shapes.End();
+        shaderOn = false;
+    }
+
+    void DrawImage(Image image, in Xf xf, float rotation, ButtonLook state)
+    {
+        var px = view.Scale;
+        var halfPx = new Vector2(MathF.Abs(xf.Size.X * xf.Scale.X), MathF.Abs(xf.Size.Y * xf.Scale.Y)) * px / 2;
+        if (halfPx.X < 0.05f || halfPx.Y < 0.05f) return;
+        var centre = view.ToScreen(xf.Position);
+        var unit = MathF.Abs(xf.Scale.Y) * px;
+        var radius = image.CornerRadius * unit;
+        var color = Look(image.Color, state);
+        var fill = image.FillMethod;
+        var amount = fill == FillMethod.None ? 1f : image.FillAmount;
+        if (amount <= 0f) return;
+        ImagesDrawn++;
+
+        if (image.Picture is { } picture)
+        {
+            EndShapes();
+            DrawPicture(image, picture, centre, halfPx, rotation, color, xf.Alpha, fill, amount, unit);
+            return;
+        }
+
+        BeginShapes();
+        if (image.Shadow is { } shadow && shadow.A > 0)
+        {
+            var offset = image.ShadowOffset * unit;
+            var blur = MathF.Max(6f * unit, offset.Length() * 1.6f) + EdgeSoftness;
+            var c = Rl(shadow, xf.Alpha);
+            shapes.Draw(centre + new Vector2(offset.X, -offset.Y), halfPx, radius, blur, 0, fill, amount, c, c, blur, rotation);
+        }
+        var top = Rl(color, xf.Alpha);
+        var bottom = image.GradientBottom is { } g ? Rl(Look(g, state), xf.Alpha) : top;
+        if (top.A > 0 || bottom.A > 0)
+            shapes.Draw(centre, halfPx, radius, EdgeSoftness, 0, fill, amount, top, bottom, 2, rotation);
+        if (image.Outline is { } outline && outline.A > 0 && image.OutlineWidth > 0)
+        {
+            var c = Rl(outline, xf.Alpha);
+            shapes.Draw(centre, halfPx, radius, EdgeSoftness, MathF.Max(1f, image.OutlineWidth * unit), fill, amount, c, c, 2, rotation);
+        }
+    }
+
+    void DrawPicture(Image image, Picture picture, Vector2 centre, Vector2 halfPx, float rotation, Color color, float alpha,
+        FillMethod fill, float amount, float unit)
+    {
+        var tex = pictures.Get(picture, halfPx * 2);
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures are stored upside down: a negative source height flips them back.
+        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var size = halfPx * 2;
+        var dst = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+        var origin = halfPx;
+        if (fill is FillMethod.Horizontal && amount < 1f)
+        {
+            src.Width *= amount;
+            dst.Width *= amount;
+        }
+        else if (fill is FillMethod.Vertical && amount < 1f)
+        {
+            // Filled from the bottom: keep the lower part of the picture.
+            var keep = amount;
+            src.Y = tex.Height * (1 - keep);
+            src.Height = -tex.Height * keep;
+            dst.Height *= keep;
+            origin.Y = halfPx.Y - size.Y * (1 - keep);
+        }
+        if (image.Shadow is { } shadow && shadow.A > 0)
+        {
+            var off = image.ShadowOffset * unit;
+            var sdst = dst with { X = dst.X + off.X, Y = dst.Y - off.Y };
+            RL.DrawTexturePro(tex, src, sdst, origin, -rotation, RlPremultiplied(shadow, alpha));
+        }
+        RL.DrawTexturePro(tex, src, dst, origin, -rotation, RlPremultiplied(color, alpha));
+        RL.EndBlendMode();
+    }
+
+    void DrawLabel(Label label, in Xf xf, float rotation)
+    {
+        if (label.Text.Length == 0) return;
+        var px = view.Scale;
+        var scaleY = MathF.Abs(xf.Scale.Y);
+        var scaleX = MathF.Abs(xf.Scale.X);
+        if (scaleX < 1e-4f || scaleY < 1e-4f) return;
+        var frame = new Vector2(xf.Size.X * scaleX, xf.Size.Y * scaleY) * px;
+        var layout = layouts.For(label, frame, scaleY * px);
+        if (layout.Lines.Count == 0) return;
+        EndShapes();
+        LabelsDrawn++;
+
+        var face = layout.Face;
+        var sizePx = layout.PixelSize;
+        var k = sizePx / face.Size;
+        var lineHeight = sizePx * label.LineSpacing;
+        var blockHeight = lineHeight * (layout.Lines.Count - 1) + sizePx;
+        var centre = view.ToScreen(xf.Position);
+        var rotated = rotation != 0;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X, centre.Y, 0);
+            Rlgl.Rotatef(-rotation, 0, 0, 1);
+            centre = Vector2.Zero;
+        }
+        var left = centre.X - frame.X / 2;
+        var topY = label.VerticalAlign switch
+        {
+            TextVerticalAlign.Top => centre.Y - frame.Y / 2,
+            TextVerticalAlign.Bottom => centre.Y + frame.Y / 2 - blockHeight,
+            _ => centre.Y - blockHeight / 2,
+        };
+        // The face's line box has room above the capitals for accents; nudge the block to look centred.
+        topY += sizePx * TextLayouts.OpticalShift;
+
+        var color = Rl(label.Color, xf.Alpha);
+        RColor shadow = default;
+        var hasShadow = label.Shadow is { } sc && sc.A > 0;
+        if (hasShadow) shadow = Rl(label.Shadow!.Value, xf.Alpha);
+        var shadowOffset = MathF.Max(1f, sizePx * 0.06f);
+
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            var width = line.Width * k;
+            var x = label.Align switch
+            {
+                TextAlign.Left => left,
+                TextAlign.Right => left + frame.X - width,
+                _ => left + (frame.X - width) / 2,
+            };
+            var y = topY + i * lineHeight;
+            if (!rotated)
+            {
+                x = MathF.Round(x);
+                y = MathF.Round(y);
+            }
+            if (hasShadow)
+                face.Draw(label.Text, line.Start, line.End, new Vector2(x + shadowOffset * 0.5f, y + shadowOffset), k, shadow);
+            face.Draw(label.Text, line.Start, line.End, new Vector2(x, y), k, color);
+        }
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    void DrawBars()
+    {
+        var (x, y, w, h) = view.ScreenRect;
+        var sw = RL.GetScreenWidth();
+        var sh = RL.GetScreenHeight();
+        if (x > 0) RL.DrawRectangle(0, 0, (int)MathF.Ceiling(x), sh, BarColor);
+        if (x + w < sw) RL.DrawRectangle((int)MathF.Floor(x + w), 0, sw, sh, BarColor);
+        if (y > 0) RL.DrawRectangle(0, 0, sw, (int)MathF.Ceiling(y), BarColor);
+        if (y + h < sh) RL.DrawRectangle(0, (int)MathF.Floor(y + h), sw, sh, BarColor);
+    }
+
+    public void Dispose()
+    {
+        pictures.Dispose();
+        shapes.Dispose();
+        fonts.Dispose();
+    }
+}

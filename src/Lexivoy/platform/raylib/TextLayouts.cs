@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Lexivoy.Platform.Raylib;
+
+/// <summary>One line of a label: a range of its text and its width at the layout's face size.</summary>
+internal readonly record struct TextLine(int Start, int End, float Width);
+
+/// <summary>A label broken into lines at the size it is drawn at.</summary>
+internal sealed class TextLayout
+{
+    public readonly List<TextLine> Lines = new();
+    public FontSet.Face Face = null!;
+    public float PixelSize;
+
+    // What the layout was made for; any change makes it again.
+    public string? Text;
+    public float FontSize, MinFontSize, LineSpacing, UnitPx;
+    public Vector2 Frame;
+    public bool Wrap, Bold;
+    public int LastFrame;
+}
+
+/// <summary>
+/// Breaks labels into lines (at spaces, within the frame) and shrinks them to fit when they ask for it.
+/// Layouts are kept per label and made again only when the text, size or frame changes.
+/// </summary>
+internal sealed class TextLayouts
+{
+    /// <summary>Fraction of the type size the line block moves down so that it looks centred in its frame.</summary>
+    public const float OpticalShift = 0.02f;
+
+    /// <summary>Pixel size of the face that line breaks are measured with, whatever size is drawn.</summary>
+    const float MeasureSize = 64;
+
+    readonly FontSet fonts;
+    readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    readonly List<Label> gone = new();
+    readonly List<TextLine> scratch = new();
+    int frame;
+
+    public TextLayouts(FontSet fonts) => this.fonts = fonts;
+
+    public TextLayout For(Label label, Vector2 framePx, float unitPx)
+    {
+        if (!layouts.TryGetValue(label, out var l))
+        {
+            l = new TextLayout();
+            layouts[label] = l;
+        }
+        l.LastFrame = frame;
+        if (!ReferenceEquals(l.Text, label.Text) || l.FontSize != label.FontSize || l.MinFontSize != label.MinFontSize
+            || l.LineSpacing != label.LineSpacing || l.Wrap != label.Wrap || l.Bold != label.Bold
+            || l.UnitPx != unitPx || l.Frame != framePx)
+        {
+            l.Text = label.Text;
+            l.FontSize = label.FontSize;
+            l.MinFontSize = label.MinFontSize;
+            l.LineSpacing = label.LineSpacing;
+            l.Wrap = label.Wrap;
+            l.Bold = label.Bold;
+            l.UnitPx = unitPx;
+            l.Frame = framePx;
+            Make(l);
+        }
+        return l;
+    }
+
+    void Make(TextLayout l)
+    {
+        var text = l.Text!;
+        l.Lines.Clear();
+        var want = l.FontSize * l.UnitPx;
+        if (want < 0.5f || text.Length == 0) return;
+        var measure = fonts.Get(l.Bold, MeasureSize);
+        var size = want;
+        var min = l.MinFontSize > 0 ? MathF.Min(l.MinFontSize * l.UnitPx, want) : want;
+        for (var attempt = 0; attempt < 40; attempt++)
+        {
+            var k = size / measure.Size;
+            Break(text, measure, l.Wrap ? l.Frame.X / k : float.PositiveInfinity, scratch);
+            if (l.MinFontSize <= 0 || size <= min) break;
+            var widest = 0f;
+            foreach (var line in scratch) widest = MathF.Max(widest, line.Width * k);
+            var height = size * (1 + l.LineSpacing * (scratch.Count - 1));
+            if (widest <= l.Frame.X + 0.5f && height <= l.Frame.Y + 0.5f) break;
+            var next = l.Wrap || scratch.Count > 1
+                ? size * 0.94f
+                : size * MathF.Min(MathF.Min(l.Frame.X / MathF.Max(widest, 1e-3f), l.Frame.Y / MathF.Max(height, 1e-3f)), 0.995f);
+            size = MathF.Max(min, next);
+        }
+        var face = fonts.Get(l.Bold, size);
+        l.Face = face;
+        l.PixelSize = size;
+        foreach (var line in scratch)
+            l.Lines.Add(line with { Width = face.Measure(text, line.Start, line.End) });
+    }
+
+    /// <summary>Greedy line breaking at spaces and newlines; a word longer than the line stays whole.</summary>
+    static void Break(string text, FontSet.Face face, float maxWidth, List<TextLine> into)
+    {
+        into.Clear();
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            BreakParagraph(text, start, end, face, maxWidth, into);
+            start = end + 1;
+        }
+    }
+
+    static void BreakParagraph(string text, int start, int end, FontSet.Face face, float maxWidth, List<TextLine> into)
+    {
+        var lineStart = start;
+        var width = 0f;
+        var lastSpace = -1;
+        for (var i = start; i < end; i++)
+        {
+            var c = text[i];
+            if (c == ' ') lastSpace = i;
+            width += face.Advance(c);
+            if (width > maxWidth && c != ' ' && lastSpace >= lineStart)
+            {
+                into.Add(Trimmed(text, lineStart, lastSpace, face));
+                lineStart = lastSpace + 1;
+                lastSpace = -1;
+                width = face.Measure(text, lineStart, i + 1);
+            }
+        }
+        into.Add(Trimmed(text, lineStart, end, face));
+    }
+
+    static TextLine Trimmed(string text, int start, int end, FontSet.Face face)
+    {
+        while (end > start && (text[end - 1] == ' ' || text[end - 1] == '\r')) end--;
+        return new TextLine(start, end, face.Measure(text, start, end));
+    }
+
+    /// <summary>Forgets labels that were not drawn for a while.</summary>
+    public void Sweep()
+    {
+        frame++;
+        if (frame % 600 != 0) return;
+        gone.Clear();
+        foreach (var (label, l) in layouts)
+            if (frame - l.LastFrame > 600) gone.Add(label);
+        foreach (var label in gone) layouts.Remove(label);
+    }
+}
