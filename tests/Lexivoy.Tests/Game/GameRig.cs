@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using Lexivoy.Game;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Tests.Game;
+
+/// <summary>
+/// A game engine on a virtual clock with the board scene, small in-memory level lists and an
+/// in-memory store, driven by input-script lines.
+/// </summary>
+sealed class GameRig
+{
+    public const string Levels =
+        "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName\n" +
+        "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial\n" +
+        "1,PLANETS,7,2,PLAN NETS,ANT LANE,P,S,1,Sun\n" +
+        "2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun\n" +
+        "3,CASTLE,6,1,CAST,CASE,C,E,2,Mercury\n" +
+        ",\n";
+
+    public const string Worlds =
+        "worldName,startIndex,worldInfo\n" +
+        "Sun,2,The blazing heart of it all.\n" +
+        "Mercury,4,The swift little planet.\n" +
+        ",\n";
+
+    public GameRig(Action<MemoryPreferenceStore>? saved = null, string levels = Levels, string worlds = Worlds, bool editor = false)
+    {
+        saved?.Invoke(Prefs);
+        Engine = new Engine(new EngineServices
+        {
+            Preferences = Prefs,
+            Log = new Log(LogLines),
+            Resources = new MemoryResources().Set("levels.csv", levels).Set("worlds.csv", worlds),
+            App = new RecordingAppServices(editor),
+            Seed = 1,
+        });
+        Engine.Scenes.Register(BoardScene.Name, BoardScene.Build);
+        Scene = Engine.Scenes.Load(BoardScene.Name);
+        Frames(2);
+        Game = GameManager.instance!;
+    }
+
+    public MemoryPreferenceStore Prefs { get; } = new();
+    public MemoryLogSink LogLines { get; } = new();
+    public Engine Engine { get; }
+    public Scene Scene { get; }
+    public GameManager Game { get; }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Engine.Frame(1 / 60f);
+    }
+
+    public void Wait(double seconds) => Frames((int)Math.Round(seconds * 60));
+
+    public SceneObject Find(string path) => Scene.FindByPath(path) ?? throw new InvalidOperationException($"no object at {path}");
+
+    public void Click(string path)
+    {
+        var target = Find(path);
+        Assert.True(target.ActiveInHierarchy, $"{path} is not shown");
+        var input = Engine.Input;
+        input.MovePointer(target.Node.WorldRect.Center);
+        input.PressPointer();
+        Frames(1);
+        input.ReleasePointer();
+        Frames(1);
+    }
+
+    public void Type(string text)
+    {
+        Engine.Input.AddText(text);
+        Frames(1);
+    }
+
+    public void Key(Key key)
+    {
+        Engine.Input.PressKey(key);
+        Frames(1);
+    }
+
+    /// <summary>Runs input-script lines: click PATH, type TEXT, key NAME, wait SECONDS.</summary>
+    public void Run(string script)
+    {
+        foreach (var raw in script.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var space = line.IndexOf(' ');
+            var verb = space < 0 ? line : line[..space];
+            var arg = space < 0 ? "" : line[(space + 1)..];
+            switch (verb)
+            {
+                case "click": Click(arg); break;
+                case "type": Type(arg); break;
+                case "key": Key(Enum.Parse<Key>(arg, ignoreCase: true)); break;
+                case "wait": Wait(double.Parse(arg, CultureInfo.InvariantCulture)); break;
+                default: throw new InvalidOperationException($"unknown script line '{line}'");
+            }
+        }
+    }
+
+    /// <summary>Knocks letters off with taps so that the remaining letters spell <paramref name="word"/>, then submits.</summary>
+    public void Submit(string word)
+    {
+        var keep = KeyboardPlay.LeftmostSpelling(GameManager.currentVEXOWord!.KnockWord, word)
+            ?? throw new InvalidOperationException($"{word} cannot be spelled");
+        for (var i = 0; i < keep.Length; i++)
+            if (!keep[i]) Click($"OptionPanel/#{i}");
+        Click("SubmitButton");
+    }
+
+    /// <summary>The engine caught no exception and nothing logged an error.</summary>
+    public void NoErrors() => Assert.True(Engine.Log.ErrorCount == 0, string.Join("\n", LogLines.Lines));
+
+    public static GameRig Returning(int index, int coins = 100, Action<MemoryPreferenceStore>? more = null) => new(p =>
+    {
+        p.SetInt("Coins", coins);
+        p.SetInt("WordIndex", index);
+        more?.Invoke(p);
+    });
+
+    public string Text(string path) => Find(path).GetComponent<Label>()!.Text;
+
+    public bool Shown(string path) => Find(path).ActiveInHierarchy;
+
+    /// <summary>Whether every letter of word row r is uncovered (covers switched off).</summary>
+    public bool RowUncovered(int r, int letters) =>
+        Enumerable.Range(0, letters).All(c => !Find($"AnswerPanel/#{r}/#{c}/#1").ActiveSelf);
+}

@@ -1,0 +1,144 @@
+using Lexivoy.Game;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Tests.Game;
+
+[Collection(GameControllerCollection.Name)]
+public class WordCheckTests
+{
+    static readonly Color Red = new(255, 0, 0);
+
+    [Fact]
+    public void A_found_target_word_is_recorded_paid_and_uncovered()
+    {
+        var rig = GameRig.Returning(1, coins: 10);
+        rig.Click("PlayButton");
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.Equal("PLANETS", rig.Text("CurrentTextDisplay"));
+        Assert.Equal("Sun    1/2", rig.Text("currentStageText"));
+
+        rig.Submit("NETS");
+        Assert.Equal(",1/0,1/1,1/2,1/3", rig.Prefs.GetString("WordProg"));
+        Assert.Equal("+3", rig.Text("plusCoinEffect/Text"));
+        Assert.Equal(10, GameManager.totalPoints);
+
+        rig.Wait(1);
+        Assert.True(rig.RowUncovered(1, 4));
+        Assert.False(rig.RowUncovered(0, 4));
+        Assert.Equal(13, GameManager.totalPoints);
+        Assert.Equal(13, rig.Prefs.GetInt("Coins"));
+        Assert.Equal("13", rig.Text("totalPointsText"));
+        Assert.Equal(new[] { "PLAN" }, rig.Game.SpecWords);
+        Assert.True(GameManager.canTap);
+        Assert.Equal("PLANETS", rig.Text("CurrentTextDisplay"));
+        rig.NoErrors();
+    }
+
+    [Fact]
+    public void A_repeated_target_word_gets_its_message_and_nothing_else()
+    {
+        var rig = GameRig.Returning(1, coins: 10);
+        rig.Click("PlayButton");
+        rig.Submit("NETS");
+        rig.Wait(1.5);
+        var saves = rig.Prefs.SaveCount;
+
+        rig.Submit("NETS");
+        Assert.Equal("Word already found", rig.Text("WordExists"));
+        Assert.True(rig.Shown("WordExists"));
+        Assert.Equal(Red, rig.Find("SubmitButton").GetComponent<Image>()!.Color);
+        rig.Wait(1.5);
+        Assert.Equal(13, GameManager.totalPoints);
+        Assert.Equal(",1/0,1/1,1/2,1/3", rig.Prefs.GetString("WordProg"));
+        Assert.Equal(saves, rig.Prefs.SaveCount);
+        Assert.Equal(rig.Game.complimentBlue, rig.Find("SubmitButton").GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void Taps_and_checks_are_ignored_while_the_gate_is_closed()
+    {
+        var rig = GameRig.Returning(1);
+        rig.Click("PlayButton");
+        rig.Submit("NETS");
+        // Within the half second after a check the board does not react.
+        rig.Click("OptionPanel/#3");
+        Assert.Equal(TileState.normal, rig.Find("OptionPanel/#3").GetComponent<Tile>()!.tileState);
+        rig.Click("SubmitButton");
+        Assert.Equal(",1/0,1/1,1/2,1/3", rig.Prefs.GetString("WordProg"));
+    }
+
+    [Fact]
+    public void Tapping_a_tile_twice_brings_the_knock_word_back()
+    {
+        var rig = GameRig.Returning(1);
+        rig.Click("PlayButton");
+        rig.Click("OptionPanel/#0");
+        Assert.Equal("LANETS", rig.Text("CurrentTextDisplay"));
+        rig.Click("OptionPanel/#0");
+        Assert.Equal("PLANETS", rig.Text("CurrentTextDisplay"));
+    }
+
+    [Fact]
+    public void A_bonus_word_fills_the_bar_once_and_then_is_refused()
+    {
+        var rig = GameRig.Returning(1);
+        rig.Click("PlayButton");
+        rig.Submit("ANT");
+        Assert.Equal("ANT", rig.Text("SliderAnim"));
+        Assert.Equal(",0", rig.Prefs.GetString("ConsolProg"));
+        Assert.Equal(1, rig.Prefs.GetInt("SlidValue"));
+        rig.Wait(2);
+        Assert.Equal(1f, rig.Game.CoinsSlider.Value, 3);
+        Assert.Equal(100, GameManager.totalPoints);
+
+        rig.Submit("ANT");
+        Assert.Equal("Word already added to energy bar", rig.Text("WordExists"));
+        rig.Wait(2);
+        Assert.Equal(1f, rig.Game.CoinsSlider.Value, 3);
+        Assert.Equal(",0", rig.Prefs.GetString("ConsolProg"));
+        rig.NoErrors();
+    }
+
+    [Fact]
+    public void The_25th_bonus_word_empties_the_bar_and_pays_50()
+    {
+        var rig = GameRig.Returning(1, coins: 5, more: p => p.SetInt("SlidValue", 24));
+        Assert.Equal(24f, rig.Game.CoinsSlider.Value);
+        Assert.Equal(0, rig.Game.sliderVal);
+        rig.Click("PlayButton");
+        rig.Submit("LANE");
+        Assert.Equal(0, rig.Prefs.GetInt("SlidValue"));
+        rig.Wait(1);
+        Assert.Equal(5, GameManager.totalPoints);
+        rig.Wait(2);
+        Assert.Equal(0f, rig.Game.CoinsSlider.Value);
+        Assert.Equal(55, GameManager.totalPoints);
+        Assert.Equal(55, rig.Prefs.GetInt("Coins"));
+        rig.NoErrors();
+    }
+
+    [Fact]
+    public void A_level_dealt_again_restores_found_words_and_bonus_words()
+    {
+        var rig = GameRig.Returning(1, more: p =>
+        {
+            p.SetString("WordProg", ",1/0,1/1,1/2,1/3");
+            p.SetString("ConsolProg", ",1");
+        });
+        rig.Click("PlayButton");
+        rig.Wait(1.5);
+        Assert.True(rig.RowUncovered(1, 4));
+        Assert.Equal(new[] { "PLAN" }, rig.Game.SpecWords);
+        Assert.Equal(new[] { "ANT" }, rig.Game.ConsolWords);
+        rig.NoErrors();
+    }
+
+    [Fact]
+    public void A_malformed_progress_record_stops_the_dealing_with_an_error()
+    {
+        var rig = GameRig.Returning(1, more: p => p.SetString("WordProg", ",1/x"));
+        rig.Click("PlayButton");
+        Assert.True(rig.LogLines.Contains("level progress"));
+        Assert.Equal(1, rig.Engine.Log.ErrorCount);
+    }
+}
