@@ -1,0 +1,192 @@
+using Lexivoy.Game;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Tests.Game;
+
+[Collection(GameControllerCollection.Name)]
+public class LevelFlowTests
+{
+    /// <summary>Finds every target word of the level being played and waits for the level-complete screen.</summary>
+    static void FinishLevel(GameRig rig)
+    {
+        foreach (var word in GameManager.currentVEXOWord!.SpecificWords)
+        {
+            rig.Submit(word);
+            rig.Wait(1);
+        }
+        rig.Wait(1.5);
+    }
+
+    static bool ButtonsShown(GameRig rig) => rig.Shown("Next") && rig.Shown("Home");
+
+    [Fact]
+    public void A_level_within_a_world_shows_stars_then_deals_the_next_level()
+    {
+        var rig = GameRig.Returning(1, coins: 0);
+        rig.Click("PlayButton");
+        FinishLevel(rig);
+
+        Assert.Equal(2, rig.Prefs.GetInt("WordIndex"));
+        Assert.Equal(2, rig.Prefs.GetInt("HigestIndex"));
+        Assert.Equal("", rig.Prefs.GetString("WordProg"));
+        Assert.True(rig.Shown("LevelCompletePanel"));
+        Assert.False(rig.Shown("GamePanel"));
+        Assert.Equal("Level 1 Finished!", rig.Text("StageName"));
+        Assert.Equal("Sun", rig.Text("Subtitle"));
+        Assert.True(rig.Shown("Stars"));
+        Assert.False(rig.Shown("Streamers"));
+        Assert.False(ButtonsShown(rig));
+
+        rig.Wait(1);
+        // 3 + 3 for the words, and the level's points (6) again.
+        Assert.Equal(12, GameManager.totalPoints);
+
+        rig.Wait(3);
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.Equal("MARKET", rig.Text("CurrentTextDisplay"));
+        Assert.Equal("Sun    2/2", rig.Text("currentStageText"));
+        Assert.True(GameManager.canTap);
+        rig.NoErrors();
+    }
+
+    [Fact]
+    public void The_end_of_a_world_pays_the_stage_bonus_and_offers_the_buttons()
+    {
+        var rig = GameRig.Returning(2, coins: 0);
+        rig.Click("PlayButton");
+        FinishLevel(rig);
+
+        Assert.Equal("Sun Completed!", rig.Text("StageName"));
+        Assert.Equal("Congratulations!", rig.Text("Subtitle"));
+        Assert.True(rig.Shown("Streamers"));
+        Assert.False(rig.Shown("Stars"));
+        Assert.True(ButtonsShown(rig));
+        Assert.Equal("Mercury", rig.Game.CurrentStage);
+
+        rig.Wait(1);
+        // MARKET: 2 + 3 for the words, then 5 + 25 for the level.
+        Assert.Equal(35, GameManager.totalPoints);
+        rig.Wait(5);
+        Assert.True(rig.Shown("LevelCompletePanel"));
+
+        rig.Click("Next");
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.Equal("CASTLE", rig.Text("CurrentTextDisplay"));
+        rig.NoErrors();
+    }
+
+    [Fact]
+    public void The_last_level_sets_up_the_challenge_and_a_relaunch_resumes_at_level_index_1()
+    {
+        var rig = GameRig.Returning(3, coins: 0, more: p => p.SetInt("HigestIndex", 3));
+        rig.Click("PlayButton");
+        FinishLevel(rig);
+
+        Assert.Equal(4, rig.Prefs.GetInt("WordIndex"));
+        Assert.Equal(4, rig.Prefs.GetInt("HigestIndex"));
+        Assert.Equal("Mercury Completed!", rig.Text("StageName"));
+        Assert.True(rig.Shown("Streamers"));
+        Assert.True(ButtonsShown(rig));
+        Assert.True(rig.Game.IsSpecialWord);
+        Assert.Equal(0, rig.Game.TempIndex);
+        rig.Wait(1);
+        Assert.Equal(2 + 2 + 25, GameManager.totalPoints);
+
+        // Left during that challenge: the stored index is past the list.
+        var again = GameRig.Returning(4, more: p => p.SetInt("HigestIndex", 4));
+        again.Click("PlayButton");
+        Assert.Equal(1, again.Game.Index);
+        Assert.Equal(1, again.Prefs.GetInt("WordIndex"));
+        Assert.Equal(4, again.Prefs.GetInt("HigestIndex"));
+        Assert.Equal("PLANETS", again.Text("CurrentTextDisplay"));
+        Assert.True(again.Shown("GamePanel"));
+    }
+
+    [Fact]
+    public void The_end_of_the_game_leaves_only_home_and_restarts_at_level_index_1()
+    {
+        var rig = GameRig.Returning(4, more: p => p.SetInt("HigestIndex", 4));
+        rig.Game.Index = 4;
+        rig.Game.EndGame();
+        Assert.Equal("Game Completed!", rig.Text("StageName"));
+        Assert.Equal("More Levels Coming Soon", rig.Text("Subtitle"));
+        Assert.Equal(1, rig.Prefs.GetInt("WordIndex"));
+        Assert.Equal(4, rig.Prefs.GetInt("HigestIndex"));
+        Assert.True(rig.Find("Home").GetComponent<Button>()!.Interactable);
+        Assert.False(rig.Find("Next").GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void The_tutorial_caption_is_the_stage_alone_and_a_fresh_install_writes_nothing()
+    {
+        var rig = new GameRig();
+        Assert.Equal(0, rig.Game.Index);
+        Assert.Equal(-1, rig.Game.LevelsWithoutHint);
+        Assert.Empty(rig.Prefs.Snapshot());
+        rig.Click("PlayButton");
+        Assert.Equal("Tutorial", rig.Text("currentStageText"));
+        Assert.Equal("BOARS", rig.Text("CurrentTextDisplay"));
+        Assert.Equal(0, rig.Prefs.GetInt("LevelsWithoutHint", 99));
+        Assert.False(rig.Prefs.HasKey("Coins"));
+    }
+
+    [Fact]
+    public void A_level_of_an_unknown_world_goes_back_to_the_menu_with_a_message()
+    {
+        var levels = GameRig.Levels.Replace("2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun", "2,MARKET,6,2,MARK ARE,ART,M,T,1,Pluto");
+        var rig = new GameRig(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 2); }, levels: levels);
+        rig.Click("PlayButton");
+        Assert.True(rig.Shown("MenuPanel"));
+        Assert.False(rig.Shown("GamePanel"));
+        Assert.Contains("Pluto", rig.Text("MessageText"));
+        Assert.True(rig.LogLines.Contains("\"Pluto\", which is neither"));
+        Assert.Equal(0, rig.Prefs.GetInt("LevelsWithoutHint", 0));
+        Assert.Equal(2, rig.Prefs.GetInt("WordIndex"));
+    }
+
+    [Fact]
+    public void Reaching_an_unknown_world_by_a_transition_also_goes_to_the_menu_and_keeps_the_coins()
+    {
+        var levels = GameRig.Levels.Replace("2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun", "2,MARKET,6,2,MARK ARE,ART,M,T,1,Pluto");
+        var rig = new GameRig(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 1); }, levels: levels);
+        rig.Click("PlayButton");
+        FinishLevel(rig);
+        rig.Wait(5);
+        Assert.True(rig.Shown("MenuPanel"));
+        Assert.False(rig.Shown("GamePanel"));
+        Assert.Contains("Pluto", rig.Text("MessageText"));
+        Assert.Equal(2, rig.Prefs.GetInt("WordIndex"));
+        // The next level is of another stage, so the stage bonus is paid too: 3 + 3 + 6 + 25.
+        Assert.Equal(37, rig.Prefs.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Level_data_that_failed_to_load_is_shown_and_keeps_the_saved_place()
+    {
+        var rig = new GameRig(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 3); }, worlds: "worldName,startIndex,worldInfo\nSun,x,Hot\n,\n");
+        rig.Wait(0.1);
+        Assert.Equal(GameManager.DataFailedMessage, rig.Text("MessageText"));
+        rig.Click("PlayButton");
+        Assert.True(rig.Shown("MenuPanel"));
+        Assert.Equal(3, rig.Prefs.GetInt("WordIndex"));
+    }
+
+    [Fact]
+    public void Coins_waiting_for_their_effect_are_paid_when_the_back_key_stops_the_game()
+    {
+        var rig = GameRig.Returning(1, coins: 10, more: p => p.SetInt("SlidValue", 24));
+        rig.Click("PlayButton");
+        rig.Submit("NETS");
+        rig.Wait(1);
+        rig.Submit("ANT");
+        rig.Wait(0.2);
+        Assert.Equal(13, GameManager.totalPoints);
+        rig.Key(Key.Escape);
+        Assert.True(rig.Shown("MenuPanel"));
+        // The full-bar bonus was earned at the check; it is paid with the rest.
+        Assert.Equal(63, GameManager.totalPoints);
+        Assert.Equal(63, rig.Prefs.GetInt("Coins"));
+        rig.Wait(5);
+        Assert.Equal(63, GameManager.totalPoints);
+    }
+}
