@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lexivoy.Game;
 using Lexivoy.Platform;
+using Lexivoy.Platform.Headless;
 
 namespace Lexivoy.Tests.Game;
 
@@ -53,54 +54,23 @@ sealed class GameRig
         for (var i = 0; i < n; i++) Engine.Frame(1 / 60f);
     }
 
-    public void Wait(double seconds) => Frames((int)Math.Round(seconds * 60));
-
     public SceneObject Find(string path) => Scene.FindByPath(path) ?? throw new InvalidOperationException($"no object at {path}");
 
-    public void Click(string path)
+    /// <summary>Runs input-script lines through the headless runner; fails with its message unless they pass.</summary>
+    public string Run(string script)
     {
-        var target = Find(path);
-        Assert.True(target.ActiveInHierarchy, $"{path} is not shown");
-        var input = Engine.Input;
-        input.MovePointer(target.Node.WorldRect.Center);
-        input.PressPointer();
-        Frames(1);
-        input.ReleasePointer();
-        Frames(1);
+        var (code, output) = ScriptRunner.Run(Engine, script);
+        Assert.True(code == ScriptRunner.Passed, $"script failed ({code}):\n{output}");
+        return output;
     }
 
-    public void Type(string text)
-    {
-        Engine.Input.AddText(text);
-        Frames(1);
-    }
+    public void Click(string path) => Run("click " + path);
 
-    public void Key(Key key)
-    {
-        Engine.Input.PressKey(key);
-        Frames(1);
-    }
+    public void Type(string text) => Run("type " + text);
 
-    /// <summary>Runs input-script lines: click PATH, type TEXT, key NAME, wait SECONDS.</summary>
-    public void Run(string script)
-    {
-        foreach (var raw in script.Split('\n'))
-        {
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var space = line.IndexOf(' ');
-            var verb = space < 0 ? line : line[..space];
-            var arg = space < 0 ? "" : line[(space + 1)..];
-            switch (verb)
-            {
-                case "click": Click(arg); break;
-                case "type": Type(arg); break;
-                case "key": Key(Enum.Parse<Key>(arg, ignoreCase: true)); break;
-                case "wait": Wait(double.Parse(arg, CultureInfo.InvariantCulture)); break;
-                default: throw new InvalidOperationException($"unknown script line '{line}'");
-            }
-        }
-    }
+    public void Key(string name) => Run("key " + name);
+
+    public void Wait(double seconds) => Run("wait " + seconds.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Knocks letters off with taps so that the remaining letters spell <paramref name="word"/>, then submits.</summary>
     public void Submit(string word)

@@ -39,12 +39,12 @@ public class KeyboardPlayTests
         Assert.Equal("AN", rig.Text("CurrentTextDisplay"));
         rig.Type("A");
         Assert.Equal("ANA", rig.Text("CurrentTextDisplay"));
-        rig.Key(Key.Backspace);
+        rig.Key("backspace");
         Assert.Equal("BANANA", rig.Text("CurrentTextDisplay"));
         Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(TileState.normal, rig.Find($"OptionPanel/#{i}").GetComponent<Tile>()!.tileState));
 
         rig.Type("ban");
-        rig.Key(Key.Enter);
+        rig.Key("enter");
         Assert.Equal(",0/0,0/1,0/2", rig.Prefs.GetString("WordProg"));
         rig.Wait(1);
 

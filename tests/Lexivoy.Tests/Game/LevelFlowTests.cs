@@ -181,7 +181,7 @@ public class LevelFlowTests
         rig.Submit("ANT");
         rig.Wait(0.2);
         Assert.Equal(13, GameManager.totalPoints);
-        rig.Key(Key.Escape);
+        rig.Key("escape");
         Assert.True(rig.Shown("MenuPanel"));
         // The full-bar bonus was earned at the check; it is paid with the rest.
         Assert.Equal(63, GameManager.totalPoints);
