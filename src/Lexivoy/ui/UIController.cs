@@ -254,6 +254,9 @@ public sealed partial class UIController : Component
         else QuitPanel!.SetActive(false);
     }
 
+    /// <summary>The on-screen back control: the same rules as the back key.</summary>
+    public void Back() => BackKey();
+
     static bool Own(SceneObject? o) => o is not null && o.ActiveSelf;
 
     /// <summary>Shows <paramref name="shown"/> (or none) and hides the other standard panels.</summary>

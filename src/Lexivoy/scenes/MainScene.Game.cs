@@ -1,0 +1,250 @@
+using System.Numerics;
+using Lexivoy.Data;
+using Lexivoy.Game;
+using Lexivoy.Platform;
+using Lexivoy.Ui;
+
+namespace Lexivoy.Scenes;
+
+public static partial class MainScene
+{
+    // Game screen layout, from the top of the canvas (y = 960) down.
+    const float TopBarY = 870;
+    const float EnergyY = 760;
+    const float AnswerY = 300;
+    const float AnswerHeight = 780;
+    const float WordExistsY = -118;
+    const float CurrentWordY = -210;
+    const float OptionY = -390;
+    const float OptionHeight = 200;
+    const float ControlsY = -640;
+    const float EnergyMax = 25;
+    const int JarCoinCount = 10;
+
+    /// <summary>
+    /// The board: stage caption and coins on top, the energy bar, the answer panel with its word rows,
+    /// the word being formed, the letter tiles and the hint, submit and skip controls.
+    /// </summary>
+    static void AddGameBoard(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var game = links.Game;
+        var panel = Screen("GamePanel", canvas);
+        ui.GamePanel = panel;
+        panel.AddComponent<KeyboardPlay>();
+
+        IconBtn("HomeButton", panel, Icons.Home, -440, TopBarY, Theme.Neutral, Click(links, ui.Back), 110);
+        game.currentStageText = Txt("currentStageText", panel, "", 52, -20, TopBarY, 560, 90, bold: true);
+        game.totalPointsText = CoinPill("CoinsGame", panel, 360, TopBarY, "totalPointsText");
+
+        var normal = Fill("NormalPanel", panel);
+        game.NormalPanel = normal;
+        AddEnergyBar(normal, links);
+        AddAnswerPanel(normal, links);
+
+        var special = Fill("SpecialPanel", panel);
+        game.SpecialPanel = special;
+        AddChallengeBoard(special, panel, links);
+
+        var exists = Txt("WordExists", panel, "", Theme.BodySize, 0, WordExistsY, 1000, 70, Theme.Gold, bold: true);
+        exists.Owner.AddComponent(new ShowBriefly { HoldSeconds = 1.4f, FromScale = 0.6f });
+        exists.Owner.SetActive(false);
+        game.WordExists = exists;
+
+        var word = Node("CurrentWord", panel, 0, CurrentWordY, 940, 124);
+        word.AddComponent(new Image { Color = Color.Hex("#0E1436B0"), CornerRadius = 62, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
+        game.CurrentTextDisplay = Txt("CurrentTextDisplay", word, "", 84, 0, 0, 900, 110, bold: true);
+
+        AddOptionPanel(panel, links);
+        AddControls(panel, links);
+
+        var lacking = Node("InsufficientCoins", panel, 0, 40, 820, 300);
+        lacking.AddComponent(Card(Theme.Danger.Lerp(Theme.Card, 0.4f)));
+        lacking.AddComponent<Button>().AddHandler(() => lacking.SetActive(false));
+        lacking.AddComponent(new ShowBriefly { HoldSeconds = 1.6f });
+        Node("Coin", lacking, -300, 40, 110, 110).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        Txt("Title", lacking, "Not enough coins", Theme.HeadingSize - 8, 60, 50, 600, 100, bold: true);
+        Txt("Text", lacking, "Find words and bonus words to earn more.", Theme.SmallSize, 0, -70, 760, 60, Theme.TextMuted);
+        lacking.SetActive(false);
+        game.InsufficientCoins = lacking;
+
+        AddTutorialHand(panel, links);
+        AddOnlineHooks(panel, links);
+    }
+
+    /// <summary>The energy bar: a jar of coins, the bar that bonus words fill, and its caption.</summary>
+    static void AddEnergyBar(SceneObject normal, MainSceneLinks links)
+    {
+        var game = links.Game;
+        var jar = Node("JarCoins", normal, -440, EnergyY, 110, 110);
+        jar.AddComponent(new Image { Color = Color.Hex("#FFFFFF22"), CornerRadius = 30, Outline = Color.Hex("#FFFFFF60"), OutlineWidth = 3, HitTestable = false });
+        for (var i = 0; i < JarCoinCount; i++)
+        {
+            var coin = Node($"JarCoin{i}", jar, -22 + (i % 3) * 22, -34 + (i / 3) * 18, 36, 36);
+            coin.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        }
+        game.JarCoins = jar;
+
+        var bar = Node("CoinsSlider", normal, 20, EnergyY, 720, 50);
+        bar.AddComponent(new Image { Color = Theme.EnergyDark, CornerRadius = 25, Outline = Color.Hex("#FFFFFF40"), OutlineWidth = 3, HitTestable = false });
+        var fill = Fill("Fill", bar, 6).AddComponent(new Image
+        {
+            Color = Theme.Energy, GradientBottom = Color.Hex("#2FBF71"), CornerRadius = 19, FillMethod = FillMethod.Horizontal, FillAmount = 0, HitTestable = false,
+        });
+        var slider = bar.AddComponent(new Slider { MinValue = 0, MaxValue = EnergyMax, Fill = fill });
+        slider.Value = 0;
+        game.CoinsSlider = slider;
+        Node("Energy", normal, 440, EnergyY, 90, 90).AddComponent(new Image { Picture = Icons.Lightning, HitTestable = false });
+
+        var caption = Txt("SliderAnim", normal, "", 58, 20, EnergyY - 80, 700, 80, Theme.Energy, bold: true);
+        caption.Shadow = Color.Hex("#00000090");
+        caption.Owner.AddComponent(new ShowBriefly { PopSeconds = 0.25f, HoldSeconds = 0.55f, FadeSeconds = 0.2f, Rise = 70 });
+        game.SliderAnim = caption;
+    }
+
+    /// <summary>The answer panel: one word row per target word, one letter cell per letter, each under a cover.</summary>
+    static void AddAnswerPanel(SceneObject normal, MainSceneLinks links)
+    {
+        var answer = Node("AnswerPanel", normal, 0, AnswerY, Theme.BoardWidth, AnswerHeight);
+        answer.AddComponent(new GridLayout { CellSize = new Vector2(1000, 110), ColumnCount = 1, ChildAlignment = ChildAlignment.MiddleCenter, Spacing = new Vector2(5, 5) });
+        for (var r = 0; r < BoardLimits.MaxWordRows; r++)
+        {
+            var row = new SceneObject($"Row{r}", answer);
+            row.AddComponent(new GridLayout { CellSize = new Vector2(100, 100), ChildAlignment = ChildAlignment.MiddleLeft, Spacing = new Vector2(1, 0) });
+            for (var c = 0; c < BoardLimits.MaxRowCells; c++)
+            {
+                var cell = new SceneObject($"Cell{c}", row);
+                cell.AddComponent(new Image { Color = Theme.Text, CornerRadius = 14, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -5), HitTestable = false });
+                Letter(cell, Theme.TextDark);
+                Cover(cell, 14);
+                cell.SetActive(false);
+            }
+            row.SetActive(false);
+        }
+        // Sizing the rows and cells to each level is the answer panel's grid sizing.
+        links.Game.AnswerPanel = answer;
+    }
+
+    /// <summary>The letter tiles of the knock word, all children of the option panel.</summary>
+    static void AddOptionPanel(SceneObject panel, MainSceneLinks links)
+    {
+        var game = links.Game;
+        var option = Node("OptionPanel", panel, 0, OptionY, Theme.BoardWidth, OptionHeight);
+        option.AddComponent(new GridLayout { ChildAlignment = ChildAlignment.MiddleCenter, Spacing = new Vector2(Theme.TileGap, Theme.TileGap) });
+        for (var i = 0; i < BoardLimits.MaxLetterTiles; i++)
+        {
+            var tile = new SceneObject($"Tile{i}", option);
+            tile.AddComponent(new Image { Color = Theme.Aqua, CornerRadius = 18, Shadow = Color.Hex("#00000090"), ShadowOffset = new Vector2(0, -9) });
+            tile.AddComponent<Tile>();
+            tile.AddComponent<Button>().AddHandler(() => game.OnLetterClick(tile));
+            Letter(tile, Color.White);
+            Cover(tile, 18);
+            tile.SetActive(false);
+        }
+        game.OptionPanel = option;
+    }
+
+    /// <summary>Child 0 of a tile or cell: its letter, laid out at twice the cell and drawn at half scale.</summary>
+    static void Letter(SceneObject cell, Color colour)
+    {
+        var letter = new SceneObject("Letter", cell);
+        letter.Node.Scale = new Vector2(Theme.LetterScale);
+        letter.AddComponent(new Label { Color = colour, Bold = true, FontSize = 100 });
+    }
+
+    /// <summary>Child 1 of a tile or cell: the cover that hides its letter until it shrinks away.</summary>
+    static void Cover(SceneObject cell, float radius)
+    {
+        var cover = Fill("Cover", cell);
+        cover.AddComponent(new Image { Color = Theme.Cover, GradientBottom = Color.Hex("#4B3CC4"), CornerRadius = radius, Outline = Theme.CoverGlint, OutlineWidth = 3, HitTestable = false });
+        var glint = new SceneObject("Glint", cover);
+        glint.Node.Anchor = new Vector2(0.3f, 0.7f);
+        glint.Node.Size = new Vector2(14, 14);
+        glint.AddComponent(new Image { Picture = Icons.Dot, Color = Color.Hex("#FFFFFFA0"), HitTestable = false });
+    }
+
+    /// <summary>Hint (its caption is <c>HintCost</c>), submit and skip.</summary>
+    static void AddControls(SceneObject panel, MainSceneLinks links)
+    {
+        var game = links.Game;
+        var hint = Btn("HintButton", game.NormalPanel, "", -350, ControlsY, new Vector2(300, 130), Theme.Secondary, game.Hint);
+        Node("Bulb", hint, -100, 0, 76, 76).AddComponent(new Image { Picture = Icons.Bulb, HitTestable = false });
+        game.HintCost = Txt("HintCost", hint, "Hint : " + GameManager.hintCost, 40, 40, 0, 200, 100, bold: true);
+
+        var submit = Btn("SubmitButton", panel, "", 0, ControlsY, new Vector2(200, 200), Theme.complimentBlue, game.CheckWord);
+        submit.GetComponent<Image>()!.CornerRadius = 100;
+        submit.GetComponent<Image>()!.Outline = Color.Hex("#FFFFFF80");
+        Node("Tick", submit, 0, 0, 120, 120).AddComponent(new Image { Picture = Icons.Tick, HitTestable = false });
+        game.SubmitButton = submit.GetComponent<Image>()!;
+
+        var skip = Btn("SkipButton", game.NormalPanel, "", 350, ControlsY, new Vector2(300, 130), Theme.Neutral, game.Skip);
+        Node("Arrows", skip, -100, 0, 70, 70).AddComponent(new Image { Picture = Icons.Skip, HitTestable = false });
+        Txt("SkipCost", skip, "Skip : " + GameManager.skipCost, 40, 40, 0, 200, 100, bold: true);
+    }
+
+    /// <summary>The tutorial hand: child 0 carries its animations, child 1 the instruction.</summary>
+    static void AddTutorialHand(SceneObject panel, MainSceneLinks links)
+    {
+        var hand = Node("hand", panel, 0, OptionY - 40, 200, 200);
+        var picture = Node("HandPicture", hand, 40, -60, 150, 150);
+        picture.AddComponent(new Image { Picture = Icons.Hand, HitTestable = false });
+        picture.AddComponent<AnimationPlayer>()
+            .Add(new AnimationClip("hand", 0.9f) { Ease = Ease.InOutSine, Loop = true, PingPong = true, ScaleTrack = (1f, 0.85f), OffsetTrack = (Vector2.Zero, new Vector2(0, 24)) })
+            .Add(new AnimationClip("Drag", 1.4f) { Ease = Ease.InOutSine, Loop = true, OffsetTrack = (Vector2.Zero, new Vector2(220, 0)) })
+            .PlayOnEnable = "hand";
+        var say = Txt("Instruction", hand, "Tap letters to knock them off", Theme.BodySize, 0, 190, 900, 70, Theme.Gold, bold: true);
+        say.Shadow = Color.Hex("#000000A0");
+        hand.SetActive(false);
+        links.Game.hand = hand;
+    }
+
+    /// <summary>Panels of the online hooks: player slots, a connection notice and the knock-letters row.</summary>
+    static void AddOnlineHooks(SceneObject panel, MainSceneLinks links)
+    {
+        var game = links.Game;
+        var players = Node("InGamePlayerPanel", panel, 0, 560, 1000, 120);
+        players.AddComponent(new GridLayout { CellSize = new Vector2(230, 110), Spacing = new Vector2(20, 0), ChildAlignment = ChildAlignment.MiddleCenter });
+        for (var i = 0; i < 4; i++)
+        {
+            var slot = new SceneObject($"Player{i}", players);
+            slot.AddComponent(Card(Theme.Neutral, 24));
+            Fill("Name", slot, 8).AddComponent(new Label { FontSize = Theme.SmallSize, Bold = true });
+        }
+        players.SetActive(false);
+        game.InGamePlayerPanel = players;
+
+        var error = Node("connectionErrorGO", panel, 0, 0, 820, 220);
+        error.AddComponent(Card(Theme.Danger.Lerp(Theme.Card, 0.4f)));
+        Txt("Text", error, "No connection. Try again later.", Theme.BodySize, 0, 0, 760, 100, bold: true);
+        error.SetActive(false);
+        game.connectionErrorGO = error;
+
+        var knock = Node("KnockLettersPanel", panel, 0, OptionY, Theme.BoardWidth, OptionHeight);
+        knock.SetActive(false);
+        game.KnockLettersPanel = knock;
+    }
+
+    /// <summary>Coin-gain and coin-spent effects, above every screen so that they always play out.</summary>
+    static void AddEffects(SceneObject canvas, MainSceneLinks links)
+    {
+        var game = links.Game;
+        var effects = Fill("Effects", canvas);
+
+        var gain = Node("plusCoinEffect", effects, 0, 60, 400, 200);
+        Node("Coin", gain, -90, 0, 130, 130).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        var gainText = Txt("plusCoinEffectText", gain, "+0", 96, 70, 0, 240, 130, Theme.Gold, bold: true);
+        gainText.Shadow = Color.Hex("#000000A0");
+        gain.AddComponent(new ShowBriefly { PopSeconds = 0.3f, FromScale = 0.2f, HoldSeconds = 0.45f, FadeSeconds = 0.25f, Rise = 220 });
+        gain.SetActive(false);
+        game.plusCoinEffect = gain;
+        game.plusCoinEffectText = gainText;
+
+        var spent = Node("passCoinEffect", effects, 360, TopBarY - 110, 300, 110);
+        var spentText = Txt("passCoinEffectText", spent, "-0", 64, 0, 0, 300, 100, Theme.Danger, bold: true);
+        spentText.Shadow = Color.Hex("#000000A0");
+        spent.AddComponent(new ShowBriefly { PopSeconds = 0.2f, HoldSeconds = 0.5f, FadeSeconds = 0.3f, Rise = -60 });
+        spent.SetActive(false);
+        game.passCoinEffect = spent;
+        game.passCoinEffectText = spentText;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Scenes;
+
+public static partial class MainScene
+{
+    const string CreditsText =
+        "Lexivoy\nA word voyage through the solar system.\n\n" +
+        "Type: Quicksand by Andrew Paglinawan,\nSIL Open Font License 1.1.\n\n" +
+        "Words: SCOWL word lists by Kevin Atkinson,\nunder the SCOWL licence.\n" +
+        "Blocklist: naughty-words (LDNOOBW),\nCreative Commons Attribution 4.0.\n\n" +
+        "Built with raylib by Ramon Santamaria (zlib licence)\nand Raylib-cs (zlib licence) on .NET (MIT).\n" +
+        "Tested with xunit (Apache License 2.0).\n\n" +
+        "Planets, sounds and art made in code for this game.";
+
+    const string TutorialText =
+        "1.  Every level shows one long word: the knock word.\n\n" +
+        "2.  Tap letters to knock them off. The letters left,\nread in order, spell a word.\n\n" +
+        "3.  Press the tick to check it. A hidden word of the\nlevel is uncovered and pays coins.\n\n" +
+        "4.  Other real words are bonus words: they fill the\nenergy bar. 25 of them pay 50 coins.\n\n" +
+        "5.  Stuck? A hint (75 coins) uncovers one letter,\na skip (75 coins) deals the level afresh.\n\n" +
+        "6.  Find every hidden word to finish the level.\nEvery fifth level ends in a timed challenge.\n\n" +
+        "On a keyboard: type a word, Enter checks it,\nBackspace brings the letters back, Esc goes back.";
+
+    /// <summary>Credits: the font, the dictionary and the libraries, each with its licence.</summary>
+    static void AddCredits(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var panel = Screen("CreditsPanel", canvas);
+        ui.CreditsPanel = panel;
+        IconBtn("BackButton", panel, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.ShowSettings), 110);
+        Txt("Title", panel, "CREDITS", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
+        var card = Node("CreditsCard", panel, 0, 0, 960, 1500);
+        card.AddComponent(Card());
+        var text = Txt("CreditsText", card, CreditsText, 40, 0, 0, 880, 1400);
+        text.Wrap = true;
+        text.MinFontSize = 24;
+    }
+
+    /// <summary>Contact: where to write, with the support mail and the web site.</summary>
+    static void AddContact(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var panel = Screen("ContactUsPanel", canvas);
+        ui.ContactUsPanel = panel;
+        IconBtn("BackButton", panel, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.ShowSettings), 110);
+        Txt("Title", panel, "CONTACT US", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
+        var card = Node("ContactCard", panel, 0, 60, 960, 1100);
+        card.AddComponent(Card());
+        Node("Mail", card, 0, 330, 220, 220).AddComponent(new Image { Picture = Icons.Mail, Color = Theme.Gold, HitTestable = false });
+        var text = Txt("ContactText", card,
+            "Found a bug, a word that should not be there,\nor an idea for a new world?\n\n" +
+            "Write to us: we read every mail and answer\nwithin a few days.",
+            Theme.BodySize, 0, 20, 860, 360);
+        text.Wrap = true;
+        Btn("WriteButton", card, "WRITE TO US", 0, -280, Theme.BigButton, Theme.Primary, Click(links, ui.SendEmail), 56);
+        Txt("Hours", card, "Support: Monday to Friday", Theme.SmallSize, 0, -440, 860, 60, Theme.TextMuted);
+    }
+
+    /// <summary>How to play, step by step.</summary>
+    static void AddTutorial(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var panel = Screen("TutorialPanel", canvas);
+        ui.TutorialPanel = panel;
+        IconBtn("BackButton", panel, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.ShowSettings), 110);
+        Txt("Title", panel, "HOW TO PLAY", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
+        var card = Node("TutorialCard", panel, 0, -60, 980, 1620);
+        card.AddComponent(Card());
+
+        // A little example board: BOARS with the B knocked off spells OARS.
+        var example = Node("Example", card, 0, 640, 700, 140);
+        example.AddComponent(new GridLayout { CellSize = new Vector2(110, 110), Spacing = new Vector2(14, 0), ChildAlignment = ChildAlignment.MiddleCenter });
+        foreach (var (ch, i) in "BOARS".Select((c, i) => (c, i)))
+        {
+            var knocked = i == 0;
+            var tile = new SceneObject($"Tile{i}", example);
+            tile.AddComponent(new Image { Color = knocked ? Theme.Grey : Theme.Aqua, CornerRadius = 18, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -7), HitTestable = false });
+            Fill("Letter", tile).AddComponent(new Label { Text = ch.ToString(), FontSize = 70, Bold = true, Color = knocked ? Color.Black : Color.White });
+        }
+        Txt("ExampleCaption", card, "BOARS  without the B  is  OARS", Theme.BodySize, 0, 530, 860, 60, Theme.Gold, bold: true);
+        var text = Txt("TutorialText", card, TutorialText, 36, 0, -160, 900, 1240, align: TextAlign.Left);
+        text.Wrap = true;
+        text.MinFontSize = 24;
+    }
+}

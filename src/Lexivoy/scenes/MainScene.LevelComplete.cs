@@ -1,0 +1,91 @@
+using System.Numerics;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Scenes;
+
+public static partial class MainScene
+{
+    const int StreamerCount = 22;
+
+    static readonly Color[] StreamerColours =
+    {
+        Theme.Aqua, Theme.Gold, Theme.Danger, Theme.Secondary, Theme.Energy, Color.Hex("#FF9F43"),
+    };
+
+    /// <summary>
+    /// The level-complete screen: falling streamers or three popping stars, a card with the title, the
+    /// subtitle and the coin total, and the Next and Home controls (its only buttons).
+    /// </summary>
+    static void AddLevelComplete(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var game = links.Game;
+        var panel = Screen("LevelCompletePanel", canvas);
+        ui.LevelCompletePanel = panel;
+
+        var burst = Node("Burst", panel, 0, 420, 900, 900);
+        burst.AddComponent(new Image { Picture = BurstPicture(), HitTestable = false });
+        burst.AddComponent<AnimationPlayer>()
+            .Add(new AnimationClip("Spin", 24f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f) })
+            .PlayOnEnable = "Spin";
+
+        var streamers = Fill("Streamers", panel);
+        var rng = new System.Random(11);
+        for (var i = 0; i < StreamerCount; i++)
+        {
+            var x = -500 + i * (1000f / StreamerCount) + (float)rng.NextDouble() * 30;
+            var s = Node($"Streamer{i}", streamers, x, 1000 + (float)rng.NextDouble() * 300, 30, 64);
+            s.AddComponent(new Image { Picture = Icons.Streamer(StreamerColours[i % StreamerColours.Length]), HitTestable = false });
+            var fall = 2.4f + (float)rng.NextDouble() * 1.6f;
+            var spin = rng.Next(2) == 0 ? 360f : -360f;
+            s.AddComponent<AnimationPlayer>()
+                .Add(new AnimationClip("Fall", fall)
+                {
+                    Ease = Ease.Linear, Loop = true,
+                    OffsetTrack = (Vector2.Zero, new Vector2(((float)rng.NextDouble() - 0.5f) * 200, -2300)),
+                    RotationTrack = (0f, spin),
+                })
+                .PlayOnEnable = "Fall";
+        }
+
+        var stars = Node("Stars", panel, 0, 440, 700, 260);
+        var placements = new[] { (-230f, -20f, 180f, 0.35f), (0f, 30f, 240f, 0.5f), (230f, -20f, 180f, 0.65f) };
+        for (var i = 0; i < placements.Length; i++)
+        {
+            var (x, y, size, pop) = placements[i];
+            var star = Node($"Star{i}", stars, x, y, size, size);
+            star.AddComponent(new Image { Picture = Icons.Star, HitTestable = false });
+            star.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(pop)).PlayOnEnable = "PopIn";
+        }
+
+        var card = Node("Card", panel, 0, -180, 920, 860);
+        card.AddComponent(Card());
+        card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.05f)).PlayOnEnable = "PopIn";
+        // The subtitle is the first label of the card's first child.
+        var subtitleBox = Node("SubtitleBox", card, 0, 170, 860, 120);
+        Fill("Subtitle", subtitleBox).AddComponent(new Label { FontSize = 100, Color = Theme.Gold, Bold = true, MinFontSize = 30 });
+        var titleBox = Node("TitleBox", card, 0, 320, 860, 130);
+        game.StageName = Fill("StageName", titleBox).AddComponent(new Label { FontSize = Theme.HeadingSize, Bold = true, MinFontSize = 30 });
+
+        var coins = Node("CoinsRow", card, 0, 0, 520, 130);
+        coins.AddComponent(new Image { Color = Color.Hex("#0E1436C0"), CornerRadius = 65, Outline = Theme.GoldDark, OutlineWidth = 3, HitTestable = false });
+        Node("Coin", coins, -170, 0, 100, 100).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        game.Coins = Txt("Coins", coins, "0", 72, 50, 0, 320, 110, Theme.Gold, bold: true);
+
+        Btn("Next", card, "NEXT", 0, -190, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
+        Btn("Home", card, "HOME", 0, -340, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
+    }
+
+    /// <summary>Soft rays behind the stars.</summary>
+    static Picture BurstPicture()
+    {
+        var s = new List<Shape> { new CircleShape(Vector2.Zero, 0.3f, Color.Hex("#FFC94A18")) };
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.Tau / 12;
+            var a1 = a + 0.12f;
+            s.Add(new TriangleShape(Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 0.5f, Color.Hex("#FFE08A22")));
+        }
+        return new Picture("Burst", s);
+    }
+}

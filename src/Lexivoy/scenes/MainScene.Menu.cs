@@ -1,0 +1,67 @@
+using System.Numerics;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Scenes;
+
+public static partial class MainScene
+{
+    /// <summary>
+    /// The home screen: the title over a ringed planet, the coin total, the sound switch and the four
+    /// main controls, with a row of room below them for the extra entries later features add.
+    /// </summary>
+    static void AddMenu(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var game = links.Game;
+        var menu = Fill("MenuPanel", canvas);
+        ui.MenuPanel = menu;
+
+        var coins = CoinPill("CoinsMain", menu, 340, 860, "scoreMain");
+        ui.scoreMain = coins;
+        game.coinsTextMain = coins.Owner;
+
+        var sound = IconBtn("MenuSoundButton", menu, Icons.Speaker, -440, 860, Theme.Neutral, () => ui.SetSound(ui.soundOff!), 110);
+        var off = Node("soundOff", sound, 0, 0, 90, 90);
+        off.AddComponent(new Image { Picture = Icons.Slash, HitTestable = false });
+        ui.soundOff = off;
+
+        var planet = Picture("MenuPlanet", menu, Planets.Saturn(), 0, 330, 620);
+        planet.Owner.AddComponent<AnimationPlayer>()
+            .Add(new AnimationClip("Float", 6f) { Ease = Ease.InOutSine, Loop = true, PingPong = true, OffsetTrack = (Vector2.Zero, new Vector2(0, 24)) })
+            .PlayOnEnable = "Float";
+        var title = Txt("Title", menu, "LEXIVOY", Theme.TitleSize, 0, 690, 980, 170, bold: true);
+        title.Shadow = Color.Hex("#00000080");
+        Txt("Subtitle", menu, "A word voyage through the solar system", Theme.SmallSize + 4, 0, 590, 980, 60, Theme.TextMuted);
+
+        var play = Btn("PlayButton", menu, "PLAY", 0, -60, Theme.BigButton, Theme.Primary, Click(links, game.StartLevel), 72);
+        play.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.6f, 0.04f)).PlayOnEnable = "Pulse";
+        Btn("LevelsButton", menu, "WORLDS", 0, -250, Theme.MenuButton, Theme.Secondary, Click(links, ui.ShowLevels));
+        Btn("SettingsButton", menu, "SETTINGS", 0, -400, Theme.MenuButton, Theme.Neutral, Click(links, ui.ShowSettings));
+        Btn("QuitButton", menu, "QUIT", 0, -550, Theme.MenuButton, Theme.Neutral, Click(links, ui.QuitPopUp));
+
+        // Free coins, rapid fire, achievements and the knock-word mode take their places here.
+        var extras = Node("MenuExtras", menu, 0, -760, 1000, 150);
+        extras.AddComponent(new GridLayout
+        {
+            CellSize = new Vector2(200, 140), Spacing = new Vector2(30, 0), ChildAlignment = ChildAlignment.MiddleCenter,
+        });
+        AddKnockWordEntry(menu, links);
+    }
+
+    /// <summary>The quit pop-up over the menu.</summary>
+    static void AddQuitPopUp(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var quit = Fill("QuitPanel", canvas);
+        ui.QuitPanel = quit;
+        Dimmer(quit);
+        var card = Node("QuitCard", quit, 0, 0, 860, 560);
+        card.AddComponent(Card());
+        card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
+        Txt("QuitTitle", card, "Leave the voyage?", Theme.HeadingSize, 0, 160, 780, 110, bold: true);
+        Txt("QuitText", card, "Your progress is saved.", Theme.BodySize, 0, 50, 780, 70, Theme.TextMuted);
+        Btn("QuitYesButton", card, "QUIT", -190, -150, new Vector2(320, 130), Theme.Danger, Click(links, ui.QuitGame));
+        Btn("QuitNoButton", card, "STAY", 190, -150, new Vector2(320, 130), Theme.Primary, Click(links, () => ui.ClosePopUp(quit)));
+        quit.SetActive(false);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Lexivoy.Tests.Ui;
+
+public class MainSceneSmokeTests
+{
+    [Fact]
+    public void Menu_comes_up_without_errors_and_play_deals_the_tutorial()
+    {
+        var f = new MainSceneFixture();
+        Assert.Empty(f.Errors);
+        Assert.True(f.Shown("MenuPanel"));
+        Assert.False(f.Shown("GamePanel"));
+        f.Click("PlayButton");
+        f.Wait(1.5f);
+        Assert.Empty(f.Errors);
+        Assert.True(f.Shown("GamePanel"));
+        Assert.Equal("BOARS", f.Text("CurrentTextDisplay"));
+    }
+}
