@@ -134,13 +134,13 @@ public class GamesServiceTests
         var screen = games.AchievementsScreen!;
         var list = screen.Find("Card/List")!;
         Assert.Equal(AchievementCatalog.All.Count, list.ChildCount);
-        Assert.Equal(18, list.ChildCount);
+        Assert.Equal(21, list.ChildCount);
         string State(string constant) => list.Find(constant + "/State")!.GetComponent<Label>()!.Text;
         Assert.Equal("Unlocked 22 Dec 2026", State(nameof(GPGSIds.achievement_mars)));
         Assert.Equal("Locked", State(nameof(GPGSIds.achievement_titan)));
         Assert.Equal("Champion", list.Find("achievement_champion/Title")!.GetComponent<Label>()!.Text);
         Assert.All(list.Children, row => Assert.NotEqual("", row.Find("Description")!.GetComponent<Label>()!.Text));
-        Assert.Contains("1 of 18", screen.Find("Card/Summary")!.GetComponent<Label>()!.Text);
+        Assert.Contains("1 of 21", screen.Find("Card/Summary")!.GetComponent<Label>()!.Text);
 
         f.Click(screen.Find("Card/" + AchievementsScreenView.CloseButtonName)!);
         Assert.True(screen.IsDestroyed);

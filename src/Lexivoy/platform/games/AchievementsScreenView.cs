@@ -22,18 +22,19 @@ public static class AchievementsScreenView
             : "Locked";
     }
 
-    static readonly Color Navy = Color.Hex("#0B1030");
-    static readonly Color Indigo = Color.Hex("#2A1B5C");
+    // The game's palette, as the scenes' theme has it.
+    static readonly Color Navy = Color.Hex("#0A0F2E");
+    static readonly Color Indigo = Color.Hex("#2B1A5E");
     static readonly Color Aqua = Color.Hex("#2EC4B6");
-    static readonly Color Gold = Color.Hex("#FFC845");
-    static readonly Color Text = Color.Hex("#F4F4FA");
-    static readonly Color SoftText = Color.Hex("#B8BCE0");
+    static readonly Color Gold = Color.Hex("#FFC94A");
+    static readonly Color Text = Color.Hex("#F4F6FF");
+    static readonly Color SoftText = Color.Hex("#AEB6D9");
     static readonly Color LockedGrey = Color.Hex("#5A5F7D");
     static readonly Color Backdrop = new(4, 6, 20, 220);
 
     static readonly Vector2 CardSize = new(1000, 1820);
-    const float RowHeight = 80;
-    const float RowGap = 6;
+    const float RowHeight = 68;
+    const float RowGap = 5;
     const float ListTop = 660;
 
     public static SceneObject Build(Scene persistent, string caption, IReadOnlyList<Row> rows)
@@ -76,12 +77,12 @@ public static class AchievementsScreenView
         var icon = new SceneObject("Icon", o);
         icon.Node.Anchor = new Vector2(0, 0.5f);
         icon.Node.Position = new Vector2(52, 0);
-        icon.Node.Size = new Vector2(64, 64);
+        icon.Node.Size = new Vector2(56, 56);
         icon.AddComponent(new Image { Picture = row.Unlocked ? Medal : Padlock, HitTestable = false });
 
-        var title = AddLabel(o, "Title", row.Info.Title, 34, row.Unlocked ? Text : SoftText, true, new Vector2(-90, 16), new Vector2(560, 42), TextAlign.Left);
+        var title = AddLabel(o, "Title", row.Info.Title, 30, row.Unlocked ? Text : SoftText, true, new Vector2(-90, 14), new Vector2(560, 36), TextAlign.Left);
         title.MinFontSize = 24;
-        var text = AddLabel(o, "Description", row.Info.Description, 24, SoftText, false, new Vector2(-90, -20), new Vector2(560, 34), TextAlign.Left);
+        var text = AddLabel(o, "Description", row.Info.Description, 22, SoftText, false, new Vector2(-90, -17), new Vector2(560, 30), TextAlign.Left);
         text.MinFontSize = 18;
         AddLabel(o, "State", row.State, 26, row.Unlocked ? Gold : LockedGrey, row.Unlocked, new Vector2(330, 0), new Vector2(230, 40), TextAlign.Right).MinFontSize = 18;
     }

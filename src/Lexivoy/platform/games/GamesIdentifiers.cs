@@ -52,6 +52,9 @@ public static class GPGSIds
     public static string achievement_himalia => GamesIdentifiers.Get(nameof(achievement_himalia));
     public static string achievement_saturn => GamesIdentifiers.Get(nameof(achievement_saturn));
     public static string achievement_titan => GamesIdentifiers.Get(nameof(achievement_titan));
+    public static string achievement_1000_league => GamesIdentifiers.Get(nameof(achievement_1000_league));
+    public static string achievement_tap_star => GamesIdentifiers.Get(nameof(achievement_tap_star));
+    public static string achievement_tap_star_plus => GamesIdentifiers.Get(nameof(achievement_tap_star_plus));
     public static string achievement_champion => GamesIdentifiers.Get(nameof(achievement_champion));
     public static string leaderboard_mixed_mode => GamesIdentifiers.Get(nameof(leaderboard_mixed_mode));
 }
@@ -76,6 +79,9 @@ public static class AchievmentManager
     public static string achievement_himalia => GPGSIds.achievement_himalia;
     public static string achievement_saturn => GPGSIds.achievement_saturn;
     public static string achievement_titan => GPGSIds.achievement_titan;
+    public static string achievement_1000_league => GPGSIds.achievement_1000_league;
+    public static string achievement_tap_star => GPGSIds.achievement_tap_star;
+    public static string achievement_tap_star_plus => GPGSIds.achievement_tap_star_plus;
 }
 
 /// <summary>The leaderboard and its champion achievement.</summary>
@@ -124,6 +130,9 @@ public static class AchievementCatalog
         };
         for (var i = 0; i < milestones.Length; i++)
             list.Add(new(milestones[i].Constant, milestones[i].Title, $"Complete {20 * (i + 1)} levels."));
+        list.Add(new(nameof(GPGSIds.achievement_1000_league), "1000 League", "Finish a level holding more than 1000 coins."));
+        list.Add(new(nameof(GPGSIds.achievement_tap_star), "Tap Star", "Finish a level holding more than 5000 coins."));
+        list.Add(new(nameof(GPGSIds.achievement_tap_star_plus), "Tap Star Plus", "Finish a level holding more than 10000 coins."));
         list.Add(new(nameof(GPGSIds.achievement_champion), "Champion", "Rank first on the mixed-mode leaderboard."));
         return list;
     }
