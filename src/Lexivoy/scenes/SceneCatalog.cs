@@ -15,5 +15,6 @@ public static class SceneCatalog
     {
         engine.Scenes.Register(Splash, SplashScene.Build);
         engine.Scenes.Register(Main, MainScene.Build);
+        engine.Scenes.Register(KnockWordScene.Name, KnockWordScene.Build);
     }
 }
