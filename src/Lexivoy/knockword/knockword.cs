@@ -276,6 +276,7 @@ public sealed class knockword : Component
 
         if (vexoWord is not null && Answer == vexoWord.Answer && InSheetOrder())
         {
+            Engine.Log.Info("Knock-word puzzle solved");
             yield return Wait.Seconds(SolvedPause);
             NextWord();
         }

@@ -201,14 +201,14 @@ public sealed class SmoothDraggingScript : Component
         if (ActiveChildren >= 1) LayOnSlots();
     }
 
-    /// <summary>Puts the given items, in this order, at child positions 0, 1, ... and on their slots.</summary>
+    /// <summary>Puts the given items, in this order, at child positions 0, 1, ... and on their slots, at once.</summary>
     public void ResetObj(SceneObject[] order)
     {
         var count = Math.Min(order.Length, SlotCount);
         for (var i = 0; i < count; i++)
         {
             order[i].SiblingIndex = i;
-            Lay(order[i], Positons[i]);
+            Put(order[i], Positons[i]);
         }
     }
 
