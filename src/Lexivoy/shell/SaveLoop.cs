@@ -5,7 +5,7 @@ namespace Lexivoy.Shell;
 
 /// <summary>
 /// Maintenance run (hidden option --save-loop): saves the store over and over, each time with a new
-/// generation number in several keys and a long string, printing "saved N" after each save. The
+/// generation number in several keys and a long string, printing "saved N" after each save and then spinning for a random while. The
 /// store's kill test kills this process at random moments and checks what it left behind.
 /// </summary>
 public static class SaveLoop
@@ -16,6 +16,8 @@ public static class SaveLoop
     {
         var store = new FilePreferenceStore(folder, new Log(new StderrLogSink()));
         var n = store.GetInt("generation");
+        // A little random work between saves, so a kill that follows a report lands at any point of the next save.
+        var jitter = new Random();
         for (var i = 0; i < maxSaves; i++)
         {
             n++;
@@ -23,6 +25,7 @@ public static class SaveLoop
             store.Save();
             Console.Out.WriteLine("saved " + n.ToString(CultureInfo.InvariantCulture));
             Console.Out.Flush();
+            Thread.SpinWait(jitter.Next(0, 50_000));
         }
         return 0;
     }

@@ -1,0 +1,126 @@
+using System.Text;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Tests.Platform;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "lexivoy-prefs-" + Guid.NewGuid().ToString("N"));
+    readonly MemoryLogSink sink = new();
+    static readonly DateTime Stamp = new(2026, 12, 22, 9, 30, 0, DateTimeKind.Utc);
+
+    public FilePreferenceStoreTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    FilePreferenceStore Open() => new(folder, new Log(sink), () => Stamp);
+
+    string PrefsFile => Path.Combine(folder, "prefs.json");
+
+    [Fact]
+    public void Saved_values_load_again_and_the_file_is_a_plain_json_object()
+    {
+        var store = Open();
+        store.SetInt("Coins", 1250);
+        store.SetInt("negative", int.MinValue);
+        store.SetString("name", "Zoë \"Z\" \\ 星");
+        store.SetString("WordProg", ",0/1,0/2");
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        Assert.False(File.Exists(PrefsFile)); // nothing on disk before a save
+        store.Save();
+
+        var again = Open();
+        Assert.Equal(1250, again.GetInt("Coins"));
+        Assert.Equal(int.MinValue, again.GetInt("negative"));
+        Assert.Equal("Zoë \"Z\" \\ 星", again.GetString("name"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal(7, again.GetInt("name", 7)); // a string is not an int
+        Assert.Equal(new[] { "Coins", "WordProg", "name", "negative" }, again.Snapshot().Keys);
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsFile));
+        Assert.Equal(1250, doc.RootElement.GetProperty("Coins").GetInt32());
+        Assert.Equal(",0/1,0/2", doc.RootElement.GetProperty("WordProg").GetString());
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(folder).Select(Path.GetFileName));
+
+        again.DeleteAll();
+        again.Save();
+        Assert.Empty(Open().Snapshot());
+    }
+
+    [Theory]
+    [InlineData("{\"Coins\": 5", "malformed JSON")]
+    [InlineData("", "malformed JSON")]
+    [InlineData("[1, 2]", "does not hold a JSON object")]
+    [InlineData("{\"Coins\": 1.5}", "\"Coins\" is neither a 32-bit integer nor a string")]
+    [InlineData("{\"Coins\": 99999999999}", "\"Coins\" is neither")]
+    [InlineData("{\"sound\": true}", "\"sound\" is neither")]
+    [InlineData("{\"a\": {\"b\": 1}}", "\"a\" is neither")]
+    [InlineData("\u0000\u0001garbage", "malformed JSON")]
+    public void A_damaged_file_is_kept_aside_and_the_game_starts_afresh(string content, string reason)
+    {
+        File.WriteAllText(PrefsFile, content);
+        var store = Open();
+        Assert.Empty(store.Snapshot());
+        var aside = PrefsFile + ".damaged-20261222T093000Z";
+        Assert.Equal(aside, store.MovedAsideTo);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.True(sink.Contains(reason), string.Join("\n", sink.Lines));
+        Assert.True(sink.Contains("kept it as " + aside));
+
+        store.SetInt("Coins", 100);
+        store.Save();
+        Assert.Equal(100, Open().GetInt("Coins"));
+        Assert.True(File.Exists(aside));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
+    {
+        File.WriteAllText(PrefsFile, "first");
+        Open();
+        File.WriteAllText(PrefsFile, "second");
+        var store = Open();
+        Assert.Equal(PrefsFile + ".damaged-20261222T093000Z-2", store.MovedAsideTo);
+        Assert.Equal("first", File.ReadAllText(PrefsFile + ".damaged-20261222T093000Z"));
+        Assert.Equal("second", File.ReadAllText(store.MovedAsideTo!));
+    }
+
+    [Fact]
+    public void Temporary_files_of_a_save_cut_short_are_cleared_and_the_saved_file_counts()
+    {
+        var store = Open();
+        store.SetInt("Coins", 3);
+        store.Save();
+        File.WriteAllText(Path.Combine(folder, ".prefs.json.0123456789abcdef.tmp"), "{\"Coins\": 9");
+        var again = Open();
+        Assert.Equal(3, again.GetInt("Coins"));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_logged_and_the_writes_stay_pending()
+    {
+        var blocked = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var store = new FilePreferenceStore(blocked, new Log(sink));
+        store.SetInt("Coins", 5);
+        store.Save();
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(5, store.GetInt("Coins"));
+        Assert.True(sink.Contains("ERROR could not save preferences"));
+    }
+
+    [Fact]
+    public void Serialized_entries_parse_back_to_the_same_entries()
+    {
+        var entries = new SortedDictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["a"] = 0, ["b"] = "line\nbreak\ttab", ["c"] = int.MaxValue, ["emoji"] = "🚀",
+        };
+        var back = new Dictionary<string, object>();
+        Assert.True(FilePreferenceStore.TryParse(FilePreferenceStore.Serialize(entries), back, out _));
+        Assert.Equal(entries, back);
+        Assert.EndsWith("}\n", Encoding.UTF8.GetString(FilePreferenceStore.Serialize(entries)));
+    }
+}
