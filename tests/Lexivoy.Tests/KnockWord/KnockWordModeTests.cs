@@ -186,4 +186,25 @@ public class KnockWordModeTests
             """);
         Assert.Equal("main", t.Engine.Scenes.Active!.Name);
     }
+
+    [Fact]
+    public void The_menu_entry_opens_the_mode_and_the_back_key_brings_the_menu_back()
+    {
+        var game = Lexivoy.Shell.HeadlessGame.LoadMain();
+        game.Play("""
+            wait 0.5
+            expect MenuPanel shown
+            click KnockWordButton
+            wait 0.1
+            expect BeginButton shown
+            click BeginButton
+            expect OptionPanel shown
+            key escape
+            wait 0.1
+            expect MenuPanel shown
+            expect QuitPanel hidden
+            """);
+        Assert.Equal("main", game.Engine.Scenes.Active!.Name);
+        Assert.Equal(0, game.Engine.Log.ErrorCount);
+    }
 }
