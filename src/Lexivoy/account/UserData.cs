@@ -98,7 +98,7 @@ public sealed class UserData : Component
 
     public void UpdateMaxLevel(int level) => StartRoutine(MaxLevel(level));
 
-    /// <summary>Called by the game at each level transition: reports the maximum level once signed in.</summary>
+    /// <summary>Called by the game at each level transition with the highest level number reached; reported once signed in.</summary>
     public void OnLevelTransition(int maxLevel)
     {
         if (SignedIn && IsConfigured) UpdateMaxLevel(maxLevel);
