@@ -146,6 +146,7 @@ public partial class GameManager
             Prefs.SetInt("HigestIndex", HigestIndex);
         }
         Prefs.Save();
+        uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
 
         yield return Wait.Seconds(TransitionPause);
         PlayAudio(5);

@@ -127,6 +127,7 @@ public sealed partial class UIController : Component
         ShowCoinTotal();
         ShowOnly(MenuPanel);
         MenuSoundStep();
+        Owner.GetComponent<Lexivoy.Account.UserData>()?.OnReturnToMenu(Lexivoy.Game.GameManager.totalPoints);
     }
 
     public void GameSplash()
