@@ -66,38 +66,48 @@ sealed class AccountRig : IDisposable
         get { lock (Sink.Lines) return Sink.Lines.ToArray(); }
     }
 
+    public void Settle() => Pump.Settle(Engine, Http);
+
+    public void RunUntil(Func<bool> condition) => Pump.Until(Engine, Http, condition);
+
+    public void Dispose() => real.Dispose();
+}
+
+/// <summary>Frames on the virtual clock while posts are out on the real network.</summary>
+static class Pump
+{
+    const int MaxFrames = 400;
+
     /// <summary>
     /// Frames until every post has finished and the routines waiting on them have run. Between
     /// frames it blocks on the unfinished posts (not a sleep: it returns as soon as one ends).
     /// </summary>
-    public void Settle(int maxFrames = 400)
+    public static void Settle(Engine engine, TrackingClient http)
     {
-        for (var i = 0; i < maxFrames; i++)
+        for (var i = 0; i < MaxFrames; i++)
         {
-            var open = Http.Posts.Where(t => !t.IsCompleted).ToArray();
+            var open = http.Posts.Where(t => !t.IsCompleted).ToArray();
             if (open.Length == 0)
             {
-                Engine.Frame(Dt);
-                Engine.Frame(Dt);
+                engine.Frame(AccountRig.Dt);
+                engine.Frame(AccountRig.Dt);
                 return;
             }
             Task.WaitAny(open, 100);
-            Engine.Frame(Dt);
+            engine.Frame(AccountRig.Dt);
         }
         throw new TimeoutException("posts still open after the frame budget");
     }
 
     /// <summary>Frames until <paramref name="condition"/> holds, blocking briefly on open posts between frames.</summary>
-    public void RunUntil(Func<bool> condition, int maxFrames = 400)
+    public static void Until(Engine engine, TrackingClient http, Func<bool> condition)
     {
-        for (var i = 0; i < maxFrames && !condition(); i++)
+        for (var i = 0; i < MaxFrames && !condition(); i++)
         {
-            var open = Http.Posts.Where(t => !t.IsCompleted).ToArray();
+            var open = http.Posts.Where(t => !t.IsCompleted).ToArray();
             if (open.Length > 0) Task.WaitAny(open, 50);
-            Engine.Frame(Dt);
+            engine.Frame(AccountRig.Dt);
         }
         Assert.True(condition(), "condition not reached within the frame budget");
     }
-
-    public void Dispose() => real.Dispose();
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Lexivoy.Account;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Scenes;
+
+public static partial class MainScene
+{
+    const float AccountCardWidth = 940;
+    const float AccountCardHeight = 1180;
+    const float FieldWidth = 820;
+    const float FieldHeight = 120;
+
+    static readonly Picture PersonIcon = new("Person", new Shape[]
+    {
+        new CircleShape(new(0, 0.2f), 0.2f, Theme.Text),
+        new CircleBandShape(new(0, -0.42f), 0.38f, 0f, 0.38f, Theme.Text),
+    });
+
+    /// <summary>
+    /// The account server's client sits with the controllers; with a server address set, settings get
+    /// the account button (top right) and its sign-in panel.
+    /// </summary>
+    static partial void AddAccountScreen(SceneObject settingsPanel, MainSceneLinks links)
+    {
+        var holder = links.Controllers;
+        var userData = holder.GetComponent<UserData>() ?? holder.AddComponent<UserData>();
+        if (holder.GetComponent<LoginController>() is null) holder.AddComponent<LoginController>();
+        if (UserData.ReadBaseAddress(links.Scene.Engine.Settings, log: null) is null) return;
+
+        var layer = Fill("Account", settingsPanel);
+        var screen = layer.AddComponent(new AccountScreen { userData = userData });
+        IconBtn("AccountButton", layer, PersonIcon, 440, 860, Theme.Secondary, Click(links, screen.ShowAccount), 110);
+
+        var panel = Fill("AccountPanel", layer);
+        Dimmer(panel);
+        var card = Node("AccountCard", panel, 0, 40, AccountCardWidth, AccountCardHeight);
+        card.AddComponent(Card());
+        Txt("AccountTitle", card, "ACCOUNT", Theme.HeadingSize, 0, 480, 860, 110, bold: true);
+        var info = Txt("AccountInfo", card, "Sign in to keep your best level and your coins on the studio's server.",
+            Theme.SmallSize, 0, 360, 820, 120, Theme.TextMuted);
+        info.Wrap = true;
+        screen.NameField = Field("NameField", card, "Your name", 0, 200, AccountScreen.MaxNameLength);
+        screen.EmailField = Field("EmailField", card, "E-mail address", 0, 40, AccountScreen.MaxEmailLength);
+        screen.SignInButton = Btn("SignInButton", card, "SIGN IN", 0, -140, Theme.BigButton, Theme.Primary, Click(links, screen.SignIn))
+            .GetComponent<Button>();
+        var status = Txt("AccountStatus", card, "", Theme.SmallSize, 0, -300, 820, 130, Theme.TextMuted);
+        status.Wrap = true;
+        screen.StatusText = status;
+        Btn("AccountCloseButton", card, "CLOSE", 0, -460, Theme.MenuButton, Theme.Neutral, Click(links, screen.CloseAccount));
+        panel.SetActive(false);
+        screen.AccountPanel = panel;
+    }
+
+    /// <summary>A text entry: a dark rounded box whose label shows what was typed.</summary>
+    static TextField Field(string name, SceneObject parent, string placeholder, float x, float y, int maxLength)
+    {
+        var o = Node(name, parent, x, y, FieldWidth, FieldHeight);
+        o.AddComponent(new Image { Color = Theme.Cell, CornerRadius = 24, Outline = Theme.CardEdge, OutlineWidth = 3 });
+        o.AddComponent<Button>();
+        var text = Fill("Text", o, 28).AddComponent(new Label
+        {
+            FontSize = Theme.BodySize, Align = TextAlign.Left, MinFontSize = 24,
+        });
+        return o.AddComponent(new TextField
+        {
+            Text = text, Placeholder = placeholder, MaxLength = maxLength, TextColor = Theme.Text, PlaceholderColor = Theme.TextMuted,
+        });
+    }
+}

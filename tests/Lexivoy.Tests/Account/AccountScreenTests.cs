@@ -1,0 +1,130 @@
+using Lexivoy.Account;
+using Lexivoy.Game;
+using Lexivoy.Platform;
+using Lexivoy.Platform.Headless;
+using Lexivoy.Platform.Http;
+using Lexivoy.Tests.Ui;
+
+namespace Lexivoy.Tests.Account;
+
+/// <summary>The account screen and the reports in the real main scene, driven by input scripts.</summary>
+[Collection(AccountCollection.Name)]
+public class AccountScreenTests
+{
+    const string Email = "a.b+c@x.org";
+
+    static void Script(MainSceneFixture f, string script)
+    {
+        var output = new StringWriter();
+        var code = ScriptRunner.Run(f.Engine, script, output);
+        Assert.True(code == ScriptRunner.Passed, output.ToString());
+    }
+
+    static Settings WithAddress(string address) =>
+        new Settings().Set(UserData.BaseAddressSetting, address).Set(HttpFormClient.TimeoutSetting, "5");
+
+    /// <summary>Ends the level on the board through the game's own level transition, then waits it out.</summary>
+    static void FinishLevel(MainSceneFixture f)
+    {
+        f.Game.StartRoutine(f.Game.NextWordTransition());
+        f.Wait(3);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("http://accounts.example.com")]
+    public void Without_a_usable_address_there_is_no_account_screen_and_nothing_is_sent(string address)
+    {
+        var f = new MainSceneFixture(settings: WithAddress(address));
+        var user = f.Scene.FindComponent<UserData>();
+        Assert.NotNull(user);
+        Assert.False(user.IsConfigured);
+        Assert.NotNull(f.Scene.FindComponent<LoginController>());
+        Assert.Null(f.Scene.FindByPath("AccountButton"));
+        Assert.Equal(address.Length > 0, f.LogLines.Contains("refused"));
+
+        Script(f, "click PlayButton\nwait 1.5\n");
+        FinishLevel(f);
+        f.Back();
+        Assert.True(f.Shown("MenuPanel"));
+        Assert.DoesNotContain(f.LogLines.Lines, l => l.StartsWith("updating", StringComparison.Ordinal));
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void Signing_in_from_settings_then_reporting_level_and_coins()
+    {
+        using var server = new AccountTestServer();
+        server.Answer(UserData.InsertUserPath, "12_300_45_7");
+        server.Answer(UserData.UpdateMaxLevelPath, "level saved");
+        server.Answer(UserData.UpdateCoinPath, "coins saved");
+        var settings = WithAddress(server.BaseAddress);
+        var f = new MainSceneFixture(settings: settings);
+        var user = f.Scene.FindComponent<UserData>()!;
+        Assert.Same(f.Ui, user.uc);
+        using var client = HttpFormClient.FromSettings(settings);
+        var http = new TrackingClient(client);
+        user.Http = http;
+
+        // Not signed in yet: playing sends nothing.
+        Script(f, "click PlayButton\nwait 1.5\n");
+        FinishLevel(f);
+        f.Back();
+        Assert.Empty(server.Requests);
+
+        // Leaving the settings closes the account panel with them.
+        Script(f, """
+            click SettingsButton
+            click AccountButton
+            expect AccountPanel shown
+            key escape
+            expect MenuPanel shown
+            click SettingsButton
+            expect AccountPanel hidden
+            click AccountButton
+            click SignInButton
+            expect-text AccountStatus Enter your name.
+            click NameField
+            type Ann & Bob = 1
+            click EmailField
+            type a.b+c@x.org
+            key backspace
+            type g
+            expect-text EmailField a.b+c@x.org|
+            click SignInButton
+            """);
+        Pump.Until(f.Engine, http, () => user.SignedIn);
+        Pump.Settle(f.Engine, http);
+
+        Assert.Equal("name=Ann+%26+Bob+%3D+1&email=a.b%2Bc%40x.org", Assert.Single(server.Requests).Body);
+        Assert.True(f.Shown("MenuPanel"));
+        Assert.False(f.Shown("SettingsPanel"));
+        Assert.Equal(300, f.Preferences.GetInt("coins"));
+        Assert.Equal(16, f.Preferences.GetInt("maxLevel"));
+        Assert.Equal(45, f.Preferences.GetInt("maxKO"));
+        Script(f, """
+            click SettingsButton
+            expect AccountPanel hidden
+            click AccountButton
+            expect-text AccountStatus Signed in as Ann & Bob = 1.
+            click AccountCloseButton
+            expect AccountPanel hidden
+            """);
+
+        // Signed in: a level transition reports the highest level, the menu the coin total.
+        f.Back();
+        Pump.Settle(f.Engine, http);
+        Script(f, "click PlayButton\nwait 1.5\n");
+        FinishLevel(f);
+        Pump.Settle(f.Engine, http);
+        Assert.Equal("max_level=3&user_id=12", server.Requests[^1].Body);
+        f.Back();
+        Pump.Settle(f.Engine, http);
+        Assert.Equal($"coin={GameManager.totalPoints}&user_id=12", server.Requests[^1].Body);
+        Assert.Contains("level saved", f.LogLines.Lines);
+        Assert.Contains("coins saved", f.LogLines.Lines);
+
+        Assert.Empty(f.Errors);
+        Assert.DoesNotContain(f.LogLines.Lines, l => l.Contains(Email) || l.Contains(HttpForm.Escape(Email)));
+    }
+}
