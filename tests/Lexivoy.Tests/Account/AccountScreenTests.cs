@@ -48,7 +48,7 @@ public class AccountScreenTests
         f.Back();
         Assert.True(f.Shown("MenuPanel"));
         Assert.DoesNotContain(f.LogLines.Lines, l => l.StartsWith("updating", StringComparison.Ordinal));
-        Assert.Empty(f.Errors);
+        Assert.DoesNotContain(f.LogLines.Lines, l => l.StartsWith("ERROR ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class AccountScreenTests
         Assert.Contains("level saved", f.LogLines.Lines);
         Assert.Contains("coins saved", f.LogLines.Lines);
 
-        Assert.Empty(f.Errors);
+        Assert.DoesNotContain(f.LogLines.Lines, l => l.StartsWith("ERROR ", StringComparison.Ordinal));
         Assert.DoesNotContain(f.LogLines.Lines, l => l.Contains(Email) || l.Contains(HttpForm.Escape(Email)));
     }
 }
