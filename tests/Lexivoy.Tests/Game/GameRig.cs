@@ -3,11 +3,12 @@ using System.Numerics;
 using Lexivoy.Game;
 using Lexivoy.Platform;
 using Lexivoy.Platform.Headless;
+using Lexivoy.Shell;
 
 namespace Lexivoy.Tests.Game;
 
 /// <summary>
-/// A game engine on a virtual clock with the board scene, small in-memory level lists and an
+/// The real main scene headless on a virtual clock, with small in-memory level lists and an
 /// in-memory store, driven by input-script lines.
 /// </summary>
 sealed class GameRig
@@ -29,30 +30,22 @@ sealed class GameRig
     public GameRig(Action<MemoryPreferenceStore>? saved = null, string levels = Levels, string worlds = Worlds, bool editor = false)
     {
         saved?.Invoke(Prefs);
-        Engine = new Engine(new EngineServices
-        {
-            Preferences = Prefs,
-            Log = new Log(LogLines),
-            Resources = new MemoryResources().Set("levels.csv", levels).Set("worlds.csv", worlds),
-            App = new RecordingAppServices(editor),
-            Seed = 1,
-        });
-        Engine.Scenes.Register(BoardScene.Name, BoardScene.Build);
-        Scene = Engine.Scenes.Load(BoardScene.Name);
+        var resources = new MemoryResources(new FolderResources(FolderResources.DefaultFolder))
+            .Set("levels.csv", levels)
+            .Set("worlds.csv", worlds);
+        Headless = HeadlessGame.LoadMain(Prefs, resources: resources, dev: editor);
         Frames(2);
         Game = GameManager.instance!;
     }
 
+    public HeadlessGame Headless { get; }
     public MemoryPreferenceStore Prefs { get; } = new();
-    public MemoryLogSink LogLines { get; } = new();
-    public Engine Engine { get; }
-    public Scene Scene { get; }
+    public MemoryLogSink LogLines => Headless.LogLines;
+    public Engine Engine => Headless.Engine;
+    public Scene Scene => Headless.Scene!;
     public GameManager Game { get; }
 
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) Engine.Frame(1 / 60f);
-    }
+    public void Frames(int n) => Headless.Frames(n);
 
     public SceneObject Find(string path) => Scene.FindByPath(path) ?? throw new InvalidOperationException($"no object at {path}");
 

@@ -86,7 +86,7 @@ public class HintAndSkipTests
         Assert.Equal(left, rig.Prefs.GetInt("Coins"));
         Assert.Equal(dealt ? dealings + 1 : dealings, rig.Prefs.GetInt("LevelsWithoutHint"));
         Assert.Equal(dealt, rig.Shown("passCoinEffect"));
-        if (dealt) Assert.Equal("-75", rig.Text("passCoinEffect/Text"));
+        if (dealt) Assert.Equal("-75", rig.Text("passCoinEffectText"));
         Assert.Equal(1, rig.Game.Index);
         Assert.Equal(",1/0,1/1,1/2,1/3", rig.Prefs.GetString("WordProg"));
         rig.Wait(1.5);

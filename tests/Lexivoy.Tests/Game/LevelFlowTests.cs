@@ -32,7 +32,7 @@ public class LevelFlowTests
         Assert.True(rig.Shown("LevelCompletePanel"));
         Assert.False(rig.Shown("GamePanel"));
         Assert.Equal("Level 1 Finished!", rig.Text("StageName"));
-        Assert.Equal("Sun", rig.Text("Subtitle"));
+        Assert.Equal("Sun", rig.Text("SubtitleBox/Subtitle"));
         Assert.True(rig.Shown("Stars"));
         Assert.False(rig.Shown("Streamers"));
         Assert.False(ButtonsShown(rig));
@@ -57,7 +57,7 @@ public class LevelFlowTests
         FinishLevel(rig);
 
         Assert.Equal("Sun Completed!", rig.Text("StageName"));
-        Assert.Equal("Congratulations!", rig.Text("Subtitle"));
+        Assert.Equal("Congratulations!", rig.Text("SubtitleBox/Subtitle"));
         Assert.True(rig.Shown("Streamers"));
         Assert.False(rig.Shown("Stars"));
         Assert.True(ButtonsShown(rig));
@@ -109,7 +109,7 @@ public class LevelFlowTests
         rig.Game.Index = 4;
         rig.Game.EndGame();
         Assert.Equal("Game Completed!", rig.Text("StageName"));
-        Assert.Equal("More Levels Coming Soon", rig.Text("Subtitle"));
+        Assert.Equal("More Levels Coming Soon", rig.Text("SubtitleBox/Subtitle"));
         Assert.Equal(1, rig.Prefs.GetInt("WordIndex"));
         Assert.Equal(4, rig.Prefs.GetInt("HigestIndex"));
         Assert.True(rig.Find("Home").GetComponent<Button>()!.Interactable);
@@ -122,7 +122,8 @@ public class LevelFlowTests
         var rig = new GameRig();
         Assert.Equal(0, rig.Game.Index);
         Assert.Equal(-1, rig.Game.LevelsWithoutHint);
-        Assert.Empty(rig.Prefs.Snapshot());
+        string[] ours = { "Coins", "WordIndex", "HigestIndex", "LevelsWithoutHint", "SlidValue", "WordProg", "ConsolProg" };
+        Assert.DoesNotContain(rig.Prefs.Snapshot().Keys, ours.Contains);
         rig.Click("PlayButton");
         Assert.Equal("Tutorial", rig.Text("currentStageText"));
         Assert.Equal("BOARS", rig.Text("CurrentTextDisplay"));

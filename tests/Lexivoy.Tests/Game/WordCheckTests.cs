@@ -19,10 +19,10 @@ public class WordCheckTests
 
         rig.Submit("NETS");
         Assert.Equal(",1/0,1/1,1/2,1/3", rig.Prefs.GetString("WordProg"));
-        Assert.Equal("+3", rig.Text("plusCoinEffect/Text"));
+        Assert.Equal("+3", rig.Text("plusCoinEffectText"));
         Assert.Equal(10, GameManager.totalPoints);
 
-        rig.Wait(1);
+        rig.Wait(1.5);
         Assert.True(rig.RowUncovered(1, 4));
         Assert.False(rig.RowUncovered(0, 4));
         Assert.Equal(13, GameManager.totalPoints);
@@ -87,7 +87,7 @@ public class WordCheckTests
         Assert.Equal("ANT", rig.Text("SliderAnim"));
         Assert.Equal(",0", rig.Prefs.GetString("ConsolProg"));
         Assert.Equal(1, rig.Prefs.GetInt("SlidValue"));
-        rig.Wait(2);
+        rig.Wait(3);
         Assert.Equal(1f, rig.Game.CoinsSlider.Value, 3);
         Assert.Equal(100, GameManager.totalPoints);
 
@@ -110,7 +110,7 @@ public class WordCheckTests
         Assert.Equal(0, rig.Prefs.GetInt("SlidValue"));
         rig.Wait(1);
         Assert.Equal(5, GameManager.totalPoints);
-        rig.Wait(2);
+        rig.Wait(4);
         Assert.Equal(0f, rig.Game.CoinsSlider.Value);
         Assert.Equal(55, GameManager.totalPoints);
         Assert.Equal(55, rig.Prefs.GetInt("Coins"));
