@@ -36,8 +36,9 @@ public sealed class Scene
     {
         if (IsLive) return;
         IsLive = true;
-        for (var i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveSelf) roots[i].Activate();
+        // A creation step may move its root to the objects kept across scenes; go over the roots as they were.
+        foreach (var root in roots.ToArray())
+            if (root.ActiveSelf && root.Scene == this) root.Activate();
     }
 
     internal void Unload()
