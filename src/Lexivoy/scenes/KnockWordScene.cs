@@ -61,7 +61,7 @@ public static class KnockWordScene
         kw.AnswerPanel = AddAnswerPanel(panel);
         var (options, drag) = AddOptions(panel, kw);
         kw.OptionPanel = options;
-        Txt("HowTo", panel, "Tap a letter to knock it off.  Drag a card by its edge to change the order.",
+        Txt("HowTo", panel, "Tap a letter to knock it off. Drag a card by its edge to reorder.",
             Theme.SmallSize, 0, HowToY, 940, 110, Theme.TextMuted).Wrap = true;
 
         drag.Released = kw.OptionsReordered;
@@ -163,7 +163,7 @@ public static class KnockWordScene
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
         Txt("StartTitle", card, "Knock Word", Theme.TitleSize - 20, 0, 320, 820, 150, bold: true);
         var text = Txt("StartText", card,
-            "Every card hides a short word inside a long one. Knock off the letters that do not belong, then drag the cards so the words read in the order of the clue.",
+            "Every card hides a short word inside a long one. Knock off the letters that do not belong, then drag the cards into the order that spells the answer.",
             Theme.BodySize, 0, 60, 800, 330, Theme.TextMuted);
         text.Wrap = true;
 
