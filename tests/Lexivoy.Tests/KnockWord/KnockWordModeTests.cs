@@ -129,6 +129,27 @@ public class KnockWordModeTests
         Assert.Equal("   ", t.Mode.Options[1].Name);
     }
 
+    [Fact]
+    public void Every_deal_shows_its_options_rotated_whatever_order_the_last_puzzle_left()
+    {
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            var t = Open(Sunset + Stardust + Sunset, seed);
+            t.Play("click BeginButton");
+            var rotations = new[] { "012", "201", "120" };
+            Assert.Contains(t.OnScreen, rotations);
+
+            t.Mode.NextWord(); // a two-word puzzle after a rotated three-word one
+            Assert.Contains(t.OnScreen, new[] { "012", "102" });
+            Assert.False(t.Mode.Options[2].ActiveSelf);
+
+            t.Mode.NextWord();
+            Assert.Contains(t.OnScreen, rotations);
+            for (var i = 0; i < 3; i++)
+                Assert.Equal(t.Row.Positons[i].Y, t.Mode.OptionPanel.GetChild(i).Node.Position.Y, 3);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "S", "T" }, "Evening colours")] // the very first puzzle has three pairs: start there
     [InlineData(new[] { "T", "S" }, "Evening colours")] // the first three-pair puzzle, after a two-pair one
