@@ -72,7 +72,21 @@ public static class Program
 
     static int RunWindow(BootOptions options, AppPaths paths, CancellationToken stop)
     {
-        Console.Error.WriteLine("lexivoy: the desktop window is not part of this build yet; run with --headless");
-        return 1;
+        Lexivoy.Platform.Raylib.RaylibAudioOutput? audio = null;
+        var services = Boot.CreateServices(options, paths, log => audio = new Lexivoy.Platform.Raylib.RaylibAudioOutput(log));
+        try
+        {
+            var engine = Boot.Start(services);
+            using var reg = stop.Register(() => engine.App.Quit());
+            var code = options.BenchSeconds is { } s
+                ? Lexivoy.Platform.Raylib.Bench.Run(engine, s, null)
+                : Lexivoy.Platform.Raylib.WindowHost.Run(engine, new Lexivoy.Platform.Raylib.WindowOptions());
+            Boot.Shutdown(engine);
+            return code;
+        }
+        finally
+        {
+            audio?.Dispose();
+        }
     }
 }

@@ -10,8 +10,8 @@ namespace Lexivoy.Shell;
 /// </summary>
 public static class Boot
 {
-    /// <summary>Builds the services of a run. The window passes its sound output; headless runs record sounds.</summary>
-    public static EngineServices CreateServices(BootOptions options, AppPaths paths, IAudioOutput? audio = null, ILogSink? extraSink = null)
+    /// <summary>Builds the services of a run. The window makes its sound output (given the log); headless runs record sounds.</summary>
+    public static EngineServices CreateServices(BootOptions options, AppPaths paths, Func<Log, IAudioOutput>? audio = null, ILogSink? extraSink = null)
     {
         var log = new Log();
         if (FileLogSink.TryOpen(paths.LogFile) is { } file) log.AddSink(file);
@@ -39,7 +39,7 @@ public static class Boot
             Resources = resources,
             Settings = settings,
             App = app,
-            Audio = audio ?? new RecordingAudioOutput(),
+            Audio = audio?.Invoke(log) ?? new RecordingAudioOutput(),
             Seed = options.Seed,
             StartLocalTime = options.Now ?? DateTime.Now,
             DataFolder = dataFolder,
