@@ -1,5 +1,9 @@
+using Lexivoy.Tests.Game;
+
 namespace Lexivoy.Tests.Ui;
 
+// The main scene shares the game controller's class-wide state with the game tests.
+[Collection(GameControllerCollection.Name)]
 public class MainSceneSmokeTests
 {
     [Fact]

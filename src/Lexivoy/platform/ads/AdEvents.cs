@@ -24,7 +24,7 @@ public sealed record AdError(int Code, string Message)
     public const int NoFillCode = 2;
     public const int AlreadyShowingCode = 3;
 
-    public static readonly AdError None = new(NoErrorCode, "no error");
+    public static readonly AdError None = new(NoErrorCode, "none");
 
     public static AdError NotInitialised() => new(NotInitialisedCode, "the ad service has not been initialised");
 
@@ -33,7 +33,7 @@ public sealed record AdError(int Code, string Message)
     public static AdError AlreadyShowing(AdKind kind) => new(AlreadyShowingCode, $"a {Describe(kind)} is already on screen");
 
     /// <summary>The text form the handlers write to the log.</summary>
-    public override string ToString() => $"AdError {Code}: {Message}";
+    public override string ToString() => $"code {Code}: {Message}";
 
     static string Describe(AdKind kind) => kind switch
     {
