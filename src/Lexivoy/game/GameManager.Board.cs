@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Lexivoy.Platform;
+using Lexivoy.Widgets;
 
 namespace Lexivoy.Game;
 
@@ -113,9 +114,8 @@ public partial class GameManager
     }
 
     /// <summary>Sizes the word rows and cells for the level (the answer panel's grid sizing).</summary>
-    void SizeAnswerPanel(int rows, int maxLetters)
-    {
-    }
+    void SizeAnswerPanel(int rows, int maxLetters) =>
+        AnswerPanel.GetComponent<EditorUpdateTile>()?.UpdateGrids(rows, maxLetters);
 
     /// <summary>The letter label of a tile or cell: its child 0.</summary>
     static Label LetterLabel(SceneObject tileOrCell) =>

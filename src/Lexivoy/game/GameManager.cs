@@ -1,6 +1,7 @@
 using System.Collections;
 using Lexivoy.Data;
 using Lexivoy.Platform;
+using Lexivoy.Shell;
 using Lexivoy.Ui;
 
 namespace Lexivoy.Game;
@@ -213,7 +214,8 @@ public partial class GameManager : Component
     }
 
     /// <summary>Plays clip <paramref name="clip"/> of the sound player's list.</summary>
-    void PlayAudio(int clip)
+    static void PlayAudio(int clip)
     {
+        if (AudioController.Instance is { } player && clip < player.Clip.Length) player.PlayAudio(player.Clip[clip]);
     }
 }
