@@ -28,6 +28,9 @@ public sealed class UserData : Component
     /// <summary>Longest reply text written to the log.</summary>
     const int LoggedReplyLength = 300;
 
+    /// <summary>Longest error text the account screen shows.</summary>
+    const int StatusErrorLength = 120;
+
     // Account values from the server, one copy for the whole game.
     public static int userID;
     public static int coins;
@@ -125,7 +128,7 @@ public sealed class UserData : Component
         {
             var error = Redact(reply.Error!, email);
             log.Warning(error);
-            LoginStatus = "Could not sign in: " + error;
+            LoginStatus = "Could not sign in: " + (error.Length > StatusErrorLength ? error[..StatusErrorLength] + "…" : error);
             yield break;
         }
 
