@@ -13,8 +13,8 @@ public static partial class MainScene
 
     static readonly Picture PersonIcon = new("Person", new Shape[]
     {
-        new CircleShape(new(0, 0.2f), 0.2f, Theme.Text),
-        new CircleBandShape(new(0, -0.42f), 0.38f, 0f, 0.38f, Theme.Text),
+        new CircleShape(new(0, 0.18f), 0.18f, Theme.Text),
+        new CircleBandShape(new(0, -0.42f), 0.34f, -0.42f, -0.06f, Theme.Text),
     });
 
     /// <summary>
