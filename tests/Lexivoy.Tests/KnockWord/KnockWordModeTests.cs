@@ -207,7 +207,21 @@ public class KnockWordModeTests
             """);
         Assert.Equal("main", t.Engine.Scenes.Active!.Name);
     }
+}
 
+/// <summary>
+/// The way in from the main menu and back: the main scene's controllers and the puzzle sheet are both
+/// shared by the whole process, so this runs on its own, after the parallel tests.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class KnockWordMenuCollection
+{
+    public const string Name = "Knock-word menu entry";
+}
+
+[Collection(KnockWordMenuCollection.Name)]
+public class KnockWordMenuTests
+{
     [Fact]
     public void The_menu_entry_opens_the_mode_and_the_back_key_brings_the_menu_back()
     {
