@@ -17,16 +17,16 @@ public sealed class HttpFormClient : IHttpFormClient, IDisposable
     public const int DefaultMaxReplyBytes = 16 * 1024;
 
     readonly HttpClient http;
+    // A server on this machine is reached directly, whatever proxy the system names.
+    readonly HttpClient local;
 
     public HttpFormClient(TimeSpan timeout, int maxReplyBytes)
     {
         Timeout = timeout > TimeSpan.Zero ? timeout : TimeSpan.FromSeconds(DefaultTimeoutSeconds);
         MaxReplyBytes = maxReplyBytes > 0 ? maxReplyBytes : DefaultMaxReplyBytes;
         // No redirects: a form post has no reason to move, and following one could leave the address rule behind.
-        http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
-        {
-            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-        };
+        http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        local = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = false }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>A client with the time-out and the reply cap of the settings.</summary>
@@ -78,7 +78,7 @@ public sealed class HttpFormClient : IHttpFormClient, IDisposable
             // Exactly the form type, without a charset parameter: the body is plain ASCII after escaping.
             content.Headers.ContentType = new MediaTypeHeaderValue(HttpForm.ContentType);
             using var request = new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
-            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            using var response = await (uri.IsLoopback ? local : http).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
 
             if (response.Content.Headers.ContentLength is long declared && declared > MaxReplyBytes)
                 return HttpFormReply.Failed(TooLarge());
@@ -125,5 +125,9 @@ public sealed class HttpFormClient : IHttpFormClient, IDisposable
         }
     }
 
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        http.Dispose();
+        local.Dispose();
+    }
 }
