@@ -17,11 +17,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     bool listener = true;
     int next = 1;
 
-    public RaylibAudioOutput(Log log)
+    /// <summary>Opens the default device. Whether it opened shows in <see cref="IsAvailable"/>; the window logs it.</summary>
+    public RaylibAudioOutput()
     {
         RL.InitAudioDevice();
         IsAvailable = RL.IsAudioDeviceReady();
-        if (!IsAvailable) log.Warning("audio: no sound device could be opened; the game runs silently");
     }
 
     public bool IsAvailable { get; private set; }

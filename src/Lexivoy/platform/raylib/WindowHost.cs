@@ -51,6 +51,8 @@ public static class WindowHost
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         if (fullscreen) RL.ToggleBorderlessWindowed();
+        if (engine.Audio is RaylibAudioOutput { IsAvailable: false })
+            log.Warning("audio: no sound device could be opened; the game runs silently");
 
         var input = new WindowInput();
         var code = 0;
