@@ -111,7 +111,14 @@ public sealed class Engine
         }
         if (steps == 8) fixedAccumulator = 0;
 
-        Guard(() => pointer.Dispatch(Input, Scenes), "input");
+        try
+        {
+            pointer.Dispatch(Input, Scenes);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"input failed: {e}");
+        }
         RunStep(StepMask.Update);
         Routines.Resume(endOfFrame: false);
         DelayedCalls.RunDue();
@@ -154,18 +161,6 @@ public sealed class Engine
         catch (Exception e)
         {
             Log.Error($"{c.GetType().Name} on '{c.Owner.Path}' failed: {e}");
-        }
-    }
-
-    void Guard(Action a, string what)
-    {
-        try
-        {
-            a();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{what} failed: {e}");
         }
     }
 

@@ -165,10 +165,14 @@ public sealed class PointerDispatcher
             var hit = HitTest(o.GetChild(i), point);
             if (hit is not null) return hit;
         }
-        if (o.Node.WorldAlpha <= 0.001f) return null;
-        foreach (var c in o.Components)
-            if (c is IHitTarget { HitTestable: true } && c.IsActiveAndEnabled && o.Node.WorldRect.Contains(point))
+        // Indexed loops: this runs for every object every frame and must not allocate.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is IHitTarget { HitTestable: true } && c.IsActiveAndEnabled && o.Node.WorldAlpha > 0.001f && o.Node.WorldRect.Contains(point))
                 return o;
+        }
         return null;
     }
 
@@ -192,8 +196,9 @@ public sealed class PointerDispatcher
 
     static bool HasPointerHandler(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is IPointerDownHandler or IPointerUpHandler) return true;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPointerDownHandler or IPointerUpHandler) return true;
         return false;
     }
 }
