@@ -57,6 +57,13 @@ internal sealed class BenchRecorder
         return (DateTime.Now - p.StartTime).TotalMilliseconds;
     }
 
+    public enum Stage { HostEntered, WindowOpen }
+
+    readonly double[] marks = { double.NaN, double.NaN };
+
+    /// <summary>Notes how long after the process started a step of opening the window was reached.</summary>
+    public void Mark(Stage stage) => marks[(int)stage] = SinceProcessStart();
+
     public void Started(Engine engine)
     {
         if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
@@ -129,6 +136,8 @@ internal sealed class BenchRecorder
         if (allocEnd == 0) allocEnd = GC.GetAllocatedBytesForCurrentThread();
         o.WriteLine(string.Format(ci, "bench: lexivoy start to first frame {0:0.0} ms, to first menu frame {1:0.0} ms",
             firstFrameMs ?? double.NaN, firstMenuMs ?? double.NaN));
+        o.WriteLine(string.Format(ci, "bench: lexivoy start-up steps: game set up and window host entered at {0:0.0} ms, window open at {1:0.0} ms",
+            marks[0], marks[1]));
         o.WriteLine(string.Format(ci, "bench: lexivoy {0} frames in {1:0.0} s: frame time median {2:0.000} ms, p99 {3:0.000} ms",
             n, frameMs.Sum() / 1000, Percentile(frameMs, 0.5), Percentile(frameMs, 0.99)));
         o.WriteLine(string.Format(ci, "bench: lexivoy engine update per frame median {0:0.0000} ms, p99 {1:0.0000} ms, mean {2:0.0000} ms ({3} components)",

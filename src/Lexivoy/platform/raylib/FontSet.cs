@@ -14,47 +14,105 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Pixel sizes the type is rasterised at; each step is at most 1.25x the one before.</summary>
     static readonly int[] Sizes = { 10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192, 224, 256, 320 };
 
-    /// <summary>Above this size only ASCII and Latin-1 are rasterised, to keep the atlas small.</summary>
-    const int LargeSize = 112;
-
     const int GlyphLookup = 0x250;
 
     readonly byte[] regularTtf;
     readonly byte[] boldTtf;
     readonly Face?[] regular = new Face?[Sizes.Length];
     readonly Face?[] bold = new Face?[Sizes.Length];
-    readonly int[] smallCodepoints;
-    readonly int[] largeCodepoints;
+    readonly int[] codepoints;
 
     public FontSet(byte[] regularTtf, byte[] boldTtf)
     {
         this.regularTtf = regularTtf;
         this.boldTtf = boldTtf;
-        var extra = new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713 };
-        largeCodepoints = Range(32, 126).Concat(Range(160, 255)).Concat(extra).ToArray();
-        smallCodepoints = largeCodepoints.Concat(Range(256, 0x24F)).Distinct().ToArray();
+        var extra = new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
+        // ASCII, Latin-1 and a little typography; anything else draws as '?'.
+        codepoints = Range(32, 126).Concat(Range(160, 255)).Concat(extra).ToArray();
 
         static IEnumerable<int> Range(int from, int to) => Enumerable.Range(from, to - from + 1);
+    }
+
+    /// <summary>Glyph padding in the atlas, as raylib's own loader uses.</summary>
+    const int Padding = 4;
+
+    static int Bucket(float pixelSize)
+    {
+        var i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < pixelSize - 0.01f) i++;
+        return i;
     }
 
     /// <summary>The rasterised face to draw type of <paramref name="pixelSize"/> pixels with.</summary>
     public Face Get(bool isBold, float pixelSize)
     {
-        var i = 0;
-        while (i < Sizes.Length - 1 && Sizes[i] < pixelSize - 0.01f) i++;
+        var i = Bucket(pixelSize);
         var faces = isBold ? bold : regular;
-        return faces[i] ??= Load(isBold ? boldTtf : regularTtf, Sizes[i]);
+        return faces[i] ??= Upload(Rasterize(isBold ? boldTtf : regularTtf, Sizes[i], codepoints));
     }
 
-    Face Load(byte[] ttf, int size)
+    /// <summary>
+    /// Makes the faces for these sizes that are not made yet, rasterising them side by side on worker
+    /// threads; only the upload to the graphics card stays on this thread. Used when a screen first shows.
+    /// </summary>
+    public void Prefetch(List<(bool Bold, float PixelSize)> wanted)
     {
-        var cps = size > LargeSize ? largeCodepoints : smallCodepoints;
-        var font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", ttf, size, cps, cps.Length);
-        var tex = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-        font.Texture = tex;
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        return new Face(font, size);
+        var missing = new List<(bool Bold, int Index)>();
+        foreach (var (isBold, px) in wanted)
+        {
+            var i = Bucket(px);
+            if ((isBold ? bold : regular)[i] is null && !missing.Contains((isBold, i))) missing.Add((isBold, i));
+        }
+        if (missing.Count == 0) return;
+        var rasters = new Raster[missing.Count];
+        Parallel.For(0, missing.Count, k =>
+        {
+            var (isBold, i) = missing[k];
+            rasters[k] = Rasterize(isBold ? boldTtf : regularTtf, Sizes[i], codepoints);
+        });
+        for (var k = 0; k < missing.Count; k++)
+        {
+            var (isBold, i) = missing[k];
+            (isBold ? bold : regular)[i] = Upload(rasters[k]);
+        }
+    }
+
+    /// <summary>Glyphs and their atlas in memory, not yet on the graphics card.</summary>
+    sealed class Raster
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Size;
+        public int Count;
+    }
+
+    static Raster Rasterize(byte[] ttf, int size, int[] codepoints)
+    {
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
+            Rectangle* recs = null;
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            return new Raster { Glyphs = glyphs, Recs = recs, Atlas = atlas, Size = size, Count = codepoints.Length };
+        }
+    }
+
+    static Face Upload(Raster r)
+    {
+        var font = new Font
+        {
+            BaseSize = r.Size,
+            GlyphCount = r.Count,
+            GlyphPadding = Padding,
+            Glyphs = r.Glyphs,
+            Recs = r.Recs,
+            Texture = Raylib_cs.Raylib.LoadTextureFromImage(r.Atlas),
+        };
+        Raylib_cs.Raylib.UnloadImage(r.Atlas);
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new Face(font, r.Size);
     }
 
     public void Dispose()

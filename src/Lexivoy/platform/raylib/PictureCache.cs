@@ -19,6 +19,7 @@ internal sealed class PictureCache : IDisposable
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly Dictionary<(Picture, int, int), Entry> entries = new();
+    readonly Dictionary<(Picture, int, int), int> asked = new();
     readonly List<(Picture, int, int)> stale = new();
     long useCounter;
 
@@ -28,26 +29,47 @@ internal sealed class PictureCache : IDisposable
         public long LastUse;
     }
 
-    /// <summary>Size steps, each about 1.2x the one before.</summary>
-    static int Step(float px)
-    {
-        var s = 8f;
-        while (s < px && s < MaxTexture / Supersample) s = MathF.Ceiling(s * 1.2f);
-        return (int)s;
-    }
+    /// <summary>Sizes are kept in steps of two pixels.</summary>
+    static int Quantize(float px) => Math.Clamp(2 * (int)MathF.Ceiling(px / 2), 2, MaxTexture / Supersample);
 
-    /// <summary>The texture for <paramref name="picture"/> drawn at about <paramref name="pixelSize"/>; may render it now.</summary>
+    /// <summary>
+    /// The texture for <paramref name="picture"/> drawn at <paramref name="pixelSize"/>; may render it now.
+    /// A picture is rendered for its exact size once that size holds for a few frames; while it grows
+    /// or shrinks (an animation), a texture up to 1.3x larger stands in, so a pop-in renders only a few.
+    /// </summary>
     public Texture2D Get(Picture picture, Vector2 pixelSize)
     {
-        var key = (picture, Step(pixelSize.X), Step(pixelSize.Y));
+        var key = (picture, Quantize(pixelSize.X), Quantize(pixelSize.Y));
         if (!entries.TryGetValue(key, out var e))
         {
-            if (entries.Count >= MaxEntries) Evict();
-            e = new Entry { Target = Render(picture, key.Item2 * Supersample, key.Item3 * Supersample) };
-            entries[key] = e;
+            asked.TryGetValue(key, out var times);
+            asked[key] = ++times;
+            if (times < 3) e = NearestLarger(key);
+            if (e is null)
+            {
+                if (entries.Count >= MaxEntries) Evict();
+                e = new Entry { Target = Render(picture, key.Item2 * Supersample, key.Item3 * Supersample) };
+                entries[key] = e;
+                asked.Remove(key);
+            }
+            if (asked.Count > 4096) asked.Clear();
         }
         e.LastUse = ++useCounter;
         return e.Target.Texture;
+    }
+
+    Entry? NearestLarger((Picture Picture, int W, int H) key)
+    {
+        Entry? best = null;
+        var bestW = int.MaxValue;
+        foreach (var (k, v) in entries)
+        {
+            if (!ReferenceEquals(k.Item1, key.Picture) || k.Item2 < key.W || k.Item3 < key.H) continue;
+            if (k.Item2 > key.W * 1.3f + 2 || k.Item3 > key.H * 1.3f + 2 || k.Item2 >= bestW) continue;
+            best = v;
+            bestW = k.Item2;
+        }
+        return best;
     }
 
     void Evict()
@@ -80,10 +102,7 @@ internal sealed class PictureCache : IDisposable
         Rlgl.EnableBackfaceCulling();
         RL.EndBlendMode();
         RL.EndTextureMode();
-        var tex = target.Texture;
-        RL.GenTextureMipmaps(ref tex);
-        target.Texture = tex;
-        RL.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         return target;
     }
 

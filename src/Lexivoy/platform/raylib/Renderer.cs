@@ -24,6 +24,8 @@ public sealed class Renderer : IDisposable
     readonly TextLayouts layouts;
     CanvasView view;
     bool shaderOn;
+    Scene? prefetchedFor;
+    readonly List<(bool, float)> wantedFaces = new();
 
     public Renderer(IResources resources)
     {
@@ -47,11 +49,39 @@ public sealed class Renderer : IDisposable
         ImagesDrawn = 0;
         LabelsDrawn = 0;
         RL.ClearBackground(BarColor);
+        if (!ReferenceEquals(scenes.Active, prefetchedFor))
+        {
+            prefetchedFor = scenes.Active;
+            PrefetchFonts(scenes);
+        }
         DrawScene(scenes.Persistent);
         if (scenes.Active is { } active) DrawScene(active);
         EndShapes();
         DrawBars();
         layouts.Sweep();
+    }
+
+    /// <summary>Makes, side by side, the type sizes a newly shown scene needs, instead of one by one as met.</summary>
+    void PrefetchFonts(SceneManager scenes)
+    {
+        wantedFaces.Clear();
+        Collect(scenes.Persistent);
+        if (scenes.Active is { } active) Collect(active);
+        fonts.Prefetch(wantedFaces);
+
+        void Collect(Scene scene)
+        {
+            foreach (var root in scene.Roots) Walk(root, 1f);
+        }
+
+        void Walk(SceneObject o, float parentScale)
+        {
+            if (!o.ActiveSelf) return;
+            var scale = parentScale * MathF.Abs(o.Node.Scale.Y);
+            if (o.GetComponent<Label>() is { Enabled: true } label && label.Text.Length > 0)
+                wantedFaces.Add((label.Bold, label.FontSize * scale * view.Scale));
+            for (var i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), scale);
+        }
     }
 
     void DrawScene(Scene scene)

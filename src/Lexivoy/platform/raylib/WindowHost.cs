@@ -34,6 +34,7 @@ public static class WindowHost
 
     internal static int RunLoop(Engine engine, WindowOptions options, BenchRecorder? bench)
     {
+        bench?.Mark(BenchRecorder.Stage.HostEntered);
         var log = engine.Log;
         var sizeFile = Path.Combine(engine.Services.DataFolder, "window.json");
         var (width, height, fullscreen) = (options.Width, options.Height, options.Fullscreen);
@@ -48,6 +49,7 @@ public static class WindowHost
             log.Error("the window could not be opened (is a display available?)");
             return 1;
         }
+        bench?.Mark(BenchRecorder.Stage.WindowOpen);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         if (fullscreen) RL.ToggleBorderlessWindowed();
