@@ -17,12 +17,25 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     bool listener = true;
     int next = 1;
 
-    /// <summary>Opens the default device. Whether it opened shows in <see cref="IsAvailable"/>; the window logs it.</summary>
+    /// <summary>Opens the default device. Whether it opened shows in <see cref="IsAvailable"/>; the window logs a failure.</summary>
     public RaylibAudioOutput()
     {
         RL.InitAudioDevice();
         IsAvailable = RL.IsAudioDeviceReady();
     }
+
+    /// <summary>Opens the default device and logs, once, when there is none.</summary>
+    public RaylibAudioOutput(Log log) : this()
+    {
+        if (IsAvailable) return;
+        log.Warning(NoDeviceMessage);
+        FailureLogged = true;
+    }
+
+    internal const string NoDeviceMessage = "audio: no sound device could be opened; the game runs silently";
+
+    /// <summary>The missing device has been logged already.</summary>
+    internal bool FailureLogged { get; set; }
 
     public bool IsAvailable { get; private set; }
 

@@ -53,8 +53,11 @@ public static class WindowHost
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         if (fullscreen) RL.ToggleBorderlessWindowed();
-        if (engine.Audio is RaylibAudioOutput { IsAvailable: false })
-            log.Warning("audio: no sound device could be opened; the game runs silently");
+        if (engine.Audio is RaylibAudioOutput { IsAvailable: false, FailureLogged: false } silent)
+        {
+            log.Warning(RaylibAudioOutput.NoDeviceMessage);
+            silent.FailureLogged = true;
+        }
 
         var input = new WindowInput();
         var code = 0;
