@@ -88,10 +88,10 @@ public partial class GameManager
     public void Skip()
     {
         Log.Info("skip total coins " + totalPoints);
-        if (totalPoints >= skipCost)
+        // A skip that deals nothing (the challenge after the last level, a level that cannot be
+        // dealt) is refused like one the player cannot pay for.
+        if (totalPoints >= skipCost && DealLevel())
         {
-            // Nothing dealt (no level left, or a level that cannot be dealt): nothing charged.
-            if (!DealLevel()) return;
             totalPoints -= skipCost;
             Store("Coins", totalPoints);
             passCoinEffectText.Text = "-" + skipCost;

@@ -94,4 +94,16 @@ public class HintAndSkipTests
         Assert.Equal(new[] { "PLAN" }, rig.Game.SpecWords);
         Assert.True(rig.LogLines.Contains("skip total coins " + (coins + 3)));
     }
+
+    [Fact]
+    public void A_skip_with_no_level_left_to_deal_costs_nothing()
+    {
+        var rig = GameRig.Returning(1, coins: 100);
+        rig.Click("PlayButton");
+        rig.Game.Index = 4;
+        rig.Click("SkipButton");
+        Assert.Equal(100, GameManager.totalPoints);
+        Assert.Equal(100, rig.Prefs.GetInt("Coins"));
+        Assert.False(rig.Shown("passCoinEffect"));
+    }
 }
