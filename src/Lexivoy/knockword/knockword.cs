@@ -46,6 +46,7 @@ public sealed class knockword : Component
     public const string NoPuzzlesText = "No puzzles could be loaded.";
 
     bool firstEnableDone;
+    string dealtOrder = "";
 
     /// <summary>The puzzles this mode deals, in sheet order.</summary>
     static List<vexoMineDictonary> Puzzles => csvReader.dictonary;
@@ -141,6 +142,7 @@ public sealed class knockword : Component
         }
         // The unused third option of a two-word puzzle stays last, out of the rotation.
         if (n == 2) Options[2].SetAsLastSibling();
+        dealtOrder = OnScreenOrder();
         Dealt?.Invoke();
     }
 
@@ -205,7 +207,18 @@ public sealed class knockword : Component
     public void OptionsReordered()
     {
         if (vexoWord is null) return;
+        var order = OnScreenOrder();
+        if (order != dealtOrder) Engine.Log.Info($"Knock-word options reordered: sheet order {dealtOrder} now stands {order}");
+        dealtOrder = order;
         AssembleAnswer();
+    }
+
+    /// <summary>Sheet positions of the options in on-screen order, e.g. "201".</summary>
+    string OnScreenOrder()
+    {
+        var order = new StringBuilder();
+        foreach (var child in OptionPanel.Children) order.Append(Array.IndexOf(Options, child));
+        return order.ToString();
     }
 
     void AssembleAnswer()

@@ -61,6 +61,7 @@ public class KnockWordModeTests
         // Every letter is locked now: only the reorder can finish the puzzle.
         t.Drag(t.Mode.Options[2], toSlot: 2);
         Assert.Equal("012", t.OnScreen);
+        Assert.True(t.Log.Contains("Knock-word options reordered: sheet order 201 now stands 012"));
         t.Wait(SolveTime);
         Assert.Equal("Glittering specks", t.Clue);
         Assert.Equal(0, t.Engine.Log.ErrorCount);
