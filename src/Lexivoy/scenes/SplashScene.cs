@@ -16,6 +16,7 @@ public static class SplashScene
     static readonly Color Title = Color.Hex("#F4F4FA");
     const float LogoFadeSeconds = 0.8f;
     const float SecondsToMenu = 1.5f;
+    const float MoonDegreesPerSecond = 60f;
 
     public static readonly Picture Logo = new("SplashPlanet", new Shape[]
     {
@@ -23,9 +24,14 @@ public static class SplashScene
         new CircleShape(Vector2.Zero, 0.26f, Planet),
         new CircleBandShape(Vector2.Zero, 0.26f, -0.06f, 0.02f, PlanetBand),
         new CircleBandShape(Vector2.Zero, 0.26f, 0.10f, 0.14f, PlanetBand),
-        new CircleShape(new Vector2(0.33f, 0.33f), 0.05f, Moon),
         new CircleShape(new Vector2(-0.30f, -0.42f), 0.012f, Title),
         new CircleShape(new Vector2(0.40f, -0.30f), 0.009f, Title),
+    });
+
+    static readonly Picture MoonPicture = new("SplashMoon", new Shape[]
+    {
+        new CircleShape(Vector2.Zero, 0.5f, Moon),
+        new CircleShape(new Vector2(-0.15f, 0.12f), 0.12f, Color.Hex("#F2B84B")),
     });
 
     public static void Build(Scene scene)
@@ -46,6 +52,12 @@ public static class SplashScene
         planet.Node.Size = new Vector2(760, 760);
         planet.Node.Position = new Vector2(0, 140);
         planet.AddComponent(new Image { Picture = Logo, HitTestable = false });
+
+        // The moon travels along the orbit drawn in the picture (radius 0.47 of the planet's frame).
+        var moon = new SceneObject("Moon", planet);
+        moon.Node.Size = new Vector2(76, 76);
+        moon.AddComponent(new Image { Picture = MoonPicture, HitTestable = false });
+        moon.AddComponent(new SplashOrbit { Radius = 0.47f * 760, StartAngle = 45, DegreesPerSecond = MoonDegreesPerSecond });
 
         var title = new SceneObject("Title", logo);
         title.Node.Size = new Vector2(900, 200);

@@ -47,3 +47,33 @@ public sealed class SplashTimer : Component
 
     void GoToMenu() => Splash?.mainmenu();
 }
+
+/// <summary>Moves its object round a circle about its parent's centre, anticlockwise: the splash's moon.</summary>
+public sealed class SplashOrbit : Component
+{
+    public float Radius = 100f;
+
+    public float StartAngle;
+
+    public float DegreesPerSecond = 60f;
+
+    float angle;
+
+    protected internal override void OnEnable()
+    {
+        angle = StartAngle;
+        Place();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        angle = (angle + DegreesPerSecond * Engine.Clock.DeltaTime) % 360f;
+        Place();
+    }
+
+    void Place()
+    {
+        var a = angle * MathF.PI / 180f;
+        Owner.Node.Position = new System.Numerics.Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius;
+    }
+}
