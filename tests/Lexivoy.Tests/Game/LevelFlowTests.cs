@@ -190,4 +190,51 @@ public class LevelFlowTests
         rig.Wait(5);
         Assert.Equal(63, GameManager.totalPoints);
     }
+
+    [Fact]
+    public void Every_fifth_level_of_a_world_leads_to_the_challenge_instead_of_the_next_level()
+    {
+        var levels = "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName\n" +
+            "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial\n" +
+            string.Concat(Enumerable.Range(1, 6).Select(i => $"{i},PLANETS,7,2,PLAN NETS,ANT LANE,P,S,1,Sun\n")) +
+            ",\n";
+        var worlds = "worldName,startIndex,worldInfo\nSun,2,Hot.\nMercury,8,Swift.\n,\n";
+        var rig = new GameRig(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 5); }, levels, worlds);
+        rig.Click("PlayButton");
+        Assert.Equal("Sun    5/6", rig.Text("currentStageText"));
+        FinishLevel(rig);
+
+        Assert.Equal("Level 5 Finished!", rig.Text("StageName"));
+        Assert.True(rig.Game.IsSpecialWord);
+        Assert.Equal(1, rig.Game.TempIndex);
+        Assert.Equal(5, GameManager.currentVEXOWord!.Level);
+
+        rig.Wait(4);
+        Assert.True(rig.Shown("SpecialPanelPopUp"));
+        Assert.False(rig.Shown("GamePanel"));
+        Assert.Equal(2, rig.Game.TempIndex);
+        Assert.Equal(1, GameManager.currentVEXOWord!.Level);
+        Assert.Equal("10", rig.Text("TimerText"));
+    }
+
+    [Fact]
+    public void The_end_of_a_challenge_shows_its_coins_and_deals_the_next_level()
+    {
+        var rig = GameRig.Returning(2);
+        rig.Click("PlayButton");
+        rig.Game.IsSpecialWord = true;
+        rig.Game.SpecialRecievedCoins = 60;
+        rig.Game.EndGame();
+        Assert.Equal("Level Complete", rig.Text("StageName"));
+        Assert.Equal("You earned 60 Coins!", rig.Text("SubtitleBox/Subtitle"));
+        Assert.True(rig.Shown("Streamers"));
+        Assert.False(rig.Shown("Next"));
+        Assert.False(rig.Game.IsSpecialWord);
+
+        rig.Wait(5.1);
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.True(rig.Shown("NormalPanel"));
+        Assert.Equal("MARKET", rig.Text("CurrentTextDisplay"));
+        rig.NoErrors();
+    }
 }
