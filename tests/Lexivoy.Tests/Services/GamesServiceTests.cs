@@ -121,7 +121,7 @@ public class GamesServiceTests
         Assert.True(f.LogSink.Contains("player 'x' has no name"));
         Assert.Equal("{\n \"players\": {\n  \"x\": 3\n }\n}", File.ReadAllText(path + ".bad"));
         games.ReportProgress(GPGSIds.achievement_star, 100, null);
-        Assert.Contains("achievement_star", File.ReadAllText(path));
+        Assert.Contains(GPGSIds.achievement_star, File.ReadAllText(path));
     }
 
     [Fact]
