@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lexivoy.Platform;
 using Lexivoy.Platform.Headless;
 using Lexivoy.Scenes;
@@ -7,7 +6,8 @@ namespace Lexivoy.Shell;
 
 /// <summary>
 /// The real game, headless, for scenario tests: in-memory store, log and sound, a fixed seed and start
-/// time; driven by script commands or by frames of 1/60 s. <c>HeadlessGame.LoadMain()</c> starts in the
+/// time, and no data folder (services that keep files keep them in memory); driven by script commands
+/// or by frames of 1/60 s. <c>HeadlessGame.LoadMain()</c> starts in the
 /// main scene, <c>HeadlessGame.ThroughSplash()</c> starts at the splash as the game does.
 /// </summary>
 public sealed class HeadlessGame
@@ -39,16 +39,16 @@ public sealed class HeadlessGame
 
     /// <summary>The game with the main scene loaded directly (no splash), after one frame.</summary>
     public static HeadlessGame LoadMain(IPreferenceStore? preferences = null, int seed = 1, DateTime? now = null,
-        IResources? resources = null, Settings? settings = null, bool dev = false) =>
-        Create(SceneCatalog.Main, preferences, seed, now, resources, settings, dev);
+        IResources? resources = null, Settings? settings = null, bool dev = false, string dataFolder = "") =>
+        Create(SceneCatalog.Main, preferences, seed, now, resources, settings, dev, dataFolder);
 
     /// <summary>The game from the splash, as it starts for a player; run about two seconds to reach the menu.</summary>
     public static HeadlessGame ThroughSplash(IPreferenceStore? preferences = null, int seed = 1, DateTime? now = null,
-        IResources? resources = null, Settings? settings = null, bool dev = false) =>
-        Create(SceneCatalog.Splash, preferences, seed, now, resources, settings, dev);
+        IResources? resources = null, Settings? settings = null, bool dev = false, string dataFolder = "") =>
+        Create(SceneCatalog.Splash, preferences, seed, now, resources, settings, dev, dataFolder);
 
     static HeadlessGame Create(string firstScene, IPreferenceStore? preferences, int seed, DateTime? now,
-        IResources? resources, Settings? settings, bool dev)
+        IResources? resources, Settings? settings, bool dev, string dataFolder)
     {
         var sink = new MemoryLogSink();
         var log = new Log(sink);
@@ -62,7 +62,7 @@ public sealed class HeadlessGame
             Audio = new RecordingAudioOutput(),
             Seed = seed,
             StartLocalTime = now ?? DefaultStart,
-            DataFolder = Path.Combine(Path.GetTempPath(), "lexivoy-headless-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)),
+            DataFolder = dataFolder,
         };
         var game = new HeadlessGame(Boot.Start(services, firstScene), sink);
         game.Host.Frame();
