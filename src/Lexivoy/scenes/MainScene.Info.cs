@@ -6,22 +6,22 @@ namespace Lexivoy.Scenes;
 public static partial class MainScene
 {
     const string CreditsText =
-        "Lexivoy\nA word voyage through the solar system.\n\n" +
-        "Type: Quicksand by Andrew Paglinawan,\nSIL Open Font License 1.1.\n\n" +
-        "Words: SCOWL word lists by Kevin Atkinson,\nunder the SCOWL licence.\n" +
-        "Blocklist: naughty-words (LDNOOBW),\nCreative Commons Attribution 4.0.\n\n" +
-        "Built with raylib by Ramon Santamaria (zlib licence)\nand Raylib-cs (zlib licence) on .NET (MIT).\n" +
-        "Tested with xunit (Apache License 2.0).\n\n" +
-        "Planets, sounds and art made in code for this game.";
+        "Lexivoy, a word voyage through the solar system.\n\n" +
+        "Type: Quicksand by Andrew Paglinawan, under the SIL Open Font License 1.1.\n\n" +
+        "Words: the SCOWL word lists by Kevin Atkinson, under the SCOWL licence.\n\n" +
+        "Blocklist: naughty-words (LDNOOBW list), under Creative Commons Attribution 4.0.\n\n" +
+        "Drawn with raylib by Ramon Santamaria and Raylib-cs, both under the zlib licence, on .NET (MIT licence).\n\n" +
+        "Tested with xunit, under the Apache License 2.0.\n\n" +
+        "Planets, sounds and art are made in code for this game.";
 
     const string TutorialText =
         "1.  Every level shows one long word: the knock word.\n\n" +
-        "2.  Tap letters to knock them off. The letters left,\nread in order, spell a word.\n\n" +
-        "3.  Press the tick to check it. A hidden word of the\nlevel is uncovered and pays coins.\n\n" +
-        "4.  Other real words are bonus words: they fill the\nenergy bar. 25 of them pay 50 coins.\n\n" +
-        "5.  Stuck? A hint (75 coins) uncovers one letter,\na skip (75 coins) deals the level afresh.\n\n" +
-        "6.  Find every hidden word to finish the level.\nEvery fifth level ends in a timed challenge.\n\n" +
-        "On a keyboard: type a word, Enter checks it,\nBackspace brings the letters back, Esc goes back.";
+        "2.  Tap letters to knock them off. The letters left, read in order, spell a word.\n\n" +
+        "3.  Press the tick to check it. A hidden word of the level is uncovered and pays coins.\n\n" +
+        "4.  Other real words are bonus words: they fill the energy bar, and 25 of them pay 50 coins.\n\n" +
+        "5.  Stuck? A hint (75 coins) uncovers one letter; a skip (75 coins) deals the level afresh.\n\n" +
+        "6.  Find every hidden word to finish the level. Every fifth level of a world ends in a timed challenge.\n\n" +
+        "Keyboard: type a word, Enter checks it, Backspace brings the letters back, Esc goes back.";
 
     /// <summary>Credits: the font, the dictionary and the libraries, each with its licence.</summary>
     static void AddCredits(SceneObject canvas, MainSceneLinks links)
@@ -33,7 +33,7 @@ public static partial class MainScene
         Txt("Title", panel, "CREDITS", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
         var card = Node("CreditsCard", panel, 0, 0, 960, 1500);
         card.AddComponent(Card());
-        var text = Txt("CreditsText", card, CreditsText, 40, 0, 0, 880, 1400);
+        var text = Txt("CreditsText", card, CreditsText, 48, 0, 0, 860, 1400);
         text.Wrap = true;
         text.MinFontSize = 24;
     }
@@ -50,9 +50,9 @@ public static partial class MainScene
         card.AddComponent(Card());
         Node("Mail", card, 0, 330, 220, 220).AddComponent(new Image { Picture = Icons.Mail, Color = Theme.Gold, HitTestable = false });
         var text = Txt("ContactText", card,
-            "Found a bug, a word that should not be there,\nor an idea for a new world?\n\n" +
-            "Write to us: we read every mail and answer\nwithin a few days.",
-            Theme.BodySize, 0, 20, 860, 360);
+            "Found a bug, a word that should not be there, or an idea for a new world?\n\n" +
+            "Write to us: we read every mail and answer within a few days.",
+            Theme.BodySize + 4, 0, 20, 840, 380);
         text.Wrap = true;
         Btn("WriteButton", card, "WRITE TO US", 0, -280, Theme.BigButton, Theme.Primary, Click(links, ui.SendEmail), 56);
         Txt("Hours", card, "Support: Monday to Friday", Theme.SmallSize, 0, -440, 860, 60, Theme.TextMuted);
@@ -80,7 +80,7 @@ public static partial class MainScene
             Fill("Letter", tile).AddComponent(new Label { Text = ch.ToString(), FontSize = 70, Bold = true, Color = knocked ? Color.Black : Color.White });
         }
         Txt("ExampleCaption", card, "BOARS  without the B  is  OARS", Theme.BodySize, 0, 530, 860, 60, Theme.Gold, bold: true);
-        var text = Txt("TutorialText", card, TutorialText, 36, 0, -160, 900, 1240, align: TextAlign.Left);
+        var text = Txt("TutorialText", card, TutorialText, 44, 0, -150, 880, 1240, align: TextAlign.Left);
         text.Wrap = true;
         text.MinFontSize = 24;
     }

@@ -1,24 +1,40 @@
-using System.Numerics;
+using System.Globalization;
 using Lexivoy.Game;
 using Lexivoy.Platform;
+using Lexivoy.Platform.Headless;
 using Lexivoy.Scenes;
 using Lexivoy.Ui;
 
 namespace Lexivoy.Tests.Ui;
 
-/// <summary>The real main scene on a headless engine with an in-memory store, driven frame by frame.</summary>
-public sealed class MainSceneFixture
+/// <summary>
+/// The real main scene on a headless engine: an in-memory store, small level lists (or the shipped ones),
+/// recorded app services and sound, driven by input-script lines on the virtual clock.
+/// </summary>
+sealed class MainSceneFixture
 {
-    public const float Step = 1f / 60f;
+    public const string Levels =
+        "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName\n" +
+        "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial\n" +
+        "1,PLANETS,7,2,PLAN NETS,ANT LANE,P,S,1,Sun\n" +
+        "2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun\n" +
+        "3,CASTLE,6,1,CAST,CASE,C,E,2,Mercury\n" +
+        ",\n";
 
-    public MainSceneFixture(Action<MemoryPreferenceStore>? seed = null, Settings? settings = null)
+    public const string Worlds =
+        "worldName,startIndex,worldInfo\n" +
+        "Sun,2,The blazing heart of it all.\n" +
+        "Mercury,4,The swift little planet.\n" +
+        ",\n";
+
+    public MainSceneFixture(Action<MemoryPreferenceStore>? saved = null, Settings? settings = null, bool shippedData = false)
     {
-        Preferences = new MemoryPreferenceStore();
-        seed?.Invoke(Preferences);
+        saved?.Invoke(Prefs);
         Engine = new Engine(new EngineServices
         {
-            Preferences = Preferences,
+            Preferences = Prefs,
             Log = new Log(LogLines),
+            Resources = shippedData ? new FolderResources(FolderResources.DefaultFolder) : new MemoryResources().Set("levels.csv", Levels).Set("worlds.csv", Worlds),
             Audio = Audio,
             App = App,
             Settings = settings ?? new Settings(),
@@ -27,10 +43,10 @@ public sealed class MainSceneFixture
         });
         SceneCatalog.RegisterAll(Engine);
         Scene = Engine.Scenes.Load(SceneCatalog.Main);
-        Frames(3);
+        Frames(2);
     }
 
-    public MemoryPreferenceStore Preferences { get; }
+    public MemoryPreferenceStore Prefs { get; } = new();
     public MemoryLogSink LogLines { get; } = new();
     public RecordingAudioOutput Audio { get; } = new();
     public RecordingAppServices App { get; } = new();
@@ -42,36 +58,48 @@ public sealed class MainSceneFixture
 
     public void Frames(int n)
     {
-        for (var i = 0; i < n; i++) Engine.Frame(Step);
+        for (var i = 0; i < n; i++) Engine.Frame(1 / 60f);
     }
 
-    public void Wait(float seconds) => Frames((int)MathF.Ceiling(seconds / Step));
+    /// <summary>Runs input-script lines through the headless runner; fails with its message unless they pass.</summary>
+    public void Run(string script)
+    {
+        var (code, output) = ScriptRunner.Run(Engine, script);
+        Assert.True(code == ScriptRunner.Passed, $"script failed ({code}):\n{output}");
+    }
+
+    public void Click(string path) => Run("click " + path);
+
+    public void Back() => Run("key escape");
+
+    public void Wait(double seconds) => Run("wait " + seconds.ToString(CultureInfo.InvariantCulture));
 
     public SceneObject Find(string path) =>
         Scene.FindByPath(path) ?? throw new Xunit.Sdk.XunitException($"no object at '{path}'");
 
     public bool Shown(string path) => Find(path).ActiveInHierarchy;
 
-    /// <summary>Clicks an object as a player would: pointer over its centre, press, a frame, release, a frame.</summary>
-    public void Click(string path)
-    {
-        var o = Find(path);
-        Engine.Input.MovePointer(o.Node.WorldRect.Center);
-        Engine.Input.PressPointer();
-        Frames(1);
-        Engine.Input.ReleasePointer();
-        Frames(1);
-    }
-
-    public void Key(Key key)
-    {
-        Engine.Input.PressKey(key);
-        Frames(1);
-    }
-
-    public void Back() => Key(Lexivoy.Platform.Key.Escape);
-
     public string Text(string path) => Find(path).GetComponent<Label>()?.Text ?? throw new Xunit.Sdk.XunitException($"'{path}' has no label");
 
-    public IEnumerable<string> Errors => LogLines.Lines.Where(l => l.Contains("ERROR", StringComparison.OrdinalIgnoreCase));
+    /// <summary>The standard screen shown now (exactly one is expected).</summary>
+    public string Screen()
+    {
+        var shown = new[] { "MenuPanel", "GamePanel", "LevelCompletePanel", "SettingsPanel", "CreditsPanel", "ContactUsPanel", "TutorialPanel", "LevelsPanel", "SplashPanel" }
+            .Where(p => Find(p).ActiveSelf).ToArray();
+        return shown.Length == 1 ? shown[0] : "[" + string.Join(",", shown) + "]";
+    }
+
+    /// <summary>Knocks letters off with taps so that the remaining letters spell <paramref name="word"/>, then submits.</summary>
+    public void Submit(string word)
+    {
+        var keep = KeyboardPlay.LeftmostSpelling(GameManager.currentVEXOWord!.KnockWord, word)
+            ?? throw new InvalidOperationException($"{word} cannot be spelled");
+        var script = new System.Text.StringBuilder();
+        for (var i = 0; i < keep.Length; i++)
+            if (!keep[i]) script.AppendLine($"click OptionPanel/#{i}");
+        script.AppendLine("click SubmitButton");
+        Run(script.ToString());
+    }
+
+    public IEnumerable<string> Errors => LogLines.Lines.Where(l => l.StartsWith("ERROR ", StringComparison.Ordinal));
 }
