@@ -47,6 +47,7 @@ sealed class MainSceneFixture
     }
 
     public MemoryPreferenceStore Prefs { get; } = new();
+    public MemoryPreferenceStore Preferences => Prefs;
     public MemoryLogSink LogLines { get; } = new();
     public RecordingAudioOutput Audio { get; } = new();
     public RecordingAppServices App { get; } = new();
