@@ -3,6 +3,7 @@ using Lexivoy.Data;
 using Lexivoy.Game;
 using Lexivoy.Platform;
 using Lexivoy.Ui;
+using Lexivoy.Widgets;
 
 namespace Lexivoy.Scenes;
 
@@ -121,7 +122,7 @@ public static partial class MainScene
             }
             row.SetActive(false);
         }
-        // Sizing the rows and cells to each level is the answer panel's grid sizing.
+        answer.AddComponent(new EditorUpdateTile { ReferenceResolution = new Vector2(Theme.BoardWidth, 1920) });
         links.Game.AnswerPanel = answer;
     }
 

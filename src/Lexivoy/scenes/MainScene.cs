@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexivoy.Data;
 using Lexivoy.Game;
 using Lexivoy.Platform;
+using Lexivoy.Shell;
 using Lexivoy.Ui;
 
 namespace Lexivoy.Scenes;
@@ -71,8 +72,11 @@ public static partial class MainScene
     static partial void AddKnockWordEntry(SceneObject menuPanel, MainSceneLinks links);
     static partial void AddModesContent(SceneObject modesPanel, MainSceneLinks links);
 
-    /// <summary>The sound player lives across scenes; a scene loaded on its own (tests) gets one here.</summary>
-    static partial void AddSoundPlayer(Scene scene);
+    /// <summary>The one sound player; it outlives the scene, so a reloaded menu keeps the one it has.</summary>
+    static void AddSoundPlayer(Scene scene)
+    {
+        if (scene.Engine.Scenes.Persistent.FindComponent<AudioController>() is null) AudioController.CreateIn(scene);
+    }
 
     // ---- the night sky behind every screen ----
 

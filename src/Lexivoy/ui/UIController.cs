@@ -1,6 +1,7 @@
 using Lexivoy.Data;
 using Lexivoy.Game;
 using Lexivoy.Platform;
+using Lexivoy.Shell;
 
 namespace Lexivoy.Ui;
 
@@ -310,12 +311,13 @@ public sealed partial class UIController : Component
         game.StopAllRoutines();
     }
 
-    // The sound player (Instance, its output and click sound) is filled in once it is in the scene.
-    static void SwitchSoundOutput(bool on) { }
+    /// <summary>Switches the sound player's output on or off.</summary>
+    static void SwitchSoundOutput(bool on)
+    {
+        if (AudioController.Instance?.audio is { } output) output.Enabled = on;
+    }
 
-    static SoundPlayerSeam? SoundPlayer() => null;
-
-    sealed class SoundPlayerSeam { public void PlayAudio() { } }
+    static AudioController? SoundPlayer() => AudioController.Instance;
 
     /// <summary>A panel link the scene must set up; a missing one stops the operation with a clear error.</summary>
     static T Need<T>(T? link, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(link))] string name = "") where T : class =>

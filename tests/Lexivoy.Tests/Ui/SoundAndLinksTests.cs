@@ -45,6 +45,25 @@ public class SoundAndLinksTests
     }
 
     [Fact]
+    public void With_sound_off_the_board_is_silent_and_switching_it_on_brings_the_sounds_back()
+    {
+        var f = new MainSceneFixture(p => p.SetInt("SoundVal", 0));
+        f.Click("PlayButton");
+        f.Wait(0.6);
+        var before = f.Audio.Played.Count;
+        f.Click("OptionPanel/#0");
+        Assert.Equal(before, f.Audio.Played.Count);
+
+        f.Click("HomeButton");
+        f.Click("MenuSoundButton");
+        f.Click("PlayButton");
+        f.Wait(0.6);
+        before = f.Audio.Played.Count;
+        f.Click("OptionPanel/#1");
+        Assert.True(f.Audio.Played.Count > before);
+    }
+
+    [Fact]
     public void A_stored_off_shows_the_slash_at_start_up()
     {
         var f = new MainSceneFixture(p => p.SetInt("SoundVal", 0));
