@@ -159,7 +159,12 @@ public sealed partial class UIController
         RewardOpened = false;
         Collected = false;
         ComeBackText?.SetActive(false);
-        RewardCoinsDeactivate?.SetActive(true);
+        if (RewardCoinsDeactivate is { } deactivate)
+        {
+            // Ready for this reward's opening: a panel opened before in this session had stopped it.
+            deactivate.SetActive(true);
+            if (PlayerOf(deactivate) is { } player) player.Enabled = true;
+        }
         Need(DailyRewardPanel).SetActive(true);
     }
 

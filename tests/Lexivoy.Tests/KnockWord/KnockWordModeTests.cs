@@ -226,7 +226,7 @@ public class KnockWordMenuTests
     [Fact]
     public void The_menu_entry_opens_the_mode_and_the_back_key_brings_the_menu_back()
     {
-        var game = Lexivoy.Shell.HeadlessGame.LoadMain();
+        var game = Lexivoy.Shell.HeadlessGame.LoadMain(Lexivoy.Tests.DailyReward.RewardSeen.Store());
         game.Play("""
             wait 0.5
             expect MenuPanel shown

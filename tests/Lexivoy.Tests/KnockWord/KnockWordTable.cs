@@ -38,7 +38,7 @@ sealed class KnockWordTable
     {
         var log = new MemoryLogSink();
         var resources = new MemoryResources(new FolderResources(FolderResources.DefaultFolder)).Set("puzzles.csv", Header + sheet);
-        var engine = new Engine(new EngineServices { Log = new Log(log), Resources = resources, Seed = seed });
+        var engine = new Engine(new EngineServices { Log = new Log(log), Resources = resources, Seed = seed, Preferences = Lexivoy.Tests.DailyReward.RewardSeen.Store() });
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(KnockWordScene.Name);
         var table = new KnockWordTable { Engine = engine, Host = new HeadlessHost(engine), Log = log };

@@ -4,8 +4,8 @@ namespace Lexivoy.Tests.Shell;
 public class HeadlessExecutableTests
 {
     [Theory]
-    [InlineData("expect Logo shown\nwait 2\nexpect PlayButton shown\nexpect-text PlayButton PLAY\nclick PlayButton\npref Nothing\n", 0, "absent")]
-    [InlineData("wait 2\nexpect PlayButton hidden\n", 1, "line 2: expect PlayButton hidden")]
+    [InlineData("expect Logo shown\nwait 2\nexpect DailyRewardPanel shown\nkey escape\nexpect PlayButton shown\nexpect-text PlayButton PLAY\nclick PlayButton\npref Nothing\n", 0, "absent")]
+    [InlineData("wait 2\nkey escape\nexpect PlayButton hidden\n", 1, "line 3: expect PlayButton hidden")]
     [InlineData("wait 2\nclick Panel/Nothing\n", 2, "line 2: click Panel/Nothing: no object found")]
     [InlineData("wait 2\nclick\n", 2, "line 2: click needs a PATH")]
     public void A_script_runs_through_the_splash_with_its_exit_code(string script, int code, string expected)

@@ -9,7 +9,7 @@ public class SplashTests
     [Fact]
     public void The_splash_holds_the_loaded_game_back_until_its_timer_calls_mainmenu()
     {
-        var game = HeadlessGame.ThroughSplash();
+        var game = HeadlessGame.ThroughSplash(Lexivoy.Tests.DailyReward.RewardSeen.Store());
         Assert.Equal(SceneCatalog.Splash, game.Scene!.Name);
         var splash = game.Scene.FindComponent<SplashScreen>()!;
         // The start routine: game time of its first frame, then "Loading complete" one frame later.
@@ -30,7 +30,7 @@ public class SplashTests
     [Fact]
     public void Mainmenu_during_the_load_activates_the_scene_when_the_load_is_done()
     {
-        var game = HeadlessGame.ThroughSplash();
+        var game = HeadlessGame.ThroughSplash(Lexivoy.Tests.DailyReward.RewardSeen.Store());
         var splash = game.Scene!.FindComponent<SplashScreen>()!;
         splash.mainmenu(); // before the background build has even begun
         Assert.Equal(SceneCatalog.Splash, game.Scene!.Name);
@@ -43,7 +43,7 @@ public class SplashTests
     [Fact]
     public void Load_main_starts_on_the_menu()
     {
-        var game = HeadlessGame.LoadMain();
+        var game = HeadlessGame.LoadMain(Lexivoy.Tests.DailyReward.RewardSeen.Store());
         Assert.Equal(SceneCatalog.Main, game.Scene!.Name);
         Assert.Equal(0, game.Engine.Log.ErrorCount);
         game.Play("expect-text PlayButton PLAY");

@@ -29,6 +29,8 @@ sealed class MainSceneFixture
 
     public MainSceneFixture(Action<MemoryPreferenceStore>? saved = null, Settings? settings = null, bool shippedData = false)
     {
+        // Play starts from the menu: today's daily reward is taken, so its calendar stays shut.
+        Lexivoy.Tests.DailyReward.RewardSeen.Mark(Prefs);
         saved?.Invoke(Prefs);
         Engine = new Engine(new EngineServices
         {

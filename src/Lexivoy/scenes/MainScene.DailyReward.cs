@@ -1,0 +1,238 @@
+using System.Numerics;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Scenes;
+
+public static partial class MainScene
+{
+    // Daily reward layout.
+    const float RewardCardWidth = 1000;
+    const float RewardCardHeight = 1560;
+    const float RewardGridY = -40;
+    static readonly Vector2 ChestCell = new(290, 330);
+    const float ChestGap = 24;
+    const float BigChestSize = 460;
+    /// <summary>Where the menu's coin pill sits; the reward panel shows a twin of it there, where the coins land.</summary>
+    static readonly Vector2 MenuCoinsAt = new(340, 860);
+
+    static readonly Color ChestWood = Color.Hex("#8A4B2A");
+    static readonly Color ChestWoodDark = Color.Hex("#5C2F1A");
+    static readonly Color ChestBand = Color.Hex("#FFC94A");
+    static readonly Color ChestBandDark = Color.Hex("#C98516");
+    static readonly Color ChestInside = Color.Hex("#2A1206");
+
+    /// <summary>
+    /// The daily reward: a card with nine chests, today's glowing, the opening of today's chest in the
+    /// middle of the screen and a twin of the menu's coin pill that the flying coins land in.
+    /// </summary>
+    static partial void AddDailyReward(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        ui.ChestClosed = ChestPicture(open: false);
+        ui.ChestOpen = ChestPicture(open: true);
+        ui.MaskNormal = Theme.Neutral;
+        ui.MaskSelected = Theme.GoldDark;
+        ui.BGNormal = Color.Hex("#26306A");
+        ui.BGSelected = Color.Hex("#4B3CA8");
+
+        var panel = Screen("DailyRewardPanel", canvas);
+        ui.DailyRewardPanel = panel;
+        Dimmer(panel);
+
+        var card = Node("RewardCard", panel, 0, -40, RewardCardWidth, RewardCardHeight);
+        card.AddComponent(Card());
+        card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
+        var title = Txt("RewardTitle", card, "DAILY REWARD", Theme.HeadingSize, 0, 680, 900, 110, Theme.Gold, bold: true);
+        title.Shadow = Color.Hex("#00000080");
+        Txt("RewardSubtitle", card, "Come back every day: each chest holds more coins.", Theme.SmallSize, 0, 590, 920, 60, Theme.TextMuted);
+
+        var jar = Node("JarPanel", card, 0, RewardGridY, 3 * ChestCell.X + 2 * ChestGap, 3 * ChestCell.Y + 2 * ChestGap);
+        jar.AddComponent(new GridLayout
+        {
+            CellSize = ChestCell, Spacing = new Vector2(ChestGap, ChestGap), ColumnCount = 3, ChildAlignment = ChildAlignment.MiddleCenter,
+        });
+        for (var i = 0; i < UiRunDays; i++) AddChest(jar, i, links);
+        ui.JarPanel = jar;
+
+        var tap = Txt("TapTodayText", card, "Tap today's chest to open it", Theme.BodySize, 0, -660, 900, 70, Theme.Text, bold: true);
+        tap.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.4f, 0.05f)).PlayOnEnable = "Pulse";
+
+        // The coins land in this twin of the menu's coin pill (the menu itself is hidden under the panel).
+        var twin = CoinPill("RewardCoins", panel, MenuCoinsAt.X, MenuCoinsAt.Y, "RewardCoinsText");
+        twin.Owner.Parent!.AddComponent(new CoinTotalMirror { Source = ui.scoreMain, Target = twin });
+
+        AddChestOpening(panel, links);
+
+        var coin = Node("CoinSprite", panel, 0, 0, 84, 84);
+        coin.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        coin.SetActive(false);
+        ui.CoinSprite = coin;
+    }
+
+    const int UiRunDays = Lexivoy.Ui.UIController.RunDays;
+
+    /// <summary>One chest of the calendar, with the named parts the reward fills in.</summary>
+    static void AddChest(SceneObject jar, int day, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var chest = new SceneObject($"Chest{day}", jar);
+        chest.AddComponent(new Image { Color = Color.Hex("#00000000") });
+        chest.AddComponent<Button>().AddHandler(Click(links, ui.OpenCollect));
+
+        var bg = Fill("BG", chest);
+        bg.AddComponent(new Image { Color = Color.White, CornerRadius = Theme.Corner, Outline = Color.Hex("#FFFFFF30"), OutlineWidth = 3, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -8), HitTestable = false });
+
+        var light = Node("Light", chest, 0, 34, 330, 330);
+        light.AddComponent(new Image { Picture = RaysPicture, HitTestable = false });
+        light.AddComponent<AnimationPlayer>()
+            .Add(new AnimationClip("Glow", 6f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f), ScaleTrack = (0.92f, 1.08f) })
+            .PlayOnEnable = "Glow";
+
+        var picture = Node("Chest", chest, 0, 34, 190, 190);
+        picture.AddComponent(new Image { Picture = ChestPicture(open: false), HitTestable = false });
+        var sparkle = Node("Sparkle", picture, 60, 60, 60, 60);
+        sparkle.AddComponent(new Image { Picture = Icons.Star, HitTestable = false });
+        sparkle.SetActive(false);
+
+        var mask = Node("Mask", chest, 0, -118, 250, 66);
+        mask.AddComponent(new Image { Color = Color.White, CornerRadius = 33, HitTestable = false });
+        Txt("NumberText", chest, $"Day {day + 1}", 40, 0, -118, 240, 60, bold: true);
+
+        var reward = Txt("Reward", chest, "", 30, 0, 0, 150, 52, Theme.Gold, bold: true);
+        reward.Shadow = Color.Hex("#000000C0");
+        reward.Owner.Node.Scale = new Vector2(1.6f);
+        var badge = Node("Coin", reward.Owner, -62, 0, 34, 34);
+        badge.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        reward.Owner.SetActive(false);
+
+        var black = Fill("Black", chest);
+        black.AddComponent(new Image { Color = Color.Hex("#05081888"), CornerRadius = Theme.Corner, HitTestable = false });
+    }
+
+    /// <summary>Today's chest opening in the middle of the screen: it shakes, bursts open and the coins spring out.</summary>
+    static void AddChestOpening(SceneObject panel, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var opening = Fill("OpeningAnimation", panel);
+        opening.AddComponent(new Image { Color = Color.Hex("#050818D8") });
+        opening.AddComponent<AnimationPlayer>().Add(AnimationClip.FadeIn(Theme.Fade)).PlayOnEnable = "FadeIn";
+
+        var rays = Node("Rays", opening, 0, 0, 1000, 1000);
+        rays.AddComponent(new Image { Picture = RaysPicture, HitTestable = false });
+        rays.AddComponent<AnimationPlayer>()
+            .Add(new AnimationClip("Spin", 9f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f) })
+            .PlayOnEnable = "Spin";
+        Picture("OpenChest", opening, ChestPicture(open: true), 0, 0, BigChestSize);
+
+        // Stopped and hidden the moment the coins fly: the closed chest, shaking as it fills with light.
+        var closed = Node("RewardCoinsDeactivate", opening, 0, 0, BigChestSize, BigChestSize);
+        closed.AddComponent(new Image { Picture = ChestPicture(open: false), HitTestable = false });
+        closed.AddComponent<AnimationPlayer>()
+            .Add(new AnimationClip("Shake", 0.14f) { Ease = Ease.InOutSine, Loop = true, PingPong = true, RotationTrack = (-5f, 5f), ScaleTrack = (1f, 1.05f) })
+            .PlayOnEnable = "Shake";
+        ui.RewardCoinsDeactivate = closed;
+
+        var plus = Txt("AddCoinsText", opening, "+0", 150, 0, 380, 800, 180, Theme.Gold, bold: true);
+        plus.Shadow = Color.Hex("#000000A0");
+        plus.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(0.35f)).PlayOnEnable = "PopIn";
+        ui.AddCoinsText = plus;
+
+        var back = Txt("ComeBackText", opening, "Come back tomorrow for a bigger chest!", Theme.BodySize, 0, -420, 960, 80, Theme.Text, bold: true);
+        back.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.FadeIn(0.4f)).PlayOnEnable = "FadeIn";
+        back.Owner.SetActive(false);
+        ui.ComeBackText = back.Owner;
+        opening.SetActive(false);
+        ui.OpeningAnimation = opening;
+    }
+
+    static readonly Picture RaysPicture = Rays();
+
+    static Picture Rays()
+    {
+        var shapes = new List<Shape> { new CircleShape(Vector2.Zero, 0.26f, Color.Hex("#FFE08A40")) };
+        const int count = 12;
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * MathF.Tau / count;
+            var b = a + MathF.Tau / count / 2.6f;
+            shapes.Add(new TriangleShape(Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f,
+                new Vector2(MathF.Cos(b), MathF.Sin(b)) * 0.5f, Color.Hex("#FFD56A38")));
+        }
+        shapes.Add(new CircleShape(Vector2.Zero, 0.16f, Color.Hex("#FFF3C060")));
+        return new Picture("Rays", shapes);
+    }
+
+    /// <summary>A treasure chest: wooden body with gold bands; the open one shows its glowing coins.</summary>
+    static Picture ChestPicture(bool open)
+    {
+        var shapes = new List<Shape>
+        {
+            new EllipseShape(new(0, -0.4f), new(0.42f, 0.06f), Color.Hex("#00000050")),
+            new RectShape(new(0, -0.12f), new(0.84f, 0.5f), 0.06f, ChestWoodDark),
+            new RectShape(new(0, -0.1f), new(0.78f, 0.44f), 0.05f, ChestWood),
+            new RectShape(new(-0.26f, -0.12f), new(0.09f, 0.5f), 0.02f, ChestBandDark),
+            new RectShape(new(0.26f, -0.12f), new(0.09f, 0.5f), 0.02f, ChestBandDark),
+        };
+        if (open)
+        {
+            shapes.Add(new RectShape(new(0, 0.27f), new(0.8f, 0.3f), 0.08f, ChestWoodDark));
+            shapes.Add(new RectShape(new(0, 0.29f), new(0.72f, 0.22f), 0.06f, ChestWood));
+            shapes.Add(new RectShape(new(0, 0.13f), new(0.8f, 0.08f), 0.03f, ChestInside));
+            shapes.Add(new EllipseShape(new(0, 0.16f), new(0.36f, 0.09f), Theme.GoldDark));
+            shapes.Add(new CircleShape(new(-0.14f, 0.2f), 0.08f, Theme.Gold));
+            shapes.Add(new CircleShape(new(0.04f, 0.23f), 0.08f, Theme.Gold));
+            shapes.Add(new CircleShape(new(0.19f, 0.19f), 0.07f, Theme.Gold));
+            shapes.Add(new EllipseShape(new(-0.05f, 0.26f), new(0.05f, 0.025f), Color.Hex("#FFF3C0D0")));
+        }
+        else
+        {
+            shapes.Add(new RectShape(new(0, 0.2f), new(0.86f, 0.26f), 0.1f, ChestWoodDark));
+            shapes.Add(new RectShape(new(0, 0.21f), new(0.8f, 0.2f), 0.08f, ChestWood));
+            shapes.Add(new RectShape(new(-0.26f, 0.2f), new(0.09f, 0.26f), 0.02f, ChestBand));
+            shapes.Add(new RectShape(new(0.26f, 0.2f), new(0.09f, 0.26f), 0.02f, ChestBand));
+            shapes.Add(new RectShape(new(0, 0.08f), new(0.86f, 0.05f), 0.02f, ChestBandDark));
+        }
+        shapes.Add(new RectShape(new(-0.26f, -0.1f), new(0.07f, 0.44f), 0.02f, ChestBand));
+        shapes.Add(new RectShape(new(0.26f, -0.1f), new(0.07f, 0.44f), 0.02f, ChestBand));
+        shapes.Add(new RectShape(new(0, 0.06f), new(0.16f, 0.18f), 0.03f, ChestBandDark));
+        shapes.Add(new RectShape(new(0, 0.06f), new(0.12f, 0.14f), 0.03f, ChestBand));
+        shapes.Add(new CircleShape(new(0, 0.05f), 0.025f, ChestInside));
+        return new Picture(open ? "ChestOpen" : "ChestClosed", shapes);
+    }
+}
+
+/// <summary>
+/// Shows another label's text (the menu's coin total) and bumps its pill each time the number changes,
+/// so every landing coin is seen to tick the total up.
+/// </summary>
+public sealed class CoinTotalMirror : Component
+{
+    const float BumpSeconds = 0.18f;
+    const float BumpScale = 0.16f;
+
+    public Label? Source;
+    public Label? Target;
+    float bump = -1;
+
+    protected internal override void OnEnable()
+    {
+        if (Source is not null && Target is not null) Target.Text = Source.Text;
+        bump = -1;
+        Owner.Node.Scale = Vector2.One;
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (Source is null || Target is null) return;
+        if (Target.Text != Source.Text)
+        {
+            Target.Text = Source.Text;
+            bump = 0;
+        }
+        if (bump < 0) return;
+        bump += Engine.Clock.DeltaTime;
+        var t = Math.Min(1f, bump / BumpSeconds);
+        Owner.Node.Scale = new Vector2(1 + BumpScale * MathF.Sin(MathF.PI * t));
+        if (t >= 1) bump = -1;
+    }
+}
