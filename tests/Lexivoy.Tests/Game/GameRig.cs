@@ -29,6 +29,8 @@ sealed class GameRig
 
     public GameRig(Action<MemoryPreferenceStore>? saved = null, string levels = Levels, string worlds = Worlds, bool editor = false)
     {
+        // Play starts from the menu: today's daily reward is taken, so its calendar stays shut.
+        Lexivoy.Tests.DailyReward.RewardSeen.Mark(Prefs);
         saved?.Invoke(Prefs);
         var resources = new MemoryResources(new FolderResources(FolderResources.DefaultFolder))
             .Set("levels.csv", levels)
