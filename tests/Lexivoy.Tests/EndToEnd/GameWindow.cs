@@ -31,6 +31,10 @@ public sealed class GameWindow : IDisposable
         Display = display;
         Root = root;
         Directory.CreateDirectory(DataDir);
+        // The window scenarios start on the menu: today's daily reward is taken, so its calendar stays shut.
+        var store = new Lexivoy.Platform.FilePreferenceStore(DataDir, new Lexivoy.Platform.Log());
+        Lexivoy.Tests.DailyReward.RewardSeen.Mark(store);
+        store.Save();
     }
 
     public int Display { get; }
