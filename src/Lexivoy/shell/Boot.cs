@@ -18,15 +18,10 @@ public static class Boot
         log.AddSink(new StderrLogSink());
         if (extraSink is not null) log.AddSink(extraSink);
 
-        var dataFolder = paths.DataFolder(options.DataDir);
-        try
-        {
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"cannot create the data folder {dataFolder}: {e.Message}");
-        }
+        // The benchmark plays with the game's state; it keeps nothing, so the player's saves stay as they are.
+        var bench = options.BenchSeconds is not null;
+        var dataFolder = bench ? "" : paths.DataFolder(options.DataDir);
+        if (!bench) CreateFolder(dataFolder, log);
 
         var resources = new FolderResources(FolderResources.DefaultFolder);
         var settings = SettingsLoader.Load(resources, options.ConfigFile ?? paths.UserSettingsFile, log);
@@ -35,7 +30,7 @@ public static class Boot
         return new EngineServices
         {
             Log = log,
-            Preferences = new FilePreferenceStore(dataFolder, log),
+            Preferences = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(dataFolder, log),
             Resources = resources,
             Settings = settings,
             App = app,
@@ -44,6 +39,18 @@ public static class Boot
             StartLocalTime = options.Now ?? DateTime.Now,
             DataFolder = dataFolder,
         };
+    }
+
+    static void CreateFolder(string folder, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot create the data folder {folder}: {e.Message}");
+        }
     }
 
     /// <summary>An engine with every scene registered and the splash loaded.</summary>
