@@ -60,6 +60,7 @@ public static class Program
     static int RunHeadless(BootOptions options, AppPaths paths, string? script, CancellationToken stop)
     {
         var services = Boot.CreateServices(options, paths);
+        LogCrashes(services.Log);
         var engine = Boot.Start(services);
         var code = 0;
         if (script is not null)
@@ -74,6 +75,7 @@ public static class Program
     {
         Lexivoy.Platform.Raylib.RaylibAudioOutput? audio = null;
         var services = Boot.CreateServices(options, paths, log => audio = new Lexivoy.Platform.Raylib.RaylibAudioOutput(log));
+        LogCrashes(services.Log);
         try
         {
             var engine = Boot.Start(services);
@@ -89,4 +91,8 @@ public static class Program
             audio?.Dispose();
         }
     }
+
+    /// <summary>An error that escapes the engine ends the game; the log keeps what it was.</summary>
+    static void LogCrashes(Log log) =>
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"the game stopped on an unexpected error: {e.ExceptionObject}");
 }
