@@ -106,4 +106,27 @@ public class HintAndSkipTests
         Assert.Equal(100, rig.Prefs.GetInt("Coins"));
         Assert.False(rig.Shown("passCoinEffect"));
     }
+
+    [Fact]
+    public void Board_controls_sound_their_clips()
+    {
+        var rig = GameRig.Returning(1, coins: 10);
+        rig.Click("PlayButton");
+        rig.Wait(1.2);
+        var played = rig.Headless.Audio.Played;
+        string[] Since(int mark) => played.Skip(mark).Where(n => n != "tap").ToArray();
+
+        var mark = played.Count;
+        rig.Click("OptionPanel/#0");
+        rig.Click("OptionPanel/#0");
+        Assert.Equal(new[] { "knock", "back" }, Since(mark));
+
+        mark = played.Count;
+        rig.Click("SkipButton");
+        Assert.Equal(new[] { "reset", "refusal" }, Since(mark));
+
+        mark = played.Count;
+        rig.Submit("NETS");
+        Assert.Equal(new[] { "knock", "knock", "knock", "chime" }, Since(mark));
+    }
 }
