@@ -21,6 +21,8 @@ public static partial class MainScene
     const float ControlsY = -640;
     const float EnergyMax = 25;
     const int JarCoinCount = 10;
+    const float HandX = -250;
+    const float HandY = OptionY - 40;
 
     /// <summary>
     /// The board: stage caption and coins on top, the energy bar, the answer panel with its word rows,
@@ -30,7 +32,9 @@ public static partial class MainScene
     {
         var ui = links.Ui;
         var game = links.Game;
-        var panel = Screen("GamePanel", canvas);
+        // Shown when the scene starts, so that everything on the board is created with the scene; the
+        // screen controller's first run hides it.
+        var panel = Fill("GamePanel", canvas);
         ui.GamePanel = panel;
         panel.AddComponent<KeyboardPlay>();
 
@@ -111,7 +115,8 @@ public static partial class MainScene
         for (var r = 0; r < BoardLimits.MaxWordRows; r++)
         {
             var row = new SceneObject($"Row{r}", answer);
-            row.AddComponent(new GridLayout { CellSize = new Vector2(100, 100), ChildAlignment = ChildAlignment.MiddleLeft, Spacing = new Vector2(1, 0) });
+            // A word row never wraps: one line of cells, as many as the row holds.
+            row.AddComponent(new GridLayout { CellSize = new Vector2(100, 100), ColumnCount = BoardLimits.MaxRowCells, ChildAlignment = ChildAlignment.MiddleLeft, Spacing = new Vector2(1, 0) });
             for (var c = 0; c < BoardLimits.MaxRowCells; c++)
             {
                 var cell = new SceneObject($"Cell{c}", row);
@@ -186,14 +191,16 @@ public static partial class MainScene
     /// <summary>The tutorial hand: child 0 carries its animations, child 1 the instruction.</summary>
     static void AddTutorialHand(SceneObject panel, MainSceneLinks links)
     {
-        var hand = Node("hand", panel, 0, OptionY - 40, 200, 200);
+        // It points at the second tile of the tutorial's knock word; the instruction sits over the word.
+        var hand = Node("hand", panel, HandX, HandY, 200, 200);
         var picture = Node("HandPicture", hand, 40, -60, 150, 150);
         picture.AddComponent(new Image { Picture = Icons.Hand, HitTestable = false });
         picture.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("hand", 0.9f) { Ease = Ease.InOutSine, Loop = true, PingPong = true, ScaleTrack = (1f, 0.85f), OffsetTrack = (Vector2.Zero, new Vector2(0, 24)) })
-            .Add(new AnimationClip("Drag", 1.4f) { Ease = Ease.InOutSine, Loop = true, OffsetTrack = (Vector2.Zero, new Vector2(220, 0)) })
+            // The second gesture points on from the tiles to the submit control.
+            .Add(new AnimationClip("Drag", 1.4f) { Ease = Ease.InOutSine, Loop = true, OffsetTrack = (Vector2.Zero, new Vector2(-HandX - 40, ControlsY - HandY + 90)) })
             .PlayOnEnable = "hand";
-        var say = Txt("Instruction", hand, "Tap letters to knock them off", Theme.BodySize, 0, 190, 900, 70, Theme.Gold, bold: true);
+        var say = Txt("Instruction", hand, "Tap letters to knock them off", Theme.BodySize, -HandX, WordExistsY - HandY, 1000, 70, Theme.Gold, bold: true);
         say.Shadow = Color.Hex("#000000A0");
         hand.SetActive(false);
         links.Game.hand = hand;
