@@ -52,11 +52,14 @@ public sealed class SilentAudioOutput : IAudioOutput
 /// <summary>Keeps a list of what would be heard, for headless runs and tests.</summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
-    readonly Clock? clock;
+    Clock? clock;
     readonly List<(int Handle, SoundClip Clip, float Until)> playing = new();
     int next = 1;
 
     public RecordingAudioOutput(Clock? clock = null) => this.clock = clock;
+
+    /// <summary>Times sounds by the engine's clock (the engine is made after its services).</summary>
+    public void UseClock(Clock engineClock) => clock ??= engineClock;
 
     /// <summary>Names of the clips that were started while the listener was on, in order.</summary>
     public List<string> Played { get; } = new();

@@ -129,4 +129,18 @@ public class AudioControllerTests
         public List<string> Seen = new();
         protected internal override void OnCreate() => Seen.Add(Owner.Name);
     }
+
+    [Fact]
+    public void In_a_headless_game_a_sound_plays_for_its_length_of_virtual_time()
+    {
+        var game = HeadlessGame.LoadMain();
+        var player = game.Engine.Scenes.Persistent.FindComponent<AudioController>()!;
+        Assert.Same(player, AudioController.Instance);
+        var source = player.audio!;
+        player.PlayAudio(player.Clip[5]);
+        Assert.True(source.IsPlaying);
+        game.Wait(player.Clip[5].Seconds + 0.05);
+        Assert.False(source.IsPlaying);
+        Assert.Equal("fanfare", game.Audio.Played[^1]);
+    }
 }
