@@ -33,12 +33,17 @@ public static partial class MainScene
 
         ExtraButton("FreeCoinsButton", extras, Icons.Coin, "FREE COINS", Theme.GoldDark, Click(links, game.ShowVideoReward));
         // Once the mode is owned the control opens it: the purchase itself would charge again.
+        var modes = canvas.Find("ModesPanel");
+        bool Owned() => links.Scene.Engine.Preferences.GetInt("rapidFire", 0) == 1;
         ExtraButton("RapidFireBuyButton", extras, Icons.Lightning, "RAPID · " + GameManager.rapidFireBuyCost, Theme.Secondary,
             Click(links, () =>
             {
-                if (links.Scene.Engine.Preferences.GetInt("rapidFire", 0) == 1) ui.ShowModes();
+                if (Owned()) ui.ShowModes();
                 else game.BuyRapidFire();
+                // The mode choice clears the standard screens; the modes screen comes up in their place.
+                if (Owned()) modes?.SetActive(true);
             }));
+        modes?.Find("BackButton")?.GetComponent<Button>()?.AddHandler(() => modes.SetActive(false));
         ExtraButton("AchievementsButton", extras, Icons.Star, "AWARDS", Theme.Neutral, Click(links, ui.ShowAchievements));
 
         AddSignInMarkers(menu, links);
