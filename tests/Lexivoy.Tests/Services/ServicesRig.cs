@@ -17,6 +17,8 @@ sealed class ServicesRig : IDisposable
 
     public ServicesRig(Action<MemoryPreferenceStore>? saved = null, string? dataFolder = null, params (string Key, string Value)[] settings)
     {
+        // Today's daily reward is taken: the game starts on the menu.
+        Lexivoy.Tests.DailyReward.RewardSeen.Mark(Prefs);
         saved?.Invoke(Prefs);
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("lexivoy-scenario-").FullName;
