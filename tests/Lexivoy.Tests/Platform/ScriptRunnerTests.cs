@@ -21,9 +21,9 @@ public class ScriptRunnerTests
         }
     }
 
-    static Engine TestGame()
+    static Engine TestGame(MemoryLogSink? log = null)
     {
-        var engine = new Engine(new EngineServices { Seed = 1 });
+        var engine = new Engine(new EngineServices { Seed = 1, Log = log is null ? new Log() : new Log(log) });
         engine.Scenes.Register("main", s =>
         {
             var canvas = new SceneObject("Canvas", s);
@@ -118,5 +118,14 @@ public class ScriptRunnerTests
         var (code, printed) = ScriptRunner.Run(engine, "wait 1\n");
         Assert.Equal(1, code);
         Assert.Contains("line 1: the game has quit", printed);
+    }
+
+    [Fact]
+    public void A_click_on_a_covered_object_says_what_took_the_press()
+    {
+        var log = new MemoryLogSink();
+        var engine = TestGame(log);
+        Assert.Equal(0, ScriptRunner.Run(engine, "click Option\nclick Under\n").Code);
+        Assert.Equal(new[] { "click Canvas/Under: the press lands on 'Canvas/Cover'" }, log.Lines);
     }
 }

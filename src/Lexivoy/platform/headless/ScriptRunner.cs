@@ -256,8 +256,14 @@ public static class ScriptRunner
     /// </summary>
     public static void Click(HeadlessHost host, SceneObject target)
     {
-        var input = host.Engine.Input;
-        input.MovePointer(target.Node.WorldRect.Center);
+        var engine = host.Engine;
+        var input = engine.Input;
+        var centre = target.Node.WorldRect.Center;
+        // Say so when something else takes the press: a script that clicks a covered control is often wrong.
+        var top = PointerDispatcher.HitTest(engine.Scenes, centre);
+        if (top is null || !(top == target || top.IsDescendantOf(target) || target.IsDescendantOf(top)))
+            engine.Log.Info($"click {target.Path}: the press lands on {(top is null ? "nothing" : "'" + top.Path + "'")}");
+        input.MovePointer(centre);
         input.PressPointer();
         host.Frame();
         input.ReleasePointer();
