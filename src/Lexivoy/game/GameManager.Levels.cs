@@ -51,8 +51,10 @@ public partial class GameManager
             Store("WordIndex", Index);
         }
 
-        if (!DealLevel()) return;
+        // The game screen first: the board's parts (the answer panel's sizing among them) come to
+        // life when it is first shown, and the deal needs them.
         uiController.Gamestart();
+        DealLevel();
     }
 
     /// <summary>Sets the level to start at (the world browser calls it before StartLevel).</summary>

@@ -1,5 +1,6 @@
 using Lexivoy.Game;
 using Lexivoy.Platform;
+using Lexivoy.Widgets;
 
 namespace Lexivoy.Tests.Game;
 
@@ -126,6 +127,10 @@ public class LevelFlowTests
         Assert.DoesNotContain(rig.Prefs.Snapshot().Keys, ours.Contains);
         rig.Click("PlayButton");
         Assert.Equal("Tutorial", rig.Text("currentStageText"));
+        // The very first deal sizes the word rows for the level.
+        var sizing = rig.Find("AnswerPanel").GetComponent<EditorUpdateTile>()!;
+        Assert.Equal(EditorUpdateTile.CellSize(sizing.ReferenceResolution.X, 2, 4).Cell, sizing.Size.X);
+        Assert.Equal(sizing.Size, rig.Find("AnswerPanel/#0").GetComponent<GridLayout>()!.CellSize);
         Assert.Equal("BOARS", rig.Text("CurrentTextDisplay"));
         Assert.Equal(0, rig.Prefs.GetInt("LevelsWithoutHint", 99));
         Assert.False(rig.Prefs.HasKey("Coins"));
