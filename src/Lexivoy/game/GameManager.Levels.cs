@@ -150,16 +150,21 @@ public partial class GameManager
         Prefs.Save();
         uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
 
+        // The level's payment is earned now, though shown on the level-complete screen: owed from
+        // here, so the back key pays it rather than losing it.
+        var p = Levels[Index - 1];
+        var stageEnds = Index > Levels.Count - 1 || CurrentStage != Levels[Index].StageName;
+        var levelPayment = Owe(stageEnds ? p.Points + StageBonus : p.Points);
+
         yield return Wait.Seconds(TransitionPause);
         PlayAudio(5);
-        var p = Levels[Index - 1];
 
         if (Index > Levels.Count - 1)
         {
             StageName.Text = CurrentStage + " Completed!";
             SetSubtitle("Congratulations!", SubtitleSize);
             CurrentStage = currentVEXOWord?.StageName ?? "";
-            StartRoutine(AddCoins(p.Points + StageBonus));
+            StartRoutine(Pay(levelPayment));
             SetUpChallenge();
             canTap = true;
             uiController.LevelComplete();
@@ -171,7 +176,7 @@ public partial class GameManager
             StageName.Text = CurrentStage + " Completed!";
             SetSubtitle("Congratulations!", SubtitleSize);
             CurrentStage = Levels[Index].StageName;
-            StartRoutine(AddCoins(p.Points + StageBonus));
+            StartRoutine(Pay(levelPayment));
             Log.Info((p.Level % ChallengeEvery).ToString());
             if (!ChallengeOrNextLevel()) yield break;
             uiController.LevelComplete();
@@ -189,7 +194,7 @@ public partial class GameManager
             ScheduleInterstitial();
             var dealt = ChallengeOrNextLevel();
             ShowButtons(show: false);
-            StartRoutine(AddCoins(p.Points));
+            StartRoutine(Pay(levelPayment));
             if (dealt) Invoke("Proced", LevelScreenTime);
         }
     }

@@ -242,4 +242,22 @@ public class LevelFlowTests
         Assert.Equal("MARKET", rig.Text("CurrentTextDisplay"));
         rig.NoErrors();
     }
+
+    [Fact]
+    public void The_back_key_during_a_transition_pays_the_level_at_once()
+    {
+        var rig = GameRig.Returning(1, coins: 0);
+        rig.Click("PlayButton");
+        rig.Submit("PLAN");
+        rig.Wait(1.5);
+        rig.Submit("NETS");
+        rig.Wait(0.8);
+        Assert.Equal(2, rig.Prefs.GetInt("WordIndex"));
+        rig.Key("escape");
+        // 3 + 3 for the words and 6 for the level, though its screen never came.
+        Assert.Equal(12, rig.Prefs.GetInt("Coins"));
+        rig.Wait(5);
+        Assert.Equal(12, GameManager.totalPoints);
+        Assert.True(rig.Shown("MenuPanel"));
+    }
 }
