@@ -91,12 +91,13 @@ public class BackKeyTests
         Assert.Equal(103, f.Prefs.GetInt("Coins", -1));
         f.Back();
         Assert.Equal("MenuPanel", f.Screen());
-        Assert.Equal(106, f.Prefs.GetInt("Coins", -1));
-        Assert.Equal("106", f.Text("scoreMain"));
+        // The word's 3 and the finished level's 6: the level was saved as done, so its coins are owed.
+        Assert.Equal(112, f.Prefs.GetInt("Coins", -1));
+        Assert.Equal("112", f.Text("scoreMain"));
         f.Wait(6);
         Assert.Equal("MenuPanel", f.Screen());
         Assert.False(f.Shown("LevelCompletePanel"));
-        Assert.Equal(106, f.Prefs.GetInt("Coins", -1));
+        Assert.Equal(112, f.Prefs.GetInt("Coins", -1));
         Assert.Equal(2, f.Prefs.GetInt("WordIndex", -1));
     }
 }
