@@ -274,8 +274,11 @@ public sealed partial class UIController
         PlayClip(CollectClip);
     }
 
-    /// <summary>Clip <paramref name="clip"/> of the sound player; silent until the sound player is in the scene.</summary>
-    void PlayClip(int clip) => SoundPlayer()?.PlayAudio();
+    /// <summary>Clip <paramref name="clip"/> of the sound player's list.</summary>
+    static void PlayClip(int clip)
+    {
+        if (SoundPlayer() is { } player && clip < player.Clip.Length) player.PlayAudio(player.Clip[clip]);
+    }
 
     /// <summary>Where the flying coins live: the top of the screen layer, above every panel.</summary>
     SceneObject TopLayer()

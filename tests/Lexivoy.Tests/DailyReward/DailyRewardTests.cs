@@ -45,6 +45,7 @@ public class DailyRewardTests
         Assert.Equal("10", rig.Text("scoreMain"));
         Assert.Equal("10", rig.Text("RewardCoinsText"));
         Assert.True(rig.Ui.LastCollectSound > 0);
+        Assert.Contains("chime", rig.Audio.Played);
 
         rig.Run("wait 2.1\nexpect DailyRewardPanel hidden\nexpect MenuPanel shown\nexpect OpeningAnimation hidden");
         rig.Wait(5);

@@ -21,6 +21,7 @@ sealed class RewardRig
             Preferences = Prefs,
             Log = new Log(LogLines),
             Seed = 5,
+            Audio = Audio,
             StartLocalTime = now,
         });
         SceneCatalog.RegisterAll(Engine);
@@ -30,6 +31,7 @@ sealed class RewardRig
 
     public MemoryPreferenceStore Prefs { get; }
     public MemoryLogSink LogLines { get; } = new();
+    public RecordingAudioOutput Audio { get; } = new();
     public Engine Engine { get; }
     public Scene Scene { get; }
     public UIController Ui => Scene.FindComponent<UIController>()!;
