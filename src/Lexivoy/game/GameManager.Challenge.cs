@@ -1,23 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Lexivoy.Platform;
+
 namespace Lexivoy.Game;
 
-// The timed special-word challenge that follows every fifth level.
+// The timed special-word challenge that follows every fifth level: the last five knock words come
+// back, and each must be cut down to a bonus word that starts or ends with the letter asked for.
 public partial class GameManager
 {
-    /// <summary>Start control of the challenge's introduction pop-up.</summary>
-    public void StartTimer() { }
+    public const float SpecialWordSeconds = 10f;
+    public const string NoPossibleWord = "No availabe word. Contact developer with bug report";
+
+    const float NextWordAfterRight = 1f;
+    const float NextWordAfterTimeOut = 2f;
+    const float WrongResetDelay = 0.2f;
+    const float RightResetDelay = 1f;
+    const float EndGameDelay = 1f;
+    const int StartPromptChance = 50;
+    static readonly Color SpecialRight = new(0, 179, 0);
+
+    /// <summary>Start control of the challenge's introduction pop-up: the first word and the timer.</summary>
+    public void StartTimer()
+    {
+        NextSpecialWord();
+        uiController.GamePanel?.SetActive(true);
+        Hide(SpecialPanelPopUp);
+    }
 
     /// <summary>Begins the next challenge word or ends the challenge.</summary>
-    public void NextSpecialWord() { }
+    public void NextSpecialWord()
+    {
+        // A skip leaves the challenge at once; a word still pending from it has nothing to do.
+        if (!IsSpecialWord) return;
+        TimerTime = Engine.Clock.Time + SpecialWordSeconds;
+        if (TempIndex > Index)
+        {
+            Invoke(nameof(EndGame), EndGameDelay);
+            return;
+        }
+        SpecialArrangeLetters();
+        UseBegining = Engine.Random.Next(0, 100) < StartPromptChance;
+        PlayTimer = true;
+        canTap = true;
+        SetHintInteractable(true);
+
+        var w = currentVEXOWord;
+        if (w is null) return;
+        SpecialHintText.Text = UseBegining
+            ? "Make a word that starts with \"" + w.StartLetter + "\""
+            : "Make a word that ends with \"" + w.EndLetter + "\"";
+        CurrentTextDisplay.Text = w.KnockWord;
+        currentStageText.Text = string.Format(CultureInfo.InvariantCulture, "Level  {0}", Index / ChallengeEvery);
+        for (var i = 0; i < w.KnockWord.Length && i < Letters.Length; i++)
+            StartRoutine(FillLetter(Letters[i], UncoverSpeed));
+    }
 
     /// <summary>Lays out the covered tiles of the current challenge word.</summary>
-    public void SpecialArrangeLetters() { }
+    public void SpecialArrangeLetters()
+    {
+        ResetAll();
+        var w = currentVEXOWord;
+        if (w is null) return;
+        var knock = w.KnockWord;
+        var n = knock.Length;
+        if (n == 0) return;
+        if (n > Letters.Length)
+        {
+            Log.Error($"knock word '{knock}' has {n} letters but the board has {Letters.Length} tiles");
+            return;
+        }
+        var a = CanvasWidth / n - TileGap;
+        grd.CellSize = new Vector2(a, a);
+        var fontSize = (int)(a * 140 / 100);
+        for (var i = 0; i < n; i++)
+        {
+            var tile = Letters[i];
+            tile.SetActive(true);
+            tile.GetChild(0).Node.Size = new Vector2(2 * a, 2 * a);
+            var label = LetterLabel(tile);
+            label.FontSize = fontSize;
+            label.Text = knock[i].ToString();
+        }
+    }
+
+    /// <summary>The letters left on the board (not knocked off), in tile order.</summary>
+    string SpecialCandidate()
+    {
+        var w = currentVEXOWord;
+        var formed = new StringBuilder();
+        if (w is null) return "";
+        for (var i = 0; i < w.KnockWord.Length && i < Letters.Length; i++)
+        {
+            if (Letters[i].GetComponent<Tile>()?.tileState != TileState.selected) formed.Append(LetterLabel(Letters[i]).Text);
+        }
+        return formed.ToString();
+    }
+
+    /// <summary>
+    /// Whether <paramref name="candidate"/> answers the prompt: a bonus word of the level that starts
+    /// (or ends) with the letter asked for. Nothing left on the board (every letter knocked off) is wrong.
+    /// </summary>
+    public static bool AnswersPrompt(Data.VexoWord w, string candidate, bool useBegining)
+    {
+        if (candidate.Length == 0) return false;
+        var letterOk = useBegining
+            ? candidate[..1] == w.StartLetter
+            : candidate[^1..] == w.EndLetter;
+        return letterOk && w.ConsolWords.Contains(candidate);
+    }
 
     /// <summary>The answer test while the challenge runs.</summary>
-    public void CheckSpecialWord() { }
+    public void CheckSpecialWord()
+    {
+        // Only a word in play can be answered: not while its answer is shown or between words.
+        var w = currentVEXOWord;
+        if (w is null || !PlayTimer) return;
+        var candidate = SpecialCandidate();
+        SubmitButton.Color = WrongWord;
+        CancelInvoke(nameof(ResetColor));
 
-    /// <summary>The answer shown after a time-out.</summary>
-    public string GetPossibleWord() => "";
+        if (!AnswersPrompt(w, candidate, UseBegining))
+        {
+            PlayAudio(2);
+            Invoke(nameof(ResetColor), WrongResetDelay);
+            canTap = false;
+            return;
+        }
 
-    /// <summary>Runs the challenge timer every frame.</summary>
-    void SpecialTimerStep() { }
+        PlayTimer = false;
+        PlayAudio(7);
+        Log.Info(TempIndex.ToString(CultureInfo.InvariantCulture));
+        var solved = TempIndex - 1 >= 0 && TempIndex - 1 < Levels.Count ? Levels[TempIndex - 1] : w;
+        StartRoutine(AddCoins(solved.SpecPoints));
+        SpecialRecievedCoins += solved.SpecPoints;
+        SubmitButton.Color = SpecialRight;
+        Invoke(nameof(ResetColor), RightResetDelay);
+
+        if (TempIndex >= Index)
+        {
+            ScheduleInterstitial();
+            Invoke(nameof(EndGame), EndGameDelay);
+            canTap = false;
+            return;
+        }
+        currentVEXOWord = Levels[TempIndex];
+        TempIndex++;
+        SpecialArrangeLetters();
+        SpecialHintText.Text = "";
+        Invoke(nameof(NextSpecialWord), NextWordAfterRight);
+        canTap = false;
+    }
+
+    /// <summary>The answer shown after a time-out: the first bonus word that fits the prompt.</summary>
+    public string GetPossibleWord()
+    {
+        var w = currentVEXOWord;
+        if (w is null) return NoPossibleWord;
+        foreach (var word in w.ConsolWords)
+        {
+            if (word.Length == 0) continue;
+            if (UseBegining ? word[..1] == w.StartLetter : word[^1..] == w.EndLetter) return word;
+        }
+        return NoPossibleWord;
+    }
+
+    /// <summary>Runs the challenge timer every frame; at the time-out shows an answer and moves on.</summary>
+    void SpecialTimerStep()
+    {
+        // Off screen (the back key went to the menu) the challenge is abandoned: its timer stands still.
+        if (!IsSpecialWord || !PlayTimer || SpecialPanel is not { ActiveInHierarchy: true }) return;
+        var r = TimerTime - Engine.Clock.Time;
+        TimerFill.FillAmount = Math.Clamp(r / SpecialWordSeconds, 0f, 1f);
+        TimerText.Text = Math.Max(0, Math.Ceiling(r)).ToString("00", CultureInfo.InvariantCulture);
+        if (r >= 0) return;
+
+        SpecialArrangeLetters();
+        SpecialHintText.Text = "\"" + GetPossibleWord() + "\"";
+        if (TempIndex >= 0 && TempIndex < Levels.Count) currentVEXOWord = Levels[TempIndex];
+        TempIndex++;
+        PlayTimer = false;
+        canTap = false;
+        Invoke(nameof(NextSpecialWord), NextWordAfterTimeOut);
+    }
 }

@@ -94,6 +94,9 @@ public partial class GameManager
             IsSpecialWord = false;
             PlayTimer = false;
             canTap = false;
+            // Leaving the challenge early (a skip): its next word and its end screen are not due any more.
+            CancelInvoke(nameof(NextSpecialWord));
+            CancelInvoke(nameof(EndGame));
         }
         LevelsWithoutHint++;
         Store("LevelsWithoutHint", LevelsWithoutHint);
