@@ -13,9 +13,9 @@ public static partial class MainScene
     const float ExtraCaptionY = -44;
 
     // Sign-in markers, between the sound switch and the coin total.
-    const float SignInX = -40;
+    const float SignInX = -60;
     const float SignInY = 860;
-    static readonly Vector2 SignInSize = new(420, 96);
+    static readonly Vector2 SignInSize = new(360, 96);
 
     const float AdBarY = 700;
 

@@ -147,13 +147,14 @@ public static class HouseAdViews
     {
         var shapes = new List<Shape>
         {
-            new CircleShape(Vector2.Zero, 0.48f, light.WithAlpha(0.18f)),
+            new CircleShape(Vector2.Zero, 0.42f, light.WithAlpha(0.14f)),
             new CircleShape(Vector2.Zero, 0.34f, light),
             new CircleBandShape(Vector2.Zero, 0.34f, 0.05f, 0.14f, dark.WithAlpha(0.7f)),
             new CircleBandShape(Vector2.Zero, 0.34f, -0.18f, -0.08f, dark.WithAlpha(0.55f)),
             new CircleShape(new Vector2(-0.12f, 0.14f), 0.07f, Color.White.WithAlpha(0.25f)),
         };
-        if (ringed) shapes.Add(new RingShape(Vector2.Zero, 0.40f, 0.47f, light.Lerp(Color.White, 0.4f).WithAlpha(0.8f), 190, 350));
+        // A ring seen nearly edge-on: a thin tilted band across the planet.
+        if (ringed) shapes.Add(new RectShape(Vector2.Zero, new Vector2(0.98f, 0.07f), 0.035f, light.Lerp(Color.White, 0.4f).WithAlpha(0.85f), -14));
         return new Picture($"HouseAd{name}", shapes);
     }
 }

@@ -54,8 +54,10 @@ public sealed class Renderer : IDisposable
             prefetchedFor = scenes.Active;
             PrefetchFonts(scenes);
         }
-        DrawScene(scenes.Persistent);
+        // Objects kept across scenes (the house advertisements, the achievements screen) go over the
+        // running scene, as the pointer finds them first.
         if (scenes.Active is { } active) DrawScene(active);
+        DrawScene(scenes.Persistent);
         EndShapes();
         DrawBars();
         layouts.Sweep();
