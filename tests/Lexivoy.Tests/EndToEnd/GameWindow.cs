@@ -101,13 +101,31 @@ public sealed class GameWindow : IDisposable
             p.OutputDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
+            // The display is ours once its lock file names our server: another run may have raced us to it.
             var until = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return (p, n);
+            while (DateTime.UtcNow < until && !p.HasExited && !(OwnsDisplay(p, n) && File.Exists($"/tmp/.X11-unix/X{n}"))) Thread.Sleep(50);
+            if (!p.HasExited && OwnsDisplay(p, n) && File.Exists($"/tmp/.X11-unix/X{n}")) return (p, n);
             if (!p.HasExited) p.Kill();
             p.Dispose();
         }
         throw new InvalidOperationException("no free X display between :99 and :198");
+    }
+
+    static bool OwnsDisplay(Process server, int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid)
+                && pid == server.Id;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     void StartGame(string[] gameArgs)
