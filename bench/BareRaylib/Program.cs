@@ -35,10 +35,12 @@ double measureStart = -1, last = 0;
 long allocStart = 0;
 int g0 = 0, g1 = 0, g2 = 0;
 var frames = new List<double>(1 << 16);
+var draws = new List<double>(1 << 16);
 var time = 0f;
 while (!RL.WindowShouldClose())
 {
     time += RL.GetFrameTime();
+    var drawStart = clock.Elapsed.TotalMilliseconds;
     RL.BeginDrawing();
     RL.ClearBackground(new Color(11, 16, 48, 255));
     for (var i = 0; i < rects; i++)
@@ -49,6 +51,8 @@ while (!RL.WindowShouldClose())
     }
     for (var i = 0; i < texts; i++)
         RL.DrawTextEx(font, words[i], new Vector2(40, 600 + i * 44), 36, 0, Color.White);
+    Rlgl.DrawRenderBatchActive();
+    var drawn = clock.Elapsed.TotalMilliseconds - drawStart;
     RL.EndDrawing();
 
     var now = clock.Elapsed.TotalMilliseconds;
@@ -66,6 +70,7 @@ while (!RL.WindowShouldClose())
         continue;
     }
     frames.Add(now - last);
+    draws.Add(drawn);
     last = now;
     if (now - measureStart >= seconds * 1000) break;
 }
@@ -80,6 +85,10 @@ double Pct(double q) => sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int
 Console.WriteLine(string.Format(ci, "bench: bare start to first frame {0:0.0} ms", firstFrame));
 Console.WriteLine(string.Format(ci, "bench: bare {0} frames in {1:0.0} s: frame time median {2:0.000} ms, p99 {3:0.000} ms",
     sorted.Length, frames.Sum() / 1000, Pct(0.5), Pct(0.99)));
+var sortedDraws = draws.ToArray();
+Array.Sort(sortedDraws);
+Console.WriteLine(string.Format(ci, "bench: bare drawing (until the buffers are swapped) per frame median {0:0.000} ms",
+    sortedDraws.Length == 0 ? double.NaN : sortedDraws[sortedDraws.Length / 2]));
 Console.WriteLine(string.Format(ci, "bench: bare allocated per frame {0:0.0} bytes; GC counts gen0 {1}, gen1 {2}, gen2 {3}",
     alloc / (double)Math.Max(1, sorted.Length), g0, g1, g2));
 Console.WriteLine($"bench: bare drew {rects} rounded rectangles and {texts} texts per frame");

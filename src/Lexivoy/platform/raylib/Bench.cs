@@ -36,12 +36,14 @@ internal sealed class BenchRecorder
     readonly string menuScene;
     readonly List<double> frameMs = new(1 << 16);
     readonly List<double> updateMs = new(1 << 16);
+    readonly List<double> drawMs = new(1 << 16);
+    double drawStart;
     readonly Stopwatch clock = new();
     double? firstFrameMs, firstMenuMs;
     double measureStart = -1, lastFrameEnd, updateStart;
     long allocStart, allocEnd, allocDuringUpdate, updateAllocStart;
     int gen0, gen1, gen2;
-    int images, labels, components;
+    int images, labels, components, drawCalls;
 
     public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene)
     {
@@ -86,6 +88,13 @@ internal sealed class BenchRecorder
         }
     }
 
+    public void BeforeDraw() => drawStart = clock.Elapsed.TotalMilliseconds;
+
+    public void AfterDraw()
+    {
+        if (measureStart >= 0) drawMs.Add(clock.Elapsed.TotalMilliseconds - drawStart);
+    }
+
     /// <summary>Called after each displayed frame; false ends the run.</summary>
     public bool AfterFrame(Engine engine, Renderer renderer)
     {
@@ -115,6 +124,7 @@ internal sealed class BenchRecorder
         lastFrameEnd = now;
         images = renderer.ImagesDrawn;
         labels = renderer.LabelsDrawn;
+        drawCalls = renderer.DrawCalls;
         components = engine.ComponentCount;
         if (now - measureStart < seconds * 1000) return true;
         allocEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -142,9 +152,11 @@ internal sealed class BenchRecorder
             n, frameMs.Sum() / 1000, Percentile(frameMs, 0.5), Percentile(frameMs, 0.99)));
         o.WriteLine(string.Format(ci, "bench: lexivoy engine update per frame median {0:0.0000} ms, p99 {1:0.0000} ms, mean {2:0.0000} ms ({3} components)",
             Percentile(updateMs, 0.5), Percentile(updateMs, 0.99), updateMs.Average(), components));
+        o.WriteLine(string.Format(ci, "bench: lexivoy drawing the scene (until the buffers are swapped) per frame median {0:0.000} ms, p99 {1:0.000} ms",
+            Percentile(drawMs, 0.5), Percentile(drawMs, 0.99)));
         o.WriteLine(string.Format(ci, "bench: lexivoy allocated per frame {0:0.0} bytes (engine update {1:0.0} bytes); GC counts gen0 {2}, gen1 {3}, gen2 {4}",
             (allocEnd - allocStart) / (double)n, allocDuringUpdate / (double)Math.Max(1, updateMs.Count), gen0, gen1, gen2));
-        o.WriteLine($"bench: lexivoy drew {images} images and {labels} labels per frame");
+        o.WriteLine($"bench: lexivoy drew {images} images and {labels} labels per frame in {drawCalls} batches");
     }
 
     static double Percentile(List<double> values, double q)

@@ -101,6 +101,13 @@ internal sealed unsafe class FontSet : IDisposable
 
     static Face Upload(Raster r)
     {
+        // The canvas shader takes premultiplied textures: grey follows coverage.
+        if (r.Atlas.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            var px = (byte*)r.Atlas.Data;
+            var n = r.Atlas.Width * r.Atlas.Height;
+            for (var i = 0; i < n; i++) px[2 * i] = px[2 * i + 1];
+        }
         var font = new Font
         {
             BaseSize = r.Size,
@@ -175,11 +182,14 @@ internal sealed unsafe class FontSet : IDisposable
             return w;
         }
 
-        /// <summary>Draws characters with their line's top-left at <paramref name="pos"/>, scaled by <paramref name="k"/>.</summary>
-        public void Draw(string text, int start, int end, Vector2 pos, float k, RColor tint)
+        /// <summary>Queues characters with their line's top-left at <paramref name="pos"/>, scaled by <paramref name="k"/>.</summary>
+        public void Draw(ShapeShader batch, string text, int start, int end, Vector2 pos, float k, RColor tint)
         {
             var pad = Font.GlyphPadding;
+            var tw = (float)Font.Texture.Width;
+            var th = (float)Font.Texture.Height;
             var x = pos.X;
+            batch.BeginQuads(Font.Texture, end - start);
             for (var i = start; i < end; i++)
             {
                 var c = text[i];
@@ -188,12 +198,16 @@ internal sealed unsafe class FontSet : IDisposable
                 var rec = Font.Recs[g];
                 if (c != ' ' && c != '\t' && rec.Width > 0)
                 {
-                    var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                    var dst = new Rectangle(x + (info.OffsetX - pad) * k, pos.Y + (info.OffsetY - pad) * k, src.Width * k, src.Height * k);
-                    Raylib_cs.Raylib.DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0, tint);
+                    var sx = rec.X - pad;
+                    var sy = rec.Y - pad;
+                    var sw = rec.Width + 2 * pad;
+                    var sh = rec.Height + 2 * pad;
+                    var dst = new Rectangle(x + (info.OffsetX - pad) * k, pos.Y + (info.OffsetY - pad) * k, sw * k, sh * k);
+                    ShapeShader.Quad(dst, new Vector4(sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th), tint, QuadKind.Text);
                 }
                 x += (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * k;
             }
+            batch.EndQuads();
         }
 
         public void Unload() => Raylib_cs.Raylib.UnloadFont(Font);

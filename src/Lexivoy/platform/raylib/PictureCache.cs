@@ -37,7 +37,7 @@ internal sealed class PictureCache : IDisposable
     /// A picture is rendered for its exact size once that size holds for a few frames; while it grows
     /// or shrinks (an animation), a texture up to 1.3x larger stands in, so a pop-in renders only a few.
     /// </summary>
-    public Texture2D Get(Picture picture, Vector2 pixelSize)
+    public Texture2D Get(Picture picture, Vector2 pixelSize, ShapeShader batch)
     {
         var key = (picture, Quantize(pixelSize.X), Quantize(pixelSize.Y));
         if (!entries.TryGetValue(key, out var e))
@@ -47,8 +47,11 @@ internal sealed class PictureCache : IDisposable
             if (times < 3) e = NearestLarger(key);
             if (e is null)
             {
+                // Drawing into a texture in the middle of a frame: draw what the screen has queued first.
+                batch.End();
                 if (entries.Count >= MaxEntries) Evict();
                 e = new Entry { Target = Render(picture, key.Item2 * Supersample, key.Item3 * Supersample) };
+                batch.Begin();
                 entries[key] = e;
                 asked.Remove(key);
             }
@@ -88,8 +91,6 @@ internal sealed class PictureCache : IDisposable
 
     static RenderTexture2D Render(Picture picture, int w, int h)
     {
-        // Drawing into a texture in the middle of a frame: finish what the screen has queued first.
-        Rlgl.DrawRenderBatchActive();
         var target = RL.LoadRenderTexture(w, h);
         RL.BeginTextureMode(target);
         RL.ClearBackground(new RColor(0, 0, 0, 0));

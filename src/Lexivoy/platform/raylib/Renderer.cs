@@ -23,7 +23,6 @@ public sealed class Renderer : IDisposable
     readonly PictureCache pictures = new();
     readonly TextLayouts layouts;
     CanvasView view;
-    bool shaderOn;
     Scene? prefetchedFor;
     readonly List<(bool, float)> wantedFaces = new();
 
@@ -42,6 +41,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Labels drawn in the last frame.</summary>
     public int LabelsDrawn { get; private set; }
 
+    /// <summary>Draw calls of the canvas in the last frame.</summary>
+    public int DrawCalls => shapes.Flushes;
+
     /// <summary>Draws the scenes into the window's back buffer (between BeginDrawing and EndDrawing).</summary>
     public void Draw(SceneManager scenes, CanvasView canvasView)
     {
@@ -54,11 +56,13 @@ public sealed class Renderer : IDisposable
             prefetchedFor = scenes.Active;
             PrefetchFonts(scenes);
         }
+        shapes.BeginFrame();
+        shapes.Begin();
         // Objects kept across scenes (the house advertisements, the achievements screen) go over the
         // running scene, as the pointer finds them first.
         if (scenes.Active is { } active) DrawScene(active);
         DrawScene(scenes.Persistent);
-        EndShapes();
+        shapes.End();
         DrawBars();
         layouts.Sweep();
     }
@@ -144,27 +148,6 @@ public sealed class Renderer : IDisposable
 
     static RColor Rl(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha + 0.5f, 0, 255));
 
-    /// <summary>Premultiplied tint for drawing premultiplied textures.</summary>
-    static RColor RlPremultiplied(Color c, float alpha)
-    {
-        var a = Math.Clamp(c.A / 255f * alpha, 0f, 1f);
-        return new RColor((byte)(c.R * a + 0.5f), (byte)(c.G * a + 0.5f), (byte)(c.B * a + 0.5f), (byte)(a * 255 + 0.5f));
-    }
-
-    void BeginShapes()
-    {
-        if (shaderOn) return;
-        shapes.Begin();
-        shaderOn = true;
-    }
-
-    void EndShapes()
-    {
-        if (!shaderOn) return;
-        shapes.End();
-        shaderOn = false;
-    }
-
     void DrawImage(Image image, in Xf xf, float rotation, ButtonLook state)
     {
         var px = view.Scale;
@@ -181,62 +164,67 @@ public sealed class Renderer : IDisposable
 
         if (image.Picture is { } picture)
         {
-            EndShapes();
             DrawPicture(image, picture, centre, halfPx, rotation, color, xf.Alpha, fill, amount, unit);
             return;
         }
 
-        BeginShapes();
         if (image.Shadow is { } shadow && shadow.A > 0)
         {
             var offset = image.ShadowOffset * unit;
             var blur = MathF.Max(6f * unit, offset.Length() * 1.6f) + EdgeSoftness;
             var c = Rl(shadow, xf.Alpha);
-            shapes.Draw(centre + new Vector2(offset.X, -offset.Y), halfPx, radius, blur, 0, fill, amount, c, c, blur, rotation);
+            shapes.Rect(centre + new Vector2(offset.X, -offset.Y), halfPx, radius, blur, 0, fill, amount, c, c, blur, rotation);
         }
         var top = Rl(color, xf.Alpha);
         var bottom = image.GradientBottom is { } g ? Rl(Look(g, state), xf.Alpha) : top;
         if (top.A > 0 || bottom.A > 0)
-            shapes.Draw(centre, halfPx, radius, EdgeSoftness, 0, fill, amount, top, bottom, 2, rotation);
+        {
+            // Backdrops and panels with square corners are filled as they are: the cheapest fill there is.
+            if (radius < 0.5f && rotation == 0 && amount >= 1f && halfPx.X >= 8 && halfPx.Y >= 8)
+                shapes.Plain(new Rectangle(centre.X - halfPx.X, centre.Y - halfPx.Y, halfPx.X * 2, halfPx.Y * 2), top, bottom);
+            else
+                shapes.Rect(centre, halfPx, radius, EdgeSoftness, 0, fill, amount, top, bottom, 2, rotation);
+        }
         if (image.Outline is { } outline && outline.A > 0 && image.OutlineWidth > 0)
         {
             var c = Rl(outline, xf.Alpha);
-            shapes.Draw(centre, halfPx, radius, EdgeSoftness, MathF.Max(1f, image.OutlineWidth * unit), fill, amount, c, c, 2, rotation);
+            shapes.Rect(centre, halfPx, radius, EdgeSoftness, MathF.Max(1f, image.OutlineWidth * unit), fill, amount, c, c, 2, rotation);
         }
     }
 
     void DrawPicture(Image image, Picture picture, Vector2 centre, Vector2 halfPx, float rotation, Color color, float alpha,
         FillMethod fill, float amount, float unit)
     {
-        var tex = pictures.Get(picture, halfPx * 2);
-        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render textures are stored upside down: a negative source height flips them back.
-        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var tex = pictures.Get(picture, halfPx * 2, shapes);
         var size = halfPx * 2;
-        var dst = new Rectangle(centre.X, centre.Y, size.X, size.Y);
-        var origin = halfPx;
+        // Render textures are stored upside down: v runs from 1 at the top to 0 at the bottom.
+        var uv = new Vector4(0, 1, 1, 0);
+        var dst = new Rectangle(-halfPx.X, -halfPx.Y, size.X, size.Y);
         if (fill is FillMethod.Horizontal && amount < 1f)
         {
-            src.Width *= amount;
+            uv.Z = amount;
             dst.Width *= amount;
         }
         else if (fill is FillMethod.Vertical && amount < 1f)
         {
             // Filled from the bottom: keep the lower part of the picture.
-            var keep = amount;
-            src.Y = tex.Height * (1 - keep);
-            src.Height = -tex.Height * keep;
-            dst.Height *= keep;
-            origin.Y = halfPx.Y - size.Y * (1 - keep);
+            uv.Y = amount;
+            dst.Y += size.Y * (1 - amount);
+            dst.Height *= amount;
         }
-        if (image.Shadow is { } shadow && shadow.A > 0)
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0);
+        if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
+        var hasShadow = image.Shadow is { A: > 0 };
+        shapes.BeginQuads(tex, 2);
+        if (hasShadow)
         {
             var off = image.ShadowOffset * unit;
-            var sdst = dst with { X = dst.X + off.X, Y = dst.Y - off.Y };
-            RL.DrawTexturePro(tex, src, sdst, origin, -rotation, RlPremultiplied(shadow, alpha));
+            ShapeShader.Quad(dst with { X = dst.X + off.X, Y = dst.Y - off.Y }, uv, Rl(image.Shadow!.Value, alpha), QuadKind.Silhouette);
         }
-        RL.DrawTexturePro(tex, src, dst, origin, -rotation, RlPremultiplied(color, alpha));
-        RL.EndBlendMode();
+        ShapeShader.Quad(dst, uv, Rl(color, alpha), QuadKind.Picture);
+        shapes.EndQuads();
+        Rlgl.PopMatrix();
     }
 
     void DrawLabel(Label label, in Xf xf, float rotation)
@@ -249,7 +237,6 @@ public sealed class Renderer : IDisposable
         var frame = new Vector2(xf.Size.X * scaleX, xf.Size.Y * scaleY) * px;
         var layout = layouts.For(label, frame, scaleY * px);
         if (layout.Lines.Count == 0) return;
-        EndShapes();
         LabelsDrawn++;
 
         var face = layout.Face;
@@ -299,8 +286,8 @@ public sealed class Renderer : IDisposable
                 y = MathF.Round(y);
             }
             if (hasShadow)
-                face.Draw(label.Text, line.Start, line.End, new Vector2(x + shadowOffset * 0.5f, y + shadowOffset), k, shadow);
-            face.Draw(label.Text, line.Start, line.End, new Vector2(x, y), k, color);
+                face.Draw(shapes, label.Text, line.Start, line.End, new Vector2(x + shadowOffset * 0.5f, y + shadowOffset), k, shadow);
+            face.Draw(shapes, label.Text, line.Start, line.End, new Vector2(x, y), k, color);
         }
         if (rotated) Rlgl.PopMatrix();
     }

@@ -1,16 +1,36 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
 
 namespace Lexivoy.Platform.Raylib;
 
+/// <summary>What a textured quad is drawn as; the values travel in the vertices' z.</summary>
+internal enum QuadKind
+{
+    /// <summary>Type from a premultiplied atlas.</summary>
+    Text = -1,
+    /// <summary>A picture's premultiplied texture, tinted.</summary>
+    Picture = -2,
+    /// <summary>Only the texture's coverage, in the tint's colour: a picture's shadow.</summary>
+    Silhouette = -4,
+}
+
 /// <summary>
-/// Draws rounded rectangles from a distance field in a fragment shader: anti-aliased corners at any
-/// size, soft shadows, outlines and fills in one quad. Each quad carries its own pixel coordinates
-/// relative to the rectangle's centre (y up) in its texture coordinates.
+/// One shader for everything the canvas draws, so that a whole screen goes out in a handful of draw
+/// calls. Rounded rectangles come from a distance field (anti-aliased corners at any size, soft shadows,
+/// outlines and fills); type and pictures are textured quads. Output is premultiplied alpha.
+/// Each vertex carries in its z what it is: a rectangle's slot in the parameter arrays (0 and up),
+/// a <see cref="QuadKind"/>, or a plain fill. Rectangles put their pixel coordinates relative
+/// to their centre (y up) in the texture coordinates.
 /// </summary>
 internal sealed unsafe class ShapeShader : IDisposable
 {
+    /// <summary>Rectangles per draw call; the parameter arrays hold this many.</summary>
+    const int Slots = 64;
+
+    const float PlainQuad = -3;
+
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -19,79 +39,155 @@ internal sealed unsafe class ShapeShader : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out int kind;
         void main() {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            kind = int(floor(vertexPosition.z + 0.5));
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
         }
         """;
 
+    // Written without branches on what a quad is: the software rasteriser would run every branch for
+    // every pixel. Only the radial fill, rare and costly, sits behind a branch on a uniform.
     const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in int kind;
         out vec4 finalColor;
-        uniform vec4 shape;   // half width, half height, corner radius, edge softness
-        uniform vec4 style;   // outline width (0: filled), fill method, fill amount, unused
-        float roundBox(vec2 p, vec2 b, float r) {
-            vec2 q = abs(p) - b + r;
-            return min(max(q.x, q.y), 0.0) + length(max(q, 0.0)) - r;
-        }
+        uniform sampler2D texture0;
+        uniform vec4 shapeA[64];   // half width, half height, corner radius, edge softness
+        uniform vec4 shapeB[64];   // outline width (0: filled), fill method, fill amount, unused
+        uniform int anyRadial;
         void main() {
+            // Type and pictures are premultiplied textures; rectangles sample the white texture.
+            vec4 t = texture(texture0, fragTexCoord);
+            // Silhouettes (a picture's shadow) keep only the picture's coverage.
+            t = kind == -4 ? vec4(t.a) : t;
+            int slot = max(kind, 0);
+            vec4 sa = shapeA[slot];
+            vec4 sb = shapeB[slot];
             vec2 p = fragTexCoord;
-            vec2 hs = shape.xy;
-            float soft = max(shape.w, 0.001);
-            float d = roundBox(p, hs, min(shape.z, min(hs.x, hs.y)));
-            float a = 1.0 - smoothstep(-soft * 0.5, soft * 0.5, d);
-            if (style.x > 0.0) a *= smoothstep(-style.x - 0.5, -style.x + 0.5, d);
-            float method = style.y;
-            float amount = style.z;
-            if (method > 0.5) {
-                float cover;
-                if (method < 1.5) cover = amount * 2.0 * hs.x - (p.x + hs.x);
-                else if (method < 2.5) cover = amount * 2.0 * hs.y - (p.y + hs.y);
-                else {
-                    // Clockwise from twelve o'clock.
-                    float ang = atan(p.x, p.y);
-                    if (ang < 0.0) ang += 6.2831853;
-                    cover = (amount * 6.2831853 - ang) * max(length(p), 1.0);
-                }
-                a *= clamp(cover + 0.5, 0.0, 1.0);
+            vec2 hs = sa.xy;
+            float r = min(sa.z, min(hs.x, hs.y));
+            vec2 q = abs(p) - hs + r;
+            float d = min(max(q.x, q.y), 0.0) + length(max(q, 0.0)) - r;
+            float soft = sa.w;
+            float a = clamp(0.5 - d / soft, 0.0, 1.0);
+            // Outline: only the band inside the edge.
+            a *= sb.x > 0.0 ? clamp(d + sb.x + 0.5, 0.0, 1.0) : 1.0;
+            // Horizontal and vertical fills.
+            float cover = sb.y < 1.5 ? sb.z * 2.0 * hs.x - (p.x + hs.x) : sb.z * 2.0 * hs.y - (p.y + hs.y);
+            a *= sb.y > 0.5 && sb.y < 2.5 ? clamp(cover + 0.5, 0.0, 1.0) : 1.0;
+            if (anyRadial != 0 && sb.y > 2.5) {
+                // Clockwise from twelve o'clock.
+                float ang = atan(p.x, p.y);
+                if (ang < 0.0) ang += 6.2831853;
+                a *= clamp((sb.z * 6.2831853 - ang) * max(length(p), 1.0) + 0.5, 0.0, 1.0);
             }
-            finalColor = vec4(fragColor.rgb, fragColor.a * a);
+            // Textured quads use slot 0 with an edge that never reaches them.
+            a = kind < 0 ? 1.0 : a;
+            finalColor = vec4(fragColor.rgb * fragColor.a, fragColor.a) * t * a;
         }
         """;
 
     readonly Shader shader;
-    readonly int shapeLoc;
-    readonly int styleLoc;
+    readonly int shapeALoc;
+    readonly int shapeBLoc;
+    readonly int anyRadialLoc;
+    bool radialQueued;
+    readonly Vector4[] shapeA = new Vector4[Slots];
+    readonly Vector4[] shapeB = new Vector4[Slots];
+    int used;
+    bool active;
+    uint lastTexture;
+    int drawCalls;
+    int quads;
+
+    /// <summary>
+    /// Raylib draws its batch by itself when the batch runs out of draw calls or room for vertices; that
+    /// would happen before the rectangles' parameters are in place, so flush well before either.
+    /// </summary>
+    const int MaxDrawCalls = 200, MaxQuads = 6000;
+
+    void Use(uint texture, int quadCount)
+    {
+        if (texture != lastTexture) drawCalls++;
+        if (drawCalls >= MaxDrawCalls || quads + quadCount >= MaxQuads) Flush();
+        if (texture != lastTexture)
+        {
+            lastTexture = texture;
+            drawCalls++;
+        }
+        quads += quadCount;
+        Rlgl.SetTexture(texture);
+    }
 
     public ShapeShader()
     {
         shader = RL.LoadShaderFromMemory(Vertex, Fragment);
-        shapeLoc = RL.GetShaderLocation(shader, "shape");
-        styleLoc = RL.GetShaderLocation(shader, "style");
+        shapeALoc = RL.GetShaderLocation(shader, "shapeA");
+        shapeBLoc = RL.GetShaderLocation(shader, "shapeB");
+        anyRadialLoc = RL.GetShaderLocation(shader, "anyRadial");
     }
 
-    public bool IsReady => RL.IsShaderValid(shader);
+    /// <summary>Draw calls made in the last frame, for the benchmark.</summary>
+    public int Flushes { get; private set; }
 
-    public void Begin() => RL.BeginShaderMode(shader);
+    public void BeginFrame() => Flushes = 0;
 
-    public void End() => RL.EndShaderMode();
+    public void Begin()
+    {
+        if (active) return;
+        RL.BeginShaderMode(shader);
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        active = true;
+    }
+
+    public void End()
+    {
+        if (!active) return;
+        Flush();
+        RL.EndBlendMode();
+        RL.EndShaderMode();
+        active = false;
+    }
+
+    /// <summary>Draws what is queued, with the rectangles' parameters in place.</summary>
+    public void Flush()
+    {
+        fixed (Vector4* a = shapeA)
+        fixed (Vector4* b = shapeB)
+        {
+            RL.SetShaderValueV(shader, shapeALoc, a, ShaderUniformDataType.Vec4, Math.Max(used, 1));
+            RL.SetShaderValueV(shader, shapeBLoc, b, ShaderUniformDataType.Vec4, Math.Max(used, 1));
+        }
+        var radial = radialQueued ? 1 : 0;
+        RL.SetShaderValue(shader, anyRadialLoc, &radial, ShaderUniformDataType.Int);
+        radialQueued = false;
+        Rlgl.DrawRenderBatchActive();
+        used = 0;
+        drawCalls = 0;
+        quads = 0;
+        lastTexture = 0;
+        Flushes++;
+    }
 
     /// <summary>
     /// Queues one rounded rectangle centred at <paramref name="centre"/> (screen pixels) with the given
     /// half size. <paramref name="margin"/> widens the quad for soft edges. Colours go top to bottom.
     /// </summary>
-    public void Draw(Vector2 centre, Vector2 half, float radius, float softness, float outline, FillMethod fill, float amount,
-        Raylib_cs.Color top, Raylib_cs.Color bottom, float margin, float rotationDegrees)
+    public void Rect(Vector2 centre, Vector2 half, float radius, float softness, float outline, FillMethod fill, float amount,
+        RColor top, RColor bottom, float margin, float rotationDegrees)
     {
-        // Uniforms apply to the whole batch: draw what is queued before changing them.
-        Rlgl.DrawRenderBatchActive();
-        var s = new Vector4(half.X, half.Y, radius, softness);
-        var st = new Vector4(outline, (float)(fill == FillMethod.None || amount >= 1f ? 0 : (int)fill), Math.Clamp(amount, 0f, 1f), 0);
-        RL.SetShaderValue(shader, shapeLoc, &s, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(shader, styleLoc, &st, ShaderUniformDataType.Vec4);
+        if (used == Slots) Flush();
+        Use(Rlgl.GetTextureIdDefault(), 1);
+        var slot = used++;
+        var method = fill == FillMethod.None || amount >= 1f ? 0 : (int)fill;
+        if (method == (int)FillMethod.Radial) radialQueued = true;
+        shapeA[slot] = new Vector4(half.X, half.Y, radius, MathF.Max(softness, 0.01f));
+        shapeB[slot] = new Vector4(outline, method, Math.Clamp(amount, 0f, 1f), 0);
 
         var ex = half.X + margin;
         var ey = half.Y + margin;
@@ -103,19 +199,56 @@ internal sealed unsafe class ShapeShader : IDisposable
             Rlgl.Rotatef(-rotationDegrees, 0, 0, 1);
             centre = Vector2.Zero;
         }
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        float z = slot;
         Rlgl.Begin(DrawMode.Quads);
         // Texture coordinates: pixels from the centre, y up.
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.TexCoord2f(-ex, ey); Rlgl.Vertex2f(centre.X - ex, centre.Y - ey);
+        Rlgl.TexCoord2f(-ex, ey); Rlgl.Vertex3f(centre.X - ex, centre.Y - ey, z);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.TexCoord2f(-ex, -ey); Rlgl.Vertex2f(centre.X - ex, centre.Y + ey);
-        Rlgl.TexCoord2f(ex, -ey); Rlgl.Vertex2f(centre.X + ex, centre.Y + ey);
+        Rlgl.TexCoord2f(-ex, -ey); Rlgl.Vertex3f(centre.X - ex, centre.Y + ey, z);
+        Rlgl.TexCoord2f(ex, -ey); Rlgl.Vertex3f(centre.X + ex, centre.Y + ey, z);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.TexCoord2f(ex, ey); Rlgl.Vertex2f(centre.X + ex, centre.Y - ey);
+        Rlgl.TexCoord2f(ex, ey); Rlgl.Vertex3f(centre.X + ex, centre.Y - ey, z);
         Rlgl.End();
-        Rlgl.SetTexture(0);
         if (rotated) Rlgl.PopMatrix();
+    }
+
+    /// <summary>A rectangle with square corners, no edge softening and no rotation, in screen pixels; colours top to bottom.</summary>
+    public void Plain(Rectangle r, RColor top, RColor bottom)
+    {
+        Use(Rlgl.GetTextureIdDefault(), 1);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(r.X, r.Y, PlainQuad);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(r.X, r.Y + r.Height, PlainQuad);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(r.X + r.Width, r.Y + r.Height, PlainQuad);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(r.X + r.Width, r.Y, PlainQuad);
+        Rlgl.End();
+    }
+
+    /// <summary>Starts a run of at most <paramref name="count"/> textured quads (type or a picture) from one texture.</summary>
+    public void BeginQuads(Texture2D texture, int count)
+    {
+        Use(texture.Id, count);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    public void EndQuads() => Rlgl.End();
+
+    /// <summary>
+    /// One textured quad: <paramref name="dst"/> in screen pixels, <paramref name="uv"/> as texture
+    /// coordinates (left, top, right, bottom), tinted by a straight colour.
+    /// </summary>
+    public static void Quad(Rectangle dst, Vector4 uv, RColor tint, QuadKind kind)
+    {
+        var z = (float)kind;
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(dst.X, dst.Y, z);
+        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex3f(dst.X, dst.Y + dst.Height, z);
+        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex3f(dst.X + dst.Width, dst.Y + dst.Height, z);
+        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex3f(dst.X + dst.Width, dst.Y, z);
     }
 
     public void Dispose() => RL.UnloadShader(shader);

@@ -83,8 +83,10 @@ public static class WindowHost
                 engine.Frame(dt);
                 bench?.AfterUpdate();
 
+                bench?.BeforeDraw();
                 RL.BeginDrawing();
                 renderer.Draw(engine.Scenes, view);
+                bench?.AfterDraw();
                 RL.EndDrawing();
 
                 var active = engine.Scenes.Active?.Name;

@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Runs the game's benchmark and the bare Raylib-cs window under one virtual display, one after the
+# other, and prints both sets of figures. Usage: bench/run.sh [SECONDS] [ROUNDS]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+seconds=${1:-10}
+rounds=${2:-1}
+
+dotnet build -c Release -v q --nologo src/Lexivoy >/dev/null
+dotnet build -c Release -v q --nologo bench/BareRaylib >/dev/null
+
+# A free display of our own.
+display=""
+xvfb_pid=""
+for n in $(seq 120 199); do
+  [[ -e /tmp/.X$n-lock || -e /tmp/.X11-unix/X$n ]] && continue
+  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb_pid=$!
+  for _ in $(seq 100); do
+    [[ -e /tmp/.X11-unix/X$n ]] && break
+    kill -0 "$xvfb_pid" 2>/dev/null || break
+    sleep 0.05
+  done
+  if kill -0 "$xvfb_pid" 2>/dev/null && [[ -e /tmp/.X11-unix/X$n ]]; then display=":$n"; break; fi
+done
+[[ -n $display ]] || { echo "bench: no free X display" >&2; exit 1; }
+data=$(mktemp -d)
+trap 'kill "$xvfb_pid" 2>/dev/null || true; rm -rf "$data"' EXIT
+export DISPLAY=$display
+
+for round in $(seq "$rounds"); do
+  ((rounds > 1)) && echo "bench: round $round"
+  game=$(XDG_STATE_HOME="$data/state" XDG_CONFIG_HOME="$data/config" \
+    dotnet src/Lexivoy/bin/Release/net10.0/Lexivoy.dll --data-dir "$data/save" --bench "$seconds" 2>/dev/null | grep '^bench:')
+  echo "$game"
+  # The bare window draws as many shapes and texts as the game drew.
+  images=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\1/p' <<<"$game")
+  labels=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\2/p' <<<"$game")
+  dotnet bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll --seconds "$seconds" --rects "${images:-36}" --texts "${labels:-7}" 2>/dev/null | grep '^bench:'
+done
