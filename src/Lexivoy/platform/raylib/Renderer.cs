@@ -6,7 +6,7 @@ using RColor = Raylib_cs.Color;
 namespace Lexivoy.Platform.Raylib;
 
 /// <summary>
-/// Draws the scene tree: the objects that survive scene changes, then the running scene, each in
+/// Draws the scene tree: the running scene, then the objects that survive scene changes over it, each in
 /// sibling order, shown objects only. It reads the scene and never changes it.
 /// </summary>
 public sealed class Renderer : IDisposable
