@@ -82,7 +82,7 @@ public static partial class MainScene
     {
         var game = links.Game;
         var jar = Node("JarCoins", normal, -440, EnergyY, 110, 110);
-        jar.AddComponent(new Image { Color = Color.Hex("#FFFFFF22"), CornerRadius = 30, Outline = Color.Hex("#FFFFFF60"), OutlineWidth = 3, HitTestable = false });
+        jar.AddComponent(new Image { Picture = Icons.Jar, HitTestable = false });
         for (var i = 0; i < JarCoinCount; i++)
         {
             var coin = Node($"JarCoin{i}", jar, -22 + (i % 3) * 22, -34 + (i / 3) * 18, 36, 36);
@@ -238,11 +238,11 @@ public static partial class MainScene
         var game = links.Game;
         var effects = Fill("Effects", canvas);
 
-        var gain = Node("plusCoinEffect", effects, 0, 60, 400, 200);
+        var gain = Node("plusCoinEffect", effects, 300, 610, 400, 200);
         Node("Coin", gain, -90, 0, 130, 130).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         var gainText = Txt("plusCoinEffectText", gain, "+0", 96, 70, 0, 240, 130, Theme.Gold, bold: true);
         gainText.Shadow = Color.Hex("#000000A0");
-        gain.AddComponent(new ShowBriefly { PopSeconds = 0.3f, FromScale = 0.2f, HoldSeconds = 0.45f, FadeSeconds = 0.25f, Rise = 220 });
+        gain.AddComponent(new ShowBriefly { PopSeconds = 0.3f, FromScale = 0.2f, HoldSeconds = 0.45f, FadeSeconds = 0.25f, Rise = 150 });
         gain.SetActive(false);
         game.plusCoinEffect = gain;
         game.plusCoinEffectText = gainText;

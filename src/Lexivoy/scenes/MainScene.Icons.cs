@@ -130,6 +130,14 @@ public static partial class MainScene
             new CircleShape(new(0, -0.12f), 0.06f, Theme.Neutral),
         });
 
+        public static readonly Picture Jar = new("Jar", new Shape[]
+        {
+            new RectShape(new(0, -0.06f), new(0.74f, 0.8f), 0.2f, Color.Hex("#BFE8FF40")),
+            new RectShape(new(0, 0.38f), new(0.6f, 0.14f), 0.05f, Theme.GoldDark),
+            new RectShape(new(-0.24f, -0.04f), new(0.08f, 0.5f), 0.04f, Color.Hex("#FFFFFF50")),
+            new RectShape(new(0, -0.3f), new(0.56f, 0.2f), 0.08f, Color.Hex("#FFC94A50")),
+        });
+
         /// <summary>A falling streamer of the level-complete screen.</summary>
         public static Picture Streamer(Color c) => new("Streamer", new Shape[] { new RectShape(Vector2.Zero, new(0.34f, 1f), 0.12f, c) });
     }

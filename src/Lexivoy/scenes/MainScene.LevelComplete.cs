@@ -58,22 +58,23 @@ public static partial class MainScene
             star.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(pop)).PlayOnEnable = "PopIn";
         }
 
-        var card = Node("Card", panel, 0, -180, 920, 860);
+        var card = Node("Card", panel, 0, -60, 920, 560);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.05f)).PlayOnEnable = "PopIn";
         // The subtitle is the first label of the card's first child.
-        var subtitleBox = Node("SubtitleBox", card, 0, 170, 860, 120);
+        var subtitleBox = Node("SubtitleBox", card, 0, 40, 860, 120);
         Fill("Subtitle", subtitleBox).AddComponent(new Label { FontSize = 100, Color = Theme.Gold, Bold = true, MinFontSize = 30 });
-        var titleBox = Node("TitleBox", card, 0, 320, 860, 130);
+        var titleBox = Node("TitleBox", card, 0, 190, 860, 120);
         game.StageName = Fill("StageName", titleBox).AddComponent(new Label { FontSize = Theme.HeadingSize, Bold = true, MinFontSize = 30 });
 
-        var coins = Node("CoinsRow", card, 0, 0, 520, 130);
+        var coins = Node("CoinsRow", card, 0, -160, 520, 130);
         coins.AddComponent(new Image { Color = Color.Hex("#0E1436C0"), CornerRadius = 65, Outline = Theme.GoldDark, OutlineWidth = 3, HitTestable = false });
         Node("Coin", coins, -170, 0, 100, 100).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         game.Coins = Txt("Coins", coins, "0", 72, 50, 0, 320, 110, Theme.Gold, bold: true);
 
-        Btn("Next", card, "NEXT", 0, -190, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
-        Btn("Home", card, "HOME", 0, -340, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
+        // The screen's only controls: offered when a world or the list is finished.
+        Btn("Next", panel, "NEXT", 0, -470, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
+        Btn("Home", panel, "HOME", 0, -640, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
     }
 
     /// <summary>Soft rays behind the stars.</summary>

@@ -67,12 +67,14 @@ public static class Planets
 
     public static Picture Venus()
     {
-        var s = new List<Shape> { new CircleShape(O, R + 0.06f, C("#F5DFA330")), new CircleShape(O, R + 0.03f, C("#F5DFA350")) };
-        s.AddRange(Body("#E2B866", "#F0CF86", "#B98E45"));
-        s.Add(new CircleBandShape(O, R, 0.14f, 0.22f, C("#F7E2AE80")));
-        s.Add(new CircleBandShape(O, R, -0.02f, 0.06f, C("#F7E2AE70")));
-        s.Add(new CircleBandShape(O, R, -0.2f, -0.12f, C("#D29C4E80")));
-        s.Add(new EllipseShape(new(-0.08f, 0.1f), new(0.16f, 0.05f), C("#FFF3D060")));
+        var s = new List<Shape> { new CircleShape(O, R + 0.06f, C("#FFF4D628")), new CircleShape(O, R + 0.03f, C("#FFF4D648")) };
+        s.AddRange(Body("#EADBB0", "#FBF3DA", "#C7AE78"));
+        // Swirling cloud tops.
+        s.Add(new EllipseShape(new(0.02f, 0.16f), new(0.26f, 0.05f), C("#FFFFFF60")));
+        s.Add(new EllipseShape(new(-0.06f, 0.02f), new(0.24f, 0.045f), C("#D9C08A80")));
+        s.Add(new EllipseShape(new(0.08f, -0.12f), new(0.22f, 0.05f), C("#FFFFFF50")));
+        s.Add(new EllipseShape(new(-0.02f, -0.24f), new(0.16f, 0.04f), C("#D9C08A70")));
+        s.Add(new RingShape(new(0.12f, 0.0f), 0.1f, 0.125f, C("#FFFFFF40"), 90, 270));
         return new Picture("Venus", s);
     }
 
@@ -200,8 +202,8 @@ public static class Planets
             s.Add(new CircleShape(new(v.X, v.Y), v.R, C("#2A1A12")));
         }
         // A plume over the rim.
-        s.Add(new TriangleShape(new(0.18f, 0.3f), new(0.26f, 0.42f), new(0.3f, 0.24f), C("#F7E3A0A0")));
-        s.Add(new EllipseShape(new(0.27f, 0.41f), new(0.06f, 0.03f), C("#F7E3A080")));
+        s.Add(new EllipseShape(new(0.25f, 0.33f), new(0.09f, 0.05f), C("#F7E3A070")));
+        s.Add(new LineShape(new(0.2f, 0.26f), new(0.25f, 0.33f), 0.02f, C("#F7E3A090")));
         return new Picture("Io", s);
     }
 
@@ -264,15 +266,17 @@ public static class Planets
     {
         var s = new List<Shape>
         {
-            new CircleShape(O, R + 0.08f, C("#E9B86020")),
-            new CircleShape(O, R + 0.05f, C("#E9B86038")),
-            new CircleShape(O, R + 0.025f, C("#E9B86060")),
+            new CircleShape(O, R + 0.09f, C("#E39A4A1C")),
+            new CircleShape(O, R + 0.06f, C("#E39A4A34")),
+            new CircleShape(O, R + 0.03f, C("#E39A4A58")),
         };
-        s.AddRange(Body("#D9A441", "#E8BC62", "#A87A2A"));
-        s.Add(new CircleBandShape(O, R, 0.16f, 0.26f, C("#F0CB7A70")));
-        s.Add(new CircleBandShape(O, R, -0.06f, 0.02f, C("#C28E3470")));
-        s.Add(new CircleBandShape(O, R, -0.26f, -0.18f, C("#B8842E80")));
-        s.Add(new CircleBandShape(O, R, 0.3f, R, C("#8C6A3A90")));
+        s.AddRange(Body("#C77F32", "#DDA055", "#8F5520"));
+        s.Add(new CircleBandShape(O, R, 0.12f, 0.22f, C("#E0A15A70")));
+        s.Add(new CircleBandShape(O, R, -0.1f, -0.02f, C("#A8652870")));
+        s.Add(new EllipseShape(new(0.06f, -0.2f), new(0.08f, 0.035f), C("#5E3A1AA0")));
+        s.Add(new EllipseShape(new(-0.12f, -0.16f), new(0.05f, 0.025f), C("#5E3A1A90")));
+        // Its thin blue haze high over the orange smog.
+        s.Add(new RingShape(O, R + 0.035f, R + 0.055f, C("#8FC1F0A0"), 20, 160));
         return new Picture("Titan", s);
     }
 
