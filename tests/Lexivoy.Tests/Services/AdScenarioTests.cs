@@ -133,4 +133,37 @@ public class AdScenarioTests
         Assert.Equal(1500, GameManager.totalPoints);
         Assert.Single(File.ReadAllLines(analytics));
     }
+
+    [Fact]
+    public void The_banner_comes_with_the_game_screen_and_goes_with_the_menu()
+    {
+        using var rig = new ServicesRig(ServicesRig.Returning(100));
+        var ads = (HouseAdService)rig.Engine.Ads;
+        rig.Run("click PlayButton\nwait 0.2");
+        Assert.True(ads.BannerShown);
+        var handler = ads.GetHandler(AdKind.Banner);
+        Assert.Same(BannerAdHandler.Shared(rig.Engine), handler);
+        rig.Run("key escape\nwait 0.2");
+        Assert.False(ads.BannerShown);
+        rig.Run("click PlayButton\nwait 0.2");
+        Assert.True(ads.BannerShown);
+        Assert.Same(handler, ads.GetHandler(AdKind.Banner));
+        rig.Run("key escape\nwait 0.2");
+        Assert.Equal(2, rig.Logged($"{Tag} Banner ad has been shown."));
+        Assert.Equal(2, rig.Logged($"{Tag} Banner ad has been closed."));
+    }
+
+    [Theory]
+    [InlineData("EnjoyRewardPanel")]
+    [InlineData("AdfailedPanel")]
+    public void The_ad_pop_ups_close_the_bar_and_hide_themselves_after_two_seconds(string panel)
+    {
+        using var rig = new ServicesRig(ServicesRig.Returning(100));
+        rig.Run("click AdBarButton\nexpect AdBar shown");
+        if (panel == "AdfailedPanel") rig.Scene.FindComponent<Lexivoy.Ui.UIController>()!.OnAdFailed();
+        else rig.Game.CompletedAd();
+        rig.Run($"wait 1.9\nexpect {panel} shown\nexpect AdBar hidden\nwait 0.2\nexpect {panel} hidden");
+        Assert.Equal(panel == "AdfailedPanel" ? 100 : 110, GameManager.totalPoints);
+        Assert.Equal(panel == "AdfailedPanel" ? 100 : 110, rig.Prefs.GetInt("Coins", 0));
+    }
 }
