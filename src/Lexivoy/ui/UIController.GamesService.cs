@@ -116,4 +116,7 @@ public sealed partial class UIController
     public void TurnoffRewardEnjoy() => EnjoyRewardPanel?.SetActive(false);
 
     public void TurnOffFaield() => AdfailedPanel?.SetActive(false);
+
+    /// <summary>An advertisement or the achievements screen over the game takes the back key first.</summary>
+    bool ServiceScreenTakesBack() => Engine.Ads.TakeBackKey() || Engine.Games.TakeBackKey();
 }

@@ -233,6 +233,7 @@ public sealed partial class UIController : Component
     /// </summary>
     void BackKey()
     {
+        if (ServiceScreenTakesBack()) return;
         if (Own(LevelCompletePanel) || Own(GamePanel) || Own(SettingsPanel) || Own(TutorialPanel) ||
             Own(LevelsPanel) || Own(DailyRewardPanel) || GamePopUpShown())
         {

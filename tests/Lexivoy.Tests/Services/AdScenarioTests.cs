@@ -166,4 +166,19 @@ public class AdScenarioTests
         Assert.Equal(panel == "AdfailedPanel" ? 100 : 110, GameManager.totalPoints);
         Assert.Equal(panel == "AdfailedPanel" ? 100 : 110, rig.Prefs.GetInt("Coins", 0));
     }
+
+    [Fact]
+    public void The_back_key_goes_to_an_advertisement_before_the_menu_below_it()
+    {
+        using var rig = new ServicesRig(ServicesRig.Returning(100));
+        rig.Run("click FreeCoinsButton\nwait 1\nkey escape\nwait 5\nexpect QuitPanel hidden\nexpect MenuPanel shown");
+        Assert.Null(Lexivoy.Platform.Headless.ScriptRunner.Find(rig.Engine, HouseAdViews.RewardedName));
+        Assert.Equal(100, GameManager.totalPoints);
+
+        // An interstitial keeps the key until its close control is offered.
+        rig.Engine.Ads.ShowInterstitial();
+        rig.Run("wait 1\nkey escape\nwait 0.1\nexpect HouseAdInterstitial shown\nexpect QuitPanel hidden\nwait 2.5\nkey escape\nwait 0.1\nexpect QuitPanel hidden");
+        Assert.Null(Lexivoy.Platform.Headless.ScriptRunner.Find(rig.Engine, HouseAdViews.InterstitialName));
+        rig.Run("key escape\nwait 0.1\nexpect QuitPanel shown");
+    }
 }

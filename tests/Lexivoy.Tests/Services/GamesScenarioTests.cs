@@ -123,5 +123,7 @@ public class GamesScenarioTests
         rig.Run("click AchievementsCloseButton\nwait 0.1");
         Assert.Null(ScriptRunner.Find(rig.Engine, "AchievementsScreen"));
         Assert.True(rig.Shown("MenuPanel"));
+        rig.Run("click AchievementsButton\nwait 0.1\nkey escape\nwait 0.1\nexpect QuitPanel hidden");
+        Assert.Null(ScriptRunner.Find(rig.Engine, "AchievementsScreen"));
     }
 }

@@ -94,6 +94,19 @@ public sealed class HouseAdService : IAdService
         Raise(AdKind.Rewarded, AdEventKind.Opened, AdError.None);
     }
 
+    public bool TakeBackKey()
+    {
+        // The card on top first; a card without its close control yet keeps the key to itself.
+        var card = (RewardedVideo, Interstitial) switch
+        {
+            ({ } r, { } i) => r.Owner.SiblingIndex > i.Owner.SiblingIndex ? r : i,
+            (var r, var i) => r ?? i,
+        };
+        if (card is null) return false;
+        card.Close();
+        return true;
+    }
+
     Engine Engine => engine ?? throw new InvalidOperationException("the ad service is not attached to an engine");
 
     bool CanShow(AdKind kind)

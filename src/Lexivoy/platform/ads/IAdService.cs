@@ -31,4 +31,7 @@ public interface IAdService
     void SetHandler(AdKind kind, IAdEventHandler handler);
 
     IAdEventHandler? GetHandler(AdKind kind);
+
+    /// <summary>The back key while an advertisement covers the window: it closes it where the player could; true when one was up.</summary>
+    bool TakeBackKey();
 }

@@ -40,6 +40,9 @@ public interface IGamesService
     LeaderboardQuery CreateLeaderboard();
 
     void ShowAchievementsUI();
+
+    /// <summary>The back key while the service's own screen is up: it closes it; true when one was up.</summary>
+    bool TakeBackKey();
 }
 
 /// <summary>A query of one leaderboard, optionally for some players only; it answers the local player's rank.</summary>

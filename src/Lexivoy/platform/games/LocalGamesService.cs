@@ -158,6 +158,13 @@ public sealed class LocalGamesService : IGamesService
         AchievementsScreen = null;
     }
 
+    public bool TakeBackKey()
+    {
+        if (AchievementsScreen is not { IsDestroyed: false }) return false;
+        CloseAchievementsUI();
+        return true;
+    }
+
     /// <summary>A stable id for a local profile name.</summary>
     public static string PlayerId(string name)
     {
