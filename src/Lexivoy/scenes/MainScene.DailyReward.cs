@@ -57,11 +57,12 @@ public static partial class MainScene
         var tap = Txt("TapTodayText", card, "Tap today's chest to open it", Theme.BodySize, 0, -660, 900, 70, Theme.Text, bold: true);
         tap.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.4f, 0.05f)).PlayOnEnable = "Pulse";
 
-        // The coins land in this twin of the menu's coin pill (the menu itself is hidden under the panel).
+        AddChestOpening(panel, links);
+
+        // The coins land in this twin of the menu's coin pill (the menu itself is hidden under the
+        // panel); it sits above the opening so the total is seen ticking up.
         var twin = CoinPill("RewardCoins", panel, MenuCoinsAt.X, MenuCoinsAt.Y, "RewardCoinsText");
         twin.Owner.Parent!.AddComponent(new CoinTotalMirror { Source = ui.scoreMain, Target = twin });
-
-        AddChestOpening(panel, links);
 
         var coin = Node("CoinSprite", panel, 0, 0, 84, 84);
         coin.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
