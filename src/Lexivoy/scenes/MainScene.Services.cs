@@ -21,7 +21,7 @@ public static partial class MainScene
 
     /// <summary>
     /// Free coins, the rapid-fire purchase and the achievements on the menu; the sign-in markers; the
-    /// advertisement bar; the reward-enjoy and ad-failed pop-ups; the tutorial hand's gestures.
+    /// advertisement bar; the reward-enjoy and ad-failed pop-ups.
     /// The house advertisements themselves are drawn by the ad service over everything.
     /// </summary>
     static partial void AddAdsAndServices(SceneObject canvas, MainSceneLinks links)
@@ -49,7 +49,6 @@ public static partial class MainScene
         AddSignInMarkers(menu, links);
         AddAdBar(menu, links);
         AddAdPopUps(canvas, links);
-        AddHandGestures(game);
     }
 
     static void ExtraButton(string name, SceneObject parent, Picture icon, string caption, Color colour, Action onPress)
@@ -112,17 +111,4 @@ public static partial class MainScene
         card.SetActive(false);
         return card;
     }
-
-    /// <summary>The hand's second gesture: from the letters down to the submit control and a press there.</summary>
-    static void AddHandGestures(GameManager game)
-    {
-        var gestures = game.hand?.ChildCount > 0 ? game.hand.GetChild(0).GetComponent<AnimationPlayer>() : null;
-        gestures?.Add(new AnimationClip(GameManager.HandDragAnimation, 1.4f)
-        {
-            Ease = Ease.InOutSine, Loop = true, OffsetTrack = (Vector2.Zero, new Vector2(0, HandToSubmit)),
-        });
-    }
-
-    /// <summary>From the hand over the letters to the submit control below them.</summary>
-    const float HandToSubmit = ControlsY - OptionY;
 }
