@@ -89,7 +89,7 @@ public sealed class GameWindow : IDisposable
     {
         for (var n = 99; n < 199; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (DisplayInUse(n)) continue;
             var p = Process.Start(new ProcessStartInfo("Xvfb")
             {
                 ArgumentList = { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
@@ -109,6 +109,25 @@ public sealed class GameWindow : IDisposable
             p.Dispose();
         }
         throw new InvalidOperationException("no free X display between :99 and :198");
+    }
+
+    /// <summary>
+    /// A display is taken while the server named in its lock file runs. A killed server leaves its lock
+    /// file behind; the next server on that display clears it, so such a display counts as free.
+    /// </summary>
+    static bool DisplayInUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid)
+                || Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     static bool OwnsDisplay(Process server, int n)
