@@ -135,6 +135,22 @@ public class ChallengeTests
     }
 
     [Fact]
+    public void A_right_answer_in_the_last_second_stops_the_clock_for_that_word()
+    {
+        var rig = ToChallenge(5);
+        rig.Click("StartChallengeButton");
+        while (rig.Game.TimerTime - rig.Engine.Clock.Time > 0.6f) rig.Frames(1);
+        rig.Submit(Answer(rig));
+        Assert.Equal("01", rig.Text("TimerText"));
+        rig.Wait(0.6);
+        Assert.False(rig.Text("SpecialHintText").StartsWith('"'));
+        rig.Wait(0.5);
+        Assert.Equal("MARKET", rig.Text("CurrentTextDisplay"));
+        Assert.Equal(16, rig.Game.SpecialRecievedCoins);
+        rig.NoErrors();
+    }
+
+    [Fact]
     public void After_the_last_level_the_challenge_ends_in_game_completed()
     {
         var rig = ToChallenge(11);
