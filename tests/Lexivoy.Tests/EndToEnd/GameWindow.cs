@@ -67,7 +67,10 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Starts a display and the game on it with <c>--data-dir</c> and the given options.</summary>
-    public static GameWindow Start(params string[] gameArgs)
+    public static GameWindow Start(params string[] gameArgs) => StartPrepared(null, gameArgs);
+
+    /// <summary>Like <see cref="Start"/>, with files put in the data folder before the game starts.</summary>
+    public static GameWindow StartPrepared(Action<string>? prepareDataDir, params string[] gameArgs)
     {
         RequireTools();
         var root = Path.Combine(Path.GetTempPath(), $"lexivoy-e2e-{Guid.NewGuid():N}");
@@ -75,6 +78,7 @@ public sealed class GameWindow : IDisposable
         var w = new GameWindow(xvfb, display, root);
         try
         {
+            prepareDataDir?.Invoke(w.DataDir);
             w.StartGame(gameArgs);
             return w;
         }
@@ -273,6 +277,14 @@ public sealed class GameWindow : IDisposable
     }
 
     public void Click(string path) => Click(CanvasCentreOf(path));
+
+    /// <summary>Resizes the window as a player dragging its corner would, and waits for it to take the size.</summary>
+    public void Resize(int width, int height)
+    {
+        X("xdotool", "windowsize", Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        WaitFor(() => Geometry() is var g && g.Width == width && g.Height == height ? "" : null, $"the window at {width}x{height}");
+        Thread.Sleep(300);
+    }
 
     /// <summary>Presses a key by its X name: Escape, Return, BackSpace, space, F11, a...</summary>
     public void Key(string name)
