@@ -13,15 +13,16 @@ dotnet build -c Release -v q --nologo bench/BareRaylib >/dev/null
 display=""
 xvfb_pid=""
 for n in $(seq 120 199); do
-  [[ -e /tmp/.X$n-lock || -e /tmp/.X11-unix/X$n ]] && continue
+  # A lock whose server has gone is taken over; a live one is someone else's.
+  if [[ -e /tmp/.X$n-lock ]] && kill -0 "$(tr -d ' ' </tmp/.X$n-lock)" 2>/dev/null; then continue; fi
   Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
   xvfb_pid=$!
   for _ in $(seq 100); do
-    [[ -e /tmp/.X11-unix/X$n ]] && break
+    DISPLAY=":$n" xdotool getdisplaygeometry >/dev/null 2>&1 && break
     kill -0 "$xvfb_pid" 2>/dev/null || break
     sleep 0.05
   done
-  if kill -0 "$xvfb_pid" 2>/dev/null && [[ -e /tmp/.X11-unix/X$n ]]; then display=":$n"; break; fi
+  if kill -0 "$xvfb_pid" 2>/dev/null && DISPLAY=":$n" xdotool getdisplaygeometry >/dev/null 2>&1; then display=":$n"; break; fi
 done
 [[ -n $display ]] || { echo "bench: no free X display" >&2; exit 1; }
 data=$(mktemp -d)

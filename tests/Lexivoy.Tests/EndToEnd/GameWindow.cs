@@ -107,8 +107,8 @@ public sealed class GameWindow : IDisposable
             p.BeginOutputReadLine();
             // The display is ours once its lock file names our server: another run may have raced us to it.
             var until = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-            while (DateTime.UtcNow < until && !p.HasExited && !(OwnsDisplay(p, n) && File.Exists($"/tmp/.X11-unix/X{n}"))) Thread.Sleep(50);
-            if (!p.HasExited && OwnsDisplay(p, n) && File.Exists($"/tmp/.X11-unix/X{n}")) return (p, n);
+            while (DateTime.UtcNow < until && !p.HasExited && !(OwnsDisplay(p, n) && Answers(n))) Thread.Sleep(50);
+            if (!p.HasExited && OwnsDisplay(p, n) && Answers(n)) return (p, n);
             if (!p.HasExited) p.Kill();
             p.Dispose();
         }
@@ -134,22 +134,28 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    static bool OwnsDisplay(Process server, int n)
+    static int? LockHolder(int n)
     {
         try
         {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid)
-                && pid == server.Id;
+            var path = $"/tmp/.X{n}-lock";
+            if (!File.Exists(path)) return null;
+            return int.TryParse(File.ReadAllText(path).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid) ? pid : null;
         }
         catch (IOException)
         {
-            return false;
+            return null;
         }
         catch (UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
     }
+
+    static bool OwnsDisplay(Process server, int n) => LockHolder(n) == server.Id;
+
+    /// <summary>The server takes connections: a stale socket file left by an earlier one does not count.</summary>
+    static bool Answers(int n) => Tool("xdotool", new[] { "getdisplaygeometry" }, n).Code == 0;
 
     void StartGame(string[] gameArgs)
     {
@@ -373,7 +379,9 @@ public sealed class GameWindow : IDisposable
         game?.Dispose();
         try
         {
-            if (!xvfb.HasExited) xvfb.Kill();
+            // Ended politely, the server removes its lock file and socket.
+            if (!xvfb.HasExited) Tool("kill", new[] { "-TERM", xvfb.Id.ToString(CultureInfo.InvariantCulture) }, null);
+            if (!xvfb.WaitForExit(10_000)) xvfb.Kill();
             xvfb.WaitForExit(10_000);
         }
         catch (InvalidOperationException) { }
