@@ -62,7 +62,8 @@ public static partial class MainScene
     {
         var ui = links.Ui;
         var modes = Screen("ModesPanel", canvas);
-        IconBtn("BackButton", modes, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.GameMenu), 110);
+        ui.ModesPanel = modes;
+        IconBtn("BackButton", modes, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.CloseModes), 110);
         Txt("Title", modes, "RAPID FIRE", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
 
         // Pages slide 700 units apart; the page layer is drawn larger so that the far page is off screen.

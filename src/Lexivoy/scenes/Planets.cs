@@ -18,7 +18,7 @@ public static class Planets
 
     static readonly Vector2 O = Vector2.Zero;
 
-    /// <summary>The browser's picture list: the sixteen worlds in journey order, fillers, then the locked picture.</summary>
+    /// <summary>The browser's picture list: the sixteen worlds in journey order, distant bodies, then the locked picture.</summary>
     public static Picture[] All()
     {
         var worlds = new[]
@@ -27,7 +27,8 @@ public static class Planets
             Jupiter(), Ganymede(), Callisto(), Io(), Europa(), Himalia(), Saturn(), Titan(),
         };
         var all = new Picture[PictureCount];
-        for (var i = 0; i < all.Length; i++) all[i] = i < worlds.Length ? worlds[i] : worlds[10];
+        var distant = Distant();
+        for (var i = 0; i < all.Length; i++) all[i] = i < worlds.Length ? worlds[i] : distant;
         all[Locked] = LockedWorld();
         return all;
     }
@@ -278,6 +279,14 @@ public static class Planets
         // Its thin blue haze high over the orange smog.
         s.Add(new RingShape(O, R + 0.035f, R + 0.055f, C("#8FC1F0A0"), 20, 160));
         return new Picture("Titan", s);
+    }
+
+    /// <summary>A far, icy body for positions beyond the journey's worlds.</summary>
+    public static Picture Distant()
+    {
+        var s = Body("#7F93B8", "#B4C4E0", "#56688C");
+        s.AddRange(Craters(37, 5, "#6A7DA3", "#C9D6EE", 0.015f, 0.04f));
+        return new Picture("Distant", s);
     }
 
     /// <summary>A world not reached yet: a dark silhouette with a padlock.</summary>

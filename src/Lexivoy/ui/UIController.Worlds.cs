@@ -91,6 +91,14 @@ public sealed partial class UIController
         for (var i = 1; i < HighScores.Length; i++)
             HighScores[i].Text = Best("maxKO" + i.ToString(CultureInfo.InvariantCulture));
         HighScores[7].Text = Best("maxKOMulti");
+        ModesPanel?.SetActive(true);
+    }
+
+    /// <summary>Leaves the modes screen for the menu.</summary>
+    public void CloseModes()
+    {
+        ModesPanel?.SetActive(false);
+        GameMenu();
     }
 
     /// <summary>First-run step: worlds 17 and later show the picture of world 11.</summary>

@@ -79,6 +79,9 @@ public sealed partial class UIController : Component
     public bool Collected;
     public float LastCollectSound;
 
+    /// <summary>The modes screen of the rapid-fire mode, shown by <see cref="ShowModes"/> once the mode is owned.</summary>
+    public SceneObject? ModesPanel;
+
     /// <summary>Short notice over the menu (a level that could not be dealt, data that failed to load).</summary>
     public Label? MessageText;
 

@@ -27,7 +27,8 @@ sealed class MainSceneFixture
         "Mercury,4,The swift little planet.\n" +
         ",\n";
 
-    public MainSceneFixture(Action<MemoryPreferenceStore>? saved = null, Settings? settings = null, bool shippedData = false)
+    public MainSceneFixture(Action<MemoryPreferenceStore>? saved = null, Settings? settings = null, bool shippedData = false,
+        string levels = Levels, string worlds = Worlds)
     {
         // Play starts from the menu: today's daily reward is taken, so its calendar stays shut.
         Lexivoy.Tests.DailyReward.RewardSeen.Mark(Prefs);
@@ -36,7 +37,7 @@ sealed class MainSceneFixture
         {
             Preferences = Prefs,
             Log = new Log(LogLines),
-            Resources = shippedData ? new FolderResources(FolderResources.DefaultFolder) : new MemoryResources().Set("levels.csv", Levels).Set("worlds.csv", Worlds),
+            Resources = shippedData ? new FolderResources(FolderResources.DefaultFolder) : new MemoryResources().Set("levels.csv", levels).Set("worlds.csv", worlds),
             Audio = Audio,
             App = App,
             Settings = settings ?? new Settings(),

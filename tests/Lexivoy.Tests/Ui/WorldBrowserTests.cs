@@ -101,12 +101,29 @@ public class WorldBrowserTests
         for (var i = 0; i < worlds.Count; i++) Assert.Equal(worlds[i].Name, pictures[i].Name);
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(18)]
+    public void From_the_seventeenth_world_on_the_worlds_share_the_picture_of_world_11(int count)
+    {
+        var worlds = "worldName,startIndex,worldInfo\n" +
+            string.Concat(Enumerable.Range(0, count).Select(i => $"World{i},{2 + i},World number {i + 1}.\n")) + ",\n";
+        var f = new MainSceneFixture(worlds: worlds);
+        Assert.Equal(count, f.Ui.Diction!.WorldInfo.Count);
+        var pictures = f.Ui.PlanetsImg;
+        Assert.Equal("Callisto", pictures[10].Name);
+        for (var i = UIController.FirstSharedPicture; i < UIController.LockedPicture; i++)
+            Assert.Equal(i < count, ReferenceEquals(pictures[i], pictures[UIController.SharedPicture]));
+        Assert.Equal("Locked", pictures[UIController.LockedPicture].Name);
+    }
+
     [Fact]
     public void Modes_only_open_once_rapid_fire_is_owned_and_show_the_stored_best_scores()
     {
         var without = new MainSceneFixture(p => p.SetInt("maxKO", 120));
         without.Ui.ShowModes();
         Assert.Equal("MenuPanel", without.Screen());
+        Assert.False(without.Shown("ModesPanel"));
         Assert.All(without.Ui.HighScores, l => Assert.Equal("", l.Text));
 
         var owned = new MainSceneFixture(p => { p.SetInt("rapidFire", 1); p.SetInt("maxKO", 120); p.SetInt("maxKO3", 7); p.SetInt("maxKOMulti", 9); });
@@ -114,8 +131,12 @@ public class WorldBrowserTests
         owned.Ui.ShowModes();
         Assert.Equal(GAMESTATE.MENU, GameManager.gameState);
         Assert.Equal("[]", owned.Screen());
+        Assert.True(owned.Shown("ModesPanel"));
         var labels = owned.Ui.HighScores.Select(l => l.Text).ToArray();
         Assert.Equal(new[] { "120", "", "", "7", "", "", "", "9" }, labels);
+        owned.Click("ModesPanel/BackButton");
+        Assert.Equal("MenuPanel", owned.Screen());
+        Assert.False(owned.Shown("ModesPanel"));
     }
 
     [Fact]
