@@ -87,7 +87,7 @@ public static partial class MainScene
         title.Shadow = Color.Hex("#00000080");
         var text = Txt("IntroText", card,
             "The last five knock words come back.\nKnock letters off to leave a bonus word that starts or ends with the letter asked for.\n10 seconds a word!",
-            Theme.BodySize - 6, 0, -90, 840, 280, Theme.Text);
+            Theme.BodySize - 2, 0, -90, 860, 300, Theme.Text);
         text.Wrap = true;
         var start = Btn("StartChallengeButton", card, "START", 0, -360, Theme.BigButton, Theme.Gold, Click(links, game.StartTimer), 64, Theme.TextDark);
         start.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1f, 0.05f)).PlayOnEnable = "Pulse";
@@ -114,6 +114,7 @@ public sealed class ChallengeLook : Component
     static readonly Color Text = Color.Hex("#F4F6FF");
     static readonly Color Done = Color.Hex("#FFC94A");
     static readonly Color Waiting = Color.Hex("#34407A");
+    const int Words = 5;
 
     public SceneObject? Timer;
     public Image? TimerFill;
@@ -122,9 +123,24 @@ public sealed class ChallengeLook : Component
     public Label? Hint;
     public Image[] Dots = Array.Empty<Image>();
 
+    static readonly Color Missed = Color.Hex("#FF4D5E99");
+
     bool answerShown;
     float answerSince;
     int lastTick = -1;
+    bool wasPlaying;
+    int playingWord = -1;
+    int coinsAtStart;
+    /// <summary>Per word: 0 still to come, 1 solved, -1 timed out.</summary>
+    readonly int[] results = new int[Words];
+
+    // A new challenge: every word still to come.
+    protected internal override void OnEnable()
+    {
+        Array.Clear(results);
+        wasPlaying = false;
+        playingWord = -1;
+    }
 
     protected internal override void OnUpdate()
     {
@@ -172,12 +188,22 @@ public sealed class ChallengeLook : Component
             Hint.Owner.Node.Scale = new Vector2(0.6f + 0.4f * Easing.Apply(Ease.OutBack, pop));
         }
 
-        // Five dots: the words behind, the word in play, the words to come.
+        // Five dots: each word solved (gold) or timed out (red), the word in play, the words to come.
         var current = game.TempIndex - game.Index + Dots.Length - 1;
+        if (playing && !wasPlaying)
+        {
+            playingWord = current;
+            coinsAtStart = game.SpecialRecievedCoins;
+        }
+        if (!playing && wasPlaying && playingWord >= 0 && playingWord < results.Length)
+            results[playingWord] = game.SpecialRecievedCoins > coinsAtStart ? 1 : -1;
+        wasPlaying = playing;
         for (var i = 0; i < Dots.Length; i++)
         {
-            Dots[i].Color = i < current ? Done : i == current ? Text : Waiting;
-            Dots[i].Owner.Node.Scale = new Vector2(i == current ? 1.25f : 1f);
+            var result = i < results.Length ? results[i] : 0;
+            var inPlay = playing && i == current;
+            Dots[i].Color = result > 0 ? Done : result < 0 ? Missed : inPlay ? Text : Waiting;
+            Dots[i].Owner.Node.Scale = new Vector2(inPlay ? 1.3f : 1f);
         }
     }
 }
