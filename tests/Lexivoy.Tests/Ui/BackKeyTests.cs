@@ -54,6 +54,31 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void On_the_menu_an_open_ad_bar_closes_before_the_quit_pop_up_opens()
+    {
+        var f = new MainSceneFixture();
+        f.Ui.OpenAdBar();
+        f.Back();
+        Assert.False(f.Shown("AdBar"));
+        Assert.False(f.Shown("QuitPanel"));
+        f.Back();
+        Assert.True(f.Shown("QuitPanel"));
+    }
+
+    [Theory]
+    [InlineData("EnjoyRewardPanel")]
+    [InlineData("AdfailedPanel")]
+    public void On_the_menu_the_reward_and_ad_failed_notices_ignore_the_back_key(string notice)
+    {
+        var f = new MainSceneFixture();
+        f.Find(notice).SetActive(true);
+        f.Back();
+        Assert.True(f.Find(notice).ActiveSelf);
+        Assert.False(f.Shown("QuitPanel"));
+        Assert.Equal("MenuPanel", f.Screen());
+    }
+
+    [Fact]
     public void With_only_the_splash_shown_the_back_key_does_nothing()
     {
         var f = new MainSceneFixture();
