@@ -112,11 +112,14 @@ public static partial class MainScene
         Picture("Planet", splash, Planets.Saturn(), 0, -150, 420);
     }
 
+    /// <summary>Seconds a notice stays up before it fades.</summary>
+    const float MessageSeconds = 3.6f;
+
     static void AddMessageBox(SceneObject canvas, MainSceneLinks links)
     {
         var box = Node("MessageBox", canvas, 0, 560, 940, 200);
         box.AddComponent(Card(Theme.Danger.Lerp(Theme.Card, 0.35f)));
-        box.AddComponent(new ShowBriefly { HideAtEnd = false });
+        box.AddComponent(new ShowBriefly { HoldSeconds = MessageSeconds });
         var text = Txt("MessageText", box, "", Theme.BodySize, 0, 0, 880, 170, bold: true);
         text.Wrap = true;
         text.MinFontSize = 26;

@@ -85,9 +85,6 @@ public sealed partial class UIController : Component
     /// <summary>Short notice over the menu (a level that could not be dealt, data that failed to load).</summary>
     public Label? MessageText;
 
-    /// <summary>How long a notice from <see cref="ShowMessage"/> stays up, in game seconds.</summary>
-    public const float MessageSeconds = 4f;
-
     /// <summary>The nine standard panels the panel operations switch.</summary>
     SceneObject?[] StandardPanels => new[]
     {
@@ -210,24 +207,16 @@ public sealed partial class UIController : Component
 
     public void LoginPopUp() { }
 
-    /// <summary>Shows <paramref name="text"/> over the current screen for a few seconds.</summary>
+    /// <summary>Shows <paramref name="text"/> over the current screen; the notice goes away by itself.</summary>
     public void ShowMessage(string text)
     {
         Engine.Log.Info(text);
         if (MessageText is null) return;
         MessageText.Text = text;
         var box = MessageText.Owner.Parent is { Name: "MessageBox" } parent ? parent : MessageText.Owner;
-        box.SetActive(true);
-        box.SetAsLastSibling();
-        CancelInvoke(nameof(HideMessage));
-        Invoke(nameof(HideMessage), MessageSeconds);
-    }
-
-    void HideMessage()
-    {
-        if (MessageText is null) return;
-        var box = MessageText.Owner.Parent is { Name: "MessageBox" } parent ? parent : MessageText.Owner;
+        // Shown afresh, so that its appearance starts over.
         box.SetActive(false);
+        box.SetActive(true);
     }
 
     /// <summary>

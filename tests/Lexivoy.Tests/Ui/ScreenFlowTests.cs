@@ -107,6 +107,9 @@ public class ScreenFlowTests
         f.Frames(1);
         Assert.True(f.Shown("MessageBox"));
         Assert.Equal("That level could not be dealt.", f.Text("MessageText"));
+        // Leaving a screen with the back key cancels the screen controller's calls, not the notice's end.
+        f.Click("SettingsButton");
+        f.Back();
         f.Wait(4.2);
         Assert.False(f.Shown("MessageBox"));
     }
