@@ -16,7 +16,7 @@ public static partial class MainScene
         var menu = Fill("MenuPanel", canvas);
         ui.MenuPanel = menu;
 
-        var coins = CoinPill("CoinsMain", menu, 340, 860, "scoreMain");
+        var coins = CoinPill("CoinsMain", menu, 370, 860, "scoreMain");
         ui.scoreMain = coins;
         game.coinsTextMain = coins.Owner;
 

@@ -77,11 +77,12 @@ public static partial class MainScene
             var b = new SceneObject($"Level{i}", grid);
             b.AddComponent(new Image { Color = Theme.Neutral, CornerRadius = 22, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -6) });
             b.AddComponent<Button>().Interactable = false;
-            Fill("Number", b).AddComponent(new Label { Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 40, Bold = true });
-            var locked = Fill("Locked", b, 30);
+            // The number on top; below it the lock, or once open the best time.
+            Node("Number", b, 0, 20, 110, 64).AddComponent(new Label { Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 40, Bold = true });
+            var locked = Node("Locked", b, 0, -30, 42, 42);
             locked.AddComponent(new Image { Picture = Icons.Lock, HitTestable = false });
-            var open = Fill("Open", b, 6);
-            open.AddComponent(new Label { Text = "", FontSize = 22, Color = Theme.Gold, VerticalAlign = TextVerticalAlign.Bottom });
+            var open = Node("Open", b, 0, -32, 110, 40);
+            open.AddComponent(new Label { Text = "", FontSize = 24, Color = Theme.Gold, Bold = true });
             open.SetActive(false);
         }
         grid.AddComponent<LevelSystem>();
