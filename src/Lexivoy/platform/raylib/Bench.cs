@@ -44,6 +44,7 @@ internal sealed class BenchRecorder
     long allocStart, allocEnd, allocDuringUpdate, updateAllocStart;
     int gen0, gen1, gen2;
     int images, labels, components, drawCalls;
+    RendererStats firstDraw;
 
     public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene)
     {
@@ -59,18 +60,21 @@ internal sealed class BenchRecorder
         return (DateTime.Now - p.StartTime).TotalMilliseconds;
     }
 
-    public enum Stage { HostEntered, WindowOpen }
+    public enum Stage { HostEntered, MenuBuilt, WindowOpen, FirstUpdate }
 
-    readonly double[] marks = { double.NaN, double.NaN };
+    readonly double[] marks = { double.NaN, double.NaN, double.NaN, double.NaN };
 
     /// <summary>Notes how long after the process started a step of opening the window was reached.</summary>
     public void Mark(Stage stage) => marks[(int)stage] = SinceProcessStart();
 
-    public void Started(Engine engine)
+    /// <summary>Before the window opens: the run measures the menu, not the splash.</summary>
+    public void BeforeWindow(Engine engine)
     {
         if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
-        clock.Start();
+        Mark(Stage.MenuBuilt);
     }
+
+    public void Started() => clock.Start();
 
     public void BeforeUpdate()
     {
@@ -80,6 +84,7 @@ internal sealed class BenchRecorder
 
     public void AfterUpdate()
     {
+        if (double.IsNaN(marks[(int)Stage.FirstUpdate])) Mark(Stage.FirstUpdate);
         var t = clock.Elapsed.TotalMilliseconds;
         if (measureStart >= 0)
         {
@@ -102,6 +107,8 @@ internal sealed class BenchRecorder
         if (firstFrameMs is null)
         {
             firstFrameMs = SinceProcessStart();
+            if (engine.Scenes.Active?.Name == menuScene) firstMenuMs = firstFrameMs;
+            firstDraw = renderer.Stats;
             setUp?.Invoke(engine);
         }
         if (firstMenuMs is null && engine.Scenes.Active?.Name == menuScene) firstMenuMs = SinceProcessStart();
@@ -146,8 +153,10 @@ internal sealed class BenchRecorder
         if (allocEnd == 0) allocEnd = GC.GetAllocatedBytesForCurrentThread();
         o.WriteLine(string.Format(ci, "bench: lexivoy start to first frame {0:0.0} ms, to first menu frame {1:0.0} ms",
             firstFrameMs ?? double.NaN, firstMenuMs ?? double.NaN));
-        o.WriteLine(string.Format(ci, "bench: lexivoy start-up steps: game set up and window host entered at {0:0.0} ms, window open at {1:0.0} ms",
-            marks[0], marks[1]));
+        o.WriteLine(string.Format(ci, "bench: lexivoy start-up steps: game set up and window host entered at {0:0.0} ms, menu scene built at {1:0.0} ms, window open at {2:0.0} ms, first update done at {3:0.0} ms",
+            marks[0], marks[1], marks[2], marks[3]));
+        o.WriteLine(string.Format(ci, "bench: lexivoy first frame made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
+            firstDraw.FacesMade, firstDraw.FaceMs, firstDraw.PicturesMade, firstDraw.PictureMs));
         o.WriteLine(string.Format(ci, "bench: lexivoy {0} frames in {1:0.0} s: frame time median {2:0.000} ms, p99 {3:0.000} ms",
             n, frameMs.Sum() / 1000, Percentile(frameMs, 0.5), Percentile(frameMs, 0.99)));
         o.WriteLine(string.Format(ci, "bench: lexivoy engine update per frame median {0:0.0000} ms, p99 {1:0.0000} ms, mean {2:0.0000} ms ({3} components)",

@@ -43,12 +43,24 @@ internal sealed unsafe class FontSet : IDisposable
         return i;
     }
 
+    /// <summary>Faces made so far and the time that took, for the benchmark.</summary>
+    public int Made { get; private set; }
+
+    public double MakeMs { get; private set; }
+
     /// <summary>The rasterised face to draw type of <paramref name="pixelSize"/> pixels with.</summary>
     public Face Get(bool isBold, float pixelSize)
     {
         var i = Bucket(pixelSize);
         var faces = isBold ? bold : regular;
-        return faces[i] ??= Upload(Rasterize(isBold ? boldTtf : regularTtf, Sizes[i], codepoints));
+        if (faces[i] is { } face) return face;
+        var t = System.Diagnostics.Stopwatch.GetTimestamp();
+        FinishBackgroundWork();
+        if (faces[i] is { } ready) return ready;
+        face = faces[i] = Upload(Rasterize(isBold ? boldTtf : regularTtf, Sizes[i], codepoints));
+        Made++;
+        MakeMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        return face;
     }
 
     /// <summary>
@@ -57,24 +69,66 @@ internal sealed unsafe class FontSet : IDisposable
     /// </summary>
     public void Prefetch(List<(bool Bold, float PixelSize)> wanted)
     {
+        var t = System.Diagnostics.Stopwatch.GetTimestamp();
+        var missing = Missing(wanted);
+        if (missing.Count == 0) return;
+        Upload(missing, RasterizeAll(missing));
+        MakeMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+    }
+
+    List<(bool Bold, int Index)> Missing(List<(bool Bold, float PixelSize)> wanted)
+    {
         var missing = new List<(bool Bold, int Index)>();
         foreach (var (isBold, px) in wanted)
         {
             var i = Bucket(px);
             if ((isBold ? bold : regular)[i] is null && !missing.Contains((isBold, i))) missing.Add((isBold, i));
         }
-        if (missing.Count == 0) return;
+        return missing;
+    }
+
+    Raster[] RasterizeAll(List<(bool Bold, int Index)> missing)
+    {
         var rasters = new Raster[missing.Count];
         Parallel.For(0, missing.Count, k =>
         {
             var (isBold, i) = missing[k];
             rasters[k] = Rasterize(isBold ? boldTtf : regularTtf, Sizes[i], codepoints);
         });
+        return rasters;
+    }
+
+    void Upload(List<(bool Bold, int Index)> missing, Raster[] rasters)
+    {
         for (var k = 0; k < missing.Count; k++)
         {
             var (isBold, i) = missing[k];
+            if ((isBold ? bold : regular)[i] is not null) continue;
             (isBold ? bold : regular)[i] = Upload(rasters[k]);
+            Made++;
         }
+    }
+
+    (List<(bool Bold, int Index)> Missing, Task<Raster[]> Work)? background;
+
+    /// <summary>
+    /// Starts rasterising these sizes on worker threads while the window is still opening (no graphics
+    /// card needed for that); <see cref="FinishBackgroundWork"/> uploads them once it is open.
+    /// </summary>
+    public void RasterizeInBackground(List<(bool Bold, float PixelSize)> wanted)
+    {
+        var missing = Missing(wanted);
+        if (missing.Count == 0) return;
+        background = (missing, Task.Run(() => RasterizeAll(missing)));
+    }
+
+    public void FinishBackgroundWork()
+    {
+        if (background is not { } b) return;
+        background = null;
+        var t = System.Diagnostics.Stopwatch.GetTimestamp();
+        Upload(b.Missing, b.Work.Result);
+        MakeMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
 
     /// <summary>Glyphs and their atlas in memory, not yet on the graphics card.</summary>

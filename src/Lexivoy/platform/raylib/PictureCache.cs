@@ -23,6 +23,11 @@ internal sealed class PictureCache : IDisposable
     readonly List<(Picture, int, int)> stale = new();
     long useCounter;
 
+    /// <summary>Pictures rendered so far and the time that took, for the benchmark.</summary>
+    public int Made { get; private set; }
+
+    public double MakeMs { get; private set; }
+
     sealed class Entry
     {
         public RenderTexture2D Target;
@@ -48,10 +53,13 @@ internal sealed class PictureCache : IDisposable
             if (e is null)
             {
                 // Drawing into a texture in the middle of a frame: draw what the screen has queued first.
+                var t = System.Diagnostics.Stopwatch.GetTimestamp();
                 batch.End();
                 if (entries.Count >= MaxEntries) Evict();
                 e = new Entry { Target = Render(picture, key.Item2 * Supersample, key.Item3 * Supersample) };
                 batch.Begin();
+                Made++;
+                MakeMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
                 entries[key] = e;
                 asked.Remove(key);
             }

@@ -5,6 +5,9 @@ using RColor = Raylib_cs.Color;
 
 namespace Lexivoy.Platform.Raylib;
 
+/// <summary>Counts of what the renderer made on the way, for the benchmark.</summary>
+public readonly record struct RendererStats(int FacesMade, double FaceMs, int PicturesMade, double PictureMs);
+
 /// <summary>
 /// Draws the scene tree: the running scene, then the objects that survive scene changes over it, each in
 /// sibling order, shown objects only. It reads the scene and never changes it.
@@ -26,13 +29,24 @@ public sealed class Renderer : IDisposable
     Scene? prefetchedFor;
     readonly List<(bool, float)> wantedFaces = new();
 
-    public Renderer(IResources resources)
+    public Renderer(IResources resources) : this(LoadFonts(resources))
+    {
+    }
+
+    /// <summary>A renderer drawing with type that may already be (partly) rasterised. Needs the window open.</summary>
+    internal Renderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        fonts.FinishBackgroundWork();
+        shapes = new ShapeShader();
+        layouts = new TextLayouts(fonts);
+    }
+
+    internal static FontSet LoadFonts(IResources resources)
     {
         var regular = resources.GetBytes("fonts/Quicksand-Medium.ttf") ?? throw new FileNotFoundException("assets/fonts/Quicksand-Medium.ttf is missing");
         var bold = resources.GetBytes("fonts/Quicksand-Bold.ttf") ?? throw new FileNotFoundException("assets/fonts/Quicksand-Bold.ttf is missing");
-        fonts = new FontSet(regular, bold);
-        shapes = new ShapeShader();
-        layouts = new TextLayouts(fonts);
+        return new FontSet(regular, bold);
     }
 
     /// <summary>Images drawn in the last frame.</summary>
@@ -43,6 +57,9 @@ public sealed class Renderer : IDisposable
 
     /// <summary>Draw calls of the canvas in the last frame.</summary>
     public int DrawCalls => shapes.Flushes;
+
+    /// <summary>What the renderer has made so far (type sizes, pictures) and the time it took.</summary>
+    public RendererStats Stats => new(fonts.Made, fonts.MakeMs, pictures.Made, pictures.MakeMs);
 
     /// <summary>Draws the scenes into the window's back buffer (between BeginDrawing and EndDrawing).</summary>
     public void Draw(SceneManager scenes, CanvasView canvasView)
@@ -71,9 +88,15 @@ public sealed class Renderer : IDisposable
     void PrefetchFonts(SceneManager scenes)
     {
         wantedFaces.Clear();
+        WantedFaces(scenes, view.Scale, wantedFaces);
+        fonts.Prefetch(wantedFaces);
+    }
+
+    /// <summary>The type sizes (in pixels, at this canvas scale) the shown labels of the scenes ask for.</summary>
+    internal static void WantedFaces(SceneManager scenes, float viewScale, List<(bool, float)> into)
+    {
         Collect(scenes.Persistent);
         if (scenes.Active is { } active) Collect(active);
-        fonts.Prefetch(wantedFaces);
 
         void Collect(Scene scene)
         {
@@ -85,7 +108,7 @@ public sealed class Renderer : IDisposable
             if (!o.ActiveSelf) return;
             var scale = parentScale * MathF.Abs(o.Node.Scale.Y);
             if (o.GetComponent<Label>() is { Enabled: true } label && label.Text.Length > 0)
-                wantedFaces.Add((label.Bold, label.FontSize * scale * view.Scale));
+                into.Add((label.Bold, label.FontSize * scale * viewScale));
             for (var i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), scale);
         }
     }

@@ -41,6 +41,13 @@ public static class WindowHost
         if (options.RememberSize && engine.Services.DataFolder.Length > 0 && WindowSizeFile.Read(sizeFile, log) is { } saved)
             (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
 
+        // Opening the window takes a while: rasterise the type the first screen needs meanwhile.
+        bench?.BeforeWindow(engine);
+        var fonts = Renderer.LoadFonts(engine.Resources);
+        var wanted = new List<(bool, float)>();
+        Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
+        fonts.RasterizeInBackground(wanted);
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, options.Title);
@@ -64,8 +71,8 @@ public static class WindowHost
         string? shownScene = null;
         try
         {
-            using var renderer = new Renderer(engine.Resources);
-            bench?.Started(engine);
+            using var renderer = new Renderer(fonts);
+            bench?.Started();
             var frameClock = Stopwatch.StartNew();
             var last = frameClock.Elapsed.TotalSeconds;
             while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
