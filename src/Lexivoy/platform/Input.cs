@@ -151,27 +151,42 @@ public sealed class PointerDispatcher
         var roots = scene.Roots;
         for (var i = roots.Count - 1; i >= 0; i--)
         {
-            var hit = HitTest(roots[i], point);
+            var hit = HitTest(roots[i], point, Vector2.Zero, Vector2.One, scene.CanvasSize, 1f);
             if (hit is not null) return hit;
         }
         return null;
     }
 
-    static SceneObject? HitTest(SceneObject o, Vector2 point)
+    /// <summary>
+    /// Walks down with the parent's world placement in hand (the same sums as <see cref="UiNode.WorldRect"/>),
+    /// so each object costs the same whatever its depth; this runs every frame and must not allocate.
+    /// </summary>
+    static SceneObject? HitTest(SceneObject o, Vector2 point, Vector2 parentPosition, Vector2 parentScale, Vector2 parentSize, float parentAlpha)
     {
         if (!o.ActiveSelf) return null;
+        var n = o.Node;
+        var alpha = parentAlpha * n.Alpha;
+        if (alpha == 0) return null;
+        var size = n.Stretch
+            ? new Vector2(MathF.Max(0, parentSize.X - 2 * n.Inset), MathF.Max(0, parentSize.Y - 2 * n.Inset))
+            : n.Size;
+        var position = parentPosition + parentScale * ((n.Anchor - new Vector2(0.5f)) * parentSize + n.Position);
+        var scale = parentScale * n.Scale;
         for (var i = o.ChildCount - 1; i >= 0; i--)
         {
-            var hit = HitTest(o.GetChild(i), point);
+            var hit = HitTest(o.GetChild(i), point, position, scale, size, alpha);
             if (hit is not null) return hit;
         }
-        // Indexed loops: this runs for every object every frame and must not allocate.
+        if (alpha <= 0.001f) return null;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is IHitTarget { HitTestable: true } && c.IsActiveAndEnabled && o.Node.WorldAlpha > 0.001f && o.Node.WorldRect.Contains(point))
-                return o;
+            if (c is IHitTarget { HitTestable: true } && c.IsActiveAndEnabled)
+            {
+                var s = size * scale;
+                return new RectF(position.X - s.X / 2, position.Y - s.Y / 2, s.X, s.Y).Contains(point) ? o : null;
+            }
         }
         return null;
     }
