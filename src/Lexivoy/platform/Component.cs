@@ -114,6 +114,7 @@ public abstract class Component
     {
         if (Owner.Scene?.Engine is { } engine)
         {
+            engine.Unregister(this);
             engine.Routines.StopAll(this);
             engine.DelayedCalls.CancelAll(this);
         }

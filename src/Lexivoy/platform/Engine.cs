@@ -32,7 +32,10 @@ public sealed class EngineServices
 /// </summary>
 public sealed class Engine
 {
-    readonly List<Component> live = new();
+    // Only components with a frame step of their own are walked each frame; most (images, labels) have none.
+    readonly List<Component> stepping = new();
+    int registered;
+    bool destroyedSinceCompact;
     readonly PointerDispatcher pointer = new();
     float fixedAccumulator;
 
@@ -79,7 +82,7 @@ public sealed class Engine
     public IAnalytics Analytics { get; }
 
     /// <summary>Live components, for the benchmark and tests.</summary>
-    public int ComponentCount => live.Count;
+    public int ComponentCount => registered;
 
     /// <summary>Set by the host while the window is minimised or unfocused.</summary>
     public bool InBackground { get; set; }
@@ -88,7 +91,16 @@ public sealed class Engine
     {
         if (c.Registered) return;
         c.Registered = true;
-        live.Add(c);
+        registered++;
+        if (c.StepKinds != StepMask.None) stepping.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        registered--;
+        destroyedSinceCompact = true;
     }
 
     /// <summary>
@@ -131,10 +143,10 @@ public sealed class Engine
 
     void RunStep(StepMask step)
     {
-        var count = live.Count;
+        var count = stepping.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = live[i];
+            var c = stepping[i];
             if (!c.IsActiveAndEnabled) continue;
             if (!c.Started && step != StepMask.FixedUpdate)
             {
@@ -166,9 +178,8 @@ public sealed class Engine
 
     void Compact()
     {
-        var dead = false;
-        foreach (var c in live)
-            if (c.Owner.IsDestroyed) { dead = true; break; }
-        if (dead) live.RemoveAll(static c => c.Owner.IsDestroyed);
+        if (!destroyedSinceCompact) return;
+        destroyedSinceCompact = false;
+        stepping.RemoveAll(static c => c.Owner.IsDestroyed);
     }
 }

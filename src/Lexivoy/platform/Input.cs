@@ -92,13 +92,22 @@ public sealed class InputState
 /// </summary>
 public sealed class PointerDispatcher
 {
+    const int HoverRefreshFrames = 6;
     SceneObject? pressed;
     Button? pressedButton;
+    Vector2 lastPointer = new(float.NaN);
+    int framesSinceTest;
     Button? hovered;
 
     internal void Dispatch(InputState input, SceneManager scenes)
     {
         var pointer = input.PointerPosition;
+        var edge = input.PointerPressedThisFrame || input.PointerReleasedThisFrame;
+        // Hit-testing walks the whole tree: do it when the pointer moved or a press begins or ends,
+        // and a few times a second otherwise, so the hover follows screens that change under a still pointer.
+        if (!edge && pointer == lastPointer && ++framesSinceTest < HoverRefreshFrames) return;
+        lastPointer = pointer;
+        framesSinceTest = 0;
         var top = HitTest(scenes, pointer);
         var hoverButton = FindInteractableButton(top);
         if (hoverButton != hovered)
