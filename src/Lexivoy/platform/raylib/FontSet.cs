@@ -155,13 +155,6 @@ internal sealed unsafe class FontSet : IDisposable
 
     static Face Upload(Raster r)
     {
-        // The canvas shader takes premultiplied textures: grey follows coverage.
-        if (r.Atlas.Format == PixelFormat.UncompressedGrayAlpha)
-        {
-            var px = (byte*)r.Atlas.Data;
-            var n = r.Atlas.Width * r.Atlas.Height;
-            for (var i = 0; i < n; i++) px[2 * i] = px[2 * i + 1];
-        }
         var font = new Font
         {
             BaseSize = r.Size,
@@ -243,7 +236,7 @@ internal sealed unsafe class FontSet : IDisposable
             var tw = (float)Font.Texture.Width;
             var th = (float)Font.Texture.Height;
             var x = pos.X;
-            batch.BeginQuads(Font.Texture, end - start);
+            batch.BeginQuads(Font.Texture, end - start, premultiplied: false);
             for (var i = start; i < end; i++)
             {
                 var c = text[i];
@@ -257,7 +250,7 @@ internal sealed unsafe class FontSet : IDisposable
                     var sw = rec.Width + 2 * pad;
                     var sh = rec.Height + 2 * pad;
                     var dst = new Rectangle(x + (info.OffsetX - pad) * k, pos.Y + (info.OffsetY - pad) * k, sw * k, sh * k);
-                    ShapeShader.Quad(dst, new Vector4(sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th), tint, QuadKind.Text);
+                    ShapeShader.Quad(dst, new Vector4(sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th), tint);
                 }
                 x += (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * k;
             }

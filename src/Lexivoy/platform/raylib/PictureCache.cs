@@ -18,9 +18,9 @@ internal sealed class PictureCache : IDisposable
     // OpenGL blend constants.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    readonly Dictionary<(Picture, int, int), Entry> entries = new();
-    readonly Dictionary<(Picture, int, int), int> asked = new();
-    readonly List<(Picture, int, int)> stale = new();
+    readonly Dictionary<(Picture, int, int, bool), Entry> entries = new();
+    readonly Dictionary<(Picture, int, int, bool), int> asked = new();
+    readonly List<(Picture, int, int, bool)> stale = new();
     long useCounter;
 
     /// <summary>Pictures rendered so far and the time that took, for the benchmark.</summary>
@@ -42,9 +42,9 @@ internal sealed class PictureCache : IDisposable
     /// A picture is rendered for its exact size once that size holds for a few frames; while it grows
     /// or shrinks (an animation), a texture up to 1.3x larger stands in, so a pop-in renders only a few.
     /// </summary>
-    public Texture2D Get(Picture picture, Vector2 pixelSize, ShapeShader batch)
+    public Texture2D Get(Picture picture, Vector2 pixelSize, ShapeShader batch, bool silhouette)
     {
-        var key = (picture, Quantize(pixelSize.X), Quantize(pixelSize.Y));
+        var key = (picture, Quantize(pixelSize.X), Quantize(pixelSize.Y), silhouette);
         if (!entries.TryGetValue(key, out var e))
         {
             asked.TryGetValue(key, out var times);
@@ -56,7 +56,7 @@ internal sealed class PictureCache : IDisposable
                 var t = System.Diagnostics.Stopwatch.GetTimestamp();
                 batch.End();
                 if (entries.Count >= MaxEntries) Evict();
-                e = new Entry { Target = Render(picture, key.Item2 * Supersample, key.Item3 * Supersample) };
+                e = new Entry { Target = Render(picture, key.Item2 * Supersample, key.Item3 * Supersample, silhouette) };
                 batch.Begin();
                 Made++;
                 MakeMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
@@ -69,13 +69,13 @@ internal sealed class PictureCache : IDisposable
         return e.Target.Texture;
     }
 
-    Entry? NearestLarger((Picture Picture, int W, int H) key)
+    Entry? NearestLarger((Picture Picture, int W, int H, bool Silhouette) key)
     {
         Entry? best = null;
         var bestW = int.MaxValue;
         foreach (var (k, v) in entries)
         {
-            if (!ReferenceEquals(k.Item1, key.Picture) || k.Item2 < key.W || k.Item3 < key.H) continue;
+            if (!ReferenceEquals(k.Item1, key.Picture) || k.Item4 != key.Silhouette || k.Item2 < key.W || k.Item3 < key.H) continue;
             if (k.Item2 > key.W * 1.3f + 2 || k.Item3 > key.H * 1.3f + 2 || k.Item2 >= bestW) continue;
             best = v;
             bestW = k.Item2;
@@ -97,7 +97,7 @@ internal sealed class PictureCache : IDisposable
         }
     }
 
-    static RenderTexture2D Render(Picture picture, int w, int h)
+    static RenderTexture2D Render(Picture picture, int w, int h, bool silhouette)
     {
         var target = RL.LoadRenderTexture(w, h);
         RL.BeginTextureMode(target);
@@ -105,7 +105,7 @@ internal sealed class PictureCache : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
-        var painter = new Painter(w, h);
+        var painter = new Painter(w, h, silhouette);
         foreach (var shape in picture.Shapes) painter.Draw(shape);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -122,7 +122,7 @@ internal sealed class PictureCache : IDisposable
     }
 
     /// <summary>Turns shapes in unit coordinates (centre 0,0, edges ±0.5, y up) into triangles in texture pixels.</summary>
-    readonly struct Painter(int w, int h)
+    readonly struct Painter(int w, int h, bool silhouette)
     {
         float Min => MathF.Min(w, h);
 
@@ -133,7 +133,7 @@ internal sealed class PictureCache : IDisposable
 
         public void Draw(Shape shape)
         {
-            var c = ToRl(shape.Color);
+            var c = silhouette ? new RColor((byte)255, (byte)255, (byte)255, shape.Color.A) : ToRl(shape.Color);
             switch (shape)
             {
                 case CircleShape s: Ellipse(s.Center, new Vector2(s.Radius), c); break;

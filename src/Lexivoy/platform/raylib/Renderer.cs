@@ -218,7 +218,10 @@ public sealed class Renderer : IDisposable
     void DrawPicture(Image image, Picture picture, Vector2 centre, Vector2 halfPx, float rotation, Color color, float alpha,
         FillMethod fill, float amount, float unit)
     {
-        var tex = pictures.Get(picture, halfPx * 2, shapes);
+        var hasShadow = image.Shadow is { A: > 0 };
+        // A picture's shadow is its silhouette: the same shapes in white, tinted.
+        var shadowTex = hasShadow ? pictures.Get(picture, halfPx * 2, shapes, silhouette: true) : default;
+        var tex = pictures.Get(picture, halfPx * 2, shapes, silhouette: false);
         var size = halfPx * 2;
         // Render textures are stored upside down: v runs from 1 at the top to 0 at the bottom.
         var uv = new Vector4(0, 1, 1, 0);
@@ -238,16 +241,24 @@ public sealed class Renderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(centre.X, centre.Y, 0);
         if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
-        var hasShadow = image.Shadow is { A: > 0 };
-        shapes.BeginQuads(tex, 2);
         if (hasShadow)
         {
             var off = image.ShadowOffset * unit;
-            ShapeShader.Quad(dst with { X = dst.X + off.X, Y = dst.Y - off.Y }, uv, Rl(image.Shadow!.Value, alpha), QuadKind.Silhouette);
+            shapes.BeginQuads(shadowTex, 1, premultiplied: true);
+            ShapeShader.Quad(dst with { X = dst.X + off.X, Y = dst.Y - off.Y }, uv, RlPremultiplied(image.Shadow!.Value, alpha));
+            shapes.EndQuads();
         }
-        ShapeShader.Quad(dst, uv, Rl(color, alpha), QuadKind.Picture);
+        shapes.BeginQuads(tex, 1, premultiplied: true);
+        ShapeShader.Quad(dst, uv, RlPremultiplied(color, alpha));
         shapes.EndQuads();
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>Premultiplied tint for drawing premultiplied textures.</summary>
+    static RColor RlPremultiplied(Color c, float alpha)
+    {
+        var a = Math.Clamp(c.A / 255f * alpha, 0f, 1f);
+        return new RColor((byte)(c.R * a + 0.5f), (byte)(c.G * a + 0.5f), (byte)(c.B * a + 0.5f), (byte)(a * 255 + 0.5f));
     }
 
     void DrawLabel(Label label, in Xf xf, float rotation)

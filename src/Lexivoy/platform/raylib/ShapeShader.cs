@@ -5,31 +5,19 @@ using RColor = Raylib_cs.Color;
 
 namespace Lexivoy.Platform.Raylib;
 
-/// <summary>What a textured quad is drawn as; the values travel in the vertices' z.</summary>
-internal enum QuadKind
-{
-    /// <summary>Type from a premultiplied atlas.</summary>
-    Text = -1,
-    /// <summary>A picture's premultiplied texture, tinted.</summary>
-    Picture = -2,
-    /// <summary>Only the texture's coverage, in the tint's colour: a picture's shadow.</summary>
-    Silhouette = -4,
-}
-
 /// <summary>
-/// One shader for everything the canvas draws, so that a whole screen goes out in a handful of draw
-/// calls. Rounded rectangles come from a distance field (anti-aliased corners at any size, soft shadows,
-/// outlines and fills); type and pictures are textured quads. Output is premultiplied alpha.
-/// Each vertex carries in its z what it is: a rectangle's slot in the parameter arrays (0 and up),
-/// a <see cref="QuadKind"/>, or a plain fill. Rectangles put their pixel coordinates relative
-/// to their centre (y up) in the texture coordinates.
+/// Draws the canvas in as few draw calls as it can. Rounded rectangles come from a distance field in a
+/// shader of ours (anti-aliased corners at any size, soft shadows, outlines and fills), many per draw
+/// call with their parameters in uniform arrays: each vertex carries its rectangle's slot in its z, and
+/// its pixel coordinates relative to the rectangle's centre (y up) in its texture coordinates. Type,
+/// pictures and square fills are textured quads through raylib's own shader, which Mesa's software
+/// rasteriser runs on a fast path; a texture lookup in our shader would cost every pixel dearly.
 /// </summary>
 internal sealed unsafe class ShapeShader : IDisposable
 {
     /// <summary>Rectangles per draw call; the parameter arrays hold this many.</summary>
     const int Slots = 64;
 
-    const float PlainQuad = -3;
 
     const string Vertex = """
         #version 330
@@ -56,25 +44,18 @@ internal sealed unsafe class ShapeShader : IDisposable
         in vec4 fragColor;
         flat in int kind;
         out vec4 finalColor;
-        uniform sampler2D texture0;
         uniform vec4 shapeA[64];   // half width, half height, corner radius, edge softness
         uniform vec4 shapeB[64];   // outline width (0: filled), fill method, fill amount, unused
         uniform int anyRadial;
         void main() {
-            // Type and pictures are premultiplied textures; rectangles sample the white texture.
-            vec4 t = texture(texture0, fragTexCoord);
-            // Silhouettes (a picture's shadow) keep only the picture's coverage.
-            t = kind == -4 ? vec4(t.a) : t;
-            int slot = max(kind, 0);
-            vec4 sa = shapeA[slot];
-            vec4 sb = shapeB[slot];
+            vec4 sa = shapeA[kind];
+            vec4 sb = shapeB[kind];
             vec2 p = fragTexCoord;
             vec2 hs = sa.xy;
             float r = min(sa.z, min(hs.x, hs.y));
             vec2 q = abs(p) - hs + r;
             float d = min(max(q.x, q.y), 0.0) + length(max(q, 0.0)) - r;
-            float soft = sa.w;
-            float a = clamp(0.5 - d / soft, 0.0, 1.0);
+            float a = clamp(0.5 - d / sa.w, 0.0, 1.0);
             // Outline: only the band inside the edge.
             a *= sb.x > 0.0 ? clamp(d + sb.x + 0.5, 0.0, 1.0) : 1.0;
             // Horizontal and vertical fills.
@@ -86,9 +67,7 @@ internal sealed unsafe class ShapeShader : IDisposable
                 if (ang < 0.0) ang += 6.2831853;
                 a *= clamp((sb.z * 6.2831853 - ang) * max(length(p), 1.0) + 0.5, 0.0, 1.0);
             }
-            // Textured quads use slot 0 with an edge that never reaches them.
-            a = kind < 0 ? 1.0 : a;
-            finalColor = vec4(fragColor.rgb * fragColor.a, fragColor.a) * t * a;
+            finalColor = vec4(fragColor.rgb, fragColor.a * a);
         }
         """;
 
@@ -101,6 +80,9 @@ internal sealed unsafe class ShapeShader : IDisposable
     readonly Vector4[] shapeB = new Vector4[Slots];
     int used;
     bool active;
+    Mode mode;
+
+    enum Mode { None, Shapes, Textured, Premultiplied }
     uint lastTexture;
     int drawCalls;
     int quads;
@@ -137,21 +119,35 @@ internal sealed unsafe class ShapeShader : IDisposable
 
     public void BeginFrame() => Flushes = 0;
 
-    public void Begin()
-    {
-        if (active) return;
-        RL.BeginShaderMode(shader);
-        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        active = true;
-    }
+    public void Begin() => active = true;
 
     public void End()
     {
         if (!active) return;
-        Flush();
-        RL.EndBlendMode();
-        RL.EndShaderMode();
+        Switch(Mode.None);
         active = false;
+    }
+
+    void Switch(Mode to)
+    {
+        if (to == mode) return;
+        if (mode == Mode.Shapes)
+        {
+            Flush();
+            RL.EndShaderMode();
+        }
+        else if (mode != Mode.None)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Flushes++;
+            if (mode == Mode.Premultiplied) RL.EndBlendMode();
+        }
+        mode = to;
+        lastTexture = 0;
+        drawCalls = 0;
+        quads = 0;
+        if (to == Mode.Shapes) RL.BeginShaderMode(shader);
+        else if (to == Mode.Premultiplied) RL.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
     /// <summary>Draws what is queued, with the rectangles' parameters in place.</summary>
@@ -181,6 +177,7 @@ internal sealed unsafe class ShapeShader : IDisposable
     public void Rect(Vector2 centre, Vector2 half, float radius, float softness, float outline, FillMethod fill, float amount,
         RColor top, RColor bottom, float margin, float rotationDegrees)
     {
+        Switch(Mode.Shapes);
         if (used == Slots) Flush();
         Use(Rlgl.GetTextureIdDefault(), 1);
         var slot = used++;
@@ -216,21 +213,26 @@ internal sealed unsafe class ShapeShader : IDisposable
     /// <summary>A rectangle with square corners, no edge softening and no rotation, in screen pixels; colours top to bottom.</summary>
     public void Plain(Rectangle r, RColor top, RColor bottom)
     {
+        Switch(Mode.Textured);
         Use(Rlgl.GetTextureIdDefault(), 1);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(r.X, r.Y, PlainQuad);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(r.X, r.Y);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(r.X, r.Y + r.Height, PlainQuad);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(r.X + r.Width, r.Y + r.Height, PlainQuad);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(r.X, r.Y + r.Height);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(r.X + r.Width, r.Y + r.Height);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(r.X + r.Width, r.Y, PlainQuad);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(r.X + r.Width, r.Y);
         Rlgl.End();
     }
 
-    /// <summary>Starts a run of at most <paramref name="count"/> textured quads (type or a picture) from one texture.</summary>
-    public void BeginQuads(Texture2D texture, int count)
+    /// <summary>
+    /// Starts a run of at most <paramref name="count"/> textured quads from one texture: type (straight
+    /// colour) or pictures (<paramref name="premultiplied"/> texture and tint).
+    /// </summary>
+    public void BeginQuads(Texture2D texture, int count, bool premultiplied)
     {
+        Switch(premultiplied ? Mode.Premultiplied : Mode.Textured);
         Use(texture.Id, count);
         Rlgl.Begin(DrawMode.Quads);
     }
@@ -239,16 +241,15 @@ internal sealed unsafe class ShapeShader : IDisposable
 
     /// <summary>
     /// One textured quad: <paramref name="dst"/> in screen pixels, <paramref name="uv"/> as texture
-    /// coordinates (left, top, right, bottom), tinted by a straight colour.
+    /// coordinates (left, top, right, bottom).
     /// </summary>
-    public static void Quad(Rectangle dst, Vector4 uv, RColor tint, QuadKind kind)
+    public static void Quad(Rectangle dst, Vector4 uv, RColor tint)
     {
-        var z = (float)kind;
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(dst.X, dst.Y, z);
-        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex3f(dst.X, dst.Y + dst.Height, z);
-        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex3f(dst.X + dst.Width, dst.Y + dst.Height, z);
-        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex3f(dst.X + dst.Width, dst.Y, z);
+        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(dst.X, dst.Y);
+        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(dst.X, dst.Y + dst.Height);
+        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(dst.X + dst.Width, dst.Y + dst.Height);
+        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(dst.X + dst.Width, dst.Y);
     }
 
     public void Dispose() => RL.UnloadShader(shader);
