@@ -83,7 +83,10 @@ public static class WindowHost
 
                 var view = CanvasView.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize);
                 input.Poll(engine, view);
-                engine.InBackground = RL.IsWindowMinimized() || !RL.IsWindowFocused();
+                var background = RL.IsWindowMinimized() || !RL.IsWindowFocused();
+                if (background != engine.InBackground)
+                    log.Info(background ? "window: in the background (minimised or unfocused)" : "window: in front");
+                engine.InBackground = background;
 
                 if (engine.Input.PointerPressedThisFrame) LogPress(engine);
                 bench?.BeforeUpdate();
