@@ -13,6 +13,34 @@ public partial class GameManager
     const float TileGap = 20f;
     const float UncoverSpeed = 0.05f;
 
+    /// <summary>
+    /// Shows the knock word on the first tiles, sized so the row fills the board's width, and starts
+    /// uncovering each tile when asked. False, with an error logged, when the board has too few tiles.
+    /// </summary>
+    bool DealKnockWord(string knock, bool uncover)
+    {
+        var n = knock.Length;
+        if (n > Letters.Length)
+        {
+            Log.Error($"knock word '{knock}' has {n} letters but the board has {Letters.Length} tiles");
+            return false;
+        }
+        var a = CanvasWidth / n - TileGap;
+        grd.CellSize = new Vector2(a, a);
+        var fontSize = (int)(a * 140 / 100);
+        for (var i = 0; i < n; i++)
+        {
+            var tile = Letters[i];
+            tile.SetActive(true);
+            if (uncover) StartRoutine(FillLetter(tile, UncoverSpeed));
+            tile.GetChild(0).Node.Size = new Vector2(2 * a, 2 * a);
+            var label = LetterLabel(tile);
+            label.FontSize = fontSize;
+            label.Text = knock[i].ToString();
+        }
+        return true;
+    }
+
     /// <summary>Deals the board for the current level.</summary>
     public void ArrangeLetters()
     {
@@ -25,25 +53,7 @@ public partial class GameManager
         if (w.StageName.Contains("Tutor")) StartRoutine(MoveHand());
         else Hide(hand);
 
-        if (n > Letters.Length)
-        {
-            Log.Error($"knock word '{knock}' has {n} letters but the board has {Letters.Length} tiles");
-            return;
-        }
-        var a = CanvasWidth / n - TileGap;
-        grd.CellSize = new Vector2(a, a);
-        var fontSize = (int)(a * 140 / 100);
-        for (var i = 0; i < n; i++)
-        {
-            var tile = Letters[i];
-            tile.SetActive(true);
-            StartRoutine(FillLetter(tile, UncoverSpeed));
-            var letter = tile.GetChild(0);
-            letter.Node.Size = new Vector2(2 * a, 2 * a);
-            var label = LetterLabel(tile);
-            label.FontSize = fontSize;
-            label.Text = knock[i].ToString();
-        }
+        if (!DealKnockWord(knock, uncover: true)) return;
 
         var targets = w.SpecificWords;
         if (targets.Count > AnswerPanel.ChildCount)

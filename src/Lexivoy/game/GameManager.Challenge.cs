@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using Lexivoy.Platform;
 
@@ -63,25 +62,8 @@ public partial class GameManager
         var w = currentVEXOWord;
         if (w is null) return;
         var knock = w.KnockWord;
-        var n = knock.Length;
-        if (n == 0) return;
-        if (n > Letters.Length)
-        {
-            Log.Error($"knock word '{knock}' has {n} letters but the board has {Letters.Length} tiles");
-            return;
-        }
-        var a = CanvasWidth / n - TileGap;
-        grd.CellSize = new Vector2(a, a);
-        var fontSize = (int)(a * 140 / 100);
-        for (var i = 0; i < n; i++)
-        {
-            var tile = Letters[i];
-            tile.SetActive(true);
-            tile.GetChild(0).Node.Size = new Vector2(2 * a, 2 * a);
-            var label = LetterLabel(tile);
-            label.FontSize = fontSize;
-            label.Text = knock[i].ToString();
-        }
+        if (knock.Length == 0) return;
+        DealKnockWord(knock, uncover: false);
     }
 
     /// <summary>The letters left on the board (not knocked off), in tile order.</summary>
