@@ -36,10 +36,10 @@ public partial class GameManager
     public void RewardedVideoEvents() => Engine.Ads.SetHandler(AdKind.Rewarded, new RewardedVideoHandler(this));
 
     /// <summary>Registers the shared interstitial handler.</summary>
-    public void InterstitialEvents() => Engine.Ads.SetHandler(AdKind.Interstitial, InterstitialAdHandler.Shared(Engine));
+    public void InterstitialEvents() => Engine.Ads.SetHandler(AdKind.Interstitial, AdLogHandler.Interstitial(Engine));
 
     /// <summary>Registers the shared banner handler.</summary>
-    public void BannerEvents() => Engine.Ads.SetHandler(AdKind.Banner, BannerAdHandler.Shared(Engine));
+    public void BannerEvents() => Engine.Ads.SetHandler(AdKind.Banner, AdLogHandler.Banner(Engine));
 
     /// <summary>Pays 10 coins for a finished advertisement.</summary>
     public void CompletedAd()
@@ -117,56 +117,41 @@ public sealed class RewardedVideoHandler : IAdEventHandler
     }
 }
 
-/// <summary>Logs what the interstitials do; one instance per ad service.</summary>
-public sealed class InterstitialAdHandler : IAdEventHandler
+/// <summary>
+/// Logs what an interstitial or the banner does (neither pays anything); one instance per ad service
+/// and kind, so the banner's two controllers share one.
+/// </summary>
+public sealed class AdLogHandler : IAdEventHandler
 {
-    static readonly ConditionalWeakTable<IAdService, InterstitialAdHandler> PerService = new();
+    static readonly ConditionalWeakTable<IAdService, AdLogHandler> Interstitials = new();
+    static readonly ConditionalWeakTable<IAdService, AdLogHandler> Banners = new();
     readonly Log log;
     readonly string tag;
+    readonly string delegateName;
+    readonly string adName;
 
-    InterstitialAdHandler(Engine engine)
+    AdLogHandler(Engine engine, string delegateName, string adName)
     {
         log = engine.Log;
         tag = engine.Ads.LogTag;
+        this.delegateName = delegateName;
+        this.adName = adName;
     }
 
-    public static InterstitialAdHandler Shared(Engine engine) => PerService.GetValue(engine.Ads, _ => new InterstitialAdHandler(engine));
+    public static AdLogHandler Interstitial(Engine engine) =>
+        Interstitials.GetValue(engine.Ads, _ => new AdLogHandler(engine, "InterstitialAdDelegate", "Interstital"));
+
+    public static AdLogHandler Banner(Engine engine) =>
+        Banners.GetValue(engine.Ads, _ => new AdLogHandler(engine, "BannerdDelegate", "Banner"));
 
     public void OnAdEvent(AdEventKind kind, AdError error)
     {
-        log.Info($"{tag} InterstitialAdDelegate:{kind}\n{error}");
+        log.Info($"{tag} {delegateName}:{kind}\n{error}");
         switch (kind)
         {
-            case AdEventKind.Error: log.Info($"{tag} Interstital ad error, {error}"); break;
-            case AdEventKind.Opened: log.Info($"{tag} Interstital ad has been shown."); break;
-            case AdEventKind.Closed: log.Info($"{tag} Interstital ad has been closed."); break;
-        }
-    }
-}
-
-/// <summary>Logs what the banner does; one instance per ad service, shared by both controllers.</summary>
-public sealed class BannerAdHandler : IAdEventHandler
-{
-    static readonly ConditionalWeakTable<IAdService, BannerAdHandler> PerService = new();
-    readonly Log log;
-    readonly string tag;
-
-    BannerAdHandler(Engine engine)
-    {
-        log = engine.Log;
-        tag = engine.Ads.LogTag;
-    }
-
-    public static BannerAdHandler Shared(Engine engine) => PerService.GetValue(engine.Ads, _ => new BannerAdHandler(engine));
-
-    public void OnAdEvent(AdEventKind kind, AdError error)
-    {
-        log.Info($"{tag} BannerdDelegate:{kind}\n{error}");
-        switch (kind)
-        {
-            case AdEventKind.Error: log.Info($"{tag} Banner ad error, {error}"); break;
-            case AdEventKind.Opened: log.Info($"{tag} Banner ad has been shown."); break;
-            case AdEventKind.Closed: log.Info($"{tag} Banner ad has been closed."); break;
+            case AdEventKind.Error: log.Info($"{tag} {adName} ad error, {error}"); break;
+            case AdEventKind.Opened: log.Info($"{tag} {adName} ad has been shown."); break;
+            case AdEventKind.Closed: log.Info($"{tag} {adName} ad has been closed."); break;
         }
     }
 }

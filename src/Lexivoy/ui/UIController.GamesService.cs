@@ -88,7 +88,7 @@ public sealed partial class UIController
         BannerEvents();
     }
 
-    public void BannerEvents() => Engine.Ads.SetHandler(AdKind.Banner, BannerAdHandler.Shared(Engine));
+    public void BannerEvents() => Engine.Ads.SetHandler(AdKind.Banner, AdLogHandler.Banner(Engine));
 
     /// <summary>Asks the ad service to dismiss the banner advertisement.</summary>
     public void DismissBanner() => Engine.Ads.DismissBanner();

@@ -142,7 +142,7 @@ public class AdScenarioTests
         rig.Run("click PlayButton\nwait 0.2");
         Assert.True(ads.BannerShown);
         var handler = ads.GetHandler(AdKind.Banner);
-        Assert.Same(BannerAdHandler.Shared(rig.Engine), handler);
+        Assert.Same(AdLogHandler.Banner(rig.Engine), handler);
         rig.Run("key escape\nwait 0.2");
         Assert.False(ads.BannerShown);
         rig.Run("click PlayButton\nwait 0.2");
