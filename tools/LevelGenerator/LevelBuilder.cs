@@ -100,7 +100,7 @@ internal sealed class LevelBuilder
     private Level? TryLevel(string knock, int targetCount)
     {
         var words = lexicon.Words
-            .Where(w => w.Key.Length >= MinWordLetters && w.Key.Length < knock.Length && IsSubsequence(w.Key, knock))
+            .Where(w => w.Key.Length >= MinWordLetters && w.Key.Length < knock.Length && Lexicon.IsSubsequence(w.Key, knock))
             .ToList();
 
         // Targets: the commonest words first, four letters or more before three-letter ones.
@@ -137,16 +137,5 @@ internal sealed class LevelBuilder
         char start = rng.Pick(bonus)[0];
         char end = rng.Pick(bonus)[^1];
         return new Level(knock, targets, bonus, start, end);
-    }
-
-    private static bool IsSubsequence(string word, string longWord)
-    {
-        int i = 0;
-        foreach (char c in longWord)
-        {
-            if (i < word.Length && word[i] == c)
-                i++;
-        }
-        return i == word.Length;
     }
 }

@@ -82,7 +82,7 @@ internal sealed class PuzzleBuilder
             var candidates = lexicon.Words
                 .Where(w => w.Value <= size
                     && w.Key.Length >= word.Length + MinExtra && w.Key.Length <= Math.Min(MaxLongWord, word.Length + maxExtra)
-                    && !used.Contains(w.Key) && IsSubsequence(word, w.Key) && !GivesAway(w.Key, word, clue))
+                    && !used.Contains(w.Key) && Lexicon.IsSubsequence(word, w.Key) && !GivesAway(w.Key, word, clue))
                 .ToList();
             // Best: the word hidden with letters in between (not simply written inside), and common.
             var best = candidates
@@ -104,15 +104,4 @@ internal sealed class PuzzleBuilder
     private static bool GivesAway(string longWord, string word, Clue clue) =>
         longWord.Contains(string.Concat(clue.Words), StringComparison.Ordinal)
         || clue.Words.Any(other => other != word && longWord.Contains(other, StringComparison.Ordinal));
-
-    private static bool IsSubsequence(string word, string longWord)
-    {
-        int i = 0;
-        foreach (char c in longWord)
-        {
-            if (i < word.Length && word[i] == c)
-                i++;
-        }
-        return i == word.Length;
-    }
 }
