@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lexivoy.Game;
 using Lexivoy.Platform;
-using Lexivoy.Platform.Headless;
 using Lexivoy.Scenes;
 using Lexivoy.Ui;
 
@@ -37,12 +36,7 @@ sealed class RewardRig
     public UIController Ui => Scene.FindComponent<UIController>()!;
 
     /// <summary>Runs input-script lines through the headless runner; fails with its message unless they pass.</summary>
-    public string Run(string script)
-    {
-        var (code, output) = ScriptRunner.Run(Engine, script);
-        Assert.True(code == ScriptRunner.Passed, $"script failed ({code}):\n{output}");
-        return output;
-    }
+    public string Run(string script) => Script.MustPass(Engine, script);
 
     public void Wait(double seconds) => Run("wait " + seconds.ToString(CultureInfo.InvariantCulture));
 

@@ -13,21 +13,7 @@ namespace Lexivoy.Tests.Game;
 /// </summary>
 sealed class GameRig
 {
-    public const string Levels =
-        "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName\n" +
-        "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial\n" +
-        "1,PLANETS,7,2,PLAN NETS,ANT LANE,P,S,1,Sun\n" +
-        "2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun\n" +
-        "3,CASTLE,6,1,CAST,CASE,C,E,2,Mercury\n" +
-        ",\n";
-
-    public const string Worlds =
-        "worldName,startIndex,worldInfo\n" +
-        "Sun,2,The blazing heart of it all.\n" +
-        "Mercury,4,The swift little planet.\n" +
-        ",\n";
-
-    public GameRig(Action<MemoryPreferenceStore>? saved = null, string levels = Levels, string worlds = Worlds, bool editor = false)
+    public GameRig(Action<MemoryPreferenceStore>? saved = null, string levels = SmallLevels.Levels, string worlds = SmallLevels.Worlds, bool editor = false)
     {
         // Play starts from the menu: today's daily reward is taken, so its calendar stays shut.
         Lexivoy.Tests.DailyReward.RewardSeen.Mark(Prefs);
@@ -52,12 +38,7 @@ sealed class GameRig
     public SceneObject Find(string path) => Scene.FindByPath(path) ?? throw new InvalidOperationException($"no object at {path}");
 
     /// <summary>Runs input-script lines through the headless runner; fails with its message unless they pass.</summary>
-    public string Run(string script)
-    {
-        var (code, output) = ScriptRunner.Run(Engine, script);
-        Assert.True(code == ScriptRunner.Passed, $"script failed ({code}):\n{output}");
-        return output;
-    }
+    public string Run(string script) => Script.MustPass(Engine, script);
 
     public void Click(string path) => Run("click " + path);
 

@@ -139,7 +139,7 @@ public class LevelFlowTests
     [Fact]
     public void A_level_of_an_unknown_world_goes_back_to_the_menu_with_a_message()
     {
-        var levels = GameRig.Levels.Replace("2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun", "2,MARKET,6,2,MARK ARE,ART,M,T,1,Pluto");
+        var levels = SmallLevels.Levels.Replace("2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun", "2,MARKET,6,2,MARK ARE,ART,M,T,1,Pluto");
         var rig = new GameRig(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 2); }, levels: levels);
         rig.Click("PlayButton");
         Assert.True(rig.Shown("MenuPanel"));
@@ -153,7 +153,7 @@ public class LevelFlowTests
     [Fact]
     public void Reaching_an_unknown_world_by_a_transition_also_goes_to_the_menu_and_keeps_the_coins()
     {
-        var levels = GameRig.Levels.Replace("2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun", "2,MARKET,6,2,MARK ARE,ART,M,T,1,Pluto");
+        var levels = SmallLevels.Levels.Replace("2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun", "2,MARKET,6,2,MARK ARE,ART,M,T,1,Pluto");
         var rig = new GameRig(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 1); }, levels: levels);
         rig.Click("PlayButton");
         FinishLevel(rig);

@@ -53,12 +53,7 @@ sealed class KnockWordTable
             if (new Random(seed).Next(n) == rotation) return seed;
     }
 
-    public string Play(string script)
-    {
-        var (code, output) = ScriptRunner.Run(Engine, script);
-        Assert.True(code == ScriptRunner.Passed, $"script failed ({code}): {output}");
-        return output;
-    }
+    public string Play(string script) => Script.MustPass(Engine, script);
 
     public void Wait(double seconds) => Host.Run(seconds);
 

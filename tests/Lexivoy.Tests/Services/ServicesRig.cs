@@ -48,12 +48,8 @@ sealed class ServicesRig : IDisposable
     public GameManager Game => GameManager.instance!;
     public Scene Scene => Engine.Scenes.Active!;
 
-    public string Run(string script)
-    {
-        var (code, output) = ScriptRunner.Run(Engine, script);
-        Assert.True(code == ScriptRunner.Passed, $"script failed ({code}):\n{output}\n--- log ---\n{string.Join("\n", LogLines.Lines.TakeLast(30))}");
-        return output;
-    }
+    public string Run(string script) =>
+        Script.MustPass(Engine, script, () => $"\n--- log ---\n{string.Join("\n", LogLines.Lines.TakeLast(30))}");
 
     public SceneObject Find(string path) => ScriptRunner.Find(Engine, path) ?? throw new InvalidOperationException($"no object at {path}");
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lexivoy.Game;
 using Lexivoy.Platform;
-using Lexivoy.Platform.Headless;
 using Lexivoy.Scenes;
 using Lexivoy.Ui;
 
@@ -13,22 +12,8 @@ namespace Lexivoy.Tests.Ui;
 /// </summary>
 sealed class MainSceneFixture
 {
-    public const string Levels =
-        "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName\n" +
-        "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial\n" +
-        "1,PLANETS,7,2,PLAN NETS,ANT LANE,P,S,1,Sun\n" +
-        "2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun\n" +
-        "3,CASTLE,6,1,CAST,CASE,C,E,2,Mercury\n" +
-        ",\n";
-
-    public const string Worlds =
-        "worldName,startIndex,worldInfo\n" +
-        "Sun,2,The blazing heart of it all.\n" +
-        "Mercury,4,The swift little planet.\n" +
-        ",\n";
-
     public MainSceneFixture(Action<MemoryPreferenceStore>? saved = null, Settings? settings = null, bool shippedData = false,
-        string levels = Levels, string worlds = Worlds)
+        string levels = SmallLevels.Levels, string worlds = SmallLevels.Worlds)
     {
         // Play starts from the menu: today's daily reward is taken, so its calendar stays shut.
         Lexivoy.Tests.DailyReward.RewardSeen.Mark(Prefs);
@@ -66,11 +51,7 @@ sealed class MainSceneFixture
     }
 
     /// <summary>Runs input-script lines through the headless runner; fails with its message unless they pass.</summary>
-    public void Run(string script)
-    {
-        var (code, output) = ScriptRunner.Run(Engine, script);
-        Assert.True(code == ScriptRunner.Passed, $"script failed ({code}):\n{output}");
-    }
+    public void Run(string script) => Script.MustPass(Engine, script);
 
     public void Click(string path) => Run("click " + path);
 

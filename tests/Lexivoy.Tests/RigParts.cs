@@ -1,0 +1,37 @@
+using Lexivoy.Platform;
+using Lexivoy.Platform.Headless;
+
+namespace Lexivoy.Tests;
+
+/// <summary>A small level list for scenarios: the tutorial, two levels of the Sun and one of Mercury.</summary>
+static class SmallLevels
+{
+    public const string Levels =
+        "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName\n" +
+        "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial\n" +
+        "1,PLANETS,7,2,PLAN NETS,ANT LANE,P,S,1,Sun\n" +
+        "2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun\n" +
+        "3,CASTLE,6,1,CAST,CASE,C,E,2,Mercury\n" +
+        ",\n";
+
+    public const string Worlds =
+        "worldName,startIndex,worldInfo\n" +
+        "Sun,2,The blazing heart of it all.\n" +
+        "Mercury,4,The swift little planet.\n" +
+        ",\n";
+}
+
+/// <summary>Input-script lines run through the headless runner, as the rigs drive the game.</summary>
+static class Script
+{
+    /// <summary>
+    /// Runs the lines and returns what the runner printed; fails with that output, and whatever
+    /// <paramref name="context"/> adds, unless they pass.
+    /// </summary>
+    public static string MustPass(Engine engine, string script, Func<string>? context = null)
+    {
+        var (code, output) = ScriptRunner.Run(engine, script);
+        Assert.True(code == ScriptRunner.Passed, $"script failed ({code}):\n{output}{context?.Invoke()}");
+        return output;
+    }
+}
