@@ -252,6 +252,14 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static Vector2 CanvasCentreOf(string path, string scene = SceneCatalog.Main)
     {
+        var (_, s) = HeadlessTwin(scene);
+        var o = s.FindByPath(path) ?? throw new ArgumentException($"no object '{path}' in scene '{scene}'");
+        return o.Node.WorldRect.Center;
+    }
+
+    /// <summary>A fresh game's scene built headless, a few frames in, to learn where things sit in the window.</summary>
+    public static (Engine Engine, Scene Scene) HeadlessTwin(string scene = SceneCatalog.Main)
+    {
         var engine = new Engine(new EngineServices
         {
             Preferences = new MemoryPreferenceStore(),
@@ -263,8 +271,7 @@ public sealed class GameWindow : IDisposable
         SceneCatalog.RegisterAll(engine);
         var s = engine.Scenes.Load(scene);
         for (var i = 0; i < 3; i++) engine.Frame(1 / 60f);
-        var o = s.FindByPath(path) ?? throw new ArgumentException($"no object '{path}' in scene '{scene}'");
-        return o.Node.WorldRect.Center;
+        return (engine, s);
     }
 
     /// <summary>

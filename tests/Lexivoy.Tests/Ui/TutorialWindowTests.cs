@@ -45,17 +45,7 @@ public sealed class TutorialWindowTests
     /// <summary>Where the tutorial's tiles and the submit control sit once the level is dealt (a headless twin).</summary>
     static (Vector2[] Tiles, Vector2 Submit) DealtTutorial()
     {
-        var engine = new Engine(new EngineServices
-        {
-            Preferences = new MemoryPreferenceStore(),
-            Log = new Log(new MemoryLogSink()),
-            Audio = new RecordingAudioOutput(),
-            App = new RecordingAppServices(),
-            Seed = 1,
-        });
-        SceneCatalog.RegisterAll(engine);
-        var scene = engine.Scenes.Load(SceneCatalog.Main);
-        for (var i = 0; i < 3; i++) engine.Frame(1 / 60f);
+        var (engine, scene) = GameWindow.HeadlessTwin();
         scene.FindByPath("PlayButton")!.GetComponent<Button>()!.Press();
         for (var i = 0; i < 30; i++) engine.Frame(1 / 60f);
         var tiles = Enumerable.Range(0, 5).Select(i => scene.FindByPath($"OptionPanel/#{i}")!.Node.WorldRect.Center).ToArray();
