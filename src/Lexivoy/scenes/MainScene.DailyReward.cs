@@ -12,6 +12,9 @@ public static partial class MainScene
     static readonly Vector2 ChestCell = new(290, 330);
     const float ChestGap = 24;
     const float BigChestSize = 460;
+    /// <summary>Size of the rays behind today's chest and their largest scale while they glow.</summary>
+    const float ChestRays = 244;
+    const float ChestRaysMaxScale = 1.04f;
     /// <summary>Where the menu's coin pill sits; the reward panel shows a twin of it there, where the coins land.</summary>
     static readonly Vector2 MenuCoinsAt = new(340, 860);
 
@@ -83,10 +86,11 @@ public static partial class MainScene
         var bg = Fill("BG", chest);
         bg.AddComponent(new Image { Color = Color.White, CornerRadius = Theme.Corner, Outline = Color.Hex("#FFFFFF30"), OutlineWidth = 3, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -8), HitTestable = false });
 
-        var light = Node("Light", chest, 0, 34, 330, 330);
+        // The rays turn, so their reach is a circle: at their largest they stay inside the chest's card.
+        var light = Node("Light", chest, 0, 34, ChestRays, ChestRays);
         light.AddComponent(new Image { Picture = RaysPicture, HitTestable = false });
         light.AddComponent<AnimationPlayer>()
-            .Add(new AnimationClip("Glow", 6f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f), ScaleTrack = (0.92f, 1.08f) })
+            .Add(new AnimationClip("Glow", 6f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f), ScaleTrack = (0.94f, ChestRaysMaxScale) })
             .PlayOnEnable = "Glow";
 
         var picture = Node("Chest", chest, 0, 34, 190, 190);

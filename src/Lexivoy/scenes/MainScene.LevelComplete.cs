@@ -58,6 +58,12 @@ public static partial class MainScene
             star.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(pop)).PlayOnEnable = "PopIn";
         }
 
+        // Whenever the stars are not up, a trophy fills the middle of the rays.
+        var trophy = Node("Trophy", panel, 0, 440, 380, 380);
+        trophy.AddComponent(new Image { Picture = TrophyPicture(), HitTestable = false });
+        trophy.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.1f)).PlayOnEnable = "PopIn";
+        panel.AddComponent(new ShownWhenHidden { Watched = stars, Shown = trophy });
+
         var card = Node("Card", panel, 0, -60, 920, 560);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.05f)).PlayOnEnable = "PopIn";
@@ -77,6 +83,31 @@ public static partial class MainScene
         Btn("Home", panel, "HOME", 0, -640, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
     }
 
+    /// <summary>A gold cup on a stepped base.</summary>
+    static Picture TrophyPicture()
+    {
+        var cup = new List<Vector2> { new(-0.3f, 0.4f), new(0.3f, 0.4f) };
+        for (var i = 0; i <= 12; i++)
+        {
+            var a = i * MathF.PI / 12;
+            cup.Add(new Vector2(MathF.Cos(a) * 0.3f, 0.18f - MathF.Sin(a) * 0.3f));
+        }
+        return new Picture("Trophy", new Shape[]
+        {
+            new CircleShape(new(0, 0.05f), 0.46f, Color.Hex("#FFC94A1C")),
+            new RingShape(new(-0.3f, 0.22f), 0.08f, 0.13f, Theme.GoldDark, 90, 270),
+            new RingShape(new(0.3f, 0.22f), 0.08f, 0.13f, Theme.GoldDark, -90, 90),
+            new RectShape(new(0, -0.16f), new(0.12f, 0.2f), 0.02f, Theme.GoldDark),
+            new PolygonShape(cup, Theme.Gold),
+            new RectShape(new(0, 0.4f), new(0.64f, 0.06f), 0.03f, Theme.GoldDark),
+            new EllipseShape(new(-0.14f, 0.22f), new(0.045f, 0.12f), Color.Hex("#FFFFFF70")),
+            new RectShape(new(0, -0.3f), new(0.34f, 0.1f), 0.03f, Theme.GoldDark),
+            new RectShape(new(0, -0.4f), new(0.48f, 0.12f), 0.04f, Theme.Gold),
+            new CircleShape(new(0, 0.16f), 0.08f, Theme.GoldDark),
+            new CircleShape(new(0, 0.16f), 0.055f, Color.Hex("#FFE9A8")),
+        });
+    }
+
     /// <summary>Soft rays behind the stars.</summary>
     static Picture BurstPicture()
     {
@@ -88,5 +119,23 @@ public static partial class MainScene
             s.Add(new TriangleShape(Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 0.5f, Color.Hex("#FFE08A22")));
         }
         return new Picture("Burst", s);
+    }
+}
+
+/// <summary>Keeps one object shown exactly while another is hidden (the trophy stands in for the stars).</summary>
+public sealed class ShownWhenHidden : Component
+{
+    public SceneObject? Watched;
+    public SceneObject? Shown;
+
+    protected internal override void OnEnable() => Match();
+
+    protected internal override void OnLateUpdate() => Match();
+
+    void Match()
+    {
+        if (Watched is null || Shown is null) return;
+        var show = !Watched.ActiveSelf;
+        if (Shown.ActiveSelf != show) Shown.SetActive(show);
     }
 }

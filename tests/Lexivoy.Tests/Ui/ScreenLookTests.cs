@@ -1,0 +1,47 @@
+using Lexivoy.Tests.DailyReward;
+
+namespace Lexivoy.Tests.Ui;
+
+/// <summary>What the screens show around their decorations: nothing left empty, nothing spilling out of its card.</summary>
+public class ScreenLookTests
+{
+    [Theory]
+    [InlineData(1, "PLAN", "NETS", true)]   // a level inside the world: the stars pop up
+    [InlineData(2, "MARK", "ARE", false)]   // the world's last level: streamers, no stars
+    public void The_trophy_fills_the_level_complete_screen_exactly_when_the_stars_do_not(int index, string first, string second, bool stars)
+    {
+        var f = new MainSceneFixture(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", index); p.SetInt("HigestIndex", index); });
+        f.Click("PlayButton");
+        f.Wait(1.2);
+        f.Submit(first);
+        f.Wait(1.5);
+        f.Submit(second);
+        f.Wait(2.5);
+        Assert.Equal("LevelCompletePanel", f.Screen());
+        Assert.Equal(stars, f.Shown("LevelCompletePanel/Stars"));
+        Assert.Equal(!stars, f.Shown("LevelCompletePanel/Trophy"));
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void The_turning_rays_of_todays_chest_stay_inside_its_card()
+    {
+        var rig = new RewardRig(new DateTime(2026, 12, 22, 9, 0, 0));
+        rig.Wait(2);
+        var card = rig.Find("JarPanel/Chest0").Node.WorldRect;
+        var light = rig.Find("Chest0/Light");
+        Assert.True(light.ActiveInHierarchy);
+        // Over one whole glow the rays grow and shrink while they turn through every angle, so at each
+        // moment they sweep a circle as wide as their rectangle.
+        for (var frame = 0; frame < 6 * 60; frame++)
+        {
+            rig.Engine.Frame(1 / 60f);
+            var rays = light.Node.WorldRect;
+            var reach = rays.Width / 2;
+            var c = rays.Center;
+            Assert.True(c.X - reach >= card.X && c.X + reach <= card.X + card.Width
+                && c.Y - reach >= card.Y && c.Y + reach <= card.Y + card.Height,
+                $"rays reach {reach:0} around {c} beyond the card {card} at frame {frame}");
+        }
+    }
+}
