@@ -308,6 +308,17 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(100);
     }
 
+    /// <summary>Presses and releases a key at once, both between two frames of the game, as a quick tap can.</summary>
+    public void Tap(string name)
+    {
+        X("xdotool", "keydown", "--window", Window, "--delay", "0", name, "keyup", "--window", Window, "--delay", "0", name);
+        Thread.Sleep(100);
+    }
+
+    /// <summary>Waits until the window's size passes <paramref name="ok"/>.</summary>
+    public void WaitForSize(Func<int, int, bool> ok, string what) =>
+        WaitFor(() => Geometry() is var g && ok(g.Width, g.Height) ? "" : null, what);
+
     public void Type(string text)
     {
         X("xdotool", "type", "--window", Window, "--delay", "60", text);

@@ -138,6 +138,7 @@ public static class WindowHost
 internal sealed class WindowInput
 {
     readonly char[] typed = new char[64];
+    readonly List<int> presses = new();
 
     /// <summary>The size the window had before it went fullscreen, to remember rather than the screen's.</summary>
     public (int Width, int Height)? WindowedSize { get; private set; }
@@ -145,20 +146,27 @@ internal sealed class WindowInput
     public void Poll(Engine engine, CanvasView view)
     {
         var input = engine.Input;
+        // A key pressed and released between two frames is down in neither, so IsKeyPressed misses it;
+        // raylib's queue of pressed keys still holds it.
+        presses.Clear();
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) presses.Add(k);
+        bool Pressed(KeyboardKey key) => RL.IsKeyPressed(key) || presses.Contains((int)key);
+
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) ToggleFullscreen();
+        var enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+        var f11 = Pressed(KeyboardKey.F11);
+        if (f11 || (alt && enter)) ToggleFullscreen();
 
         input.MovePointer(view.ToCanvas(RL.GetMousePosition()));
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
         if (RL.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
         if (RL.IsMouseButtonPressed(MouseButton.Side) || RL.IsMouseButtonPressed(MouseButton.Back)) input.PressKey(Key.MouseBack);
 
-        if (RL.IsKeyPressed(KeyboardKey.Escape)) input.PressKey(Key.Escape);
+        if (Pressed(KeyboardKey.Escape)) input.PressKey(Key.Escape);
         if (enter && !alt) input.PressKey(Key.Enter);
-        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressKey(Key.Backspace);
-        if (RL.IsKeyPressed(KeyboardKey.Space)) input.PressKey(Key.Space);
-        if (RL.IsKeyPressed(KeyboardKey.F11)) input.PressKey(Key.F11);
+        if (Pressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressKey(Key.Backspace);
+        if (Pressed(KeyboardKey.Space)) input.PressKey(Key.Space);
+        if (f11) input.PressKey(Key.F11);
 
         var n = 0;
         for (var cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
