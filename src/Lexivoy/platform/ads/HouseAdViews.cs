@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Lexivoy.Platform.SceneBuild;
 
 namespace Lexivoy.Platform.Ads;
 
@@ -72,8 +73,7 @@ public static class HouseAdViews
     public static HouseAdCard BuildCard(SceneObject root, AdKind kind, Promotion promo, float duration,
         Action<HouseAdCard> closed, Action? rewarded)
     {
-        var screen = new SceneObject(kind == AdKind.Rewarded ? RewardedName : InterstitialName, root);
-        screen.Node.Stretch = true;
+        var screen = Fill(kind == AdKind.Rewarded ? RewardedName : InterstitialName, root);
         // The backdrop catches every press: the game below waits until the card is closed.
         screen.AddComponent(new Image { Color = Backdrop });
 
@@ -82,9 +82,7 @@ public static class HouseAdViews
         card.AddComponent(new Image { Color = Indigo, GradientBottom = Navy, CornerRadius = 56, Shadow = new Color(0, 0, 0, 140), ShadowOffset = new Vector2(0, -16), Outline = Aqua.WithAlpha(0.6f), OutlineWidth = 4 });
 
         AddBadge(card, new Vector2(-360, 600));
-        var art = new SceneObject("Art", card);
-        art.Node.Position = new Vector2(0, 260);
-        art.Node.Size = new Vector2(560, 560);
+        var art = Node("Art", card, new Vector2(0, 260), new Vector2(560, 560));
         art.AddComponent(new Image { Picture = promo.Art, HitTestable = false });
 
         AddLabel(card, "Title", promo.Title, 76, Text, bold: true, new Vector2(0, -110), new Vector2(800, 110), TextAlign.Center).MinFontSize = 48;
@@ -92,19 +90,14 @@ public static class HouseAdViews
         AddLabel(card, "Tagline", kind == AdKind.Rewarded ? "Watch to the end for free coins" : "Now in Lexivoy",
             38, kind == AdKind.Rewarded ? Gold : Aqua, bold: true, new Vector2(0, -450), new Vector2(760, 60), TextAlign.Center);
 
-        var bar = new SceneObject("Progress", card);
-        bar.Node.Position = new Vector2(0, -560);
-        bar.Node.Size = new Vector2(700, 24);
+        var bar = Node("Progress", card, new Vector2(0, -560), new Vector2(700, 24));
         bar.AddComponent(new Image { Color = Navy, CornerRadius = 12, HitTestable = false });
-        var fill = new SceneObject("Fill", bar);
-        fill.Node.Stretch = true;
+        var fill = Fill("Fill", bar);
         var fillImage = fill.AddComponent(new Image { Color = kind == AdKind.Rewarded ? Gold : Aqua, CornerRadius = 12, FillMethod = FillMethod.Horizontal, FillAmount = 0, HitTestable = false });
 
         var count = AddLabel(card, "Countdown", "", 36, Text, bold: true, new Vector2(0, -610), new Vector2(700, 50), TextAlign.Center);
 
-        var close = new SceneObject(CloseButtonName, card);
-        close.Node.Position = new Vector2(370, 580);
-        close.Node.Size = new Vector2(110, 110);
+        var close = Node(CloseButtonName, card, new Vector2(370, 580), new Vector2(110, 110));
         close.AddComponent(new Image { Color = Navy, CornerRadius = 55, Outline = Text, OutlineWidth = 5 });
         var closeButton = close.AddComponent<Button>();
         AddLabel(close, "X", "X", 56, Text, bold: true, Vector2.Zero, new Vector2(110, 110), TextAlign.Center);
@@ -124,20 +117,9 @@ public static class HouseAdViews
         return component;
     }
 
-    static Label AddLabel(SceneObject parent, string name, string text, float size, Color color, bool bold,
-        Vector2 position, Vector2 frame, TextAlign align, bool wrap = false)
-    {
-        var o = new SceneObject(name, parent);
-        o.Node.Position = position;
-        o.Node.Size = frame;
-        return o.AddComponent(new Label { Text = text, FontSize = size, Color = color, Bold = bold, Align = align, Wrap = wrap });
-    }
-
     static void AddBadge(SceneObject parent, Vector2 position)
     {
-        var badge = new SceneObject("AdBadge", parent);
-        badge.Node.Position = position;
-        badge.Node.Size = new Vector2(92, 52);
+        var badge = Node("AdBadge", parent, position, new Vector2(92, 52));
         badge.AddComponent(new Image { Color = Gold, CornerRadius = 14, HitTestable = false });
         AddLabel(badge, "Text", "AD", 32, Navy, bold: true, Vector2.Zero, new Vector2(92, 52), TextAlign.Center);
     }

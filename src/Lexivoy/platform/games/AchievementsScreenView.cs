@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Lexivoy.Platform.SceneBuild;
 
 namespace Lexivoy.Platform.Games;
 
@@ -57,9 +58,7 @@ public static class AchievementsScreenView
         list.Node.Position = new Vector2(0, ListTop - list.Node.Size.Y / 2);
         for (var i = 0; i < rows.Count; i++) AddRow(list, rows[i], i);
 
-        var close = new SceneObject(CloseButtonName, card);
-        close.Node.Position = new Vector2(420, 830);
-        close.Node.Size = new Vector2(110, 110);
+        var close = Node(CloseButtonName, card, new Vector2(420, 830), new Vector2(110, 110));
         close.AddComponent(new Image { Color = Navy, CornerRadius = 55, Outline = Text, OutlineWidth = 5 });
         close.AddComponent<Button>().AddHandler(screen.Destroy);
         AddLabel(close, "X", "X", 56, Text, true, Vector2.Zero, new Vector2(110, 110), TextAlign.Center);
@@ -85,14 +84,6 @@ public static class AchievementsScreenView
         var text = AddLabel(o, "Description", row.Info.Description, 22, SoftText, false, new Vector2(-90, -17), new Vector2(560, 30), TextAlign.Left);
         text.MinFontSize = 18;
         AddLabel(o, "State", row.State, 26, row.Unlocked ? Gold : LockedGrey, row.Unlocked, new Vector2(330, 0), new Vector2(230, 40), TextAlign.Right).MinFontSize = 18;
-    }
-
-    static Label AddLabel(SceneObject parent, string name, string text, float size, Color color, bool bold, Vector2 position, Vector2 frame, TextAlign align)
-    {
-        var o = new SceneObject(name, parent);
-        o.Node.Position = position;
-        o.Node.Size = frame;
-        return o.AddComponent(new Label { Text = text, FontSize = size, Color = color, Bold = bold, Align = align });
     }
 
     static readonly Picture Medal = new("AchievementMedal", new Shape[]
