@@ -3,6 +3,8 @@ using Lexivoy.Data;
 using Lexivoy.KnockWord;
 using Lexivoy.Platform;
 using Lexivoy.Widgets;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
 
 namespace Lexivoy.Scenes;
 
@@ -219,39 +221,4 @@ public static class KnockWordScene
         new LineShape(new(-0.24f, 0.0f), new(-0.06f, -0.2f), 0.12f, Theme.TextDark),
         new LineShape(new(-0.06f, -0.2f), new(0.26f, 0.2f), 0.12f, Theme.TextDark),
     });
-
-    // ---- building blocks ----
-
-    static SceneObject Node(string name, SceneObject parent, float x, float y, float w, float h)
-    {
-        var o = new SceneObject(name, parent);
-        o.Node.Position = new Vector2(x, y);
-        o.Node.Size = new Vector2(w, h);
-        return o;
-    }
-
-    static SceneObject Fill(string name, SceneObject parent, float inset = 0)
-    {
-        var o = new SceneObject(name, parent);
-        o.Node.Stretch = true;
-        o.Node.Inset = inset;
-        return o;
-    }
-
-    static Image Card(Color colour) => new()
-    {
-        Color = colour,
-        CornerRadius = Theme.Corner * 1.5f,
-        Shadow = Theme.Shadow,
-        ShadowOffset = new Vector2(0, -14),
-        Outline = Theme.CardEdge,
-        OutlineWidth = 3,
-    };
-
-    static Label Txt(string name, SceneObject parent, string text, float size, float x, float y, float w, float h,
-        Color? colour = null, bool bold = false)
-    {
-        var o = Node(name, parent, x, y, w, h);
-        return o.AddComponent(new Label { Text = text, FontSize = size, Color = colour ?? Theme.Text, Bold = bold, MinFontSize = MathF.Min(size, 24) });
-    }
 }

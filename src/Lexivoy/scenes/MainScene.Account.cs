@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lexivoy.Account;
 using Lexivoy.Platform;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
 
 namespace Lexivoy.Scenes;
 

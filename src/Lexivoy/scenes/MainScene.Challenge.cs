@@ -2,6 +2,8 @@ using System.Numerics;
 using Lexivoy.Game;
 using Lexivoy.Platform;
 using Lexivoy.Shell;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
 
 namespace Lexivoy.Scenes;
 

@@ -4,6 +4,8 @@ using Lexivoy.Game;
 using Lexivoy.Platform;
 using Lexivoy.Ui;
 using Lexivoy.Widgets;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
 
 namespace Lexivoy.Scenes;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lexivoy.Platform;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
 
 namespace Lexivoy.Scenes;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lexivoy.Platform;
 using Lexivoy.Ui;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
 
 namespace Lexivoy.Scenes;
 

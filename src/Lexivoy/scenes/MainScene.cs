@@ -4,6 +4,8 @@ using Lexivoy.Game;
 using Lexivoy.Platform;
 using Lexivoy.Shell;
 using Lexivoy.Ui;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
 
 namespace Lexivoy.Scenes;
 
@@ -129,51 +131,12 @@ public static partial class MainScene
 
     // ---- building blocks ----
 
-    /// <summary>A node at (x, y) from its parent's centre, w by h canvas units.</summary>
-    static SceneObject Node(string name, SceneObject parent, float x, float y, float w, float h)
-    {
-        var o = new SceneObject(name, parent);
-        o.Node.Position = new Vector2(x, y);
-        o.Node.Size = new Vector2(w, h);
-        return o;
-    }
-
-    /// <summary>A node that fills its parent.</summary>
-    static SceneObject Fill(string name, SceneObject parent, float inset = 0)
-    {
-        var o = new SceneObject(name, parent);
-        o.Node.Stretch = true;
-        o.Node.Inset = inset;
-        return o;
-    }
-
     /// <summary>A full-screen screen: a transparent layer over the sky.</summary>
     static SceneObject Screen(string name, SceneObject canvas)
     {
         var o = Fill(name, canvas);
         o.SetActive(false);
         return o;
-    }
-
-    static Image Card(Color? colour = null, float radius = Theme.Corner * 1.5f) => new()
-    {
-        Color = colour ?? Theme.Card,
-        CornerRadius = radius,
-        Shadow = Theme.Shadow,
-        ShadowOffset = new Vector2(0, -14),
-        Outline = Theme.CardEdge,
-        OutlineWidth = 3,
-    };
-
-    static Label Txt(string name, SceneObject parent, string text, float size, float x, float y, float w, float h,
-        Color? colour = null, bool bold = false, TextAlign align = TextAlign.Center)
-    {
-        var o = Node(name, parent, x, y, w, h);
-        return o.AddComponent(new Label
-        {
-            Text = text, FontSize = size, Color = colour ?? Theme.Text, Bold = bold, Align = align,
-            MinFontSize = MathF.Min(size, 24),
-        });
     }
 
     static Image Picture(string name, SceneObject parent, Picture picture, float x, float y, float size) =>
