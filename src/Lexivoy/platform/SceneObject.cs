@@ -262,7 +262,7 @@ public sealed class SceneObject
         copy.activeSelf = activeSelf;
         var n = copy.Node;
         n.Position = Node.Position; n.Anchor = Node.Anchor; n.Scale = Node.Scale; n.Rotation = Node.Rotation;
-        n.Alpha = Node.Alpha;
+        n.Alpha = Node.Alpha; n.DrawOnTop = Node.DrawOnTop;
         if (Node.Stretch) { n.Stretch = true; n.Inset = Node.Inset; } else n.Size = Node.Size;
         foreach (var c in components)
         {

@@ -27,6 +27,12 @@ public sealed class UiNode
     /// <summary>Opacity multiplied into everything drawn by this node and its children.</summary>
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>
+    /// When set, the node is drawn after its siblings that lack it, whatever its child position (a held
+    /// card above the rest of its row). Hit-testing and the child order are unchanged.
+    /// </summary>
+    public bool DrawOnTop { get; set; }
+
     /// <summary>When set, the node takes its parent's size less <see cref="Inset"/> on every side.</summary>
     public bool Stretch { get; set; }
 

@@ -80,6 +80,11 @@ public sealed class SmoothDraggingScript : Component
     /// <summary>Starts dragging <paramref name="item"/>, one of the row's children.</summary>
     public void onPress(SceneObject item)
     {
+        // The held item is drawn over its neighbours, also over the one below it that comes later in
+        // the row; it stays on top while it glides home after the release.
+        foreach (var child in Owner.Children) child.Node.DrawOnTop = false;
+        item.Node.DrawOnTop = true;
+
         GetOther = true;
         SelectedObject = item;
         OriginalPos = PointerY();

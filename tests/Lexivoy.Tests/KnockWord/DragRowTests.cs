@@ -105,6 +105,24 @@ public class DragRowTests
     }
 
     [Fact]
+    public void The_held_item_is_drawn_over_its_row_also_over_the_neighbour_below_until_another_is_taken()
+    {
+        var r = NewRow();
+        string OnTop() => string.Concat(r.Drag.Owner.Children.Where(c => c.Node.DrawOnTop).Select(c => c.Name));
+        Assert.Equal("", OnTop());
+
+        // Down towards C, which comes after B in the row and would otherwise be drawn over it.
+        r.Press(r.B);
+        r.Move(-30);
+        Assert.Equal("B", OnTop());
+        r.Release();
+        Assert.Equal("B", OnTop());
+
+        r.Press(r.A);
+        Assert.Equal("A", OnTop());
+    }
+
+    [Fact]
     public void Turning_back_near_the_start_snaps_home_and_the_next_step_down_takes_the_other_neighbour()
     {
         var r = NewRow();

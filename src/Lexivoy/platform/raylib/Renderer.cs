@@ -156,7 +156,20 @@ public sealed class Renderer : IDisposable
         }
 
         var count = o.ChildCount;
-        for (var i = 0; i < count; i++) DrawObject(o.GetChild(i), self);
+        var onTop = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var child = o.GetChild(i);
+            if (child.Node.DrawOnTop) onTop++;
+            else DrawObject(child, self);
+        }
+        for (var i = 0; onTop > 0 && i < count; i++)
+        {
+            var child = o.GetChild(i);
+            if (!child.Node.DrawOnTop) continue;
+            DrawObject(child, self);
+            onTop--;
+        }
     }
 
     enum ButtonLook { None, Hovered, Pressed, Dimmed }
