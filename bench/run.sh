@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs the game's benchmark and the bare Raylib-cs window under one virtual display, one after the
-# other, and prints both sets of figures. Usage: bench/run.sh [SECONDS] [ROUNDS]
+# other, on the dealt board and on a world's level-complete screen, and prints both sets of figures.
+# Usage: bench/run.sh [SECONDS] [ROUNDS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-10}
@@ -31,11 +32,14 @@ export DISPLAY=$display
 
 for round in $(seq "$rounds"); do
   ((rounds > 1)) && echo "bench: round $round"
-  game=$(XDG_STATE_HOME="$data/state" XDG_CONFIG_HOME="$data/config" \
-    dotnet src/Lexivoy/bin/Release/net10.0/Lexivoy.dll --data-dir "$data/save" --bench "$seconds" 2>/dev/null | grep '^bench:')
-  echo "$game"
-  # The bare window draws as many shapes and texts as the game drew.
-  images=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\1/p' <<<"$game")
-  labels=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\2/p' <<<"$game")
-  dotnet bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll --seconds "$seconds" --rects "${images:-36}" --texts "${labels:-7}" 2>/dev/null | grep '^bench:'
+  for screen in board complete; do
+    echo "bench: screen $screen"
+    game=$(XDG_STATE_HOME="$data/state" XDG_CONFIG_HOME="$data/config" \
+      dotnet src/Lexivoy/bin/Release/net10.0/Lexivoy.dll --data-dir "$data/save" --bench "$seconds" --bench-screen "$screen" 2>/dev/null | grep '^bench:')
+    echo "$game"
+    # The bare window draws as many shapes and texts as the game drew.
+    images=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\1/p' <<<"$game")
+    labels=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\2/p' <<<"$game")
+    dotnet bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll --seconds "$seconds" --rects "${images:-36}" --texts "${labels:-7}" 2>/dev/null | grep '^bench:'
+  done
 done

@@ -3,9 +3,54 @@ using Lexivoy.Platform;
 
 namespace Lexivoy.Shell;
 
-/// <summary>What the benchmark measures: the busiest screen there is, a dealt board of the biggest level.</summary>
+/// <summary>
+/// What the benchmark measures: the busiest screens there are, a dealt board of the biggest level and
+/// the level-complete screen at a world's end, with its streamers.
+/// </summary>
 public static class BenchScreen
 {
+    const float Step = 1 / 60f;
+
+    public static Action<Engine> For(string screen) => screen == "complete" ? ShowWorldComplete : DealBiggestLevel;
+
+    /// <summary>Plays the last level of the first world by typing its words, up to the level-complete screen.</summary>
+    public static void ShowWorldComplete(Engine engine)
+    {
+        var game = engine.Scenes.Active?.FindComponent<GameManager>();
+        var levels = game?.vexoDictionary?.VexoWordList;
+        var last = levels is null ? -1 : LastLevelOfFirstWorld(levels);
+        if (game is null || levels is null || last < 0)
+        {
+            engine.Log.Warning("bench: no world to finish; measuring the menu");
+            return;
+        }
+        game.Index = last;
+        game.StartLevel();
+        Run(engine, 1f);
+        foreach (var word in levels[last].SpecificWords)
+        {
+            engine.Input.AddText(word.ToLowerInvariant());
+            Run(engine, Step);
+            engine.Input.PressKey(Key.Enter);
+            Run(engine, 1.5f);
+        }
+        // The level transition's pause, then the screen settles.
+        Run(engine, 3f);
+        engine.Log.Info($"bench: finished level index {last} ({levels[last].StageName}), showing the level-complete screen");
+    }
+
+    static int LastLevelOfFirstWorld(IReadOnlyList<Lexivoy.Data.VexoWord> levels)
+    {
+        for (var i = 1; i + 1 < levels.Count; i++)
+            if (levels[i].StageName != levels[i + 1].StageName && levels[i].StageName != "Tutorial") return i;
+        return -1;
+    }
+
+    static void Run(Engine engine, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Step) engine.Frame(Step);
+    }
+
     /// <summary>Deals the level with the most target words (then the longest knock word) on the game screen.</summary>
     public static void DealBiggestLevel(Engine engine)
     {

@@ -13,6 +13,9 @@ public sealed class BootOptions
     public string? ConfigFile { get; init; }
     public bool Dev { get; init; }
     public double? BenchSeconds { get; init; }
+
+    /// <summary>The screen the benchmark measures: "board" (the default) or "complete".</summary>
+    public string BenchScreen { get; init; } = "board";
     public bool Help { get; init; }
 
     /// <summary>Hidden maintenance option: save the store in a loop (the kill test's child process).</summary>
@@ -31,6 +34,8 @@ public sealed class BootOptions
           --config FILE       read settings from FILE instead of the user settings file
           --dev               developer run (the editor-run flag is on)
           --bench SECONDS     run the window on the busiest screen and print frame figures
+          --bench-screen NAME the screen --bench measures: board (a dealt board of the biggest
+                              level, the default) or complete (a world's level-complete screen)
           --help              show this text
         """;
 
@@ -42,6 +47,7 @@ public sealed class BootOptions
         int? seed = null;
         DateTime? now = null;
         double? bench = null;
+        var benchScreen = "board";
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -85,6 +91,14 @@ public sealed class BootOptions
                     bench = s;
                     break;
                 }
+                case "--bench-screen":
+                {
+                    var v = Value();
+                    if (v is not ("board" or "complete"))
+                        throw new FormatException($"--bench-screen is board or complete, got \"{v}\"");
+                    benchScreen = v;
+                    break;
+                }
                 default:
                     throw new FormatException($"unknown option \"{a}\" (see --help)");
             }
@@ -94,7 +108,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, Help = help, SaveLoop = saveLoop,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help, SaveLoop = saveLoop,
         };
     }
 }

@@ -1,0 +1,30 @@
+using Lexivoy.Game;
+using Lexivoy.Shell;
+using Lexivoy.Tests.Game;
+
+namespace Lexivoy.Tests.Shell;
+
+[Collection(GameControllerCollection.Name)]
+public class BenchScreenTests
+{
+    [Fact]
+    public void The_level_complete_bench_screen_plays_the_first_world_to_its_end()
+    {
+        var game = HeadlessGame.LoadMain(Lexivoy.Tests.DailyReward.RewardSeen.Store());
+        BenchScreen.For("complete")(game.Engine);
+        var gm = game.Scene!.FindComponent<GameManager>()!;
+        Assert.True(game.Get("LevelCompletePanel").ActiveInHierarchy);
+        Assert.Equal("Sun Completed!", gm.StageName.Text);
+        Assert.Equal(0, game.Engine.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "board")]
+    [InlineData(new[] { "--bench-screen", "complete" }, "complete")]
+    public void The_bench_screen_option_defaults_to_the_board(string[] args, string expected) =>
+        Assert.Equal(expected, BootOptions.Parse(args).BenchScreen);
+
+    [Fact]
+    public void An_unknown_bench_screen_is_refused() =>
+        Assert.Throws<FormatException>(() => BootOptions.Parse(new[] { "--bench-screen", "menu" }));
+}
