@@ -111,11 +111,11 @@ public sealed class ChallengeLook : Component
     const string PlayingTitle = "SPECIAL WORD";
     const string TimeUpTitle = "TIME'S UP! ONE ANSWER WAS";
 
-    static readonly Color Calm = Color.Hex("#FFC94A");
+    static readonly Color Calm = Theme.Gold;
     static readonly Color Urgent = Color.Hex("#FF4D5E");
-    static readonly Color Text = Color.Hex("#F4F6FF");
-    static readonly Color Done = Color.Hex("#FFC94A");
-    static readonly Color Waiting = Color.Hex("#34407A");
+    static readonly Color Text = Theme.Text;
+    static readonly Color Done = Theme.Gold;
+    static readonly Color Waiting = Theme.Neutral;
     const int Words = 5;
 
     public SceneObject? Timer;

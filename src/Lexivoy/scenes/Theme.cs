@@ -7,12 +7,12 @@ namespace Lexivoy.Scenes;
 public static class Theme
 {
     // Night sky.
-    public static readonly Color SkyTop = Color.Hex("#0A0F2E");
-    public static readonly Color SkyBottom = Color.Hex("#2B1A5E");
+    public static readonly Color SkyTop = Palette.Navy;
+    public static readonly Color SkyBottom = Palette.Indigo;
     public static readonly Color Star = Color.Hex("#FFFFFF");
 
     // Play.
-    public static readonly Color Aqua = Color.Hex("#2EC4B6");
+    public static readonly Color Aqua = Palette.Aqua;
     public static readonly Color AquaDark = Color.Hex("#1B8F86");
     public static readonly Color Grey = Color.Hex("#9AA0B4");
     public static readonly Color complimentBlue = Color.Hex("#3A6EA5");
@@ -25,8 +25,8 @@ public static class Theme
     public static readonly Color CardEdge = Color.Hex("#3B4A8F");
     public static readonly Color Shadow = Color.Hex("#00000070");
     public static readonly Color Dim = Color.Hex("#050818C0");
-    public static readonly Color Text = Color.Hex("#F4F6FF");
-    public static readonly Color TextMuted = Color.Hex("#AEB6D9");
+    public static readonly Color Text = Palette.Text;
+    public static readonly Color TextMuted = Palette.SoftText;
     public static readonly Color TextDark = Color.Hex("#121633");
 
     // Controls.
@@ -36,7 +36,7 @@ public static class Theme
     public static readonly Color Danger = Color.Hex("#FF5C7A");
 
     // Rewards.
-    public static readonly Color Gold = Color.Hex("#FFC94A");
+    public static readonly Color Gold = Palette.Gold;
     public static readonly Color GoldDark = Color.Hex("#E0921A");
     public static readonly Color Energy = Color.Hex("#7CF29A");
     public static readonly Color EnergyDark = Color.Hex("#1E3A4A");

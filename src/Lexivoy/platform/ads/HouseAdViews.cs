@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Lexivoy.Platform.Palette;
 using static Lexivoy.Platform.SceneBuild;
 
 namespace Lexivoy.Platform.Ads;
@@ -15,13 +16,7 @@ public static class HouseAdViews
     public const string RewardedName = "HouseAdRewarded";
     public const string CloseButtonName = "AdCloseButton";
 
-    // The game's palette (the same values as the scenes' theme): night sky, teal, gold rewards, near-white text.
-    static readonly Color Navy = Color.Hex("#0A0F2E");
-    static readonly Color Indigo = Color.Hex("#2B1A5E");
-    static readonly Color Aqua = Color.Hex("#2EC4B6");
-    static readonly Color Gold = Color.Hex("#FFC94A");
-    static readonly Color Text = Color.Hex("#F4F6FF");
-    static readonly Color SoftText = Color.Hex("#AEB6D9");
+    // Beyond the game's palette: the backdrop that dims the game under a card.
     static readonly Color Backdrop = new(4, 6, 20, 215);
 
     const float BannerHeight = 150;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Lexivoy.Platform.Palette;
 using static Lexivoy.Platform.SceneBuild;
 
 namespace Lexivoy.Platform.Games;
@@ -23,13 +24,7 @@ public static class AchievementsScreenView
             : "Locked";
     }
 
-    // The game's palette, as the scenes' theme has it.
-    static readonly Color Navy = Color.Hex("#0A0F2E");
-    static readonly Color Indigo = Color.Hex("#2B1A5E");
-    static readonly Color Aqua = Color.Hex("#2EC4B6");
-    static readonly Color Gold = Color.Hex("#FFC94A");
-    static readonly Color Text = Color.Hex("#F4F6FF");
-    static readonly Color SoftText = Color.Hex("#AEB6D9");
+    // Beyond the game's palette: locked rows and the backdrop that dims the game under the card.
     static readonly Color LockedGrey = Color.Hex("#5A5F7D");
     static readonly Color Backdrop = new(4, 6, 20, 220);
 
