@@ -42,13 +42,7 @@ public partial class GameManager
     public void BannerEvents() => Engine.Ads.SetHandler(AdKind.Banner, AdLogHandler.Banner(Engine));
 
     /// <summary>Pays 10 coins for a finished advertisement.</summary>
-    public void CompletedAd()
-    {
-        totalPoints += CompletedAdCoins;
-        Store("Coins", totalPoints);
-        ShowCoinsAfterAd();
-        uiController.OnFinishedAd();
-    }
+    public void CompletedAd() => PayForAd(CompletedAdCoins);
 
     /// <summary>Buys the rapid-fire mode.</summary>
     public void BuyRapidFire()
@@ -71,18 +65,19 @@ public partial class GameManager
     internal void VideoRewarded()
     {
         adWatched = true;
-        totalPoints += VideoRewardCoins;
-        Store("Coins", totalPoints);
-        ShowCoinsAfterAd();
-        uiController.OnFinishedAd();
+        PayForAd(VideoRewardCoins);
     }
 
-    void ShowCoinsAfterAd()
+    /// <summary>Adds an advertisement's coins, saves them, shows the new total everywhere and tells the screens.</summary>
+    void PayForAd(int coins)
     {
+        totalPoints += coins;
+        Store("Coins", totalPoints);
         var text = totalPoints.ToString(CultureInfo.InvariantCulture);
         if (totalPointsText is not null) totalPointsText.Text = text;
         if (Coins is not null) Coins.Text = text;
         ShowMenuCoins();
+        uiController.OnFinishedAd();
     }
 
     /// <summary>The menu's coin display: its own label or its child's.</summary>
