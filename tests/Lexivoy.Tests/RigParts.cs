@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+using Lexivoy.Game;
 using Lexivoy.Platform;
 using Lexivoy.Platform.Headless;
 
@@ -33,5 +36,42 @@ static class Script
         var (code, output) = ScriptRunner.Run(engine, script);
         Assert.True(code == ScriptRunner.Passed, $"script failed ({code}):\n{output}{context?.Invoke()}");
         return output;
+    }
+}
+
+/// <summary>
+/// What every rig of the real main scene offers: script lines, clicks and waits on the virtual clock,
+/// and objects looked up by path as the script runner finds them.
+/// </summary>
+abstract class SceneRig
+{
+    public abstract Engine Engine { get; }
+    public abstract Scene Scene { get; }
+
+    /// <summary>Runs input-script lines through the headless runner; fails with its message unless they pass.</summary>
+    public string Run(string script) => Script.MustPass(Engine, script);
+
+    public void Click(string path) => Run("click " + path);
+
+    public void Wait(double seconds) => Run("wait " + seconds.ToString(CultureInfo.InvariantCulture));
+
+    public SceneObject Find(string path) =>
+        Scene.FindByPath(path) ?? throw new Xunit.Sdk.XunitException($"no object at '{path}'");
+
+    public bool Shown(string path) => Find(path).ActiveInHierarchy;
+
+    public string Text(string path) =>
+        Find(path).GetComponent<Label>()?.Text ?? throw new Xunit.Sdk.XunitException($"'{path}' has no label");
+
+    /// <summary>Knocks letters off with taps so that the remaining letters spell <paramref name="word"/>, then submits.</summary>
+    public void Submit(string word)
+    {
+        var keep = KeyboardPlay.LeftmostSpelling(GameManager.currentVEXOWord!.KnockWord, word)
+            ?? throw new InvalidOperationException($"{word} cannot be spelled");
+        var script = new StringBuilder();
+        for (var i = 0; i < keep.Length; i++)
+            if (!keep[i]) script.AppendLine($"click OptionPanel/#{i}");
+        script.AppendLine("click SubmitButton");
+        Run(script.ToString());
     }
 }

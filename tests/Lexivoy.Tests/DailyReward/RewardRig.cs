@@ -10,7 +10,7 @@ namespace Lexivoy.Tests.DailyReward;
 /// One launch of the real main scene at a given local date and time, on the virtual clock, driven by
 /// input-script lines. Launches that share a store are the days of a player's calendar.
 /// </summary>
-sealed class RewardRig
+sealed class RewardRig : SceneRig
 {
     public RewardRig(DateTime now, MemoryPreferenceStore? prefs = null)
     {
@@ -31,20 +31,9 @@ sealed class RewardRig
     public MemoryPreferenceStore Prefs { get; }
     public MemoryLogSink LogLines { get; } = new();
     public RecordingAudioOutput Audio { get; } = new();
-    public Engine Engine { get; }
-    public Scene Scene { get; }
+    public override Engine Engine { get; }
+    public override Scene Scene { get; }
     public UIController Ui => Scene.FindComponent<UIController>()!;
-
-    /// <summary>Runs input-script lines through the headless runner; fails with its message unless they pass.</summary>
-    public string Run(string script) => Script.MustPass(Engine, script);
-
-    public void Wait(double seconds) => Run("wait " + seconds.ToString(CultureInfo.InvariantCulture));
-
-    public SceneObject Find(string path) => Scene.FindByPath(path) ?? throw new InvalidOperationException($"no object at {path}");
-
-    public bool Shown(string path) => Find(path).ActiveInHierarchy;
-
-    public string Text(string path) => Find(path).GetComponent<Label>()!.Text;
 
     public SceneObject Chest(int i) => Find("JarPanel").GetChild(i);
 
