@@ -29,10 +29,8 @@ public static partial class MainScene
     static void AddCredits(SceneObject canvas, MainSceneLinks links)
     {
         var ui = links.Ui;
-        var panel = Screen("CreditsPanel", canvas);
+        var panel = TitledScreen("CreditsPanel", canvas, "CREDITS", Click(links, ui.ShowSettings));
         ui.CreditsPanel = panel;
-        IconBtn("BackButton", panel, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.ShowSettings), 110);
-        Txt("Title", panel, "CREDITS", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
         var card = Node("CreditsCard", panel, 0, 0, 960, 1500);
         card.AddComponent(Card());
         var text = Txt("CreditsText", card, CreditsText, 48, 0, 0, 860, 1400);
@@ -44,10 +42,8 @@ public static partial class MainScene
     static void AddContact(SceneObject canvas, MainSceneLinks links)
     {
         var ui = links.Ui;
-        var panel = Screen("ContactUsPanel", canvas);
+        var panel = TitledScreen("ContactUsPanel", canvas, "CONTACT US", Click(links, ui.ShowSettings));
         ui.ContactUsPanel = panel;
-        IconBtn("BackButton", panel, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.ShowSettings), 110);
-        Txt("Title", panel, "CONTACT US", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
         var card = Node("ContactCard", panel, 0, 60, 960, 1100);
         card.AddComponent(Card());
         Node("Mail", card, 0, 330, 220, 220).AddComponent(new Image { Picture = Icons.Mail, Color = Theme.Gold, HitTestable = false });
@@ -64,10 +60,8 @@ public static partial class MainScene
     static void AddTutorial(SceneObject canvas, MainSceneLinks links)
     {
         var ui = links.Ui;
-        var panel = Screen("TutorialPanel", canvas);
+        var panel = TitledScreen("TutorialPanel", canvas, "HOW TO PLAY", Click(links, ui.ShowSettings));
         ui.TutorialPanel = panel;
-        IconBtn("BackButton", panel, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.ShowSettings), 110);
-        Txt("Title", panel, "HOW TO PLAY", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
         var card = Node("TutorialCard", panel, 0, -60, 980, 1620);
         card.AddComponent(Card());
 

@@ -14,10 +14,8 @@ public static partial class MainScene
     static void AddSettings(SceneObject canvas, MainSceneLinks links)
     {
         var ui = links.Ui;
-        var panel = Screen("SettingsPanel", canvas);
+        var panel = TitledScreen("SettingsPanel", canvas, "SETTINGS", Click(links, ui.GameMenu));
         ui.SettingsPanel = panel;
-        IconBtn("BackButton", panel, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.GameMenu), 110);
-        Txt("Title", panel, "SETTINGS", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
 
         var card = Node("SettingsCard", panel, 0, 40, 940, 1500);
         card.AddComponent(Card());

@@ -19,12 +19,10 @@ public static partial class MainScene
     static void AddWorlds(SceneObject canvas, MainSceneLinks links)
     {
         var ui = links.Ui;
-        var panel = Screen("LevelsPanel", canvas);
+        var panel = TitledScreen("LevelsPanel", canvas, "WORLDS", Click(links, ui.GameMenu), 600);
         ui.LevelsPanel = panel;
         ui.PlanetsImg = Planets.All();
 
-        IconBtn("BackButton", panel, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.GameMenu), 110);
-        Txt("Title", panel, "WORLDS", Theme.HeadingSize, 0, 860, 600, 110, bold: true);
         var counter = Node("WorldCounter", panel, 380, 860, 220, 90);
         counter.AddComponent(new Image { Color = Color.Hex("#0E1436C0"), CornerRadius = 45, HitTestable = false });
         ui.StageNoInfo = Fill("StageNoInfo", counter).AddComponent(new Label { FontSize = 48, Bold = true });
@@ -63,10 +61,8 @@ public static partial class MainScene
     static void AddModes(SceneObject canvas, MainSceneLinks links)
     {
         var ui = links.Ui;
-        var modes = Screen("ModesPanel", canvas);
+        var modes = TitledScreen("ModesPanel", canvas, "RAPID FIRE", Click(links, ui.CloseModes));
         ui.ModesPanel = modes;
-        IconBtn("BackButton", modes, Icons.Left, -440, 860, Theme.Neutral, Click(links, ui.CloseModes), 110);
-        Txt("Title", modes, "RAPID FIRE", Theme.HeadingSize, 0, 860, 700, 110, bold: true);
 
         // Pages slide 700 units apart; the page layer is drawn larger so that the far page is off screen.
         var pages = Node("Pages", modes, 0, 40, 675, 875);

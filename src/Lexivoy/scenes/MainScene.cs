@@ -139,6 +139,15 @@ public static partial class MainScene
         return o;
     }
 
+    /// <summary>A screen with the back control at its top left and its title across the top.</summary>
+    static SceneObject TitledScreen(string name, SceneObject canvas, string title, Action back, float titleWidth = 700)
+    {
+        var o = Screen(name, canvas);
+        IconBtn("BackButton", o, Icons.Left, -440, 860, Theme.Neutral, back, 110);
+        Txt("Title", o, title, Theme.HeadingSize, 0, 860, titleWidth, 110, bold: true);
+        return o;
+    }
+
     static Image Picture(string name, SceneObject parent, Picture picture, float x, float y, float size) =>
         Node(name, parent, x, y, size, size).AddComponent(new Image { Picture = picture, HitTestable = false });
 
