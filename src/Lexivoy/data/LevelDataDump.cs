@@ -12,10 +12,8 @@ public static class LevelDataDump
         using var json = new Utf8JsonWriter(output, options);
         json.WriteStartObject();
 
-        json.WriteStartArray("levels");
-        foreach (var level in data.Levels)
+        WriteObjects(json, "levels", data.Levels, level =>
         {
-            json.WriteStartObject();
             json.WriteString("KnockWord", level.KnockWord);
             json.WriteString("StageName", level.StageName);
             json.WriteString("StartLetter", level.StartLetter);
@@ -26,26 +24,18 @@ public static class LevelDataDump
             json.WriteNumber("SpecPoints", level.SpecPoints);
             WriteStrings(json, "SpecificWords", level.SpecificWords);
             WriteStrings(json, "ConsolWords", level.ConsolWords);
-            json.WriteEndObject();
-        }
-        json.WriteEndArray();
+        });
 
-        json.WriteStartArray("worlds");
-        foreach (var world in data.Worlds)
+        WriteObjects(json, "worlds", data.Worlds, world =>
         {
-            json.WriteStartObject();
             json.WriteString("Name", world.Name);
             json.WriteString("Info", world.Info);
             json.WriteNumber("StartIndex", world.StartIndex);
             json.WriteNumber("LevelsInWorld", world.LevelsInWorld);
-            json.WriteEndObject();
-        }
-        json.WriteEndArray();
+        });
 
-        json.WriteStartArray("puzzles");
-        foreach (var puzzle in data.Puzzles)
+        WriteObjects(json, "puzzles", data.Puzzles, puzzle =>
         {
-            json.WriteStartObject();
             json.WriteString("Catogery", puzzle.Catogery);
             json.WriteString("Clue", puzzle.Clue);
             json.WriteString("Answer", puzzle.Answer);
@@ -56,13 +46,24 @@ public static class LevelDataDump
                 json.WriteNumberValue(ko);
             json.WriteEndArray();
             json.WriteNumber("NumberOfWord", puzzle.NumberOfWord);
-            json.WriteEndObject();
-        }
-        json.WriteEndArray();
+        });
 
         json.WriteEndObject();
         json.Flush();
         output.WriteByte((byte)'\n');
+    }
+
+    /// <summary>An array of one object a record, its fields written by <paramref name="writeFields"/>.</summary>
+    private static void WriteObjects<T>(Utf8JsonWriter json, string name, IEnumerable<T> records, Action<T> writeFields)
+    {
+        json.WriteStartArray(name);
+        foreach (var record in records)
+        {
+            json.WriteStartObject();
+            writeFields(record);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     private static void WriteStrings(Utf8JsonWriter json, string name, IEnumerable<string> items)
