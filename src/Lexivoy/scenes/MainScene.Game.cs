@@ -109,6 +109,9 @@ public static partial class MainScene
         game.SliderAnim = caption;
     }
 
+    /// <summary>Room the answer panel leaves at each side of the canvas.</summary>
+    const float AnswerMargin = 36;
+
     /// <summary>The answer panel: one word row per target word, one letter cell per letter, each under a cover.</summary>
     static void AddAnswerPanel(SceneObject normal, MainSceneLinks links)
     {
@@ -129,7 +132,8 @@ public static partial class MainScene
             }
             row.SetActive(false);
         }
-        answer.AddComponent(new EditorUpdateTile { ReferenceResolution = new Vector2(Theme.BoardWidth, 1920) });
+        // Sized for a little less than the canvas width, so the longest rows keep clear of the screen's edges.
+        answer.AddComponent(new EditorUpdateTile { ReferenceResolution = new Vector2(Theme.BoardWidth - 2 * AnswerMargin, 1920) });
         links.Game.AnswerPanel = answer;
     }
 

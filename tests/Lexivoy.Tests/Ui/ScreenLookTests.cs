@@ -24,6 +24,21 @@ public class ScreenLookTests
     }
 
     [Fact]
+    public void The_word_rows_of_a_long_knock_word_keep_clear_of_the_screen_edges()
+    {
+        // Sun 1, COMMISSION: rows sized for nine letters.
+        var f = new MainSceneFixture(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 1); p.SetInt("HigestIndex", 1); }, shippedData: true);
+        f.Click("PlayButton");
+        f.Wait(1.2);
+        Assert.Equal("COMMISSION", f.Text("CurrentTextDisplay"));
+        var cells = f.Find("AnswerPanel").GetComponentsInChildren<Lexivoy.Platform.Label>()
+            .Select(l => l.Owner.Parent!.Node.WorldRect).ToList();
+        Assert.NotEmpty(cells);
+        var half = f.Scene.CanvasSize.X / 2;
+        Assert.All(cells, r => Assert.True(r.X >= -half + 20 && r.X + r.Width <= half - 20, $"a letter cell at {r} touches the edge"));
+    }
+
+    [Fact]
     public void The_turning_rays_of_todays_chest_stay_inside_its_card()
     {
         var rig = new RewardRig(new DateTime(2026, 12, 22, 9, 0, 0));
