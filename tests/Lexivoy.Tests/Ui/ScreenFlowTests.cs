@@ -21,11 +21,13 @@ public class ScreenFlowTests
         // Every tile of the knock word is uncovered once dealt; the covers of the answer cells stay.
         Assert.False(f.Shown("OptionPanel/#0/#1"));
         Assert.True(f.Shown("AnswerPanel/#0/#0/#1"));
-        // Three four-letter words of a five-letter knock word: rows of 4 cells of 142 (the size cap).
-        Assert.Equal(new System.Numerics.Vector2(142, 142), f.Find("AnswerPanel/#0/#0").Node.Size);
-        Assert.Equal(new System.Numerics.Vector2(568, 142), f.Find("AnswerPanel/#0").Node.Size);
+        // Three four-letter words of a five-letter knock word: rows of 4 cells at the size cap, an eighth of
+        // the panel's reference width plus 7.
+        var cap = f.Find("AnswerPanel").GetComponent<Lexivoy.Widgets.EditorUpdateTile>()!.ReferenceResolution.X * 0.125f + 7;
+        Assert.Equal(new System.Numerics.Vector2(cap, cap), f.Find("AnswerPanel/#0/#0").Node.Size);
+        Assert.Equal(new System.Numerics.Vector2(4 * cap, cap), f.Find("AnswerPanel/#0").Node.Size);
         Assert.Equal(f.Find("AnswerPanel/#0/#0").Node.WorldPosition.Y, f.Find("AnswerPanel/#0/#3").Node.WorldPosition.Y, 1);
-        Assert.True(f.Find("AnswerPanel/#1/#0").Node.WorldPosition.Y < f.Find("AnswerPanel/#0/#0").Node.WorldPosition.Y - 140);
+        Assert.True(f.Find("AnswerPanel/#1/#0").Node.WorldPosition.Y < f.Find("AnswerPanel/#0/#0").Node.WorldPosition.Y - cap + 2);
         Assert.Empty(f.Errors);
     }
 
