@@ -9,8 +9,11 @@ namespace Lexivoy.Tests;
 /// <summary>A small level list for scenarios: the tutorial, two levels of the Sun and one of Mercury.</summary>
 static class SmallLevels
 {
+    /// <summary>The level list's first row: the names of its columns.</summary>
+    public const string Header = "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName";
+
     public const string Levels =
-        "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName\n" +
+        Header + "\n" +
         "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial\n" +
         "1,PLANETS,7,2,PLAN NETS,ANT LANE,P,S,1,Sun\n" +
         "2,MARKET,6,2,MARK ARE,ART,M,T,1,Sun\n" +

@@ -40,7 +40,7 @@ static class ChallengeRig
     {
         var rows = new List<string>
         {
-            "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName",
+            SmallLevels.Header,
             "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial",
         };
         var index = 1;

@@ -7,7 +7,7 @@ namespace Lexivoy.Tests.Game;
 public class KeyboardPlayTests
 {
     const string Banana =
-        "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName\n" +
+        SmallLevels.Header + "\n" +
         "0,BANANA,6,2,BAN ANA,NAB,B,A,0,Tutorial\n" +
         ",\n";
 

@@ -199,7 +199,7 @@ public class LevelFlowTests
     [Fact]
     public void Every_fifth_level_of_a_world_leads_to_the_challenge_instead_of_the_next_level()
     {
-        var levels = "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName\n" +
+        var levels = SmallLevels.Header + "\n" +
             "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial\n" +
             string.Concat(Enumerable.Range(1, 6).Select(i => $"{i},PLANETS,7,2,PLAN NETS,ANT LANE,P,S,1,Sun\n")) +
             ",\n";
