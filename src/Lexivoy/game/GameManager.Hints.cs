@@ -34,7 +34,7 @@ public partial class GameManager
             Prefs.SetInt("Coins", totalPoints);
         }
         totalPointsText.Text = totalPoints.ToString();
-        Store("WordProg", LevelProgression);
+        StoreProgress("WordProg", LevelProgression);
 
         StartRoutine(FillLetter(cell, UncoverSpeed));
         canTap = false;

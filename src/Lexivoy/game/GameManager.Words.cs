@@ -44,7 +44,7 @@ public partial class GameManager
             SliderAnim.Text = word;
             SubmitButton.Color = RightWord;
             consolWordProg += "," + IndexOf(w.ConsolWords, word);
-            Store("ConsolProg", consolWordProg);
+            StoreProgress("ConsolProg", consolWordProg);
             sliderVal = (int)CoinsSlider.Value + 1;
             StartRoutine(LerpSlider(sliderVal));
         }
@@ -64,7 +64,7 @@ public partial class GameManager
                 var items = new StringBuilder(LevelProgression);
                 for (var c = 0; c < word.Length; c++) items.Append(',').Append(r).Append('/').Append(c);
                 LevelProgression = items.ToString();
-                Store("WordProg", LevelProgression);
+                StoreProgress("WordProg", LevelProgression);
                 SubmitButton.Color = RightWord;
                 StartRoutine(AddCoins(n - word.Length));
                 SetHintInteractable(false);

@@ -207,6 +207,17 @@ public partial class GameManager : Component
         Prefs.Save();
     }
 
+    /// <summary>
+    /// Stores a progress record ("WordProg", "ConsolProg") and saves. The stored records belong to the
+    /// level the game resumes at ("WordIndex"); a level replayed from the world browser keeps its finds
+    /// in memory only, so they never end up on the saved level's board.
+    /// </summary>
+    void StoreProgress(string key, string record)
+    {
+        if (Index == Prefs.GetInt("WordIndex", 0)) Prefs.SetString(key, record);
+        Prefs.Save();
+    }
+
     /// <summary>The hint control is the parent of the hint caption.</summary>
     void SetHintInteractable(bool on)
     {

@@ -141,4 +141,32 @@ public class WordCheckTests
         Assert.True(rig.LogLines.Contains("level progress"));
         Assert.Equal(1, rig.Engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Words_found_on_a_replayed_level_do_not_overwrite_the_saved_level_progress()
+    {
+        // Resuming at MARKET with ARE found; the player replays the first level of Sun (PLANETS).
+        var rig = GameRig.Returning(2, coins: 200, more: p =>
+        {
+            p.SetInt("HigestIndex", 2);
+            p.SetString("WordProg", ",1/0,1/1,1/2");
+            p.SetString("ConsolProg", ",0");
+        });
+        rig.Game.SetIndex(1);
+        rig.Game.StartLevel();
+        rig.Frames(2);
+        rig.Submit("NETS");
+        rig.Wait(1.5);
+        rig.Submit("LANE");
+        rig.Wait(1.5);
+        rig.Click("HintButton");
+        rig.Wait(1.5);
+        Assert.Equal(2, rig.Prefs.GetInt("WordIndex"));
+        Assert.Equal(",1/0,1/1,1/2", rig.Prefs.GetString("WordProg"));
+        Assert.Equal(",0", rig.Prefs.GetString("ConsolProg"));
+        // The replayed level still keeps what was found on it while it is played.
+        Assert.StartsWith(",1/0,1/1,1/2,1/3,", rig.Game.LevelProgression);
+        Assert.Equal(",1", rig.Game.consolWordProg);
+        rig.NoErrors();
+    }
 }
