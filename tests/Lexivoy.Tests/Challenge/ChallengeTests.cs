@@ -135,6 +135,29 @@ public class ChallengeTests
     }
 
     [Fact]
+    public void A_fifth_level_inside_a_world_opens_the_challenge_by_itself_after_its_screen()
+    {
+        // Mercury's level 5 (level index 10) is not its last: the stars screen, no buttons, nothing dealt behind it.
+        var rig = At(10);
+        rig.Click("PlayButton");
+        FinishLevel(rig);
+        Assert.Equal("Level 5 Finished!", rig.Text("StageName"));
+        Assert.True(rig.Shown("Stars"));
+        Assert.False(rig.Shown("Next"));
+        Assert.Equal("SPARKLING", GameManager.currentVEXOWord!.KnockWord);
+        Assert.Equal(6, rig.Game.TempIndex);
+
+        rig.Wait(4.1);
+        Assert.True(rig.Shown("SpecialPanelPopUp"));
+        Assert.False(rig.Shown("GamePanel"));
+        Assert.Equal("GARDEN", GameManager.currentVEXOWord!.KnockWord);
+        rig.Game.StartTimer(); // the start control sits under the interstitial card by now
+        Assert.Equal("Level  2", rig.Text("currentStageText"));
+        Assert.Equal("GARDEN", rig.Text("CurrentTextDisplay"));
+        rig.NoErrors();
+    }
+
+    [Fact]
     public void A_right_answer_in_the_last_second_stops_the_clock_for_that_word()
     {
         var rig = ToChallenge(5);
