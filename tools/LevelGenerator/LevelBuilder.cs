@@ -1,3 +1,5 @@
+using Lexivoy.Data;
+
 namespace Lexivoy.Tools.LevelGenerator;
 
 /// <summary>
@@ -100,7 +102,7 @@ internal sealed class LevelBuilder
     private Level? TryLevel(string knock, int targetCount)
     {
         var words = lexicon.Words
-            .Where(w => w.Key.Length >= MinWordLetters && w.Key.Length < knock.Length && Lexicon.IsSubsequence(w.Key, knock))
+            .Where(w => w.Key.Length >= MinWordLetters && w.Key.Length < knock.Length && LevelRules.IsSubsequence(w.Key, knock))
             .ToList();
 
         // Targets: the commonest words first, four letters or more before three-letter ones.

@@ -64,16 +64,4 @@ internal sealed class Lexicon
             throw new GeneratorException($"no SCOWL word lists in {scowlDirectory} (install them with: apt-get install scowl)");
         return new Lexicon(words, blocked);
     }
-
-    /// <summary>Whether <paramref name="word"/> is left of <paramref name="longWord"/> once some letters are knocked off.</summary>
-    public static bool IsSubsequence(string word, string longWord)
-    {
-        int i = 0;
-        foreach (char c in longWord)
-        {
-            if (i < word.Length && word[i] == c)
-                i++;
-        }
-        return i == word.Length;
-    }
 }

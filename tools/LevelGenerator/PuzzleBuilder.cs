@@ -1,3 +1,5 @@
+using Lexivoy.Data;
+
 namespace Lexivoy.Tools.LevelGenerator;
 
 /// <summary>
@@ -82,7 +84,7 @@ internal sealed class PuzzleBuilder
             var candidates = lexicon.Words
                 .Where(w => w.Value <= size
                     && w.Key.Length >= word.Length + MinExtra && w.Key.Length <= Math.Min(MaxLongWord, word.Length + maxExtra)
-                    && !used.Contains(w.Key) && Lexicon.IsSubsequence(word, w.Key) && !GivesAway(w.Key, word, clue))
+                    && !used.Contains(w.Key) && LevelRules.IsSubsequence(word, w.Key) && !GivesAway(w.Key, word, clue))
                 .ToList();
             // Best: the word hidden with letters in between (not simply written inside), and common.
             var best = candidates
