@@ -98,14 +98,16 @@ public static partial class MainScene
 
     static void AddAdPopUps(SceneObject canvas, MainSceneLinks links)
     {
-        links.Ui.EnjoyRewardPanel = AdPopUp("EnjoyRewardPanel", canvas, Icons.Coin, "Enjoy your reward!", "The coins are in your total.", Theme.Gold);
-        links.Ui.AdfailedPanel = AdPopUp("AdfailedPanel", canvas, Icons.Slash, "No video right now", "Please try again a little later.", Theme.Danger);
+        links.Ui.EnjoyRewardPanel = AdPopUp("EnjoyRewardPanel", canvas, links, Icons.Coin, "Enjoy your reward!", "The coins are in your total.", Theme.Gold);
+        links.Ui.AdfailedPanel = AdPopUp("AdfailedPanel", canvas, links, Icons.Slash, "No video right now", "Please try again a little later.", Theme.Danger);
     }
 
-    static SceneObject AdPopUp(string name, SceneObject canvas, Picture icon, string title, string text, Color accent)
+    static SceneObject AdPopUp(string name, SceneObject canvas, MainSceneLinks links, Picture icon, string title, string text, Color accent)
     {
         var card = Node(name, canvas, 0, 120, 860, 380);
         card.AddComponent(Card());
+        // A tap closes it: the back key leaves it alone, and a menu reached with the back key keeps it up.
+        card.AddComponent<Button>().AddHandler(Click(links, () => links.Ui.ClosePopUp(card)));
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
         Node("Icon", card, 0, 100, 130, 130).AddComponent(new Image { Picture = icon, HitTestable = false });
         Txt("Title", card, title, Theme.HeadingSize - 10, 0, -20, 800, 90, accent, bold: true);

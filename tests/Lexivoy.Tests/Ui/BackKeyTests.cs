@@ -125,4 +125,20 @@ public class BackKeyTests
         Assert.Equal(112, f.Prefs.GetInt("Coins", -1));
         Assert.Equal(2, f.Prefs.GetInt("WordIndex", -1));
     }
+
+    [Fact]
+    public void Back_from_the_board_keeps_the_ad_failed_notice_up_until_it_is_closed()
+    {
+        var f = new MainSceneFixture();
+        f.Click("PlayButton");
+        f.Wait(0.6);
+        f.Ui.OnAdFailed();
+        f.Wait(0.5);
+        f.Back();
+        f.Wait(3);
+        Assert.Equal("MenuPanel", f.Screen());
+        Assert.True(f.Shown("AdfailedPanel"));
+        f.Click("AdfailedPanel");
+        Assert.False(f.Shown("AdfailedPanel"));
+    }
 }
