@@ -24,6 +24,7 @@ public static class KnockWordScene
     const float AnswerY = 400;
     static readonly Vector2 AnswerCell = new(100, 124);
     const float AnswerGap = 10;
+    const float AnswerWidth = 1000;
     const float OptionPanelY = -190;
     const float SlotSpacing = 235;
     static readonly Vector2 OptionSize = new(1000, 200);
@@ -105,7 +106,8 @@ public static class KnockWordScene
 
     static SceneObject AddAnswerPanel(SceneObject panel)
     {
-        var answers = Node("AnswerPanel", panel, 0, AnswerY, 1040, AnswerCell.Y);
+        // As wide as the cards below, so a long answer keeps clear of the screen's edges.
+        var answers = Node("AnswerPanel", panel, 0, AnswerY, AnswerWidth, AnswerCell.Y);
         answers.AddComponent(new FitRowLayout { Cell = AnswerCell, Spacing = AnswerGap });
         for (var i = 0; i < PuzzleLimits.MaxAnswerLetters; i++)
         {
