@@ -110,6 +110,7 @@ public static partial class MainScene
         reward.Owner.Node.Scale = new Vector2(1.6f);
         var badge = Node("Coin", reward.Owner, -62, 0, 34, 34);
         badge.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        reward.Owner.AddComponent(new BadgeBesideText { Text = reward, Badge = badge });
         reward.Owner.SetActive(false);
 
         var black = Fill("Black", chest);
@@ -241,5 +242,23 @@ public sealed class CoinTotalMirror : Component
         var t = Math.Min(1f, bump / BumpSeconds);
         Owner.Node.Scale = new Vector2(1 + BumpScale * MathF.Sin(MathF.PI * t));
         if (t >= 1) bump = -1;
+    }
+}
+
+/// <summary>Keeps a small badge (the coin of a taken chest) just left of its label's centred text, however many digits it has.</summary>
+public sealed class BadgeBesideText : Component
+{
+    /// <summary>Width of a digit of the game's bold type, as a share of the font size.</summary>
+    const float DigitWidth = 0.6f;
+    const float Gap = 4;
+
+    public Label? Text;
+    public SceneObject? Badge;
+
+    protected internal override void OnLateUpdate()
+    {
+        if (Text is null || Badge is null) return;
+        var halfText = Text.Text.Length * DigitWidth * Text.FontSize / 2;
+        Badge.Node.Position = new Vector2(-halfText - Gap - Badge.Node.Size.X / 2, Badge.Node.Position.Y);
     }
 }
