@@ -24,7 +24,7 @@ public static partial class MainScene
         ui.PlanetsImg = Planets.All();
 
         var counter = Node("WorldCounter", panel, 380, 860, 220, 90);
-        counter.AddComponent(new Image { Color = Color.Hex("#0E1436C0"), CornerRadius = 45, HitTestable = false });
+        counter.AddComponent(new Image { Color = Color.Hex("#0E1436C0"), CornerRadius = 45, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
         ui.StageNoInfo = Fill("StageNoInfo", counter).AddComponent(new Label { FontSize = 48, Bold = true });
 
         // The picture carries the start control; its first child shows only on an open world.
