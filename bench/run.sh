@@ -7,8 +7,11 @@ cd "$(dirname "$0")/.."
 seconds=${1:-10}
 rounds=${2:-1}
 
-dotnet build -c Release -v q --nologo src/Lexivoy >/dev/null
-dotnet build -c Release -v q --nologo bench/BareRaylib >/dev/null
+# Both programs are measured as a release ships them: published, compiled ahead of time (ReadyToRun).
+out=bench/out
+rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
+dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/game" src/Lexivoy >/dev/null
+dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/bare" bench/BareRaylib >/dev/null
 
 # A free display of our own.
 display=""
@@ -35,11 +38,11 @@ for round in $(seq "$rounds"); do
   for screen in board complete; do
     echo "bench: screen $screen"
     game=$(XDG_STATE_HOME="$data/state" XDG_CONFIG_HOME="$data/config" \
-      dotnet src/Lexivoy/bin/Release/net10.0/Lexivoy.dll --data-dir "$data/save" --bench "$seconds" --bench-screen "$screen" 2>/dev/null | grep '^bench:')
+      dotnet "$out/game/Lexivoy.dll" --data-dir "$data/save" --bench "$seconds" --bench-screen "$screen" 2>/dev/null | grep '^bench:')
     echo "$game"
     # The bare window draws as many shapes and texts as the game drew.
     images=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\1/p' <<<"$game")
     labels=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\2/p' <<<"$game")
-    dotnet bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll --seconds "$seconds" --rects "${images:-36}" --texts "${labels:-7}" 2>/dev/null | grep '^bench:'
+    dotnet "$out/bare/BareRaylib.dll" --seconds "$seconds" --rects "${images:-36}" --texts "${labels:-7}" 2>/dev/null | grep '^bench:'
   done
 done
