@@ -51,10 +51,8 @@ public partial class GameManager
             Store("WordIndex", Index);
         }
 
-        // The game screen first: the board's parts (the answer panel's sizing among them) come to
-        // life when it is first shown, and the deal needs them.
-        uiController.Gamestart();
-        DealLevel();
+        // A level that cannot be dealt has already sent the player back to the menu with a message.
+        if (DealLevel()) uiController.Gamestart();
     }
 
     /// <summary>Sets the level to start at (the world browser calls it before StartLevel).</summary>
