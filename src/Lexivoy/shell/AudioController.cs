@@ -14,8 +14,8 @@ public sealed class AudioController : Component
     /// <summary>The player's one sound source, on its own object; the sound setting switches it on and off.</summary>
     public AudioSource? audio;
 
-    /// <summary>The sound player every other part uses. One game runs per thread (tests run side by side).</summary>
-    [ThreadStatic] public static AudioController? Instance;
+    /// <summary>The sound player every other part uses; the newest one created.</summary>
+    public static AudioController? Instance;
 
     /// <summary>Puts the sound player on its own root object of <paramref name="scene"/>, with the game's nine clips.</summary>
     public static AudioController CreateIn(Scene scene)
