@@ -37,6 +37,9 @@ public interface IAudioOutput
     void Stop(int handle);
 
     bool IsPlaying(int handle);
+
+    /// <summary>Called once by the engine that uses this output.</summary>
+    void Attach(Engine engine) { }
 }
 
 /// <summary>No device: every sound is dropped.</summary>
@@ -56,10 +59,8 @@ public sealed class RecordingAudioOutput : IAudioOutput
     readonly List<(int Handle, SoundClip Clip, float Until)> playing = new();
     int next = 1;
 
-    public RecordingAudioOutput(Clock? clock = null) => this.clock = clock;
-
     /// <summary>Times sounds by the engine's clock (the engine is made after its services).</summary>
-    public void UseClock(Clock engineClock) => clock ??= engineClock;
+    public void Attach(Engine engine) => clock ??= engine.Clock;
 
     /// <summary>Names of the clips that were started while the listener was on, in order.</summary>
     public List<string> Played { get; } = new();

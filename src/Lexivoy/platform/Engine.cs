@@ -58,6 +58,7 @@ public sealed class Engine
         Ads = services.Ads;
         Games = services.Games;
         Analytics = services.Analytics;
+        Audio.Attach(this);
         Ads.Attach(this);
         Games.Attach(this);
         Analytics.Attach(this);

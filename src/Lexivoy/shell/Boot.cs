@@ -57,7 +57,6 @@ public static class Boot
     public static Engine Start(EngineServices services, string firstScene = SceneCatalog.Splash)
     {
         var engine = new Engine(services);
-        if (services.Audio is RecordingAudioOutput recording) recording.UseClock(engine.Clock);
         services.Log.Info($"Lexivoy starting (data folder {services.DataFolder})");
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(firstScene);
