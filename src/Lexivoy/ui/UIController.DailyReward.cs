@@ -259,7 +259,7 @@ public sealed partial class UIController
         label.Text = GameManager.totalPoints.ToString(CultureInfo.InvariantCulture);
         Engine.Preferences.SetInt("Coins", GameManager.totalPoints);
         CoinTicked?.Invoke();
-        PlayCollectSound();
+        // No sound here: the collect sound is the payment's own delayed call, which the back key cancels.
     }
 
     /// <summary>Raised each time a flying coin lands and the total goes up (the scene bumps the coin label).</summary>

@@ -190,6 +190,29 @@ public class DailyRewardTests
         rig.NoErrors();
     }
 
+    /// <summary>The collect sound is the payment's delayed call: 2 s after it, once, and gone with the back key.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_collect_sound_plays_once_two_seconds_after_the_payment_unless_the_back_key_cancelled_it(bool back)
+    {
+        var rig = new RewardRig(Monday);
+        int Chimes() => rig.Audio.Played.Count(n => n == "chime");
+        rig.Run("click JarPanel/#0\nwait 3.1\nexpect ComeBackText shown");
+        if (back) rig.Run("key escape\nexpect MenuPanel shown");
+
+        // The first coins land a second after the payment; the sound waits for its own call.
+        rig.Wait(1.8);
+        Assert.True(GameManager.totalPoints > 0);
+        Assert.Equal(0, Chimes());
+        rig.Wait(0.2);
+        Assert.Equal(back ? 0 : 1, Chimes());
+        rig.Wait(5);
+        Assert.Equal(back ? 0 : 1, Chimes());
+        Assert.Equal(10, GameManager.totalPoints);
+        rig.NoErrors();
+    }
+
     [Theory]
     [InlineData(0.5)]
     [InlineData(3.5)]
