@@ -179,8 +179,8 @@ public sealed class UserData : Component
 
         if (reply.Error is { } error) log.Warning($"{path}: {error}");
         log.Info(ForLog(reply.Text));
-        // A failed transfer keeps the id: only a reply the server actually sent replaces it.
-        if (setsUserId && reply.Succeeded) userID = ParseNumber(reply.Text);
+        // Whatever its status, a reply the server sent replaces the id; a transfer that got none keeps it.
+        if (setsUserId && reply.Received) userID = ParseNumber(reply.Text);
     }
 
     // ---- helpers ----

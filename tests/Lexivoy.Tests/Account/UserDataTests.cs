@@ -148,30 +148,47 @@ public class UserDataTests
         Assert.Equal(0, rig.Engine.Routines.Count);
     }
 
-    [Fact]
-    public void Score_reply_replaces_the_user_id_only_when_the_server_sent_it()
+    public static TheoryData<string, int, string, int> ScoreReplies => new()
+    {
+        { "answer", 200, "not a number", 0 },
+        { "answer", 200, " 31 ", 31 },
+        { "answer", 503, "oops", 0 },
+        { "answer", 500, "7", 7 },
+        { "answer", 500, "", 0 },
+        // No reply at all: the id the player has stays.
+        { "refused", 0, "", 12 },
+        { "silent", 0, "", 12 },
+        { "huge", 200, "", 12 },
+    };
+
+    /// <summary>Any reply the server sent, whatever its status, is the new user id; only a transfer with no reply keeps it.</summary>
+    [Theory]
+    [MemberData(nameof(ScoreReplies))]
+    public void Score_reply_replaces_the_user_id_whenever_the_server_sent_one(string kind, int status, string body, int id)
     {
         using var server = new AccountTestServer();
-        server.Answer(UserData.UpdateScorePath, "not a number");
+        switch (kind)
+        {
+            case "answer": server.Answer(UserData.UpdateScorePath, body, status); break;
+            case "silent": server.NeverAnswer(UserData.UpdateScorePath); break;
+            case "huge": server.AnswerChunked(UserData.UpdateScorePath, new string('9', 4096)); break;
+        }
         server.Answer(UserData.UpdateCoinPath, "ok");
-        using var rig = new AccountRig(server.BaseAddress);
+        var address = kind == "refused" ? $"http://127.0.0.1:{AccountTestServer.FreePort()}" : server.BaseAddress;
+        using var rig = new AccountRig(address, timeoutSeconds: 0.3, maxReplyBytes: 1024);
         UserData.userID = 12;
 
         rig.User.UpdateScores(10);
         rig.Settle();
-        Assert.Equal(0, UserData.userID);
+        Assert.Equal(id, UserData.userID);
+        if (status is not (0 or 200)) Assert.Contains(rig.Lines, l => l.Contains($"HTTP {status}"));
+        if (kind == "answer") Assert.Equal(body.Length == 0 ? "(empty reply)" : body, rig.Lines[^1]);
+        Assert.Equal(0, rig.Engine.Log.ErrorCount);
+
+        if (kind == "refused") return;
         rig.User.UpdateCoins(3);
         rig.Settle();
-        Assert.Equal("coin=3&user_id=0", server.Requests[^1].Body);
-
-        // A transfer that fails keeps the id the player has.
-        UserData.userID = 12;
-        server.Answer(UserData.UpdateScorePath, "oops", status: 503);
-        rig.User.UpdateScores(10);
-        rig.Settle();
-        Assert.Equal(12, UserData.userID);
-        Assert.Contains(rig.Lines, l => l.Contains("HTTP 503"));
-        Assert.Equal("oops", rig.Lines[^1]);
+        Assert.Equal($"coin=3&user_id={id}", server.Requests[^1].Body);
     }
 
     [Theory]

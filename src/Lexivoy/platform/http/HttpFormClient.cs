@@ -90,9 +90,9 @@ public sealed class HttpFormClient : IHttpFormClient, IDisposable
             {
                 var code = ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture);
                 var reason = response.ReasonPhrase is { Length: > 0 } r ? " " + r : "";
-                return HttpFormReply.Failed($"HTTP {code}{reason}", text);
+                return HttpFormReply.Answered($"HTTP {code}{reason}", text);
             }
-            return new HttpFormReply(null, text);
+            return HttpFormReply.Answered(null, text);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {

@@ -8,7 +8,13 @@ public sealed record HttpFormReply(string? Error, string Text)
 {
     public bool Succeeded => Error is null;
 
+    /// <summary>The server answered and its whole body was read, whatever the status.</summary>
+    public bool Received { get; init; }
+
     public static HttpFormReply Failed(string error, string text = "") => new(error, text);
+
+    /// <summary>A reply the server sent: <paramref name="error"/> names a status outside 2xx, or is null.</summary>
+    public static HttpFormReply Answered(string? error, string text) => new(error, text) { Received = true };
 }
 
 /// <summary>
