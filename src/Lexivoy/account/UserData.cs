@@ -191,7 +191,9 @@ public sealed class UserData : Component
             return Task.FromResult(HttpFormReply.Failed("no account server address is set; nothing sent"));
         try
         {
-            return Http.Post(baseAddress + path, form);
+            var task = Http.Post(baseAddress + path, form);
+            Engine.PendingWork.Track(task);
+            return task;
         }
         catch (Exception e)
         {

@@ -82,6 +82,9 @@ public sealed class Engine
     public IGamesService Games { get; }
     public IAnalytics Analytics { get; }
 
+    /// <summary>Off-thread work in flight that the game waits for (requests to the account server).</summary>
+    public PendingWork PendingWork { get; } = new();
+
     /// <summary>Live components, for the benchmark and tests.</summary>
     public int ComponentCount => registered;
 

@@ -51,6 +51,53 @@ public class AccountScreenTests
         Assert.DoesNotContain(f.LogLines.Lines, l => l.StartsWith("ERROR ", StringComparison.Ordinal));
     }
 
+    const string SignInScript = """
+        click SettingsButton
+        click AccountButton
+        click NameField
+        type Ann
+        click EmailField
+        type ann@example.org
+        click SignInButton
+        """;
+
+    /// <summary>
+    /// A script alone drives the sign-in: while the request is out, its waits take at least their
+    /// length in real time, so the server's reply (or the request's time-out) comes within them.
+    /// </summary>
+    [Fact]
+    public void A_script_signs_in_against_a_real_server_within_its_waits()
+    {
+        using var server = new AccountTestServer();
+        server.AnswerAfter(UserData.InsertUserPath, "12_300_45_7", TimeSpan.FromSeconds(0.5));
+        var f = new MainSceneFixture(settings: WithAddress(server.BaseAddress));
+
+        Script(f, SignInScript + "\n" + """
+            wait 3
+            expect MenuPanel shown
+            expect SettingsPanel hidden
+            """);
+        Assert.Equal(300, f.Preferences.GetInt("coins"));
+        Assert.Equal(16, f.Preferences.GetInt("maxLevel"));
+        Assert.Equal(45, f.Preferences.GetInt("maxKO"));
+        Assert.Equal(0, f.Engine.PendingWork.Count);
+    }
+
+    [Fact]
+    public void A_silent_server_times_out_in_real_seconds_within_a_scripts_wait()
+    {
+        using var server = new AccountTestServer();
+        server.NeverAnswer(UserData.InsertUserPath);
+        var f = new MainSceneFixture(settings: WithAddress(server.BaseAddress).Set(HttpFormClient.TimeoutSetting, "0.5"));
+
+        Script(f, SignInScript + "\n" + """
+            wait 1
+            expect AccountPanel shown
+            expect-text AccountStatus Could not sign in: request timed out after 0.5 s
+            """);
+        Assert.Empty(f.Preferences.Snapshot().Keys.Intersect(new[] { "coins", "maxKO" }));
+    }
+
     [Fact]
     public void Signing_in_from_settings_then_reporting_level_and_coins()
     {

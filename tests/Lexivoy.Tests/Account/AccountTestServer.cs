@@ -14,8 +14,8 @@ sealed class AccountTestServer : IDisposable
 {
     public sealed record Request(string Method, string Path, string ContentType, string Body);
 
-    /// <summary>How a path answers: status, body, and a gate the answer waits for (null: at once).</summary>
-    public sealed record Reply(int Status, string Body, Task? Gate = null, bool Chunked = false);
+    /// <summary>How a path answers: status, body, a gate the answer waits for (null: at once), and a delay after each request.</summary>
+    public sealed record Reply(int Status, string Body, Task? Gate = null, bool Chunked = false, TimeSpan Delay = default);
 
     readonly HttpListener listener = new();
     readonly ConcurrentDictionary<string, Reply> answers = new();
@@ -54,6 +54,9 @@ sealed class AccountTestServer : IDisposable
 
     public void Answer(string path, string body, int status = 200, Task? gate = null) => answers[path] = new Reply(status, body, gate);
 
+    /// <summary>The path answers each request <paramref name="delay"/> after it arrived, as a distant server would.</summary>
+    public void AnswerAfter(string path, string body, TimeSpan delay) => answers[path] = new Reply(200, body, Delay: delay);
+
     public void AnswerChunked(string path, string body) => answers[path] = new Reply(200, body, null, Chunked: true);
 
     /// <summary>The path takes the request and never replies.</summary>
@@ -80,6 +83,7 @@ sealed class AccountTestServer : IDisposable
             requests.Enqueue(new Request(ctx.Request.HttpMethod, path, ctx.Request.ContentType ?? "", body));
             var answer = answers.TryGetValue(path, out var a) ? a : new Reply(404, "no such page");
             if (answer.Gate is not null) await answer.Gate;
+            if (answer.Delay > TimeSpan.Zero) await Task.Delay(answer.Delay, stopping.Token);
             var bytes = Encoding.UTF8.GetBytes(answer.Body);
             ctx.Response.StatusCode = answer.Status;
             ctx.Response.ContentType = "text/html; charset=UTF-8";
