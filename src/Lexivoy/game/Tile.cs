@@ -9,7 +9,7 @@ public sealed class Tile : Component
 {
     public TileState tileState;
 
-    protected internal override void OnStart() => tileState = TileState.normal;
+    protected override void OnStart() => tileState = TileState.normal;
 
     Image? Background => Owner.GetComponent<Image>();
 

@@ -14,9 +14,9 @@ public sealed class FitRowLayout : Component
 
     public float Spacing = 10;
 
-    protected internal override void OnCreate() => Layout();
+    protected override void OnCreate() => Layout();
 
-    protected internal override void OnLateUpdate() => Layout();
+    protected override void OnLateUpdate() => Layout();
 
     public void Layout()
     {

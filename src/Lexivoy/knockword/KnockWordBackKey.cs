@@ -10,7 +10,7 @@ public sealed class KnockWordBackKey : Component
 {
     public const string MainSceneName = "main";
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (Engine.Input.BackPressed) Leave(Engine);
     }

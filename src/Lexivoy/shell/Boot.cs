@@ -1,4 +1,6 @@
 using Lexivoy.Platform;
+using Lexivoy.Platform.Ads;
+using Lexivoy.Platform.Games;
 using Lexivoy.Platform.Headless;
 using Lexivoy.Scenes;
 
@@ -38,8 +40,16 @@ public static class Boot
             Seed = options.Seed,
             StartLocalTime = options.Now ?? DateTime.Now,
             DataFolder = dataFolder,
+            Ads = HouseAds(),
+            Games = LocalGames(),
         };
     }
+
+    /// <summary>The house advertisements with the game's own promotions.</summary>
+    public static IAdService HouseAds() => new HouseAdService(new HouseAdLook());
+
+    /// <summary>The local games service with the game's achievements and leaderboard.</summary>
+    public static IGamesService LocalGames() => new LocalGamesService(new AchievementsContent());
 
     static void CreateFolder(string folder, Log log)
     {

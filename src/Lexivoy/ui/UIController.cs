@@ -92,14 +92,14 @@ public sealed partial class UIController : Component
         SettingsPanel, TutorialPanel, CreditsPanel, LevelsPanel,
     };
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         FindCompanions();
         Need(LevelCompletePanel).Find("Streamers")?.SetActive(false);
         LevelCompletePanel!.Find("Stars")?.SetActive(false);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Need(GamePanel).SetActive(false);
         Need(MenuPanel).SetActive(true);
@@ -110,7 +110,7 @@ public sealed partial class UIController : Component
         GameMenu();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         RewardClock();
         if (Engine.Input.BackPressed) BackKey();

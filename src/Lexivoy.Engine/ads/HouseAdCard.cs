@@ -13,8 +13,8 @@ public sealed class HouseAdCard : Component
     public Label? CountdownText;
     public Image? ProgressFill;
     public SceneObject? CloseButton;
-    internal Action<HouseAdCard>? Closed;
-    internal Action? Rewarded;
+    public Action<HouseAdCard>? Closed;
+    public Action? Rewarded;
 
     public float Elapsed { get; private set; }
 

@@ -97,3 +97,14 @@ public static class AchievementsScreenView
         new CircleShape(new Vector2(0, -0.12f), 0.06f, Navy),
     });
 }
+
+/// <summary>The game's achievements, leaderboard and achievements screen, as the local games service takes them.</summary>
+public sealed class AchievementsContent : IGamesContent
+{
+    public IReadOnlyList<AchievementInfo> Achievements => AchievementCatalog.All;
+
+    public IReadOnlyList<string> Leaderboards => AchievementCatalog.Leaderboards;
+
+    public SceneObject BuildAchievementsScreen(Scene persistent, string caption, IReadOnlyList<(AchievementInfo Info, AchievementRecord? Record)> rows) =>
+        AchievementsScreenView.Build(persistent, caption, rows.Select(r => new AchievementsScreenView.Row(r.Info, r.Record)).ToList());
+}

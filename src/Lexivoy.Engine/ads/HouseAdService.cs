@@ -7,8 +7,10 @@ namespace Lexivoy.Platform.Ads;
 /// control appears after <see cref="InterstitialCloseDelay"/> s; a rewarded video card that counts down
 /// <see cref="RewardCountdown"/> s and then pays. The setting "ads.fail" makes every request fail with
 /// an error event, so the failure paths can be seen and tested; "ads.logTag" is the handlers' log tag.
+/// The game gives the promotions and their look; without them there is nothing to show and every
+/// request fails as an ad network with no fill does.
 /// </summary>
-public sealed class HouseAdService : IAdService
+public sealed class HouseAdService(IHouseAdLook? look = null) : IAdService
 {
     public const string DefaultLogTag = "[HouseAds]";
     public const float InterstitialCloseDelay = 3f;
@@ -57,7 +59,7 @@ public sealed class HouseAdService : IAdService
     public void ShowBanner()
     {
         if (!CanShow(AdKind.Banner) || BannerShown) return;
-        if (banner is null || banner.IsDestroyed) banner = HouseAdViews.BuildBanner(Root(), NextPromotion());
+        if (banner is null || banner.IsDestroyed) banner = look!.BuildBanner(Root(), NextPromotion());
         banner.SetActive(true);
         Raise(AdKind.Banner, AdEventKind.Opened, AdError.None);
     }
@@ -77,7 +79,7 @@ public sealed class HouseAdService : IAdService
             Raise(AdKind.Interstitial, AdEventKind.Error, AdError.AlreadyShowing(AdKind.Interstitial));
             return;
         }
-        Interstitial = HouseAdViews.BuildCard(Root(), AdKind.Interstitial, NextPromotion(), InterstitialCloseDelay, CardClosed, null);
+        Interstitial = look!.BuildCard(Root(), AdKind.Interstitial, NextPromotion(), InterstitialCloseDelay, CardClosed, null);
         Raise(AdKind.Interstitial, AdEventKind.Opened, AdError.None);
     }
 
@@ -89,7 +91,7 @@ public sealed class HouseAdService : IAdService
             Raise(AdKind.Rewarded, AdEventKind.Error, AdError.AlreadyShowing(AdKind.Rewarded));
             return;
         }
-        RewardedVideo = HouseAdViews.BuildCard(Root(), AdKind.Rewarded, NextPromotion(), RewardCountdown, CardClosed,
+        RewardedVideo = look!.BuildCard(Root(), AdKind.Rewarded, NextPromotion(), RewardCountdown, CardClosed,
             () => Raise(AdKind.Rewarded, AdEventKind.Reward, AdError.None));
         Raise(AdKind.Rewarded, AdEventKind.Opened, AdError.None);
     }
@@ -116,7 +118,7 @@ public sealed class HouseAdService : IAdService
             Raise(kind, AdEventKind.Error, AdError.NotInitialised());
             return false;
         }
-        if (fail)
+        if (fail || look is null)
         {
             Raise(kind, AdEventKind.Error, AdError.NoFill(kind));
             return false;
@@ -143,15 +145,28 @@ public sealed class HouseAdService : IAdService
         });
     }
 
-    HouseAdViews.Promotion NextPromotion() => HouseAdViews.Promotions[promotionsShown++ % HouseAdViews.Promotions.Length];
+    int NextPromotion() => promotionsShown++ % look!.PromotionCount;
 
     SceneObject Root()
     {
         var persistent = Engine.Scenes.Persistent;
         foreach (var r in persistent.Roots)
-            if (r.Name == HouseAdViews.RootName && !r.IsDestroyed) return r;
-        var root = new SceneObject(HouseAdViews.RootName, persistent);
+            if (r.Name == IHouseAdLook.RootName && !r.IsDestroyed) return r;
+        var root = new SceneObject(IHouseAdLook.RootName, persistent);
         root.Node.Size = persistent.CanvasSize;
         return root;
     }
+}
+
+/// <summary>The game's house advertisements: what they promote and how the banner and the cards look.</summary>
+public interface IHouseAdLook
+{
+    /// <summary>The persistent scene's object that holds every house advertisement.</summary>
+    const string RootName = "HouseAds";
+
+    int PromotionCount { get; }
+
+    SceneObject BuildBanner(SceneObject root, int promotion);
+
+    HouseAdCard BuildCard(SceneObject root, AdKind kind, int promotion, float duration, Action<HouseAdCard> closed, Action? rewarded);
 }

@@ -9,8 +9,9 @@ namespace Lexivoy.Platform.Games;
 /// else the computer user's account name; "games.failSignIn" makes sign-in fail), achievements and
 /// leaderboards kept in games.json in the data folder, and an achievements screen drawn in the window.
 /// Leaderboard ranks are answered from the scores the profiles on this machine have reported.
+/// The game gives the achievements, leaderboards and screen; without them there is nothing to report.
 /// </summary>
-public sealed class LocalGamesService : IGamesService
+public sealed class LocalGamesService(IGamesContent? content = null) : IGamesService
 {
     Engine? engine;
     GamesProfileStore? store;
@@ -79,13 +80,13 @@ public sealed class LocalGamesService : IGamesService
 
     public void ReportProgress(string achievementId, double progress, Action<bool>? callback)
     {
-        var ok = LocalUser.IsAuthenticated && AchievementCatalog.ById(achievementId) is not null && !double.IsNaN(progress);
+        var ok = LocalUser.IsAuthenticated && Achievement(achievementId) is not null && !double.IsNaN(progress);
         if (ok)
         {
             var before = Store.Achievement(LocalUser.Id, achievementId);
             var after = Store.SetProgress(LocalUser.Id, achievementId, progress, Engine.Clock.LocalNow);
             ok = Store.Save(Engine.Log);
-            if (after.IsUnlocked && before is not { IsUnlocked: true }) Engine.Log.Info($"games: achievement unlocked: {AchievementCatalog.ById(achievementId)!.Title}");
+            if (after.IsUnlocked && before is not { IsUnlocked: true }) Engine.Log.Info($"games: achievement unlocked: {Achievement(achievementId)!.Title}");
         }
         else
         {
@@ -96,7 +97,7 @@ public sealed class LocalGamesService : IGamesService
 
     public void ReportScore(long score, string leaderboardId, Action<bool>? callback)
     {
-        var ok = LocalUser.IsAuthenticated && AchievementCatalog.Leaderboards.Contains(leaderboardId);
+        var ok = LocalUser.IsAuthenticated && IsLeaderboard(leaderboardId);
         if (ok)
         {
             Store.SetScore(leaderboardId, LocalUser.Id, score);
@@ -113,7 +114,7 @@ public sealed class LocalGamesService : IGamesService
 
     void Load(LeaderboardQuery query, Action<bool> callback)
     {
-        var ok = LocalUser.IsAuthenticated && AchievementCatalog.Leaderboards.Contains(query.Id);
+        var ok = LocalUser.IsAuthenticated && IsLeaderboard(query.Id);
         var rank = 0;
         long best = 0;
         var scores = new Dictionary<string, long>();
@@ -140,15 +141,15 @@ public sealed class LocalGamesService : IGamesService
 
     public void ShowAchievementsUI()
     {
-        if (AchievementsScreen is { IsDestroyed: false }) return;
-        var rows = new List<AchievementsScreenView.Row>();
-        foreach (var a in AchievementCatalog.All)
+        if (AchievementsScreen is { IsDestroyed: false } || content is null) return;
+        var rows = new List<(AchievementInfo, AchievementRecord?)>();
+        foreach (var a in content.Achievements)
         {
             var record = LocalUser.IsAuthenticated ? Store.Achievement(LocalUser.Id, a.Id) : null;
-            rows.Add(new AchievementsScreenView.Row(a, record));
+            rows.Add((a, record));
         }
         var caption = LocalUser.IsAuthenticated ? LocalUser.UserName : "Not signed in";
-        AchievementsScreen = AchievementsScreenView.Build(Engine.Scenes.Persistent, caption, rows);
+        AchievementsScreen = content.BuildAchievementsScreen(Engine.Scenes.Persistent, caption, rows);
     }
 
     /// <summary>Closes the achievements screen if it is open.</summary>
@@ -173,6 +174,10 @@ public sealed class LocalGamesService : IGamesService
     }
 
     Engine Engine => engine ?? throw new InvalidOperationException("the games service is not attached to an engine");
+
+    AchievementInfo? Achievement(string id) => content?.Achievements.FirstOrDefault(a => a.Id == id);
+
+    bool IsLeaderboard(string id) => content?.Leaderboards.Contains(id) == true;
 
     GamesProfileStore OpenStore()
     {

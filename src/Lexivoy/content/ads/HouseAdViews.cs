@@ -10,7 +10,7 @@ namespace Lexivoy.Platform.Ads;
 /// </summary>
 public static class HouseAdViews
 {
-    public const string RootName = "HouseAds";
+    public const string RootName = IHouseAdLook.RootName;
     public const string BannerName = "HouseAdBanner";
     public const string InterstitialName = "HouseAdInterstitial";
     public const string RewardedName = "HouseAdRewarded";
@@ -134,4 +134,15 @@ public static class HouseAdViews
         if (ringed) shapes.Add(new RectShape(Vector2.Zero, new Vector2(0.98f, 0.07f), 0.035f, light.Lerp(Color.White, 0.4f).WithAlpha(0.85f), -14));
         return new Picture($"HouseAd{name}", shapes);
     }
+}
+
+/// <summary>The game's promotions and cards, as the house advertisement service takes them.</summary>
+public sealed class HouseAdLook : IHouseAdLook
+{
+    public int PromotionCount => HouseAdViews.Promotions.Length;
+
+    public SceneObject BuildBanner(SceneObject root, int promotion) => HouseAdViews.BuildBanner(root, HouseAdViews.Promotions[promotion]);
+
+    public HouseAdCard BuildCard(SceneObject root, AdKind kind, int promotion, float duration, Action<HouseAdCard> closed, Action? rewarded) =>
+        HouseAdViews.BuildCard(root, kind, HouseAdViews.Promotions[promotion], duration, closed, rewarded);
 }

@@ -1,37 +1,5 @@
 namespace Lexivoy.Platform.Games;
 
-/// <summary>
-/// The games-service identifiers of our achievements and leaderboards. Their values are configuration
-/// of the games service: settings "games.ids.NAME" (NAME as the constant), the constant's own name when
-/// a setting is absent. Read through <see cref="GPGSIds"/>, <see cref="AchievmentManager"/> and
-/// <see cref="LeaderboardManager"/>.
-/// </summary>
-public static class GamesIdentifiers
-{
-    public const string SettingPrefix = "games.ids.";
-
-    static readonly object Gate = new();
-    static Dictionary<string, string> values = new(StringComparer.Ordinal);
-
-    /// <summary>Takes the identifier values the settings give; names they leave out keep their value.</summary>
-    public static void Configure(Settings settings)
-    {
-        lock (Gate)
-        {
-            var next = new Dictionary<string, string>(values, StringComparer.Ordinal);
-            foreach (var (key, value) in settings.All)
-                if (key.StartsWith(SettingPrefix, StringComparison.Ordinal) && value.Trim().Length > 0)
-                    next[key[SettingPrefix.Length..]] = value.Trim();
-            values = next;
-        }
-    }
-
-    public static string Get(string constant)
-    {
-        lock (Gate) return values.GetValueOrDefault(constant, constant);
-    }
-}
-
 /// <summary>The games-service identifier table.</summary>
 public static class GPGSIds
 {
@@ -89,12 +57,6 @@ public static class LeaderboardManager
 {
     public static string leaderboard_mixed_mode => GPGSIds.leaderboard_mixed_mode;
     public static string achievement_champion => GPGSIds.achievement_champion;
-}
-
-/// <summary>One achievement as the games service lists it: its constant, title and description.</summary>
-public sealed record AchievementInfo(string Constant, string Title, string Description)
-{
-    public string Id => GamesIdentifiers.Get(Constant);
 }
 
 /// <summary>Every achievement of the game, in the order the achievements screen lists them.</summary>

@@ -1,8 +1,8 @@
 namespace Lexivoy.Platform;
 
 /// <summary>
-/// The night-sky colours of the game, held where the platform's own screens (achievements, house
-/// advertisements) and the scenes' theme can all take them.
+/// The night-sky colours of the game, held where its achievements and house-advertisement screens and
+/// the scenes' theme can all take them.
 /// </summary>
 public static class Palette
 {
