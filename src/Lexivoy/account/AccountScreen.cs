@@ -57,6 +57,8 @@ public sealed class AccountScreen : Component
 
     protected internal override void OnEnable() => wasSignedIn = userData?.SignedIn ?? false;
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected internal override void OnUpdate()
     {
         if (userData is null) return;

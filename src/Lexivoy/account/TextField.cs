@@ -33,6 +33,8 @@ public sealed class TextField : Component
 
     protected internal override void OnEnable() => Refresh();
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected internal override void OnUpdate()
     {
         var input = Engine.Input;

@@ -20,6 +20,8 @@ public sealed class KeyboardPlay : Component
 
     protected internal override void OnDisable() => Clear();
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected internal override void OnUpdate()
     {
         var game = GameManager.instance;

@@ -9,6 +9,8 @@ public sealed class Tile : Component
 {
     public TileState tileState;
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Start);
+
     protected internal override void OnStart() => tileState = TileState.normal;
 
     Image? Background => Owner.GetComponent<Image>();

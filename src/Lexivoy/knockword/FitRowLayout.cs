@@ -16,6 +16,8 @@ public sealed class FitRowLayout : Component
 
     protected internal override void OnCreate() => Layout();
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
     protected internal override void OnLateUpdate() => Layout();
 
     public void Layout()

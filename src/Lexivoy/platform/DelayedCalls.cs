@@ -13,18 +13,18 @@ public sealed class DelayedCallQueue
         this.log = log;
     }
 
-    sealed class Entry(Component owner, string name, Action action, float due)
+    sealed class Entry(Component owner, string name, Action<Component> action, float due)
     {
         public Component Owner { get; } = owner;
         public string Name { get; } = name;
-        public Action Action { get; } = action;
+        public Action<Component> Action { get; } = action;
         public float Due { get; } = due;
         public bool Cancelled { get; set; }
     }
 
     public int Count => pending.Count;
 
-    internal void Add(Component owner, string name, Action action, float seconds) =>
+    internal void Add(Component owner, string name, Action<Component> action, float seconds) =>
         pending.Add(new Entry(owner, name, action, clock.Time + Math.Max(0, seconds)));
 
     internal void Cancel(Component owner, string name)
@@ -59,7 +59,7 @@ public sealed class DelayedCallQueue
             next.Cancelled = true;
             try
             {
-                next.Action();
+                next.Action(next.Owner);
             }
             catch (Exception ex)
             {

@@ -144,6 +144,8 @@ public sealed class ChallengeLook : Component
         playingWord = -1;
     }
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected internal override void OnUpdate()
     {
         var game = GameManager.instance;

@@ -229,6 +229,8 @@ public sealed class CoinTotalMirror : Component
         Owner.Node.Scale = Vector2.One;
     }
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected internal override void OnUpdate()
     {
         if (Source is null || Target is null) return;
@@ -254,6 +256,8 @@ public sealed class BadgeBesideText : Component
 
     public Label? Text;
     public SceneObject? Badge;
+
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
 
     protected internal override void OnLateUpdate()
     {

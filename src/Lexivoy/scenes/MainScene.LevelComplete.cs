@@ -132,6 +132,8 @@ public sealed class ShownWhenHidden : Component
 
     protected internal override void OnEnable() => Match();
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
     protected internal override void OnLateUpdate() => Match();
 
     void Match()

@@ -11,6 +11,8 @@ public sealed class SignedInBadge : Component
 
     protected internal override void OnEnable() => Show();
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected internal override void OnUpdate() => Show();
 
     void Show()
