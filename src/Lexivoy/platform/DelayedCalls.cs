@@ -50,11 +50,17 @@ public sealed class DelayedCallQueue
     internal void RunDue()
     {
         if (pending.Count == 0) return;
+        // Calls added by the ones run here wait for the next frame: an operation that calls itself again
+        // at once must not hold the frame for ever.
+        var count = pending.Count;
         while (true)
         {
             Entry? next = null;
-            foreach (var e in pending)
+            for (var i = 0; i < count; i++)
+            {
+                var e = pending[i];
                 if (!e.Cancelled && e.Due <= clock.Time + 1e-5f && (next is null || e.Due < next.Due)) next = e;
+            }
             if (next is null) break;
             next.Cancelled = true;
             try
