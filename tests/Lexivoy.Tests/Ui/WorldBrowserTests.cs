@@ -136,6 +136,26 @@ public class WorldBrowserTests
     }
 
     [Fact]
+    public void A_rebuilt_main_scene_shows_the_planet_pictures_it_showed_before()
+    {
+        var f = new MainSceneFixture();
+        static Picture[] Planets(Scene scene) =>
+            new[] { "SplashPanel/Planet", "MenuPlanet" }.Select(p => scene.FindByPath(p)!.GetComponent<Image>()!.Picture!)
+                .Concat(scene.FindComponent<UIController>()!.PlanetsImg).ToArray();
+        var before = Planets(f.Scene);
+        // Saturn is on the splash, on the menu and in the browser: one picture for all three.
+        Assert.Same(before[0], before[1]);
+        Assert.Contains(before[0], before.Skip(2));
+
+        f.Run("click KnockWordButton\nwait 0.1\nexpect BeginButton shown\nkey escape\nwait 0.1\nexpect MenuPanel shown");
+        var rebuilt = f.Engine.Scenes.Active!;
+        Assert.NotSame(f.Scene, rebuilt);
+        var after = Planets(rebuilt);
+        Assert.Equal(before.Length, after.Length);
+        for (var i = 0; i < before.Length; i++) Assert.Same(before[i], after[i]);
+    }
+
+    [Fact]
     public void Modes_only_open_once_rapid_fire_is_owned_and_show_the_stored_best_scores()
     {
         var without = new MainSceneFixture(p => p.SetInt("maxKO", 120));
