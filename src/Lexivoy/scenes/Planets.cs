@@ -307,18 +307,20 @@ public static class Planets
 
     /// <summary>
     /// A body for a world past the hand-made ones, drawn from a seed of its position so that it looks the
-    /// same at every run: rocky, banded, ringed or hazy in turn, in a colour of its own.
+    /// same at every run: rocky, banded, ringed or hazy, never the kind of its neighbour, in a colour of its own.
     /// </summary>
     static Picture Generated(int position)
     {
         var rng = new System.Random(7919 * (position + 1));
         float Next(float from, float to) => from + (float)rng.NextDouble() * (to - from);
-        var hue = Next(0, 1);
+        // Hues a golden-ratio turn apart, so that neighbours in the browser never share a colour.
+        var hue = position * 0.618034f + Next(-0.04f, 0.04f);
         var face = Hsv(hue, Next(0.3f, 0.6f), Next(0.6f, 0.85f));
         var light = face.Lerp(Color.White, 0.4f);
         var dark = face.Lerp(Color.Black, 0.35f);
         var s = new List<Shape>();
-        switch (position % 4)
+        // The kind turns one step further every four worlds, so that the ring does not repeat every eight.
+        switch ((position + position / 4) % 4)
         {
             case 0:
                 s.AddRange(Body(face, light, dark));
@@ -326,7 +328,7 @@ public static class Planets
                 break;
             case 1:
                 s.AddRange(Body(face, light, dark));
-                for (var y = -R + Next(0.02f, 0.08f); y < R - 0.06f; y += Next(0.02f, 0.07f))
+                for (var y = -R + Next(0.03f, 0.09f); y < R - 0.06f; y += Next(0.05f, 0.1f))
                 {
                     var h = Next(0.03f, 0.08f);
                     s.Add(new CircleBandShape(O, R, y, y + h, (rng.Next(2) == 0 ? light : dark).WithAlpha(0.6f)));
