@@ -40,7 +40,7 @@ public static class Planets
     public static Picture[] All()
     {
         var all = new Picture[PictureCount];
-        for (var i = 0; i < all.Length; i++) all[i] = ForWorld(i);
+        for (var i = 0; i < Locked; i++) all[i] = ForWorld(i);
         all[Locked] = LockedWorld();
         return all;
     }
