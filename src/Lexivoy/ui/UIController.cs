@@ -35,8 +35,12 @@ public sealed partial class UIController : Component
 
     // World browser.
     public int CurrentPlanet;
-    /// <summary>One picture per world position; position 22 is the locked-world picture.</summary>
+    /// <summary>One picture per world position; position 22 is the locked-world picture while there are 22 worlds or fewer.</summary>
     public Picture[] PlanetsImg = Array.Empty<Picture>();
+    /// <summary>The locked-world picture, taken from position 22 of <see cref="PlanetsImg"/> at the first run.</summary>
+    public Picture? LockedWorldImg;
+    /// <summary>Draws the picture of a world position the scene's list has none for.</summary>
+    public Func<int, Picture>? WorldPicture;
     public Label? PlanetName;
     /// <summary>World picture; its object carries the start button, its first child is the unlocked overlay.</summary>
     public Image? PlanetImg;
@@ -111,7 +115,7 @@ public sealed partial class UIController : Component
         Need(GamePanel).SetActive(false);
         Need(MenuPanel).SetActive(true);
         LoadRewardClock();
-        ShareLateWorldPictures();
+        GiveEveryWorldAPicture();
         Login();
         AddCoinsText?.Owner.SetActive(false);
         GameMenu();
