@@ -35,13 +35,13 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(int.MinValue, again.GetInt("negative"));
         Assert.Equal("Zoë \"Z\" \\ 星", again.GetString("name"));
         Assert.False(again.HasKey("gone"));
-        Assert.Equal(7, again.GetInt("name", 7)); // a string is not an int
         Assert.Equal(new[] { "Coins", "WordProg", "name", "negative" }, again.Snapshot().Keys);
 
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsFile));
         Assert.Equal(1250, doc.RootElement.GetProperty("Coins").GetInt32());
         Assert.Equal(",0/1,0/2", doc.RootElement.GetProperty("WordProg").GetString());
         Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Equal(7, again.GetInt("name", 7)); // a string is not an int
 
         again.DeleteAll();
         again.Save();

@@ -179,7 +179,7 @@ public sealed class LocalGamesService : IGamesService
         var folder = Engine.Services.DataFolder;
         return string.IsNullOrEmpty(folder)
             ? GamesProfileStore.InMemory()
-            : GamesProfileStore.Open(Path.Combine(folder, GamesProfileStore.FileName), Engine.Log);
+            : GamesProfileStore.Open(Path.Combine(folder, GamesProfileStore.FileName), Engine.Log, Engine.Services.Notices);
     }
 
     void Post(Action a) => MainThreadQueue.For(Engine).Post(a);
