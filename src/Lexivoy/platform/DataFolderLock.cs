@@ -31,7 +31,7 @@ public sealed class DataFolderLock : IDisposable
     /// another copy holds it; returns null with <paramref name="problem"/> when the folder cannot hold a lock
     /// file at all (a folder that cannot be written: nothing will be saved there either).
     /// </summary>
-    public static DataFolderLock? Acquire(string folder, out string? problem)
+    public static DataFolderLock? Acquire(string folder, out Exception? problem)
     {
         problem = null;
         var path = Path.Combine(folder, FileName);
@@ -46,7 +46,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            problem = e;
             return null;
         }
         try

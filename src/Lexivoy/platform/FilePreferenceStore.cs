@@ -143,7 +143,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"could not save preferences to {FilePath}: {e.Message}");
-            Tell("write", $"Your progress cannot be saved to {FilePath} ({e.Message}). The game plays on, but what you do now will not be kept.");
+            Tell("write", $"Your progress cannot be saved to {FilePath} ({PlayerNotices.WhyNotWritten(e, Folder)}). The game plays on, but what you do now will not be kept.");
         }
     }
 

@@ -40,4 +40,16 @@ public sealed class PlayerNotices
     {
         get { lock (gate) return waiting.Count > 0; }
     }
+
+    /// <summary>Why a file in <paramref name="folder"/> could not be written, in the player's words; the runtime's own message otherwise.</summary>
+    public static string WhyNotWritten(Exception e, string folder)
+    {
+        if (e is UnauthorizedAccessException) return "no permission to write there";
+        // errno values of the file system's own refusals.
+        if (e.HResult == 28) return "the disk is full";
+        if (e.HResult == 30) return "the disk is read-only";
+        for (var f = Path.GetFullPath(folder); !string.IsNullOrEmpty(f); f = Path.GetDirectoryName(f))
+            if (File.Exists(f)) return $"{f} is a file, not a folder";
+        return e.Message;
+    }
 }

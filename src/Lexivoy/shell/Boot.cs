@@ -61,17 +61,17 @@ public static class Boot
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            CannotWrite(folder, e.Message, log, notices);
+            CannotWrite(folder, e, log, notices);
             return false;
         }
     }
 
     // Told at the start, before any play is lost; the stores' own notice of a failed write is the same one.
-    static void CannotWrite(string folder, string reason, Log log, PlayerNotices notices)
+    static void CannotWrite(string folder, Exception e, Log log, PlayerNotices notices)
     {
-        log.Error($"cannot write in the data folder {folder}: {reason}");
+        log.Error($"cannot write in the data folder {folder}: {e.Message}");
         notices.Post("write:" + Path.GetFullPath(folder),
-            $"Your progress cannot be saved in {folder} ({reason}). The game plays on, but what you do now will not be kept.");
+            $"Your progress cannot be saved in {folder} ({PlayerNotices.WhyNotWritten(e, folder)}). The game plays on, but what you do now will not be kept.");
     }
 
     /// <summary>An engine with every scene registered and the splash loaded.</summary>

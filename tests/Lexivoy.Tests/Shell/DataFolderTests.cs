@@ -111,7 +111,7 @@ public class DataFolderTests
         var engine = Boot.Start(services);
         Run(engine, ToTheMenu + "expect SaveNoticeCard shown\n");
         var text = ScriptRunner.Find(engine, "SaveNoticeText")!.GetComponent<Label>()!.Text;
-        Assert.Contains($"cannot be saved in {dataPath}", text);
+        Assert.Contains($"cannot be saved in {dataPath} ({dataPath} is a file, not a folder)", text);
 
         // Tapped away, it stays away: later saves fail the same way and are only logged.
         Run(engine, "click SaveNoticeCard\nwait 0.5\nexpect SaveNoticeCard hidden\nclick PlayButton\nwait 3\nkey escape\nwait 3\nexpect MenuPanel shown\nexpect SaveNoticeCard hidden\n");

@@ -121,7 +121,7 @@ public sealed class GamesProfileStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"games: could not write {FilePath}: {e.Message}");
-            Tell("write", $"Your achievements and scores cannot be saved to {FilePath} ({e.Message}).");
+            Tell("write", $"Your achievements and scores cannot be saved to {FilePath} ({PlayerNotices.WhyNotWritten(e, Path.GetDirectoryName(Path.GetFullPath(FilePath))!)}).");
             return false;
         }
     }
