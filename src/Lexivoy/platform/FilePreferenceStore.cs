@@ -104,7 +104,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// </summary>
     void WrongKind(string key, string wanted, string found)
     {
-        if (!fromFile.Contains(key) || copiedAside) return;
+        if (!fromFile.Contains(key)) return;
+        // The copy holds the value; the next save leaves it out, so the file is not found damaged again.
+        fromFile.Remove(key);
+        values.Remove(key);
+        HasUnsavedChanges = true;
+        if (copiedAside) return;
         copiedAside = true;
         var reason = $"the value of \"{key}\" is {found} where the game reads {wanted}";
         var target = AsideName();
@@ -147,8 +152,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    // One notice of each kind per data folder: the boot's own check of the folder shares the "write" one.
-    void Tell(string kind, string text) => notices.Post(kind + ":" + Path.GetFullPath(Folder), text);
+    // A folder that cannot be written is told once, whichever store or the boot finds it; a file set aside, once per file.
+    void Tell(string kind, string text) =>
+        notices.Post(kind + ":" + Path.GetFullPath(kind == "write" ? Folder : FilePath), text);
 
     /// <summary>The JSON text of a set of entries, as the file holds it.</summary>
     public static byte[] Serialize(IReadOnlyDictionary<string, object> entries)

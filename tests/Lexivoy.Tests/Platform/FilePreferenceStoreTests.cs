@@ -131,6 +131,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
         var again = Open();
         Assert.Equal((25, 12), (again.GetInt("Coins"), again.GetInt("maxLevel")));
+        Assert.False(again.HasKey("name")); // the saved file is whole again: nothing more to keep aside
         Assert.Equal(new[] { "prefs.json", "prefs.json.damaged-20261222T093000Z" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
 
         // A value this run wrote is the game's own choice, not damage of the file.

@@ -126,8 +126,12 @@ public sealed class GamesProfileStore
         }
     }
 
-    // Keyed by folder, as the preference store's notices are: one folder that cannot be written is told once.
-    void Tell(string kind, string text) => notices.Post(kind + ":" + Path.GetDirectoryName(Path.GetFullPath(FilePath!)), text);
+    // Keyed as the preference store's notices are: a folder that cannot be written is told once, a file set aside once.
+    void Tell(string kind, string text)
+    {
+        var file = Path.GetFullPath(FilePath!);
+        notices.Post(kind + ":" + (kind == "write" ? Path.GetDirectoryName(file) : file), text);
+    }
 
     string Write()
     {
