@@ -49,7 +49,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Where a damaged file was moved (or, for a value of the wrong kind, copied) aside, if it was.</summary>
     public string? MovedAsideTo { get; private set; }
 
-    /// <summary>True when the file is there but may not be read: the game plays on and saves nothing over it.</summary>
+    /// <summary>True when the file may not be read, or is damaged and could not be kept aside: the game plays on and saves nothing over it.</summary>
     public bool IsReadOnly { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -104,26 +104,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// </summary>
     void WrongKind(string key, string wanted, string found)
     {
-        if (!fromFile.Contains(key)) return;
+        if (!fromFile.Contains(key) || IsReadOnly) return;
+        if (!copiedAside && !CopyAside($"the value of \"{key}\" is {found} where the game reads {wanted}")) return;
         // The copy holds the value; the next save leaves it out, so the file is not found damaged again.
         fromFile.Remove(key);
         values.Remove(key);
         HasUnsavedChanges = true;
-        if (copiedAside) return;
-        copiedAside = true;
-        var reason = $"the value of \"{key}\" is {found} where the game reads {wanted}";
+    }
+
+    bool CopyAside(string reason)
+    {
         var target = AsideName();
         try
         {
             File.Copy(FilePath, target);
+            copiedAside = true;
             MovedAsideTo = target;
             log.Error($"preferences file {FilePath} is damaged ({reason}); kept a copy as {target}");
             Tell("aside", $"Part of your saved progress could not be read ({reason}). A copy of the file is kept as {target}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"preferences file {FilePath} is damaged ({reason}) and could not be copied aside ({e.Message})");
-            Tell("aside", $"Part of your saved progress in {FilePath} could not be read ({reason}), and no copy of it could be made.");
+            // Without a copy, saving over the file would lose the value for good.
+            IsReadOnly = true;
+            log.Error($"preferences file {FilePath} is damaged ({reason}) and could not be copied aside ({e.Message}); playing without saving");
+            Tell("aside", $"Part of your saved progress in {FilePath} could not be read ({reason}) nor copied aside. The game plays without saving, and the file is left as it is.");
+            return false;
         }
     }
 
