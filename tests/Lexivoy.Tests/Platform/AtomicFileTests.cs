@@ -74,7 +74,12 @@ public sealed class AtomicFileTests : IDisposable
         var notices = new PlayerNotices();
         var path = Path.Combine(folder, GamesProfileStore.FileName);
         File.WriteAllText(path, "{\"players\": 3}");
+        File.WriteAllText(Path.Combine(folder, FilePreferenceStore.FileName), "{\"Coins\": 3");
+        _ = new FilePreferenceStore(folder, new Log(), notices: notices);
         var store = GamesProfileStore.Open(path, new Log(), notices);
+        // Two files set aside in one folder: each is told.
+        Assert.True(notices.TryTake(out var prefsAside));
+        Assert.Contains("prefs.json.damaged-", prefsAside);
         Assert.True(notices.TryTake(out var aside));
         Assert.Contains(path + ".bad", aside);
 
