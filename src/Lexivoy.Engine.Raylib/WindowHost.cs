@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -201,6 +202,7 @@ internal static class WindowSizeFile
 
     public static Saved? Read(string path, Log log)
     {
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path)) return null;
         try
         {
@@ -223,10 +225,7 @@ internal static class WindowSizeFile
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, $"{{\"width\": {size.Width}, \"height\": {size.Height}, \"fullscreen\": {(fullscreen ? "true" : "false")}}}\n");
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes($"{{\"width\": {size.Width}, \"height\": {size.Height}, \"fullscreen\": {(fullscreen ? "true" : "false")}}}\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

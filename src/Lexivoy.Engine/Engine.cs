@@ -24,6 +24,10 @@ public sealed class EngineServices
     /// <summary>The local games service: profile, achievements, leaderboards.</summary>
     public IGamesService Games { get; init; } = new LocalGamesService();
     public IAnalytics Analytics { get; init; } = new JsonLinesAnalytics();
+    /// <summary>What the player must be told about their saved files; the menu shows each once.</summary>
+    public PlayerNotices Notices { get; init; } = new();
+    /// <summary>Held for the whole run so that no second copy plays on the same data folder.</summary>
+    public IDisposable? DataFolderLock { get; init; }
 }
 
 /// <summary>

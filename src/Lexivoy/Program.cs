@@ -29,7 +29,6 @@ public static class Program
         }
 
         var paths = new AppPaths();
-        if (options.SaveLoop) return SaveLoop.Run(paths.DataFolder(options.DataDir));
         if (options.ConfigFile is not null && !File.Exists(options.ConfigFile))
         {
             Console.Error.WriteLine($"lexivoy: the settings file {options.ConfigFile} does not exist");
@@ -54,7 +53,15 @@ public static class Program
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
 
-        return options.Headless ? RunHeadless(options, paths, script, stop.Token) : RunWindow(options, paths, stop.Token);
+        try
+        {
+            return options.Headless ? RunHeadless(options, paths, script, stop.Token) : RunWindow(options, paths, stop.Token);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"lexivoy: {e.Message}; close it first, or give this copy its own folder with --data-dir");
+            return 1;
+        }
     }
 
     static int RunHeadless(BootOptions options, AppPaths paths, string? script, CancellationToken stop)

@@ -12,8 +12,9 @@ public sealed record AchievementRecord(double Progress, DateTime? Unlocked)
 
 /// <summary>
 /// The local games-service data: players, their achievements and the leaderboards' scores, in one JSON
-/// file written atomically (temporary file, flush, rename). Without a file (tests) it lives in memory.
-/// A file that cannot be read is set aside under a ".bad" name, never overwritten.
+/// file written through <see cref="AtomicFile"/>. Without a file (tests) it lives in memory.
+/// A file that cannot be read is set aside under a ".bad" name, never overwritten; the player is told
+/// of that and of a write that fails through <see cref="PlayerNotices"/>.
 /// </summary>
 public sealed class GamesProfileStore
 {
@@ -23,16 +24,23 @@ public sealed class GamesProfileStore
     readonly Dictionary<string, Dictionary<string, AchievementRecord>> achievements = new(StringComparer.Ordinal);
     readonly Dictionary<string, Dictionary<string, long>> boards = new(StringComparer.Ordinal);
 
-    GamesProfileStore(string? path) => FilePath = path;
+    readonly PlayerNotices notices;
+
+    GamesProfileStore(string? path, PlayerNotices? notices)
+    {
+        FilePath = path;
+        this.notices = notices ?? new PlayerNotices();
+    }
 
     public string? FilePath { get; }
 
-    public static GamesProfileStore InMemory() => new(null);
+    public static GamesProfileStore InMemory() => new(null, null);
 
-    /// <summary>Reads the file if there is one; a malformed one is reported to <paramref name="log"/> and set aside.</summary>
-    public static GamesProfileStore Open(string path, Log log)
+    /// <summary>Reads the file if there is one; a malformed one is reported to <paramref name="log"/> and the player, and set aside.</summary>
+    public static GamesProfileStore Open(string path, Log log, PlayerNotices? notices = null)
     {
-        var store = new GamesProfileStore(path);
+        var store = new GamesProfileStore(path, notices);
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path)) return store;
         try
         {
@@ -46,10 +54,12 @@ public sealed class GamesProfileStore
             {
                 File.Move(path, aside, overwrite: true);
                 log.Error($"games: {path}{where}: {e.Message}; kept as {aside}, starting with an empty profile");
+                store.Tell("aside", $"Your achievements and scores could not be read, so they start afresh. The old file is kept as {aside}.");
             }
             catch (IOException moveError)
             {
                 log.Error($"games: {path}{where}: {e.Message}; could not set it aside ({moveError.Message})");
+                store.Tell("aside", $"Your achievements and scores in {path} could not be read nor set aside.");
             }
             store.players.Clear();
             store.achievements.Clear();
@@ -103,24 +113,24 @@ public sealed class GamesProfileStore
     public bool Save(Log log)
     {
         if (FilePath is null) return true;
-        var temp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(Write());
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(Write()));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"games: could not write {FilePath}: {e.Message}");
+            Tell("write", $"Your achievements and scores cannot be saved to {FilePath} ({PlayerNotices.WhyNotWritten(e, Path.GetDirectoryName(Path.GetFullPath(FilePath))!)}).");
             return false;
         }
+    }
+
+    // Keyed as the preference store's notices are: a folder that cannot be written is told once, a file set aside once.
+    void Tell(string kind, string text)
+    {
+        var file = Path.GetFullPath(FilePath!);
+        notices.Post(kind + ":" + (kind == "write" ? Path.GetDirectoryName(file) : file), text);
     }
 
     string Write()

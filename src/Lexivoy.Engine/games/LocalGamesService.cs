@@ -184,7 +184,7 @@ public sealed class LocalGamesService(IGamesContent? content = null) : IGamesSer
         var folder = Engine.Services.DataFolder;
         return string.IsNullOrEmpty(folder)
             ? GamesProfileStore.InMemory()
-            : GamesProfileStore.Open(Path.Combine(folder, GamesProfileStore.FileName), Engine.Log);
+            : GamesProfileStore.Open(Path.Combine(folder, GamesProfileStore.FileName), Engine.Log, Engine.Services.Notices);
     }
 
     void Post(Action a) => MainThreadQueue.For(Engine).Post(a);

@@ -18,9 +18,6 @@ public sealed class BootOptions
     public string BenchScreen { get; init; } = "board";
     public bool Help { get; init; }
 
-    /// <summary>Hidden maintenance option: save the store in a loop (the kill test's child process).</summary>
-    public bool SaveLoop { get; init; }
-
     public const string Usage = """
         Usage: Lexivoy [options]
                Lexivoy levels ...          level data tools (see "Lexivoy levels --help")
@@ -42,7 +39,7 @@ public sealed class BootOptions
     /// <summary>Reads the options; throws <see cref="FormatException"/> with a message naming the bad option.</summary>
     public static BootOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, dev = false, help = false, saveLoop = false;
+        bool headless = false, dev = false, help = false;
         string? script = null, dataDir = null, config = null;
         int? seed = null;
         DateTime? now = null;
@@ -62,7 +59,6 @@ public sealed class BootOptions
                 case "--headless": headless = true; break;
                 case "--dev": dev = true; break;
                 case "--help" or "-h": help = true; break;
-                case "--save-loop": saveLoop = true; break;
                 case "--script": script = Value(); break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--config": config = Value(); break;
@@ -108,7 +104,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help, SaveLoop = saveLoop,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help,
         };
     }
 }

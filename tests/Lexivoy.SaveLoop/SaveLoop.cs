@@ -1,16 +1,26 @@
 using System.Globalization;
 using Lexivoy.Platform;
 
-namespace Lexivoy.Shell;
+namespace Lexivoy.TestPrograms;
 
 /// <summary>
-/// Maintenance run (hidden option --save-loop): saves the store over and over, each time with a new
-/// generation number in several keys and a long string, printing "saved N" after each save and then spinning for a random while. The
-/// store's kill test kills this process at random moments and checks what it left behind.
+/// Saves the store in FOLDER over and over, each time with a new generation number in several keys and
+/// a long string, printing "saved N" once the save is on disk and then spinning for a random while.
+/// The store's kill test kills this process at random moments and checks what it left behind.
 /// </summary>
 public static class SaveLoop
 {
     public const int PaddingLength = 64 * 1024;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine("usage: Lexivoy.SaveLoop FOLDER");
+            return 2;
+        }
+        return Run(args[0]);
+    }
 
     public static int Run(string folder, int maxSaves = 100_000)
     {
