@@ -50,10 +50,10 @@ sealed class LaunchRig : SceneRig
     }
 
     /// <summary>A player who has played before: the menu at start, today's daily reward taken.</summary>
-    public static LaunchRig Returning(int index, int coins, int bar = 0)
+    public static LaunchRig Returning(int index, int coins, int bar = 0, bool rewardDue = false)
     {
         var store = new DiskLikeStore();
-        Lexivoy.Tests.DailyReward.RewardSeen.Mark(store);
+        if (!rewardDue) Lexivoy.Tests.DailyReward.RewardSeen.Mark(store);
         store.SetInt("Coins", coins);
         store.SetInt("WordIndex", index);
         store.SetInt("SlidValue", bar);
@@ -232,5 +232,25 @@ public class OwedOnceTests
         rig.Click("PlayButton");
         Assert.Equal(rig.Game.complimentBlue, rig.Game.SubmitButton.Color);
         Assert.Equal("COMMISSION", rig.Text("CurrentTextDisplay"));
+    }
+
+    [Theory]
+    [InlineData(2147483600, "video")]
+    [InlineData(int.MaxValue - 3, "MISS wait 1.5")]
+    [InlineData(int.MaxValue - 3, "daily reward")]
+    public void Coin_totals_stop_at_the_largest_value(int coins, string payment)
+    {
+        var rig = LaunchRig.Returning(1, coins, rewardDue: payment == "daily reward");
+        switch (payment)
+        {
+            case "video": rig.Run("click AdBarButton\nclick WatchButton\nwait 5.3"); break;
+            case "daily reward": rig.Run("expect DailyRewardPanel shown\nclick JarPanel/#0\nwait 7.2\nexpect MenuPanel shown"); break;
+            default: rig.Steps("play " + payment); break;
+        }
+        Assert.Equal(int.MaxValue, GameManager.totalPoints);
+        Assert.Equal(int.MaxValue, rig.Store.GetInt("Coins"));
+        var shown = payment.StartsWith("MISS", StringComparison.Ordinal) ? "totalPointsText" : "scoreMain";
+        Assert.Equal("2147483647", rig.Text(shown));
+        rig.NoErrors();
     }
 }
