@@ -253,4 +253,25 @@ public class OwedOnceTests
         Assert.Equal("2147483647", rig.Text(shown));
         rig.NoErrors();
     }
+
+    [Fact]
+    public void The_end_of_a_script_pays_and_saves_the_coins_of_a_word_just_found()
+    {
+        var game = new Lexivoy.Tests.Shell.GameProcess(Lexivoy.Tests.Shell.GameProcess.NewRoot("owed"));
+        string Run(string script)
+        {
+            var file = Path.Combine(game.Root, "script.txt");
+            File.WriteAllText(file, script);
+            var (code, output, err) = game.Run("--headless", "--script", file, "--data-dir", game.DataDir, "--now", "2026-12-22T09:00:00");
+            Assert.True(code == 0, $"exit {code}\nstdout: {output}\nstderr: {err}");
+            return output;
+        }
+
+        // A fresh install: the tutorial's OARS pays 1, and the script ends before its coin effect has.
+        Run("wait 2\nkey escape\nclick PlayButton\nwait 1\ntype oars\nkey enter\nwait 0.3\n");
+        var output = Run("wait 2\npref Coins\nclick PlayButton\nwait 1.5\ntype oars\nkey enter\n" +
+            "expect-text WordExists Word already found\nwait 2\npref Coins\n");
+        Assert.Equal("1\n1\n", output.ReplaceLineEndings("\n"));
+        Directory.Delete(game.Root, recursive: true);
+    }
 }
