@@ -89,7 +89,7 @@ sealed class LaunchRig : SceneRig
     /// <summary>The game is killed (nothing more is saved) and starts again.</summary>
     public LaunchRig KillAndRelaunch() => new(new DiskLikeStore(Store.OnDisk));
 
-    /// <summary>Runs a step list: a word to find, "back", "play" or "wait SECONDS".</summary>
+    /// <summary>Runs a step list: a word to find, "back", "play", "chest" (today's reward) or "wait SECONDS".</summary>
     public void Steps(string steps)
     {
         var parts = steps.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -99,6 +99,7 @@ sealed class LaunchRig : SceneRig
             {
                 case "back": Back(); break;
                 case "play": Click("PlayButton"); break;
+                case "chest": Click("JarPanel/#0"); break;
                 case "wait": Wait(double.Parse(parts[++i], System.Globalization.CultureInfo.InvariantCulture)); break;
                 default: Submit(parts[i]); break;
             }
@@ -193,10 +194,12 @@ public class OwedOnceTests
     [InlineData("MISS wait 1 MISSION wait 1 OMISSION wait 1", 122, 2)]
     // After the level-complete screen came, while its payment waits for the coin effect.
     [InlineData("MISS wait 1 MISSION wait 1 OMISSION wait 2.3", 122, 2)]
+    // While the daily reward's 10 coins fly into the menu.
+    [InlineData("chest wait 3.5", 110, 1)]
     public void A_normal_end_pays_and_saves_every_payment_still_owed(string steps, int coins, int index)
     {
-        var rig = LaunchRig.Returning(1, coins: 100);
-        rig.Click("PlayButton");
+        var rig = LaunchRig.Returning(1, coins: 100, rewardDue: steps.StartsWith("chest", StringComparison.Ordinal));
+        if (!steps.StartsWith("chest", StringComparison.Ordinal)) rig.Click("PlayButton");
         rig.Steps(steps);
         Assert.True(rig.Store.SavedInt("Coins") < coins);
 
@@ -207,7 +210,7 @@ public class OwedOnceTests
 
         // Played on, nothing is paid again: a saved word is only "already found".
         again.Steps("play wait 1.5");
-        if (index == 1)
+        if (steps == "MISS wait 0.3")
         {
             again.Steps("MISS wait 1.5");
             Assert.Equal(GameManager.WordAlreadyFound, again.Text("WordExists"));
