@@ -189,17 +189,20 @@ public class OwedOnceTests
 
     [Theory]
     // Within a second of a found word (MISS pays 6): the word and its coins are saved together.
-    [InlineData("MISS wait 0.3", 106, 1)]
+    [InlineData("MISS wait 0.3", 106, 1, 106)]
+    // The last word still uncovering: its coins now, the level's 11 when it is dealt again and ends.
+    [InlineData("MISS wait 1 MISSION wait 1 OMISSION wait 0.3", 111, 1, 122)]
     // In the pause after the level's last word: the words' 11 and the level's 11.
-    [InlineData("MISS wait 1 MISSION wait 1 OMISSION wait 1", 122, 2)]
+    [InlineData("MISS wait 1 MISSION wait 1 OMISSION wait 1", 122, 2, 122)]
     // After the level-complete screen came, while its payment waits for the coin effect.
-    [InlineData("MISS wait 1 MISSION wait 1 OMISSION wait 2.3", 122, 2)]
+    [InlineData("MISS wait 1 MISSION wait 1 OMISSION wait 2.3", 122, 2, 122)]
     // While the daily reward's 10 coins fly into the menu.
-    [InlineData("chest wait 3.5", 110, 1)]
-    public void A_normal_end_pays_and_saves_every_payment_still_owed(string steps, int coins, int index)
+    [InlineData("chest wait 3.5", 110, 1, 110)]
+    public void A_normal_end_pays_and_saves_every_payment_still_owed(string steps, int coins, int index, int playedOn)
     {
-        var rig = LaunchRig.Returning(1, coins: 100, rewardDue: steps.StartsWith("chest", StringComparison.Ordinal));
-        if (!steps.StartsWith("chest", StringComparison.Ordinal)) rig.Click("PlayButton");
+        var chest = steps.StartsWith("chest", StringComparison.Ordinal);
+        var rig = LaunchRig.Returning(1, coins: 100, rewardDue: chest);
+        if (!chest) rig.Click("PlayButton");
         rig.Steps(steps);
         Assert.True(rig.Store.SavedInt("Coins") < coins);
 
@@ -216,8 +219,8 @@ public class OwedOnceTests
             Assert.Equal(GameManager.WordAlreadyFound, again.Text("WordExists"));
         }
         again.Wait(5);
-        Assert.Equal(coins, GameManager.totalPoints);
-        Assert.Equal(coins, again.Store.SavedInt("Coins"));
+        Assert.Equal(playedOn, GameManager.totalPoints);
+        Assert.Equal(playedOn, again.Store.SavedInt("Coins"));
         again.NoErrors();
     }
 
