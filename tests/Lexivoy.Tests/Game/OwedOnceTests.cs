@@ -161,18 +161,26 @@ public class OwedOnceTests
 
     [Theory]
     // The tutorial from a fresh install (3 + 3 + 25), then level 1 of the Sun (11 + 11).
-    [InlineData(0, 0, 31, 53, "Sun")]
+    [InlineData(0, 0, 31, 53, "Sun", "back")]
+    [InlineData(0, 0, 31, 53, "Sun", "end")]
     // The Sun's 20th (20 + 20 + 25), then level 1 of Mercury (14 + 14).
-    [InlineData(20, 0, 65, 93, "Mercury")]
-    public void Back_in_the_pause_after_a_stage_ends_moves_the_stage_on_once(int index, int coins, int afterStage, int afterNext, string nextStage)
+    [InlineData(20, 0, 65, 93, "Mercury", "back")]
+    public void Leaving_in_the_pause_after_a_stage_ends_moves_the_stage_on_once(int index, int coins, int afterStage, int afterNext, string nextStage, string leave)
     {
         var rig = index == 0 ? LaunchRig.Fresh() : LaunchRig.Returning(index, coins);
         rig.Click("PlayButton");
         FinishUntilSaved(rig);
-        rig.Back();
+        if (leave == "back")
+        {
+            rig.Back();
+            Assert.Equal(nextStage, rig.Game.CurrentStage);
+        }
+        else
+        {
+            rig = rig.EndAndRelaunch();
+        }
         Assert.Equal(afterStage, GameManager.totalPoints);
         Assert.Equal(afterStage, rig.Store.SavedInt("Coins"));
-        Assert.Equal(nextStage, rig.Game.CurrentStage);
         rig.Wait(3);
         Assert.True(rig.Shown("MenuPanel"));
 
