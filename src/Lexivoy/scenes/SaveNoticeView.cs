@@ -15,7 +15,9 @@ public sealed class SaveNoticeView : Component
     /// <summary>The notice on screen, empty when none is.</summary>
     public string Showing { get; private set; } = "";
 
-    protected internal override void OnUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
     {
         if (Card is null || Text is null || Card.ActiveSelf) return;
         if (!Engine.Services.Notices.TryTake(out var text)) return;
