@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using Raylib_cs;
@@ -37,6 +38,12 @@ public static class WindowHost
     {
         bench?.Mark(BenchRecorder.Stage.HostEntered);
         var log = engine.Log;
+        // raylib does not survive a window system it cannot reach: see to that before anything opens.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            log.Error($"no display could be opened: {problem}; run with --headless to play without a window");
+            return 1;
+        }
         var sizeFile = Path.Combine(engine.Services.DataFolder, "window.json");
         var (width, height, fullscreen) = (options.Width, options.Height, options.Fullscreen);
         if (options.RememberSize && engine.Services.DataFolder.Length > 0 && WindowSizeFile.Read(sizeFile, log) is { } saved)
@@ -54,7 +61,7 @@ public static class WindowHost
         RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady())
         {
-            log.Error("the window could not be opened (is a display available?)");
+            log.Error("no display could be opened: the window system refused the window; run with --headless to play without a window");
             return 1;
         }
         bench?.Mark(BenchRecorder.Stage.WindowOpen);
@@ -135,6 +142,41 @@ public static class WindowHost
         var hit = PointerDispatcher.HitTest(engine.Scenes, p);
         engine.Log.Info($"window: press at ({p.X:0}, {p.Y:0}) on '{hit?.Path ?? "nothing"}'");
     }
+}
+
+/// <summary>
+/// Whether the window can reach a display. The raylib shipped for Linux talks to X11 only, and with
+/// no X server it crashes inside InitWindow rather than failing, so the game asks Xlib first.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    /// <summary>Why no window can open here, or null when a display answers (or the system is not one that needs X11).</summary>
+    public static string? Problem(Func<string, string?> env)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = env("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))
+                ? "DISPLAY is not set (no graphical session)"
+                : "DISPLAY is not set; the window needs X11, which a Wayland session offers through XWayland";
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero) return $"the X display \"{display}\" does not answer";
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the X11 library (libX11.so.6) is not installed";
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }
 
 /// <summary>Mouse and keyboard to engine input, once a frame.</summary>

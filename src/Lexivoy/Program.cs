@@ -31,7 +31,9 @@ public static class Program
         var paths = new AppPaths();
         if (options.ConfigFile is not null && !File.Exists(options.ConfigFile))
         {
-            Console.Error.WriteLine($"lexivoy: the settings file {options.ConfigFile} does not exist");
+            Console.Error.WriteLine(Directory.Exists(options.ConfigFile)
+                ? $"lexivoy: --config names the folder {options.ConfigFile}; it needs a settings file"
+                : $"lexivoy: the settings file {options.ConfigFile} does not exist");
             return 2;
         }
 
@@ -44,7 +46,9 @@ public static class Program
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"lexivoy: cannot read the script {options.ScriptFile}: {e.Message}");
+                Console.Error.WriteLine(Directory.Exists(options.ScriptFile)
+                    ? $"lexivoy: --script names the folder {options.ScriptFile}; it needs a script file"
+                    : $"lexivoy: cannot read the script {options.ScriptFile}: {e.Message}");
                 return 2;
             }
         }

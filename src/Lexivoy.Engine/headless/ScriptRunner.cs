@@ -49,13 +49,13 @@ public static class ScriptRunner
         {
             if (engine.App.QuitRequested)
             {
-                errors.WriteLine($"line {c.Line}: the game has quit; \"{c.Source}\" and the lines after it did not run");
+                errors.WriteLine($"line {c.Line}: the game has quit; \"{Cut(c.Source)}\" and the lines after it did not run");
                 return CheckFailed;
             }
             var result = Execute(host, c, output);
             if (result is { } failure)
             {
-                errors.WriteLine($"line {c.Line}: {c.Source}: {failure.Message}");
+                errors.WriteLine($"line {c.Line}: {Cut(c.Source)}: {failure.Message}");
                 return failure.Code;
             }
         }
@@ -107,7 +107,7 @@ public static class ScriptRunner
     static ScriptCommand ParseCommand(int line, string verb, string rest, string source)
     {
         if (!Verbs.Contains(verb))
-            throw new ScriptException(line, $"unknown command \"{verb}\" (known: {string.Join(", ", Verbs)})");
+            throw new ScriptException(line, $"unknown command \"{Cut(verb)}\" (known: {string.Join(", ", Verbs)})");
         string FirstWord(out string after)
         {
             var sp = rest.IndexOfAny(new[] { ' ', '\t' });
@@ -118,11 +118,11 @@ public static class ScriptRunner
         {
             case "click":
                 if (rest.Length == 0) throw new ScriptException(line, "click needs a PATH");
-                if (rest.Any(char.IsWhiteSpace)) throw new ScriptException(line, $"click takes one PATH, got \"{rest}\"");
+                if (rest.Any(char.IsWhiteSpace)) throw new ScriptException(line, $"click takes one PATH, got \"{Cut(rest)}\"");
                 return new(line, verb, rest, "", source);
             case "key":
                 if (rest.Length == 0) throw new ScriptException(line, "key needs a NAME (escape, enter, backspace, space, a to z, f11)");
-                if (!TryKey(rest, out _, out _)) throw new ScriptException(line, $"unknown key \"{rest}\" (escape, enter, backspace, space, a to z, f11)");
+                if (!TryKey(rest, out _, out _)) throw new ScriptException(line, $"unknown key \"{Cut(rest)}\" (escape, enter, backspace, space, a to z, f11)");
                 return new(line, verb, "", rest.ToLowerInvariant(), source);
             case "type":
                 if (rest.Length == 0) throw new ScriptException(line, "type needs TEXT");
@@ -223,7 +223,7 @@ public static class ScriptRunner
                 var label = target.GetComponent<Label>() ?? target.GetComponentInChildren<Label>(includeHidden: true);
                 if (label is null) return new Failure(CheckFailed, $"\"{target.Path}\" has no label");
                 if (label.Text == c.Argument) return null;
-                return new Failure(CheckFailed, $"expected \"{c.Argument}\" but \"{label.Owner.Path}\" shows \"{label.Text}\"");
+                return new Failure(CheckFailed, $"expected \"{Cut(c.Argument, LongQuote)}\" but \"{label.Owner.Path}\" shows \"{label.Text}\"");
             }
             case "pref":
             {
@@ -237,7 +237,23 @@ public static class ScriptRunner
         }
     }
 
-    static Failure NotFound(string path) => new(BadScript, $"no object found at \"{path}\"");
+    static Failure NotFound(string path) => new(BadScript, $"no object found at \"{Cut(path)}\"");
+
+    const int ShortQuote = 80, LongQuote = 300;
+
+    /// <summary>
+    /// Script text as an error message quotes it: control characters shown as "?", and a long line
+    /// cut, with the count of what was left out, so that one bad line cannot flood the terminal.
+    /// </summary>
+    internal static string Cut(string text, int max = ShortQuote)
+    {
+        var shown = text.Length <= max ? text : text[..max];
+        if (shown.Length > 0 && char.IsHighSurrogate(shown[^1])) shown = shown[..^1];
+        var sb = new StringBuilder(shown.Length + 32);
+        foreach (var ch in shown) sb.Append(char.IsControl(ch) ? '?' : ch);
+        if (shown.Length < text.Length) sb.Append(CultureInfo.InvariantCulture, $"… ({text.Length - shown.Length} more characters)");
+        return sb.ToString();
+    }
 
     static string HiddenBecause(SceneObject o)
     {

@@ -17,9 +17,9 @@ public static class LevelsCommand
     private const string Usage =
         "usage: lexivoy levels check|dump|bench [--levels FILE] [--worlds FILE] [--puzzles FILE]\n" +
         "  check  load the files and print every problem as FILE:ROW: message (exit 1 if any)\n" +
-        "  dump   print the loaded records as JSON (exit 1 if loading stopped early)\n" +
+        "  dump   print the records the game loads as JSON (exit 1 if loading stopped early)\n" +
         "  bench  print the load time of the files and the rows per second of a 100,000-row level list\n" +
-        "Without options the files shipped next to the game are used.";
+        "Without options the files shipped next to the game are used. A file that cannot be read exits 2.";
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -62,7 +62,7 @@ public static class LevelsCommand
     private static int Check(Sources sources, TextWriter stdout, TextWriter stderr)
     {
         if (!sources.TryLoad(stderr, out var data))
-            return 1;
+            return 2;
         var problems = LevelChecker.Check(data);
         foreach (var problem in problems)
             stdout.WriteLine(problem);
@@ -74,8 +74,8 @@ public static class LevelsCommand
 
     private static int Dump(Sources sources, TextWriter stdout, TextWriter stderr)
     {
-        if (!sources.TryLoad(stderr, out var data))
-            return 1;
+        if (!sources.TryLoad(stderr, out var data, asTheGameLoads: true))
+            return 2;
         using (var buffer = new MemoryStream())
         {
             LevelDataDump.Write(data, buffer);
@@ -88,6 +88,8 @@ public static class LevelsCommand
             stderr.WriteLine($"{error} (loading stopped here)");
             failed = true;
         }
+        if (data.LevelsSkipped)
+            stderr.WriteLine($"{data.LevelsFile}: not read, since the world list did not load (the game does the same)");
         return failed ? 1 : 0;
     }
 
@@ -113,19 +115,19 @@ public static class LevelsCommand
                 ? (given, given)
                 : (Path.Combine(AppContext.BaseDirectory, "assets", name), "assets/" + name);
 
-        public bool TryLoad(TextWriter stderr, out LevelData data)
+        public bool TryLoad(TextWriter stderr, out LevelData data, bool asTheGameLoads = false)
         {
             data = null!;
             if (!TryRead(LevelsPath, LevelsLabel, stderr, out byte[] levels)
                 | !TryRead(WorldsPath, WorldsLabel, stderr, out byte[] worlds)
                 | !TryRead(PuzzlesPath, PuzzlesLabel, stderr, out byte[] puzzles))
                 return false;
-            data = Load(levels, worlds, puzzles);
+            data = Load(levels, worlds, puzzles, asTheGameLoads);
             return true;
         }
 
-        public LevelData Load(byte[] levels, byte[] worlds, byte[] puzzles) =>
-            new(LevelsLabel, DecodeText(levels), WorldsLabel, DecodeText(worlds), PuzzlesLabel, puzzles);
+        public LevelData Load(byte[] levels, byte[] worlds, byte[] puzzles, bool asTheGameLoads = false) =>
+            new(LevelsLabel, DecodeText(levels), WorldsLabel, DecodeText(worlds), PuzzlesLabel, puzzles, asTheGameLoads);
 
         private static bool TryRead(string path, string label, TextWriter stderr, out byte[] bytes)
         {
