@@ -131,7 +131,9 @@ public class ChallengeTests
         Assert.Equal($"You earned {coins} Coins!", rig.Text("SubtitleBox/Subtitle"));
         Assert.Equal(streamers, rig.Shown("Streamers"));
         rig.Wait(3);
-        Assert.Equal(advertisement, ((HouseAdService)rig.Engine.Ads).Interstitial is not null);
+        // Asked for; the challenge of the first world's fifth level gets no fill, as its levels get none.
+        Assert.Equal(advertisement ? 1 : 0, rig.LogLines.Lines.Count(l => l == "[HouseAds] Interstital ad error, code 2: no interstitial to show"));
+        Assert.Null(((HouseAdService)rig.Engine.Ads).Interstitial);
     }
 
     [Fact]
