@@ -149,6 +149,7 @@ public partial class GameManager
             HigestIndex = Index;
             Prefs.SetInt("HigestIndex", HigestIndex);
         }
+        Stats.Count(Stat.LevelsCompleted);
         Prefs.Save();
         uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
 

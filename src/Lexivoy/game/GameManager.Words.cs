@@ -52,6 +52,7 @@ public partial class GameManager
             SliderAnim.Text = word;
             SubmitButton.Color = RightWord;
             consolWordProg += "," + IndexOf(w.ConsolWords, word);
+            Stats.Count(Stat.BonusWords);
             StoreProgress("ConsolProg", consolWordProg);
             sliderVal = (int)BarTarget + 1;
             StartRoutine(LerpSlider(sliderVal));
@@ -72,6 +73,7 @@ public partial class GameManager
                 var items = new StringBuilder(LevelProgression);
                 for (var c = 0; c < word.Length; c++) items.Append(',').Append(r).Append('/').Append(c);
                 LevelProgression = items.ToString();
+                Stats.Count(Stat.TargetWords);
                 StoreProgress("WordProg", LevelProgression);
                 SubmitButton.Color = RightWord;
                 StartRoutine(AddCoins(n - word.Length));

@@ -105,6 +105,7 @@ public static class Boot
             var scene = engine.Scenes.Active;
             scene?.FindComponent<Lexivoy.Game.GameManager>()?.SettleOwed();
             scene?.FindComponent<Lexivoy.Ui.UIController>()?.SettleFlyingCoins();
+            Lexivoy.Game.Statistics.Of(engine).WriteTime();
         }
         catch (Exception e)
         {

@@ -101,6 +101,7 @@ public sealed partial class UIController
         prefs.SetString(RewardTimeKey, FormatRewardTime(RewardTime));
         prefs.SetInt(DaysKey, ConsecutiveDays);
         prefs.SetInt(RewardBatchKey, RewardBatch);
+        Statistics.Of(Engine).StreakReached(ConsecutiveDays + RunDays * RewardBatch);
 
         if (ConsecutiveDays >= 1) DailyReward();
     }
