@@ -69,7 +69,7 @@ public sealed class Statistics
     /// <summary>A daily streak of <paramref name="days"/> days in a row was reached: kept when it is the best.</summary>
     public void StreakReached(int days)
     {
-        if (days > BestDailyStreak) Prefs.SetInt(BestStreakKey, days);
+        if (days > Math.Max(0, Prefs.GetInt(BestStreakKey, 0))) Prefs.SetInt(BestStreakKey, days);
     }
 
     /// <summary>Writes the time played so far to the store and saves it (the back key, the end of the run).</summary>
