@@ -142,6 +142,8 @@ public partial class GameManager
         Prefs.SetString("WordProg", LevelProgression);
         consolWordProg = "";
         Prefs.SetString("ConsolProg", consolWordProg);
+        // Counted before "HigestIndex" moves on: a save from before the statistics counts from it.
+        Stats.Count(Stat.LevelsCompleted);
         Index++;
         Prefs.SetInt("WordIndex", Index);
         if (Index > HigestIndex)
@@ -149,7 +151,6 @@ public partial class GameManager
             HigestIndex = Index;
             Prefs.SetInt("HigestIndex", HigestIndex);
         }
-        Stats.Count(Stat.LevelsCompleted);
         Prefs.Save();
         uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
 
