@@ -186,6 +186,18 @@ public partial class GameManager
         if (row is not null && row.Parent == AnswerPanel) CheckAnswerTile(row.SiblingIndex);
     }
 
+    /// <summary>
+    /// A letter cell nobody has shown yet: its cover is on at full size and the level-progress record
+    /// does not name it. A cell the record names is uncovered or on its way, though its cover may
+    /// still be on: a found word's later letters, or a level dealt again whose cells are shrinking.
+    /// </summary>
+    bool StillHidden(int row, int letter, bool inScene)
+    {
+        var cover = CoverOf(AnswerPanel.GetChild(row).GetChild(letter));
+        if (!(inScene ? cover.ActiveInHierarchy : cover.ActiveSelf) || cover.Node.Scale != Vector2.One) return false;
+        return !(LevelProgression + ",").Contains(FormattableString.Invariant($",{row}/{letter},"), StringComparison.Ordinal);
+    }
+
     /// <summary>Uncovers a found word's row letter by letter.</summary>
     public IEnumerator FillWord(float speed, SceneObject row, string word)
     {

@@ -53,7 +53,7 @@ public partial class GameManager
         {
             var tryRow = random.Next(words.Count);
             var tryLetter = random.Next(words[tryRow].Length);
-            if (CoverOf(AnswerPanel.GetChild(tryRow).GetChild(tryLetter)).ActiveInHierarchy)
+            if (StillHidden(tryRow, tryLetter, inScene: true))
             {
                 r = tryRow;
                 c = tryLetter;
@@ -66,7 +66,7 @@ public partial class GameManager
             {
                 for (var letter = 0; letter < words[row].Length; letter++)
                 {
-                    if (CoverOf(AnswerPanel.GetChild(row).GetChild(letter)).ActiveSelf)
+                    if (StillHidden(row, letter, inScene: false))
                     {
                         r = row;
                         c = letter;
