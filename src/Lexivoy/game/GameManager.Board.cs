@@ -92,6 +92,10 @@ public partial class GameManager
                 }
                 StartRoutine(FillLetter(AnswerPanel.GetChild(r).GetChild(c), UncoverSpeed));
             }
+            // A word the record names whole is found, though its letters are still on their way:
+            // it must not be found, recorded and paid again before they land.
+            for (var r = 0; r < targets.Count; r++)
+                if (Enumerable.Range(0, targets[r].Length).All(c => Recorded(r, c))) SpecWords.Remove(targets[r]);
         }
 
         Invoke("CheckAllTiles", 1f);
@@ -194,9 +198,12 @@ public partial class GameManager
     bool StillHidden(int row, int letter, bool inScene)
     {
         var cover = CoverOf(AnswerPanel.GetChild(row).GetChild(letter));
-        if (!(inScene ? cover.ActiveInHierarchy : cover.ActiveSelf) || cover.Node.Scale != Vector2.One) return false;
-        return !(LevelProgression + ",").Contains(FormattableString.Invariant($",{row}/{letter},"), StringComparison.Ordinal);
+        return (inScene ? cover.ActiveInHierarchy : cover.ActiveSelf) && cover.Node.Scale == Vector2.One && !Recorded(row, letter);
     }
+
+    /// <summary>Whether the level-progress record names the cell.</summary>
+    bool Recorded(int row, int letter) =>
+        (LevelProgression + ",").Contains(FormattableString.Invariant($",{row}/{letter},"), StringComparison.Ordinal);
 
     /// <summary>Uncovers a found word's row letter by letter.</summary>
     public IEnumerator FillWord(float speed, SceneObject row, string word)
