@@ -63,9 +63,21 @@ public static class Boot
         return engine;
     }
 
-    /// <summary>The normal end of a run: writes made without a save become durable.</summary>
+    /// <summary>
+    /// The normal end of a run: what the game still owes the player is settled as the back key does,
+    /// then writes made without a save become durable.
+    /// </summary>
     public static void Shutdown(Engine engine)
     {
+        try
+        {
+            engine.Scenes.Active?.FindComponent<Lexivoy.Game.GameManager>()?.SettleOwed();
+        }
+        catch (Exception e)
+        {
+            // The save below still keeps everything else.
+            engine.Log.Error($"settling what the game owed at its end failed: {e}");
+        }
         engine.Preferences.Save();
         engine.Log.Info("Lexivoy ended");
     }

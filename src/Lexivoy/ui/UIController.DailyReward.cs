@@ -254,7 +254,7 @@ public sealed partial class UIController
     void CoinArrived(SceneObject coin)
     {
         coin.Destroy();
-        GameManager.totalPoints++;
+        GameManager.totalPoints = GameManager.CappedCoins(GameManager.totalPoints, 1);
         var label = Need(scoreMain);
         label.Text = GameManager.totalPoints.ToString(CultureInfo.InvariantCulture);
         Engine.Preferences.SetInt("Coins", GameManager.totalPoints);

@@ -292,14 +292,14 @@ public sealed partial class UIController : Component
     bool GamePopUpShown() => GameManager.instance?.SpecialPanelPopUp is { ActiveSelf: true };
 
     /// <summary>
-    /// Back to the menu abandons what the game controller had pending; coins already earned but still
-    /// waiting for the coin-gain effect are paid and stored first, so they are not lost.
+    /// Back to the menu abandons what the game controller had pending; what its steps still owe (coins
+    /// waiting for the coin-gain effect, the bar's target) is settled first, so nothing earned is lost.
     /// </summary>
     void StopGameController()
     {
         var game = GameManager.instance;
         if (game is null) return;
-        game.FlushPendingCoins();
+        game.SettleOwed();
         game.CancelInvoke();
         game.StopAllRoutines();
     }
