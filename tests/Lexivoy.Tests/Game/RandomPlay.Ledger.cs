@@ -58,7 +58,7 @@ sealed partial class RandomPlay
             case "ConsolProg": OnBonusRecord(old as string ?? "", (string)value); break;
             case "SlidValue":
                 if (barTarget is { } target && (int)value != target)
-                    faults.Add($"after \"{action}\" \"SlidValue\" became {value}, but the bar showed {target - 1} before that bonus word");
+                    faults.Add($"after \"{action}\" \"SlidValue\" became {value}, but that bonus word takes the bar to {target}");
                 barTarget = null;
                 break;
             case "WordIndex":
@@ -155,9 +155,9 @@ sealed partial class RandomPlay
         }
         if (Items(old).Contains(added[0])) faults.Add($"after \"{action}\" the bonus word {added[0]} is recorded twice: \"{now}\"");
 
-        // The bar shown rises by one; the 25th word empties it and pays the full bar's bonus.
-        var shown = (int)game.Get("CoinsSlider").GetComponent<Slider>()!.Value;
-        var target = shown + 1;
+        // Each bonus word takes the bar one further than its stored target; the 25th empties it and
+        // pays the full bar's bonus.
+        var target = store.GetInt("SlidValue") + 1;
         if (target >= FullBar)
         {
             target = 0;

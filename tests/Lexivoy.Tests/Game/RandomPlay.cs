@@ -15,7 +15,7 @@ namespace Lexivoy.Tests.Game;
 ///
 /// The ledger is built from what the game announces, priced by the rules: a word row recorded as
 /// found pays the knock word's length minus the word's; a hinted cell costs 75; a skip that deals
-/// the board again costs 75; a recorded bonus word raises the bar shown by one and the 25th pays 50;
+/// the board again costs 75; a recorded bonus word takes the bar one past its stored target and the 25th pays 50;
 /// a level index stored one further pays the finished level's points, 25 more at a stage's end; a
 /// right challenge answer (its chime) pays the level's challenge points. After the game the saved
 /// coins must equal the start plus that ledger.
@@ -64,8 +64,14 @@ sealed partial class RandomPlay
             Check();
         }
 
-        // The player leaves for the menu and the game ends normally.
-        if (!game.Get("MenuPanel").ActiveSelf) Do("key escape");
+        // The player leaves for the menu and the game ends normally. An advertisement over the game
+        // takes the back key first, and keeps it until its close control has come.
+        Do("key escape");
+        for (var i = 0; i < 3 && !game.Get("MenuPanel").ActiveSelf; i++)
+        {
+            Do("wait 1.5");
+            Do("key escape");
+        }
         Do("wait 0.2");
         Check();
         var bar = game.Get("CoinsSlider").GetComponent<Slider>()!.Value;
@@ -330,6 +336,7 @@ sealed partial class RandomPlay
         steps.AppendLine(line);
         var (code, output) = game.Run(line);
         if (code != ScriptRunner.Passed) Fail($"the step failed ({code}): {output}");
+        if (Environment.GetEnvironmentVariable("TMPTRACE") is not null) File.AppendAllText("/tmp/h2trace.txt", $"{line} | bar {game.Find("CoinsSlider")?.GetComponent<Slider>()?.Value} slid {store.GetInt("SlidValue")} panel game={Shown("GamePanel")} lc={Shown("LevelCompletePanel")} t={game.Engine.Clock.Time}\n");
     }
 
     void Check()
