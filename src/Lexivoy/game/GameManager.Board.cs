@@ -235,6 +235,8 @@ public partial class GameManager
         {
             if (CoverOf(rowObject.GetChild(c)).Node.Scale == Vector2.One)
             {
+                // A row still uncovering once the last word is found must not open the finished level again.
+                if (SpecWords.Count == 0) return;
                 canTap = true;
                 SetHintInteractable(true);
                 return;

@@ -36,4 +36,45 @@ public class HintChoiceTests
         Assert.True(rig.Shown("LevelCompletePanel"));
         rig.NoErrors();
     }
+
+    [Fact]
+    public void A_word_found_again_while_its_saved_letters_uncover_is_not_paid_again()
+    {
+        var rig = GameRig.Returning(1, coins: 100, more: p => p.SetString("WordProg", ",0/0,0/1,0/2,0/3"));
+        rig.Click("PlayButton");
+        rig.Type("PLAN");
+        rig.Key("enter");
+        Assert.Equal(",0/0,0/1,0/2,0/3", rig.Prefs.GetString("WordProg"));
+        Assert.Equal("Word already found", rig.Text("WordExists"));
+        rig.Wait(2);
+        Assert.Equal(100, rig.Prefs.GetInt("Coins"));
+        rig.NoErrors();
+    }
+
+    [Fact]
+    public void Once_the_last_word_is_found_the_board_takes_no_more_words_or_hints()
+    {
+        // The saved PLAN row lands while NETS is still being uncovered: the level is complete, and a
+        // row still uncovering must not open the board again for the finished level.
+        var rig = GameRig.Returning(1, coins: 100, more: p => p.SetString("WordProg", ",0/0,0/1,0/2,0/3,1/3"));
+        rig.Click("PlayButton");
+        rig.Frames(22);
+        rig.Type("NETS");
+        rig.Key("enter");
+        rig.Wait(0.3);
+        Assert.Equal(2, rig.Prefs.GetInt("WordIndex"));
+        Assert.False(GameManager.canTap);
+        Assert.False(rig.Find("HintButton").GetComponent<Lexivoy.Platform.Button>()!.Interactable);
+        rig.Type("LANE");
+        rig.Key("enter");
+        rig.Click("HintButton");
+        Assert.Equal("", rig.Prefs.GetString("ConsolProg"));
+        Assert.Equal("", rig.Prefs.GetString("WordProg"));
+
+        // The next level is dealt whole behind the level-complete screen.
+        rig.Wait(1.5);
+        Assert.True(rig.Shown("LevelCompletePanel"));
+        Assert.Equal("MARKET", GameManager.currentVEXOWord!.KnockWord);
+        rig.NoErrors();
+    }
 }

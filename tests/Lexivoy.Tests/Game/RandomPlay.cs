@@ -157,12 +157,16 @@ sealed partial class RandomPlay
 
     void Step()
     {
-        if (random.Next(40) == 0)
+        // Until its first coins are stored the game starts as a fresh install, which forgets the bar
+        // and the bonus words of the tutorial: relaunches wait for them.
+        var relaunchable = store.HasKey("Coins");
+        if (relaunchable && random.Next(40) == 0)
         {
             Relaunch();
             return;
         }
-        if (Shown("QuitPanel")) OnQuitPopUp();
+        if (random.Next(5) < 2) Do("wait " + (random.Next(1, 8) / 10.0).ToString(CultureInfo.InvariantCulture));
+        if (Shown("QuitPanel")) OnQuitPopUp(relaunchable);
         else if (Shown("LevelCompletePanel")) OnLevelComplete();
         else if (Shown("SpecialPanelPopUp")) OnChallengeIntro();
         else if (Shown("SpecialPanel")) OnChallenge();
@@ -181,11 +185,11 @@ sealed partial class RandomPlay
         }
     }
 
-    void OnQuitPopUp()
+    void OnQuitPopUp(bool relaunchable)
     {
         switch (random.Next(4))
         {
-            case 0:
+            case 0 when relaunchable:
                 Do("click QuitYesButton");
                 steps.AppendLine("# the game quits");
                 Relaunch();
@@ -336,7 +340,7 @@ sealed partial class RandomPlay
         steps.AppendLine(line);
         var (code, output) = game.Run(line);
         if (code != ScriptRunner.Passed) Fail($"the step failed ({code}): {output}");
-        if (Environment.GetEnvironmentVariable("TMPTRACE") is not null) File.AppendAllText("/tmp/h2trace.txt", $"{line} | bar {game.Find("CoinsSlider")?.GetComponent<Slider>()?.Value} slid {store.GetInt("SlidValue")} panel game={Shown("GamePanel")} lc={Shown("LevelCompletePanel")} t={game.Engine.Clock.Time}\n");
+        if (Environment.GetEnvironmentVariable("TMPTRACE") is not null) File.AppendAllText("/tmp/h2trace.txt", $"{line} | bar {game.Find("CoinsSlider")?.GetComponent<Slider>()?.Value} slid {store.GetInt("SlidValue")} wp {store.GetString("WordProg")} cp {store.GetString("ConsolProg")} coins {store.GetInt("Coins", -1)} panel game={Shown("GamePanel")} lc={Shown("LevelCompletePanel")} t={game.Engine.Clock.Time}\n");
     }
 
     void Check()
