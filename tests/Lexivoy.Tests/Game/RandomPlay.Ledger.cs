@@ -69,9 +69,6 @@ sealed partial class RandomPlay
                     Book(finished.Points + (stageEnds ? StageBonus : 0), $"level {from} finished" + (stageEnds ? ", its stage too" : ""));
                 }
                 break;
-            case "LevelsWithoutHint":
-                if ((int)value == (old as int? ?? 0) + 1) dealtInAction = true;
-                break;
             case "Coins":
                 if ((int)value < 0) faults.Add($"after \"{action}\" the coins became {value}");
                 break;

@@ -14,8 +14,8 @@ namespace Lexivoy.Tests.Game;
 /// bonus words and nonsense, hints, skips, the back key and relaunches from the saved store.
 ///
 /// The ledger is built from what the game announces, priced by the rules: a word row recorded as
-/// found pays the knock word's length minus the word's; a hinted cell costs 75; a skip that deals
-/// the board again costs 75; a recorded bonus word takes the bar one past its stored target and the 25th pays 50;
+/// found pays the knock word's length minus the word's; a hinted cell costs 75; a skip the game takes
+/// without its refusal costs 75; a recorded bonus word takes the bar one past its stored target and the 25th pays 50;
 /// a level index stored one further pays the finished level's points, 25 more at a stage's end; a
 /// right challenge answer (its chime) pays the level's challenge points. After the game the saved
 /// coins must equal the start plus that ledger.
@@ -42,7 +42,6 @@ sealed partial class RandomPlay
     string startStore = "";
     long ledger;
     string action = "";
-    bool dealtInAction;
     int? barTarget;
 
     public RandomPlay(int seed)
@@ -268,14 +267,15 @@ sealed partial class RandomPlay
         else Do($"click OptionPanel/#{random.Next(tiles.Count)}");
     }
 
-    /// <summary>A skip is charged when it deals the board again without its refusal sounds.</summary>
+    /// <summary>A skip is charged when the game took the press (its log line) without its refusal sounds.</summary>
     void Skip(string control)
     {
-        var mark = game.Audio.Played.Count;
-        dealtInAction = false;
+        var sounds = game.Audio.Played.Count;
+        var lines = game.LogLines.Lines.Count;
         Do("click " + control);
-        var refused = game.Audio.Played.Skip(mark).Contains("refusal");
-        if (dealtInAction && !refused) Book(-SkipPrice, "skip");
+        var pressed = game.LogLines.Lines.Skip(lines).Any(l => l.StartsWith("skip total coins", StringComparison.Ordinal));
+        var refused = game.Audio.Played.Skip(sounds).Contains("refusal");
+        if (pressed && !refused) Book(-SkipPrice, "skip");
     }
 
     /// <summary>A challenge answer: a bonus word fitting the prompt, or a near miss.</summary>
