@@ -295,7 +295,11 @@ public partial class GameManager
         CurrentTextDisplay.Text = currentVEXOWord?.KnockWord ?? "";
     }
 
-    public void ResetTap() => canTap = true;
+    /// <summary>The board takes words again after a check, unless the level's last word is found meanwhile.</summary>
+    public void ResetTap()
+    {
+        if (SpecWords.Count > 0) canTap = true;
+    }
 
     public IEnumerator ResetWordTransition(SceneObject option)
     {

@@ -77,4 +77,23 @@ public class HintChoiceTests
         Assert.Equal("MARKET", GameManager.currentVEXOWord!.KnockWord);
         rig.NoErrors();
     }
+
+    [Fact]
+    public void A_check_just_before_a_resumed_level_completes_does_not_open_the_finished_board()
+    {
+        // Every word was found before: the saved rows land half a second after dealing and finish
+        // the level, while a check made at once still waits to open the board again.
+        var rig = GameRig.Returning(1, coins: 100, more: p => p.SetString("WordProg", ",0/0,0/1,0/2,0/3,1/0,1/1,1/2,1/3"));
+        rig.Click("PlayButton");
+        rig.Key("enter");
+        rig.Wait(0.7);
+        Assert.Equal(2, rig.Prefs.GetInt("WordIndex"));
+        Assert.False(GameManager.canTap);
+        rig.Type("LANE");
+        rig.Key("enter");
+        Assert.Equal("", rig.Prefs.GetString("ConsolProg"));
+        rig.Wait(1.5);
+        Assert.Equal("MARKET", GameManager.currentVEXOWord!.KnockWord);
+        rig.NoErrors();
+    }
 }
