@@ -97,7 +97,8 @@ sealed partial class RandomPlay
         store.SetInt("SoundVal", 1);
         if (random.Next(5) > 0)
         {
-            var index = random.Next(4);
+            // The last level often: the challenge follows it.
+            var index = random.Next(3) == 0 ? 3 : random.Next(4);
             store.SetInt("Coins", random.Next(3) == 0 ? random.Next(60, 90) : random.Next(0, 400));
             store.SetInt("WordIndex", index);
             store.SetInt("HigestIndex", index);
@@ -242,11 +243,11 @@ sealed partial class RandomPlay
 
     void OnLevelComplete()
     {
-        var buttons = new[] { "LevelCompletePanel/Next", "LevelCompletePanel/Home" }.Where(Shown).ToArray();
-        switch (random.Next(6))
+        var buttons = new[] { "LevelCompletePanel/Next", "LevelCompletePanel/Next", "LevelCompletePanel/Home" }.Where(Shown).ToArray();
+        switch (random.Next(8))
         {
             case < 3: Wait(); break;
-            case < 5 when buttons.Length > 0: Do("click " + Pick(buttons)); break;
+            case < 7 when buttons.Length > 0: Do("click " + Pick(buttons)); break;
             default: Do("key escape"); break;
         }
     }
@@ -340,7 +341,6 @@ sealed partial class RandomPlay
         steps.AppendLine(line);
         var (code, output) = game.Run(line);
         if (code != ScriptRunner.Passed) Fail($"the step failed ({code}): {output}");
-        if (Environment.GetEnvironmentVariable("TMPTRACE") is not null) File.AppendAllText("/tmp/h2trace.txt", $"{line} | bar {game.Find("CoinsSlider")?.GetComponent<Slider>()?.Value} slid {store.GetInt("SlidValue")} wp {store.GetString("WordProg")} cp {store.GetString("ConsolProg")} coins {store.GetInt("Coins", -1)} panel game={Shown("GamePanel")} lc={Shown("LevelCompletePanel")} t={game.Engine.Clock.Time}\n");
     }
 
     void Check()

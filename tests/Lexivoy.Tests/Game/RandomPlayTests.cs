@@ -14,7 +14,7 @@ public class RandomPlayTests
     public void Random_games_pay_every_coin_once_and_keep_a_sound_store()
     {
         var seed = FromEnvironment("LEXIVOY_RANDOM_PLAY_SEED", 1);
-        var games = FromEnvironment("LEXIVOY_RANDOM_PLAY_GAMES", 40);
+        var games = FromEnvironment("LEXIVOY_RANDOM_PLAY_GAMES", 60);
         for (var g = 0; g < games; g++) new RandomPlay(seed + g).Play();
     }
 
