@@ -37,6 +37,8 @@ public partial class GameManager
         StoreProgress("WordProg", LevelProgression);
 
         StartRoutine(FillLetter(cell, UncoverSpeed));
+        // The board stays shut until the letter has landed, even for a check that was about to reopen it.
+        CancelInvoke("ResetTap");
         canTap = false;
         SetHintInteractable(false);
     }

@@ -96,4 +96,27 @@ public class HintChoiceTests
         Assert.Equal("MARKET", GameManager.currentVEXOWord!.KnockWord);
         rig.NoErrors();
     }
+
+    [Fact]
+    public void A_word_whose_last_letter_a_hint_is_uncovering_is_not_paid()
+    {
+        // MARK found and ARE's R and E hinted before: the hint takes the A. A check just before the
+        // hint must not open the board while the A is still on its way.
+        var rig = GameRig.Returning(2, coins: 100, more: p => p.SetString("WordProg", ",0/0,0/1,0/2,0/3,1/1,1/2"));
+        rig.Click("PlayButton");
+        rig.Wait(1.2);
+        rig.Type("ART");
+        rig.Key("enter");
+        rig.Wait(0.1);
+        rig.Click("HintButton");
+        Assert.Equal(",0/0,0/1,0/2,0/3,1/1,1/2,1/0", rig.Prefs.GetString("WordProg"));
+        rig.Wait(0.4);
+        rig.Type("ARE");
+        rig.Key("enter");
+        Assert.Equal(",0/0,0/1,0/2,0/3,1/1,1/2,1/0", rig.Prefs.GetString("WordProg"));
+        rig.Wait(3);
+        // The hint's 75 and the finished stage's 5 + 25, nothing for ARE.
+        Assert.Equal(55, rig.Prefs.GetInt("Coins"));
+        rig.NoErrors();
+    }
 }
