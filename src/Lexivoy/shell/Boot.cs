@@ -71,7 +71,9 @@ public static class Boot
     {
         try
         {
-            engine.Scenes.Active?.FindComponent<Lexivoy.Game.GameManager>()?.SettleOwed();
+            var scene = engine.Scenes.Active;
+            scene?.FindComponent<Lexivoy.Game.GameManager>()?.SettleOwed();
+            scene?.FindComponent<Lexivoy.Ui.UIController>()?.SettleFlyingCoins();
         }
         catch (Exception e)
         {
