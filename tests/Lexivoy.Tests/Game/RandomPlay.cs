@@ -73,9 +73,7 @@ sealed partial class RandomPlay
         }
         Do("wait 0.2");
         Check();
-        var bar = game.Get("CoinsSlider").GetComponent<Slider>()!.Value;
-        if (Math.Abs(bar - store.GetInt("SlidValue")) > 0.001f)
-            Fail($"the bar shows {bar.ToString(CultureInfo.InvariantCulture)} on return, but \"SlidValue\" is {store.GetInt("SlidValue")}");
+        CheckBar("back on the menu");
         End();
         var saved = store.GetInt("Coins");
         if (saved != ledger)
@@ -179,7 +177,10 @@ sealed partial class RandomPlay
     {
         switch (random.Next(10))
         {
-            case < 7: Do("click PlayButton"); break;
+            case < 7:
+                Do("click PlayButton");
+                if (Shown("GamePanel")) CheckBar("when the player returns");
+                break;
             case 7: Do("key escape"); break;
             default: Wait(); break;
         }
@@ -213,7 +214,7 @@ sealed partial class RandomPlay
             case 14: Do("click HintButton"); break;
             case 15: Skip("SkipButton"); break;
             case 16: Do("key escape"); break;
-            case 17: Do("key backspace"); break;
+            case 17: Do(random.Next(2) == 0 ? "key backspace" : "click HomeButton"); break;
             default: Wait(); break;
         }
     }
@@ -250,6 +251,13 @@ sealed partial class RandomPlay
             case < 7 when buttons.Length > 0: Do("click " + Pick(buttons)); break;
             default: Do("key escape"); break;
         }
+    }
+
+    void CheckBar(string when)
+    {
+        var bar = game.Get("CoinsSlider").GetComponent<Slider>()!.Value;
+        if (Math.Abs(bar - store.GetInt("SlidValue")) > 0.001f)
+            Fail($"the bar shows {bar.ToString(CultureInfo.InvariantCulture)} {when}, but \"SlidValue\" is {store.GetInt("SlidValue")}");
     }
 
     void Wait() =>
