@@ -91,8 +91,10 @@ public partial class GameManager
     {
         Log.Info("skip total coins " + totalPoints);
         // A skip that deals nothing (the challenge after the last level, a level that cannot be
-        // dealt) is refused like one the player cannot pay for.
-        if (totalPoints >= skipCost && DealLevel())
+        // dealt) is refused like one the player cannot pay for; so is one after the level's last
+        // word, when the next level is on its way anyway.
+        var finished = !IsSpecialWord && SpecWords.Count == 0;
+        if (totalPoints >= skipCost && !finished && DealLevel())
         {
             totalPoints -= skipCost;
             Store("Coins", totalPoints);

@@ -119,4 +119,28 @@ public class HintChoiceTests
         Assert.Equal(55, rig.Prefs.GetInt("Coins"));
         rig.NoErrors();
     }
+
+    [Fact]
+    public void A_skip_after_the_last_word_is_found_is_refused_and_costs_nothing()
+    {
+        // The level is finished and the next one is on its way: there is nothing left to skip.
+        var rig = GameRig.Returning(1, coins: 200, more: p => p.SetString("WordProg", ",0/0,0/1,0/2,0/3"));
+        rig.Click("PlayButton");
+        rig.Wait(1.2);
+        rig.Submit("NETS");
+        rig.Wait(0.7);
+        Assert.Equal(2, rig.Prefs.GetInt("WordIndex"));
+        var dealings = rig.Prefs.GetInt("LevelsWithoutHint");
+        var played = rig.Headless.Audio.Played.Count;
+        rig.Click("SkipButton");
+        Assert.Contains("refusal", rig.Headless.Audio.Played.Skip(played));
+        Assert.False(rig.Shown("passCoinEffect"));
+        Assert.Equal(dealings, rig.Prefs.GetInt("LevelsWithoutHint"));
+        rig.Wait(1.5);
+        Assert.True(rig.Shown("LevelCompletePanel"));
+        rig.Key("escape");
+        // The word's 3 and the level's 6, no skip.
+        Assert.Equal(209, rig.Prefs.GetInt("Coins"));
+        rig.NoErrors();
+    }
 }
