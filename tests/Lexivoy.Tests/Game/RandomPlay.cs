@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.RegularExpressions;
 using Lexivoy.Data;
 using Lexivoy.Game;
 using Lexivoy.Platform;
