@@ -7,6 +7,22 @@ namespace Lexivoy.Scenes;
 static class Icons
 {
     static readonly Color White = Theme.Text;
+    // The pictures' own shades, beyond the theme. Declared first: the pictures below are drawn from them.
+    static readonly Color CoinShine = Color.Hex("#FFF3C0B0");
+    static readonly Color BulbBase = Color.Hex("#D9DCEB");
+    static readonly Color BulbCap = Color.Hex("#B9BDD3");
+    static readonly Color BulbGlint = Color.Hex("#FFF6D0");
+    static readonly Color StarShine = Color.Hex("#FFFFFF90");
+    static readonly Color Skin = Color.Hex("#FFE0C2");
+    static readonly Color SkinFold = Color.Hex("#F6CFAE");
+    static readonly Color SkinEdge = Color.Hex("#A8694A");
+    static readonly Color TapMark = Color.Hex("#FFFFFFF0");
+    static readonly Color JarGlass = Color.Hex("#BFE8FF40");
+    static readonly Color JarGlint = Color.Hex("#FFFFFF50");
+    static readonly Color JarGold = Color.Hex("#FFC94A50");
+    static readonly Color RaysCore = Color.Hex("#FFE08A40");
+    static readonly Color RaysRay = Color.Hex("#FFD56A38");
+    static readonly Color RaysHeart = Color.Hex("#FFF3C060");
 
     public static readonly Picture Dot = new("Dot", new Shape[] { new CircleShape(Vector2.Zero, 0.5f, Color.White) });
 
@@ -16,7 +32,7 @@ static class Icons
         new CircleShape(new(0, 0.01f), 0.45f, Theme.Gold),
         new RingShape(new(0, 0.01f), 0.3f, 0.35f, Theme.GoldDark),
         new RectShape(new(0, 0.01f), new(0.12f, 0.36f), 0.04f, Theme.GoldDark),
-        new EllipseShape(new(-0.16f, 0.2f), new(0.12f, 0.07f), Color.Hex("#FFF3C0B0")),
+        new EllipseShape(new(-0.16f, 0.2f), new(0.12f, 0.07f), CoinShine),
     });
 
     public static readonly Picture Home = new("Home", new Shape[]
@@ -51,9 +67,9 @@ static class Icons
     public static readonly Picture Bulb = new("Bulb", new Shape[]
     {
         new CircleShape(new(0, 0.1f), 0.3f, Theme.Gold),
-        new RectShape(new(0, -0.24f), new(0.26f, 0.16f), 0.04f, Color.Hex("#D9DCEB")),
-        new RectShape(new(0, -0.36f), new(0.18f, 0.08f), 0.03f, Color.Hex("#B9BDD3")),
-        new EllipseShape(new(-0.1f, 0.2f), new(0.08f, 0.1f), Color.Hex("#FFF6D0")),
+        new RectShape(new(0, -0.24f), new(0.26f, 0.16f), 0.04f, BulbBase),
+        new RectShape(new(0, -0.36f), new(0.18f, 0.08f), 0.03f, BulbCap),
+        new EllipseShape(new(-0.1f, 0.2f), new(0.08f, 0.1f), BulbGlint),
     });
 
     public static readonly Picture Skip = new("Skip", new Shape[]
@@ -100,7 +116,7 @@ static class Icons
             s.Add(new PolygonShape(ring, c));
             for (var k = 0; k < 5; k++) s.Add(new TriangleShape(P(r, 2 * k), P(inner, 2 * k - 1), P(inner, 2 * k + 1), c));
         }
-        s.Add(new EllipseShape(new(-0.08f, 0.1f), new(0.08f, 0.05f), Color.Hex("#FFFFFF90")));
+        s.Add(new EllipseShape(new(-0.08f, 0.1f), new(0.08f, 0.05f), StarShine));
         return new Picture("Star", s);
     }
 
@@ -117,28 +133,25 @@ static class Icons
 
     static Shape[] HandShapes()
     {
-        var skin = Color.Hex("#FFE0C2");
-        var fold = Color.Hex("#F6CFAE");
-        var edge = Color.Hex("#A8694A");
         const float e = 0.026f;
         var s = new List<Shape>();
         // Back to front, each part outlined so that the parts in front stand out from those behind.
         void Part(Vector2 c, Vector2 size, float corner, Color fill, float rotation = 0)
         {
-            s.Add(new RectShape(c, size + new Vector2(2 * e), corner + e, edge, rotation));
+            s.Add(new RectShape(c, size + new Vector2(2 * e), corner + e, SkinEdge, rotation));
             s.Add(new RectShape(c, size, corner, fill, rotation));
         }
-        Part(new(HandTip.X, HandTip.Y - 0.22f), new(0.16f, 0.44f), 0.08f, skin);
-        Part(new(0.03f, -0.17f), new(0.46f, 0.38f), 0.14f, skin);
-        Part(new(0.13f, 0.0f), new(0.3f, 0.11f), 0.055f, fold);
-        Part(new(0.14f, -0.11f), new(0.3f, 0.11f), 0.055f, fold);
-        Part(new(0.13f, -0.215f), new(0.26f, 0.11f), 0.055f, fold);
-        Part(new(-0.03f, -0.2f), new(0.34f, 0.12f), 0.06f, skin, 22);
+        Part(new(HandTip.X, HandTip.Y - 0.22f), new(0.16f, 0.44f), 0.08f, Skin);
+        Part(new(0.03f, -0.17f), new(0.46f, 0.38f), 0.14f, Skin);
+        Part(new(0.13f, 0.0f), new(0.3f, 0.11f), 0.055f, SkinFold);
+        Part(new(0.14f, -0.11f), new(0.3f, 0.11f), 0.055f, SkinFold);
+        Part(new(0.13f, -0.215f), new(0.26f, 0.11f), 0.055f, SkinFold);
+        Part(new(-0.03f, -0.2f), new(0.34f, 0.12f), 0.06f, Skin, 22);
         Part(new(0.03f, -0.41f), new(0.4f, 0.09f), 0.03f, Theme.Secondary);
         foreach (var deg in new[] { 55f, 90f, 125f })
         {
             var d = new Vector2(MathF.Cos(deg * MathF.PI / 180), MathF.Sin(deg * MathF.PI / 180));
-            s.Add(new LineShape(HandTip + d * 0.06f, HandTip + d * 0.12f, 0.03f, Color.Hex("#FFFFFFF0")));
+            s.Add(new LineShape(HandTip + d * 0.06f, HandTip + d * 0.12f, 0.03f, TapMark));
         }
         return s.ToArray();
     }
@@ -160,10 +173,10 @@ static class Icons
 
     public static readonly Picture Jar = new("Jar", new Shape[]
     {
-        new RectShape(new(0, -0.06f), new(0.74f, 0.8f), 0.2f, Color.Hex("#BFE8FF40")),
+        new RectShape(new(0, -0.06f), new(0.74f, 0.8f), 0.2f, JarGlass),
         new RectShape(new(0, 0.38f), new(0.6f, 0.14f), 0.05f, Theme.GoldDark),
-        new RectShape(new(-0.24f, -0.04f), new(0.08f, 0.5f), 0.04f, Color.Hex("#FFFFFF50")),
-        new RectShape(new(0, -0.3f), new(0.56f, 0.2f), 0.08f, Color.Hex("#FFC94A50")),
+        new RectShape(new(-0.24f, -0.04f), new(0.08f, 0.5f), 0.04f, JarGlint),
+        new RectShape(new(0, -0.3f), new(0.56f, 0.2f), 0.08f, JarGold),
     });
 
     /// <summary>A falling streamer of the level-complete screen.</summary>
@@ -174,16 +187,16 @@ static class Icons
 
     static Picture RaysPicture()
     {
-        var shapes = new List<Shape> { new CircleShape(Vector2.Zero, 0.26f, Color.Hex("#FFE08A40")) };
+        var shapes = new List<Shape> { new CircleShape(Vector2.Zero, 0.26f, RaysCore) };
         const int count = 12;
         for (var i = 0; i < count; i++)
         {
             var a = i * MathF.Tau / count;
             var b = a + MathF.Tau / count / 2.6f;
             shapes.Add(new TriangleShape(Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f,
-                new Vector2(MathF.Cos(b), MathF.Sin(b)) * 0.5f, Color.Hex("#FFD56A38")));
+                new Vector2(MathF.Cos(b), MathF.Sin(b)) * 0.5f, RaysRay));
         }
-        shapes.Add(new CircleShape(Vector2.Zero, 0.16f, Color.Hex("#FFF3C060")));
+        shapes.Add(new CircleShape(Vector2.Zero, 0.16f, RaysHeart));
         return new Picture("Rays", shapes);
     }
 }

@@ -54,6 +54,8 @@ static class GameBoardScreen
     public static readonly Vector2 SideControl = new(300, 130);
     const float SubmitSize = 200;
     const float SideCaptionSize = 40;
+    /// <summary>The card of the board's notices (too few coins, no connection): the card reddened.</summary>
+    static readonly Color NoticeCard = Theme.Danger.Lerp(Theme.Card, 0.4f);
 
     /// <summary>The top bar, the normal panel and the place of the challenge.</summary>
     public static BoardTop BuildTop(SceneObject canvas, MainSceneLinks links)
@@ -98,7 +100,7 @@ static class GameBoardScreen
         AddControls(top, links);
 
         var lacking = Node("InsufficientCoins", panel, 0, 40, 820, 300);
-        lacking.AddComponent(Card(Theme.Danger.Lerp(Theme.Card, 0.4f)));
+        lacking.AddComponent(Card(NoticeCard));
         lacking.AddComponent<Button>().AddHandler(() => lacking.SetActive(false));
         lacking.AddComponent(new ShowBriefly { HoldSeconds = 1.6f });
         Node("Coin", lacking, -300, 40, 110, 110).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
@@ -266,7 +268,7 @@ static class GameBoardScreen
         game.InGamePlayerPanel = players;
 
         var error = Node("connectionErrorGO", panel, 0, 0, 820, 220);
-        error.AddComponent(Card(Theme.Danger.Lerp(Theme.Card, 0.4f)));
+        error.AddComponent(Card(NoticeCard));
         Txt("Text", error, "No connection. Try again later.", Theme.BodySize, 0, 0, 760, 100, bold: true);
         error.SetActive(false);
         game.connectionErrorGO = error;

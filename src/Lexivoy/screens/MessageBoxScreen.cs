@@ -14,11 +14,12 @@ static class MessageBoxScreen
     const float Y = 560;
     const float Width = 940;
     const float Height = 200;
+    static readonly Color BoxCard = Theme.Danger.Lerp(Theme.Card, 0.35f);
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
     {
         var box = Node("MessageBox", canvas, 0, Y, Width, Height);
-        box.AddComponent(Card(Theme.Danger.Lerp(Theme.Card, 0.35f)));
+        box.AddComponent(Card(BoxCard));
         box.AddComponent(new ShowBriefly { HoldSeconds = MessageSeconds });
         var text = Txt("MessageText", box, "", Theme.BodySize, 0, 0, 880, 170, bold: true);
         text.Wrap = true;
