@@ -94,9 +94,14 @@ public sealed class ChallengeLook : Component
     protected override void OnUpdate()
     {
         var now = Engine.Clock.Time;
-        var left = endsAt - now;
+        BeatTimer(endsAt - now);
+        PopAnswer(now);
+        ShowDots();
+    }
 
-        // The timer: gold, reddening through the last seconds, with a beat on each second.
+    /// <summary>The timer: gold, reddening through the last seconds, with a beat on each second.</summary>
+    void BeatTimer(float left)
+    {
         var urgency = playing ? Math.Clamp(1 - left / UrgentSeconds, 0f, 1f) : 0f;
         if (TimerFill is not null) TimerFill.Color = Calm.Lerp(Urgent, urgency);
         if (TimerText is not null) TimerText.Color = Text.Lerp(Urgent, urgency);
@@ -117,15 +122,19 @@ public sealed class ChallengeLook : Component
             lastTick = -1;
         }
         if (Timer is not null) Timer.Node.Scale = new Vector2(1 + BeatScale * beat);
+    }
 
-        // The shown answer pops in after a time-out.
-        if (Hint is not null)
-        {
-            var pop = answerShown ? Math.Clamp((now - answerSince) / AnswerPopSeconds, 0f, 1f) : 1f;
-            Hint.Owner.Node.Scale = new Vector2(0.6f + 0.4f * Easing.Apply(Ease.OutBack, pop));
-        }
+    /// <summary>The answer shown after a time-out pops in.</summary>
+    void PopAnswer(float now)
+    {
+        if (Hint is null) return;
+        var pop = answerShown ? Math.Clamp((now - answerSince) / AnswerPopSeconds, 0f, 1f) : 1f;
+        Hint.Owner.Node.Scale = new Vector2(0.6f + 0.4f * Easing.Apply(Ease.OutBack, pop));
+    }
 
-        // Five dots: each word solved (gold) or timed out (red), the word in play, the words to come.
+    /// <summary>Five dots: each word solved (gold) or timed out (red), the word in play, the words to come.</summary>
+    void ShowDots()
+    {
         for (var i = 0; i < Dots.Length; i++)
         {
             var result = i < results.Length ? results[i] : 0;

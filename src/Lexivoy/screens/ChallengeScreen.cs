@@ -33,30 +33,9 @@ static class ChallengeScreen
     {
         var game = links.Game;
         var special = board.Special;
-        var prompt = Node("Prompt", special, 0, PromptY, PromptSize.X, PromptSize.Y);
-        prompt.AddComponent(Card(Theme.ChallengeCard));
-        prompt.GetComponent<Image>()!.Outline = Theme.GoldDark;
-        var title = Txt("PromptTitle", prompt, ChallengeLook.PlayingTitle, Theme.SmallSize, 0, 100, 860, 60, Theme.Gold, bold: true);
-        var hint = Txt("SpecialHintText", prompt, "", Theme.BodySize + 6, 0, -24, 900, 170, bold: true);
-        hint.Wrap = true;
-        hint.Shadow = Theme.TitleShadow;
-        game.SpecialHintText = hint;
-
-        var dots = Node("WordDots", special, 0, WordDotsY, ChallengeWords * (DotSize + DotGap), 40);
-        dots.AddComponent(new GridLayout { CellSize = new Vector2(DotSize, DotSize), Spacing = new Vector2(DotGap, 0), ChildAlignment = ChildAlignment.MiddleCenter });
-        var dotImages = new Image[ChallengeWords];
-        for (var i = 0; i < ChallengeWords; i++)
-            dotImages[i] = new SceneObject($"WordDot{i}", dots).AddComponent(new Image { Picture = Icons.Dot, Color = Theme.Neutral, HitTestable = false });
-
-        var timer = Node("Timer", special, 0, TimerY, TimerSize, TimerSize);
-        timer.AddComponent(new Image { Color = Theme.EnergyDark, CornerRadius = TimerSize / 2, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -10), HitTestable = false });
-        game.TimerFill = Fill("TimerFill", timer, TimerFillInset).AddComponent(new Image
-        {
-            Color = Theme.Gold, CornerRadius = TimerSize / 2, FillMethod = FillMethod.Radial, FillAmount = 1, HitTestable = false,
-        });
-        var face = Fill("Face", timer, TimerFaceInset);
-        face.AddComponent(new Image { Color = Theme.Card, CornerRadius = TimerSize / 2, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
-        game.TimerText = Fill("TimerText", face).AddComponent(new Label { Text = "10", FontSize = TimerTextSize, Bold = true, Color = Theme.Text });
+        var (title, hint) = AddPrompt(special, links);
+        var dotImages = AddWordDots(special);
+        var timer = AddTimer(special, links);
 
         var look = special.AddComponent(new ChallengeLook
         {
@@ -73,6 +52,47 @@ static class ChallengeScreen
         Fill("Fill", bar, 6).AddComponent(new Image { Color = Theme.Gold, CornerRadius = 19, FillMethod = FillMethod.Horizontal, FillAmount = 0, HitTestable = false });
         bar.SetActive(false);
         game.SpecialSlider = bar;
+    }
+
+    /// <summary>The prompt card: its title (or the time-out's) over the letter asked for.</summary>
+    static (Label Title, Label Hint) AddPrompt(SceneObject special, MainSceneLinks links)
+    {
+        var prompt = Node("Prompt", special, 0, PromptY, PromptSize.X, PromptSize.Y);
+        prompt.AddComponent(Card(Theme.ChallengeCard));
+        prompt.GetComponent<Image>()!.Outline = Theme.GoldDark;
+        var title = Txt("PromptTitle", prompt, ChallengeLook.PlayingTitle, Theme.SmallSize, 0, 100, 860, 60, Theme.Gold, bold: true);
+        var hint = Txt("SpecialHintText", prompt, "", Theme.BodySize + 6, 0, -24, 900, 170, bold: true);
+        hint.Wrap = true;
+        hint.Shadow = Theme.TitleShadow;
+        links.Game.SpecialHintText = hint;
+        return (title, hint);
+    }
+
+    /// <summary>One dot per word of the challenge.</summary>
+    static Image[] AddWordDots(SceneObject special)
+    {
+        var dots = Node("WordDots", special, 0, WordDotsY, ChallengeWords * (DotSize + DotGap), 40);
+        dots.AddComponent(new GridLayout { CellSize = new Vector2(DotSize, DotSize), Spacing = new Vector2(DotGap, 0), ChildAlignment = ChildAlignment.MiddleCenter });
+        var dotImages = new Image[ChallengeWords];
+        for (var i = 0; i < ChallengeWords; i++)
+            dotImages[i] = new SceneObject($"WordDot{i}", dots).AddComponent(new Image { Picture = Icons.Dot, Color = Theme.Neutral, HitTestable = false });
+        return dotImages;
+    }
+
+    /// <summary>The round timer: a gold ring that empties round a face with the seconds left.</summary>
+    static SceneObject AddTimer(SceneObject special, MainSceneLinks links)
+    {
+        var game = links.Game;
+        var timer = Node("Timer", special, 0, TimerY, TimerSize, TimerSize);
+        timer.AddComponent(new Image { Color = Theme.EnergyDark, CornerRadius = TimerSize / 2, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -10), HitTestable = false });
+        game.TimerFill = Fill("TimerFill", timer, TimerFillInset).AddComponent(new Image
+        {
+            Color = Theme.Gold, CornerRadius = TimerSize / 2, FillMethod = FillMethod.Radial, FillAmount = 1, HitTestable = false,
+        });
+        var face = Fill("Face", timer, TimerFaceInset);
+        face.AddComponent(new Image { Color = Theme.Card, CornerRadius = TimerSize / 2, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
+        game.TimerText = Fill("TimerText", face).AddComponent(new Label { Text = "10", FontSize = TimerTextSize, Bold = true, Color = Theme.Text });
+        return timer;
     }
 
     /// <summary>The skip control is offered during the challenge too: it ends the challenge and deals the next level.</summary>

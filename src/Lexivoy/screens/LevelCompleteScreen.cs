@@ -43,7 +43,17 @@ static class LevelCompleteScreen
         var game = links.Game;
         var panel = Screen("LevelCompletePanel", canvas);
         ui.LevelCompletePanel = panel;
+        AddCelebration(panel);
+        AddCard(panel, links);
 
+        // The screen's only controls: offered when a world or the list is finished.
+        Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
+        Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
+    }
+
+    /// <summary>The turning rays, the falling streamers, and the stars or the trophy in the middle.</summary>
+    static void AddCelebration(SceneObject panel)
+    {
         var burst = Node("Burst", panel, 0, ArtY, BurstSize, BurstSize);
         burst.AddComponent(new Image { Picture = BurstPicture(), HitTestable = false });
         burst.AddComponent<AnimationPlayer>()
@@ -84,7 +94,12 @@ static class LevelCompleteScreen
         trophy.AddComponent(new Image { Picture = TrophyPicture(), HitTestable = false });
         trophy.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.1f)).PlayOnEnable = "PopIn";
         panel.AddComponent(new ShownWhenHidden { Watched = stars, Shown = trophy });
+    }
 
+    /// <summary>The card with the title, the subtitle and the coins of the level.</summary>
+    static void AddCard(SceneObject panel, MainSceneLinks links)
+    {
+        var game = links.Game;
         var card = Node("Card", panel, 0, CardY, CardSize.X, CardSize.Y);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.05f)).PlayOnEnable = "PopIn";
@@ -98,10 +113,6 @@ static class LevelCompleteScreen
         coins.AddComponent(new Image { Color = Theme.Inset, CornerRadius = CoinsRowSize.Y / 2, Outline = Theme.GoldDark, OutlineWidth = 3, HitTestable = false });
         Node("Coin", coins, -170, 0, 100, 100).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         game.Coins = Txt("Coins", coins, "0", 72, 50, 0, 320, 110, Theme.Gold, bold: true);
-
-        // The screen's only controls: offered when a world or the list is finished.
-        Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
-        Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
     }
 
     /// <summary>A gold cup on a stepped base.</summary>

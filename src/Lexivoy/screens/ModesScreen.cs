@@ -36,6 +36,17 @@ static class ModesScreen
 
         var pages = Node("Pages", modes, 0, 40, PagesSize.X, PagesSize.Y);
         pages.Node.Scale = new Vector2(PageScale);
+        var page1 = AddLevelPage(pages);
+        var page2 = AddScoresPage(pages, links);
+
+        var slider = pages.AddComponent(new LevelPages { page1 = page1, page2 = page2 });
+        IconBtn("PreviousPageButton", modes, Icons.Left, -PageButtonX, PageButtonY, Theme.Secondary, slider.Previous, PageButtonSize);
+        IconBtn("NextPageButton", modes, Icons.Right, PageButtonX, PageButtonY, Theme.Secondary, slider.Next, PageButtonSize);
+    }
+
+    /// <summary>The level buttons, locked until the mode opens them.</summary>
+    static SceneObject AddLevelPage(SceneObject pages)
+    {
         var page1 = Node("LevelPage", pages, 0, 0, PageSize.X, PageSize.Y);
         var grid = Node("LevelButtons", page1, 0, 0, 560, 625);
         grid.AddComponent(new GridLayout { CellSize = LevelCell, Spacing = new Vector2(15, 15), ColumnCount = 4, ChildAlignment = ChildAlignment.MiddleCenter });
@@ -53,7 +64,12 @@ static class ModesScreen
             open.SetActive(false);
         }
         grid.AddComponent<LevelSystem>();
+        return page1;
+    }
 
+    /// <summary>The best score of each round and of the versus game.</summary>
+    static SceneObject AddScoresPage(SceneObject pages, MainSceneLinks links)
+    {
         var page2 = Node("ScoresPage", pages, LevelPages.PageOffset, 0, PageSize.X, PageSize.Y);
         page2.AddComponent(Card());
         Txt("ScoresTitle", page2, "Best scores", 48, 0, 340, 520, 70, bold: true);
@@ -64,10 +80,7 @@ static class ModesScreen
             Txt($"ScoreName{i}", page2, i == BestScoreCount - 1 ? "Versus" : $"Round {i + 1}", ScoreTextSize, -110, y, 250, 56, Theme.TextMuted, align: TextAlign.Left);
             labels[i] = Txt($"HighScore{i}", page2, "", ScoreTextSize, 150, y, 190, 56, Theme.Gold, bold: true, align: TextAlign.Right);
         }
-        ui.HighScores = labels;
-
-        var slider = pages.AddComponent(new LevelPages { page1 = page1, page2 = page2 });
-        IconBtn("PreviousPageButton", modes, Icons.Left, -PageButtonX, PageButtonY, Theme.Secondary, slider.Previous, PageButtonSize);
-        IconBtn("NextPageButton", modes, Icons.Right, PageButtonX, PageButtonY, Theme.Secondary, slider.Next, PageButtonSize);
+        links.Ui.HighScores = labels;
+        return page2;
     }
 }
