@@ -16,6 +16,20 @@ static class DailyRewardScreen
     const float RewardCardWidth = 1000;
     const float RewardCardHeight = 1560;
     const float RewardGridY = -40;
+    const float RewardCardY = -40;
+    const float RewardTitleY = 680;
+    const float RewardSubtitleY = 590;
+    const float TapTodayY = -660;
+    const int ChestColumns = 3;
+    // One chest of the calendar: the chest over its day tag.
+    const float ChestArtY = 34;
+    const float ChestArtSize = 190;
+    const float SparkleAt = 60;
+    const float SparkleSize = 60;
+    const float DayTagY = -118;
+    static readonly Vector2 DayTag = new(250, 66);
+    const float RewardTextScale = 1.6f;
+    const float CoinSpriteSize = 84;
     static readonly Vector2 ChestCell = new(290, 330);
     const float ChestGap = 24;
     const float BigChestSize = 460;
@@ -53,22 +67,22 @@ static class DailyRewardScreen
         ui.DailyRewardPanel = panel;
         Dimmer(panel);
 
-        var card = Node("RewardCard", panel, 0, -40, RewardCardWidth, RewardCardHeight);
+        var card = Node("RewardCard", panel, 0, RewardCardY, RewardCardWidth, RewardCardHeight);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
-        var title = Txt("RewardTitle", card, "DAILY REWARD", Theme.HeadingSize, 0, 680, 900, 110, Theme.Gold, bold: true);
+        var title = Txt("RewardTitle", card, "DAILY REWARD", Theme.HeadingSize, 0, RewardTitleY, 900, 110, Theme.Gold, bold: true);
         title.Shadow = Theme.TitleShadow;
-        Txt("RewardSubtitle", card, "Come back every day: each chest holds more coins.", Theme.SmallSize, 0, 590, 920, 60, Theme.TextMuted);
+        Txt("RewardSubtitle", card, "Come back every day: each chest holds more coins.", Theme.SmallSize, 0, RewardSubtitleY, 920, 60, Theme.TextMuted);
 
-        var jar = Node("JarPanel", card, 0, RewardGridY, 3 * ChestCell.X + 2 * ChestGap, 3 * ChestCell.Y + 2 * ChestGap);
+        var jar = Node("JarPanel", card, 0, RewardGridY, ChestColumns * ChestCell.X + (ChestColumns - 1) * ChestGap, ChestColumns * ChestCell.Y + (ChestColumns - 1) * ChestGap);
         jar.AddComponent(new GridLayout
         {
-            CellSize = ChestCell, Spacing = new Vector2(ChestGap, ChestGap), ColumnCount = 3, ChildAlignment = ChildAlignment.MiddleCenter,
+            CellSize = ChestCell, Spacing = new Vector2(ChestGap, ChestGap), ColumnCount = ChestColumns, ChildAlignment = ChildAlignment.MiddleCenter,
         });
         for (var i = 0; i < UiRunDays; i++) AddChest(jar, i, links);
         ui.JarPanel = jar;
 
-        var tap = Txt("TapTodayText", card, "Tap today's chest to open it", Theme.BodySize, 0, -660, 900, 70, Theme.Text, bold: true);
+        var tap = Txt("TapTodayText", card, "Tap today's chest to open it", Theme.BodySize, 0, TapTodayY, 900, 70, Theme.Text, bold: true);
         tap.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.4f, 0.05f)).PlayOnEnable = "Pulse";
 
         AddChestOpening(panel, links);
@@ -78,7 +92,7 @@ static class DailyRewardScreen
         var twin = CoinPill("RewardCoins", panel, MenuCoinsAt.X, MenuCoinsAt.Y, "RewardCoinsText");
         twin.Owner.Parent!.AddComponent(new CoinTotalMirror { Source = menu.CoinTotal, Target = twin });
 
-        var coin = Node("CoinSprite", panel, 0, 0, 84, 84);
+        var coin = Node("CoinSprite", panel, 0, 0, CoinSpriteSize, CoinSpriteSize);
         coin.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         coin.SetActive(false);
         ui.CoinSprite = coin;
@@ -98,25 +112,25 @@ static class DailyRewardScreen
         bg.AddComponent(new Image { Color = Color.White, CornerRadius = Theme.Corner, Outline = DayEdge, OutlineWidth = 3, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -8), HitTestable = false });
 
         // The rays turn, so their reach is a circle: at their largest they stay inside the chest's card.
-        var light = Node("Light", chest, 0, 34, ChestRays, ChestRays);
+        var light = Node("Light", chest, 0, ChestArtY, ChestRays, ChestRays);
         light.AddComponent(new Image { Picture = Icons.Rays, HitTestable = false });
         light.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("Glow", 6f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f), ScaleTrack = (0.94f, ChestRaysMaxScale) })
             .PlayOnEnable = "Glow";
 
-        var picture = Node("Chest", chest, 0, 34, 190, 190);
+        var picture = Node("Chest", chest, 0, ChestArtY, ChestArtSize, ChestArtSize);
         picture.AddComponent(new Image { Picture = ChestPicture(open: false), HitTestable = false });
-        var sparkle = Node("Sparkle", picture, 60, 60, 60, 60);
+        var sparkle = Node("Sparkle", picture, SparkleAt, SparkleAt, SparkleSize, SparkleSize);
         sparkle.AddComponent(new Image { Picture = Icons.Star, HitTestable = false });
         sparkle.SetActive(false);
 
-        var mask = Node("Mask", chest, 0, -118, 250, 66);
-        mask.AddComponent(new Image { Color = Color.White, CornerRadius = 33, HitTestable = false });
-        Txt("NumberText", chest, $"Day {day + 1}", 40, 0, -118, 240, 60, bold: true);
+        var mask = Node("Mask", chest, 0, DayTagY, DayTag.X, DayTag.Y);
+        mask.AddComponent(new Image { Color = Color.White, CornerRadius = DayTag.Y / 2, HitTestable = false });
+        Txt("NumberText", chest, $"Day {day + 1}", 40, 0, DayTagY, DayTag.X - 10, 60, bold: true);
 
         var reward = Txt("Reward", chest, "", 30, 0, 0, 150, 52, Theme.Gold, bold: true);
         reward.Shadow = Theme.RewardShadow;
-        reward.Owner.Node.Scale = new Vector2(1.6f);
+        reward.Owner.Node.Scale = new Vector2(RewardTextScale);
         var badge = Node("Coin", reward.Owner, -62, 0, 34, 34);
         badge.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         reward.Owner.AddComponent(new BadgeBesideText { Text = reward, Badge = badge });

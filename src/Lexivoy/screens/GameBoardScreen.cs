@@ -54,6 +54,19 @@ static class GameBoardScreen
     public static readonly Vector2 SideControl = new(300, 130);
     const float SubmitSize = 200;
     const float SideCaptionSize = 40;
+    static readonly Vector2 NoticeSize = new(820, 300);
+    const float NoticeY = 40;
+    const int PlayerSlots = 4;
+    static readonly Vector2 PlayerSlot = new(230, 110);
+    const float PlayersY = 560;
+    static readonly Vector2 ConnectionNotice = new(820, 220);
+    // Coin effects: the gain over the answer panel, the spend just under the board's coin total.
+    static readonly Vector2 GainAt = new(300, 610);
+    static readonly Vector2 GainSize = new(400, 200);
+    const float GainTextSize = 96;
+    static readonly Vector2 SpendAt = new(360, TopBarY - 110);
+    static readonly Vector2 SpendSize = new(300, 110);
+    const float SpendTextSize = 64;
     /// <summary>The card of the board's notices (too few coins, no connection): the card reddened.</summary>
     static readonly Color NoticeCard = Theme.Danger.Lerp(Theme.Card, 0.4f);
 
@@ -99,7 +112,7 @@ static class GameBoardScreen
         AddOptionPanel(panel, links);
         AddControls(top, links);
 
-        var lacking = Node("InsufficientCoins", panel, 0, 40, 820, 300);
+        var lacking = Node("InsufficientCoins", panel, 0, NoticeY, NoticeSize.X, NoticeSize.Y);
         lacking.AddComponent(Card(NoticeCard));
         lacking.AddComponent<Button>().AddHandler(() => lacking.SetActive(false));
         lacking.AddComponent(new ShowBriefly { HoldSeconds = 1.6f });
@@ -256,9 +269,9 @@ static class GameBoardScreen
     static void AddOnlineHooks(SceneObject panel, MainSceneLinks links)
     {
         var game = links.Game;
-        var players = Node("InGamePlayerPanel", panel, 0, 560, 1000, 120);
-        players.AddComponent(new GridLayout { CellSize = new Vector2(230, 110), Spacing = new Vector2(20, 0), ChildAlignment = ChildAlignment.MiddleCenter });
-        for (var i = 0; i < 4; i++)
+        var players = Node("InGamePlayerPanel", panel, 0, PlayersY, 1000, 120);
+        players.AddComponent(new GridLayout { CellSize = PlayerSlot, Spacing = new Vector2(20, 0), ChildAlignment = ChildAlignment.MiddleCenter });
+        for (var i = 0; i < PlayerSlots; i++)
         {
             var slot = new SceneObject($"Player{i}", players);
             slot.AddComponent(Card(Theme.Neutral, 24));
@@ -267,7 +280,7 @@ static class GameBoardScreen
         players.SetActive(false);
         game.InGamePlayerPanel = players;
 
-        var error = Node("connectionErrorGO", panel, 0, 0, 820, 220);
+        var error = Node("connectionErrorGO", panel, 0, 0, ConnectionNotice.X, ConnectionNotice.Y);
         error.AddComponent(Card(NoticeCard));
         Txt("Text", error, "No connection. Try again later.", Theme.BodySize, 0, 0, 760, 100, bold: true);
         error.SetActive(false);
@@ -284,18 +297,17 @@ static class GameBoardScreen
         var game = links.Game;
         var effects = Fill("Effects", canvas);
 
-        var gain = Node("plusCoinEffect", effects, 300, 610, 400, 200);
+        var gain = Node("plusCoinEffect", effects, GainAt.X, GainAt.Y, GainSize.X, GainSize.Y);
         Node("Coin", gain, -90, 0, 130, 130).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
-        var gainText = Txt("plusCoinEffectText", gain, "+0", 96, 70, 0, 240, 130, Theme.Gold, bold: true);
+        var gainText = Txt("plusCoinEffectText", gain, "+0", GainTextSize, 70, 0, 240, 130, Theme.Gold, bold: true);
         gainText.Shadow = Theme.EffectShadow;
         gain.AddComponent(new ShowBriefly { PopSeconds = 0.3f, FromScale = 0.2f, HoldSeconds = 0.45f, FadeSeconds = 0.25f, Rise = 150 });
         gain.SetActive(false);
         game.plusCoinEffect = gain;
         game.plusCoinEffectText = gainText;
 
-        // Just under the board's coin total, where the coins are spent.
-        var spent = Node("passCoinEffect", effects, 360, TopBarY - 110, 300, 110);
-        var spentText = Txt("passCoinEffectText", spent, "-0", 64, 0, 0, 300, 100, Theme.Danger, bold: true);
+        var spent = Node("passCoinEffect", effects, SpendAt.X, SpendAt.Y, SpendSize.X, SpendSize.Y);
+        var spentText = Txt("passCoinEffectText", spent, "-0", SpendTextSize, 0, 0, SpendSize.X, 100, Theme.Danger, bold: true);
         spentText.Shadow = Theme.EffectShadow;
         spent.AddComponent(new ShowBriefly { PopSeconds = 0.2f, HoldSeconds = 0.5f, FadeSeconds = 0.3f, Rise = -60 });
         spent.SetActive(false);
