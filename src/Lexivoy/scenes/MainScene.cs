@@ -60,6 +60,7 @@ public static partial class MainScene
         AddTutorial(canvas, links);
         AddDailyReward(canvas, links);
         AddAdsAndServices(canvas, links);
+        AddRapidFire(canvas, links);
         AddEffects(canvas, links);
         AddChallengeIntro(canvas, links);
         AddQuitPopUp(canvas, links);
