@@ -25,6 +25,8 @@ public sealed partial class UIController
     /// <summary>The buzzer (or a cleared run): back to the round buttons, with the result on top.</summary>
     public void ShowRapidResult(RapidFireResult result)
     {
+        // The board's banner goes with the board.
+        DismissBanner();
         ShowModes();
         var n = result.Round.ToString(CultureInfo.InvariantCulture);
         if (RapidResultTitle is not null) RapidResultTitle.Text = result.Cleared ? $"Round {n} cleared!" : $"Round {n}: time's up";
