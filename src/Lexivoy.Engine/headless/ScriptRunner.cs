@@ -255,7 +255,8 @@ public static class ScriptRunner
                 if (target is null) return NotFound(c.Path);
                 var focused = engine.Focus.Current(engine.Scenes);
                 if (focused == target) return null;
-                return new Failure(CheckFailed, $"the focus is on {(focused is null ? "nothing" : "\"" + focused.Path + "\"")}");
+                var names = string.Join(", ", engine.Focus.Controls(engine.Scenes).Select(o => o.Name));
+                return new Failure(CheckFailed, $"the focus is on {(focused is null ? "nothing" : "\"" + focused.Path + "\"")} (controls in reach: {names})");
             }
             case "pref":
             {

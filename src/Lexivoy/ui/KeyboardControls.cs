@@ -15,6 +15,7 @@ public static class KeyboardControls
         ("QuitPanel", "QuitNoButton"),
         ("DailyRewardPanel", "Chest*"), // only today's chest can be pressed
         ("LevelCompletePanel", "Next"),
+        ("GamePanel", "Tile*"),
         ("LevelsPanel", "PlanetImg"),
         ("MenuPanel", "PlayButton"),
         ("StartPanel", "BeginButton"),
