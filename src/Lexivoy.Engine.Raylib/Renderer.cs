@@ -357,7 +357,7 @@ public sealed class Renderer : IDisposable
         var half = new Vector2(MathF.Abs(rect.Width), MathF.Abs(rect.Height)) * px / 2;
         if (half.X < 1 || half.Y < 1) return;
         var centre = view.ToScreen(rect.Center);
-        var width = MathF.Max(3f, 9f * px);
+        var width = MathF.Max(4f, 12f * px);
         var gap = MathF.Max(3f, 8f * px);
         var corner = (target.GetComponent<Image>()?.CornerRadius ?? 0) * MathF.Abs(target.Node.WorldScale.Y) * px;
         var outer = half + new Vector2(gap + width);
