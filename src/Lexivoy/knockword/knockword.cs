@@ -57,6 +57,7 @@ public sealed class knockword : Component
     {
         // The keyboard's way to choose, move and knock a card, beside the mouse's drag.
         if (OptionPanel.GetComponent<KnockWordKeys>() is null) OptionPanel.AddComponent(new KnockWordKeys { Mode = this });
+        Lexivoy.Ui.KeyboardControls.UseDefaults(Engine);
     }
 
     protected override void OnEnable()

@@ -19,6 +19,7 @@ public static class KeyboardControls
         ("LevelsPanel", "PlanetImg"),
         ("MenuPanel", "PlayButton"),
         ("StartPanel", "BeginButton"),
+        ("KnockWordPanel", "KnockCount"),
     };
 
     /// <summary>The board's hint and skip, pressed with Ctrl and a letter: plain letters are typing.</summary>
@@ -33,12 +34,14 @@ public static class KeyboardControls
 
     public static void SetUp(UIController ui)
     {
-        ui.Engine.Focus.SetDefaults(DefaultFocus);
+        UseDefaults(ui.Engine);
         if (ui.LevelsPanel is { } levels && levels.GetComponent<WorldsKeys>() is null) levels.AddComponent(new WorldsKeys { Ui = ui });
         if (ui.GamePanel is { } board)
             foreach (var (name, key) in BoardShortcuts)
                 if (board.FindDeep(name) is { } control) AddShortcut(control, key);
     }
+
+    public static void UseDefaults(Engine engine) => engine.Focus.SetDefaults(DefaultFocus);
 
     /// <summary>Gives a control a Ctrl shortcut and writes it in a small caption just under it.</summary>
     public static void AddShortcut(SceneObject control, Key key)
