@@ -127,16 +127,21 @@ public sealed class FocusNavigator
         Refresh(scenes);
         if (shortcut && PressShortcut(input)) return;
         if (controls.Count == 0) return;
-        if (tab)
+        if (tab || dir != Vector2.Zero)
         {
             RingShown = true;
-            var at = Focused is null ? -1 : controls.IndexOf(Focused);
-            Focused = controls[(at + (input.Shift ? -1 : 1) + controls.Count) % controls.Count];
-        }
-        else if (dir != Vector2.Zero)
-        {
-            RingShown = true;
-            if (Focused is not null && Nearest(Focused, dir) is { } next) Focused = next;
+            var was = Focused;
+            if (tab)
+            {
+                var at = Focused is null ? -1 : controls.IndexOf(Focused);
+                Focused = controls[(at + (input.Shift ? -1 : 1) + controls.Count) % controls.Count];
+            }
+            else if (Focused is not null && Nearest(Focused, dir) is { } next)
+            {
+                Focused = next;
+            }
+            // Leaving a text field ends its entry, as a click elsewhere would.
+            if (Focused != was && input.Selected is not null && input.Selected != Focused) input.Selected = null;
         }
         else if (press && Focused is not null)
         {
