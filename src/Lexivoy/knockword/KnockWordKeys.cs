@@ -13,8 +13,26 @@ public sealed class KnockWordKeys : Component
 {
     public knockword? Mode;
 
+    /// <summary>Scale of a card picked up by key: it rises over the others, as a dragged one is drawn over them.</summary>
+    public const float HeldScale = 1.04f;
+
+    SceneObject? held;
+
     /// <summary>The card picked up with Space, moved by the arrows.</summary>
-    public SceneObject? Held { get; private set; }
+    public SceneObject? Held
+    {
+        get => held;
+        private set
+        {
+            if (held == value) return;
+            if (held is not null) held.Node.Scale = System.Numerics.Vector2.One;
+            held = value;
+            if (held is null) return;
+            foreach (var child in Owner.Children) child.Node.DrawOnTop = false;
+            held.Node.DrawOnTop = true;
+            held.Node.Scale = new System.Numerics.Vector2(HeldScale);
+        }
+    }
 
     protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
 

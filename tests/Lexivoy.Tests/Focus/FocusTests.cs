@@ -1,4 +1,5 @@
 using Lexivoy.Game;
+using Lexivoy.KnockWord;
 using Lexivoy.Platform;
 using Lexivoy.Tests.Game;
 using Lexivoy.Tests.KnockWord;
@@ -250,8 +251,11 @@ public class FocusTests
         Assert.Equal("201", t.OnScreen);
         var top = t.Mode.OptionPanel.GetChild(0);
         // Focus the top card's badge, pick it up with Space and carry it down two places.
-        t.Play("expect-focus OptionPanel/#0/KnockCount\nkey space\nkey down\nkey down\nkey space");
+        t.Play("expect-focus OptionPanel/#0/KnockCount\nkey space\nkey down");
+        Assert.Equal(KnockWordKeys.HeldScale, top.Node.Scale.X);
+        t.Play("key down\nkey space");
         Assert.Equal("012", t.OnScreen);
+        Assert.Equal(1f, top.Node.Scale.X);
         Assert.Equal(top, t.Mode.OptionPanel.GetChild(2));
         // Ctrl+Up moves the card holding the focus without picking it up.
         t.Engine.Focus.Focus(t.Mode.OptionPanel.GetChild(0).GetChild(2).GetChild(0));
