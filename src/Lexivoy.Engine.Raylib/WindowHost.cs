@@ -185,8 +185,8 @@ internal sealed class WindowInput
         if (RL.IsGamepadAvailable(0)) PollGamepad(input, ref shift);
         input.HoldModifiers(shift, ctrl);
 
-        // The hand over what can be pressed; the control under the pointer is the last frame's.
-        var hand = input.Hovered is { Interactable: true, IsActiveAndEnabled: true };
+        // The hand over what can be pressed; what is under the pointer is as the last frame found it.
+        var hand = input.PointerOverPressable;
         if (hand != handShown)
         {
             RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);

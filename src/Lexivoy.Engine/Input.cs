@@ -78,8 +78,8 @@ public sealed class InputState
     /// <summary>Pressed this frame and not taken yet.</summary>
     public bool KeyFree(Key key) => keysPressed[(int)key] && !keysUsed[(int)key];
 
-    /// <summary>The interactable control under the pointer, if any (for the pointer's look).</summary>
-    public Button? Hovered { get; internal set; }
+    /// <summary>What is under the pointer can be pressed or dragged: an interactable control, a card that drags (for the pointer's look).</summary>
+    public bool PointerOverPressable { get; internal set; }
 
     // ---- filled by the host ----
 
@@ -151,7 +151,7 @@ public sealed class PointerDispatcher
             hovered = hoverButton;
             if (hovered is not null) hovered.IsHovered = true;
         }
-        input.Hovered = hovered;
+        input.PointerOverPressable = hovered is not null || FindHandler(top) is { } handler && handler.GetComponent<Button>() is null;
 
         if (input.PointerPressedThisFrame)
         {

@@ -84,7 +84,9 @@ public class FocusTests
         TabVisitsEveryControl(f.Engine, "credits");
         f.Run("key escape\nclick ContactButton\nwait 0.4");
         TabVisitsEveryControl(f.Engine, "contact");
-        f.Run("key escape\nkey escape\nclick PlayButton\nwait 1.5\nexpect GamePanel shown");
+        f.Run("key escape\nclick TutorialButton\nwait 0.4");
+        TabVisitsEveryControl(f.Engine, "how to play");
+        f.Run("key escape\nexpect MenuPanel shown\nclick PlayButton\nwait 1.5\nexpect GamePanel shown");
         TabVisitsEveryControl(f.Engine, "board");
         f.Submit("OARS");
         f.Wait(1);
@@ -111,6 +113,15 @@ public class FocusTests
         var names = t.Engine.Focus.Controls(t.Engine.Scenes).Select(c => c.Name).ToList();
         Assert.Equal(3, names.Count(n => n == "KnockCount"));
         Assert.Equal(4 + 5 + 6, names.Count(n => n.StartsWith("Letter", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Tab_goes_round_the_achievements_screen_over_the_menu()
+    {
+        using var rig = new Lexivoy.Tests.Services.ServicesRig(null, null, ("games.playerName", "Ada"));
+        rig.Run("click AchievementsButton\nwait 0.6\nexpect AchievementsScreen shown");
+        TabVisitsEveryControl(rig.Engine, "achievements");
+        Assert.All(rig.Engine.Focus.Controls(rig.Engine.Scenes), c => Assert.StartsWith("AchievementsScreen", c.Path, StringComparison.Ordinal));
     }
 
     /// <summary>Screen, how to get there from the menu, and the control it opens with.</summary>
@@ -287,6 +298,30 @@ public class FocusTests
         Assert.Null(f.Engine.Focus.RingTarget);
         f.Run("key tab");
         Assert.Equal("SettingsButton", f.Engine.Focus.RingTarget?.Name);
+    }
+
+    [Fact]
+    public void The_pointer_knows_when_it_is_over_something_to_press_for_the_hand_cursor()
+    {
+        var f = Menu(p => p.SetInt("HigestIndex", 0));
+        bool Over(string path)
+        {
+            f.Engine.Input.MovePointer(path.Length == 0 ? new System.Numerics.Vector2(0, 200) : f.Find(path).Node.WorldRect.Center);
+            f.Frames(1);
+            return f.Engine.Input.PointerOverPressable;
+        }
+        Assert.True(Over("PlayButton"));
+        Assert.True(Over("PlayButton/Text")); // the caption is part of the control
+        Assert.False(Over("")); // the sky
+        f.Run("click LevelsButton\nwait 0.4");
+        Assert.False(Over("PlanetImg")); // the Sun is still shut: it cannot be started
+        Assert.True(Over("NextPlanetButton"));
+
+        var t = Open(Sunset);
+        t.Play("key enter\nwait 0.5");
+        t.Engine.Input.MovePointer(t.Mode.OptionPanel.GetChild(0).GetChild(1).Find("Grip")!.Node.WorldRect.Center);
+        t.Host.Frame();
+        Assert.True(t.Engine.Input.PointerOverPressable); // a card drags by its grip
     }
 
     [Fact]
