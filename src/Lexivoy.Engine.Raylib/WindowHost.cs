@@ -184,6 +184,8 @@ internal sealed class WindowInput
 {
     readonly char[] typed = new char[64];
     readonly List<int> presses = new();
+    readonly StickRepeat stick = new();
+    bool handShown;
 
     /// <summary>The size the window had before it went fullscreen, to remember rather than the screen's.</summary>
     public (int Width, int Height)? WindowedSize { get; private set; }
@@ -212,6 +214,26 @@ internal sealed class WindowInput
         if (Pressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressKey(Key.Backspace);
         if (Pressed(KeyboardKey.Space)) input.PressKey(Key.Space);
         if (f11) input.PressKey(Key.F11);
+        bool PressedOrRepeat(KeyboardKey key) => Pressed(key) || RL.IsKeyPressedRepeat(key);
+        if (PressedOrRepeat(KeyboardKey.Tab)) input.PressKey(Key.Tab);
+        if (PressedOrRepeat(KeyboardKey.Up)) input.PressKey(Key.Up);
+        if (PressedOrRepeat(KeyboardKey.Down)) input.PressKey(Key.Down);
+        if (PressedOrRepeat(KeyboardKey.Left)) input.PressKey(Key.Left);
+        if (PressedOrRepeat(KeyboardKey.Right)) input.PressKey(Key.Right);
+        for (var k = 0; k < 26; k++)
+            if (Pressed(KeyboardKey.A + k)) input.PressKey(Key.A + k);
+        var shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+        var ctrl = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl);
+        if (RL.IsGamepadAvailable(0)) PollGamepad(input, ref shift);
+        input.HoldModifiers(shift, ctrl);
+
+        // The hand over what can be pressed; what is under the pointer is as the last frame found it.
+        var hand = input.PointerOverPressable;
+        if (hand != handShown)
+        {
+            RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+            handShown = hand;
+        }
 
         var n = 0;
         for (var cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
@@ -227,6 +249,33 @@ internal sealed class WindowInput
         }
         if (n > 0) input.AddText(new string(typed, 0, n));
     }
+
+    /// <summary>The first gamepad, through the keys it stands for.</summary>
+    void PollGamepad(InputState input, ref bool shift)
+    {
+        foreach (var (button, key, withShift) in Gamepad.Map)
+        {
+            if (!RL.IsGamepadButtonPressed(0, Raylib(button))) continue;
+            input.PressKey(key);
+            shift |= withShift;
+        }
+        var x = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        var y = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        if (stick.Update(x, y, RL.GetFrameTime()) is { } arrow) input.PressKey(arrow);
+    }
+
+    static GamepadButton Raylib(PadButton b) => b switch
+    {
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
+        PadButton.South => GamepadButton.RightFaceDown,
+        PadButton.East => GamepadButton.RightFaceRight,
+        PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+        PadButton.RightShoulder => GamepadButton.RightTrigger1,
+        _ => GamepadButton.MiddleRight,
+    };
 
     void ToggleFullscreen()
     {

@@ -101,6 +101,7 @@ public sealed partial class UIController : Component
         FindCompanions();
         Need(LevelCompletePanel).Find("Streamers")?.SetActive(false);
         LevelCompletePanel!.Find("Stars")?.SetActive(false);
+        KeyboardControls.SetUp(this);
     }
 
     protected override void Declare(ComponentKind kind) => kind
