@@ -20,6 +20,10 @@ public sealed record WindowOptions
 
     /// <summary>Keeps the window's size in window.json in the data folder.</summary>
     public bool RememberSize { get; init; } = true;
+
+    /// <summary>The window's icon in several sizes (assets), so the title bar and the task bar each take a sharp one.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } =
+        ["icon/lexivoy-16.png", "icon/lexivoy-32.png", "icon/lexivoy-48.png", "icon/lexivoy-64.png", "icon/lexivoy-128.png"];
 }
 
 /// <summary>
@@ -59,6 +63,7 @@ public static class WindowHost
         bench?.Mark(BenchRecorder.Stage.WindowOpen);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
+        SetIcon(engine, options.IconFiles);
         if (fullscreen) RL.ToggleBorderlessWindowed();
         if (engine.Audio is RaylibAudioOutput { IsAvailable: false, FailureLogged: false } silent)
         {
@@ -123,6 +128,29 @@ public static class WindowHost
             RL.CloseWindow();
         }
         return code;
+    }
+
+    /// <summary>A missing or unreadable icon only leaves a line in the log: the window works without one.</summary>
+    static unsafe void SetIcon(Engine engine, IReadOnlyList<string> files)
+    {
+        var images = new List<Raylib_cs.Image>();
+        foreach (var file in files)
+        {
+            if (engine.Resources.GetBytes(file) is not { } png) continue;
+            var image = RL.LoadImageFromMemory(".png", png);
+            if (image.Width == 0) continue;
+            // The window system takes icons as 8-bit RGBA only.
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            images.Add(image);
+        }
+        if (images.Count == 0)
+        {
+            if (files.Count > 0) engine.Log.Warning($"window: no icon could be read from assets/{files[0]}");
+            return;
+        }
+        var array = images.ToArray();
+        fixed (Raylib_cs.Image* first = array) RL.SetWindowIcons(first, array.Length);
+        foreach (var image in array) RL.UnloadImage(image);
     }
 
     /// <summary>One line per click, naming what it landed on, so a run can be followed from the log.</summary>
