@@ -83,6 +83,8 @@ public static class WindowHost
             while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
             {
                 var now = frameClock.Elapsed.TotalSeconds;
+                // A frame counts 0.25 s at most: after a stall (the window dragged, a slow disk) game time
+                // does not leap, so timers, tweens and the fade of a screen are not skipped past unseen.
                 var dt = (float)Math.Clamp(now - last, 0, 0.25);
                 last = now;
 

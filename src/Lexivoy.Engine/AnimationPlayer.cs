@@ -108,6 +108,8 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void OnDisable() => Stop();
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected internal override void OnUpdate()
     {
         var clip = playing;
@@ -130,9 +132,15 @@ public sealed class AnimationPlayer : Component
         playing = null;
         onEnd = null;
         then?.Invoke();
-        if (clip.EndEvent is { } op)
-            foreach (var c in Owner.Components)
-                if (c.SendOperation(op)) break;
+        if (clip.EndEvent is { } op && !SendToComponents(op))
+            Engine.Log.Error($"animation {clip.Name} on '{Owner.Path}' ends with '{op}', which no component of the object declares");
+    }
+
+    bool SendToComponents(string operation)
+    {
+        foreach (var c in Owner.Components)
+            if (c.SendOperation(operation)) return true;
+        return false;
     }
 
     void Apply(float p)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Lexivoy.Platform;
 
@@ -11,8 +10,7 @@ namespace Lexivoy.Platform;
 /// </summary>
 public abstract class Component
 {
-    static readonly ConcurrentDictionary<Type, StepMask> StepsByType = new();
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodsByName = new();
+    static readonly ConcurrentDictionary<Type, ComponentKind> KindsByType = new();
 
     bool enabled = true;
     bool created;
@@ -28,7 +26,9 @@ public abstract class Component
 
     internal bool Registered { get; set; }
 
-    internal StepMask StepKinds { get; private set; }
+    internal ComponentKind Declared { get; private set; } = null!;
+
+    internal StepMask StepKinds => Declared.Steps;
 
     public bool Enabled
     {
@@ -45,6 +45,13 @@ public abstract class Component
 
     /// <summary>Shown in the scene and enabled: the component takes part in the frame.</summary>
     public bool IsActiveAndEnabled => enabled && enabledNotified;
+
+    /// <summary>
+    /// Declares the frame steps this type overrides (<see cref="ComponentKind.Runs"/>) and its operations
+    /// that can be called by name (<see cref="ComponentKind.Operation"/>). Runs once per type, on its first
+    /// object; a type that extends another component calls the base first.
+    /// </summary>
+    protected internal virtual void Declare(ComponentKind kind) { }
 
     protected internal virtual void OnCreate() { }
 
@@ -77,7 +84,14 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         Owner = owner;
-        StepKinds = StepsByType.GetOrAdd(GetType(), StepMaskOf.For);
+        var type = GetType();
+        if (!KindsByType.TryGetValue(type, out var kind))
+        {
+            kind = new ComponentKind(type);
+            Declare(kind);
+            kind = KindsByType.GetOrAdd(type, kind);
+        }
+        Declared = kind;
     }
 
     internal void RunActivate()
@@ -147,54 +161,11 @@ public abstract class Component
     /// <summary>Runs an operation of this component by name at once (used by animation end events).</summary>
     public bool SendOperation(string operation)
     {
-        var m = FindOperation(GetType(), operation);
-        if (m is null) return false;
-        m.Invoke(this, null);
+        if (Declared.Find(operation) is not { } run) return false;
+        run(this);
         return true;
     }
 
-    Action ResolveOperation(string operation)
-    {
-        var m = FindOperation(GetType(), operation)
-            ?? throw new ArgumentException($"{GetType().Name} has no parameterless operation '{operation}'");
-        return (Action)m.CreateDelegate(typeof(Action), this);
-    }
-
-    static MethodInfo? FindOperation(Type type, string name) =>
-        MethodsByName.GetOrAdd((type, name), static key =>
-        {
-            for (var t = key.Item1; t is not null; t = t.BaseType)
-            {
-                var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (m is not null && m.ReturnType == typeof(void)) return m;
-            }
-            return null;
-        });
-}
-
-/// <summary>Which frame steps a component type overrides, so the engine skips the empty ones.</summary>
-[Flags]
-internal enum StepMask
-{
-    None = 0,
-    Start = 1,
-    Update = 2,
-    LateUpdate = 4,
-    FixedUpdate = 8,
-}
-
-internal static class StepMaskOf
-{
-    public static StepMask For(Type type)
-    {
-        var mask = StepMask.None;
-        if (Overrides(type, "OnStart")) mask |= StepMask.Start;
-        if (Overrides(type, "OnUpdate")) mask |= StepMask.Update;
-        if (Overrides(type, "OnLateUpdate")) mask |= StepMask.LateUpdate;
-        if (Overrides(type, "OnFixedUpdate")) mask |= StepMask.FixedUpdate;
-        return mask;
-    }
-
-    static bool Overrides(Type type, string name) =>
-        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    Action<Component> ResolveOperation(string operation) =>
+        Declared.Find(operation) ?? throw new ArgumentException($"{GetType().Name} has no parameterless operation '{operation}'");
 }

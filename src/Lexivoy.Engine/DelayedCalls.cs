@@ -13,18 +13,18 @@ public sealed class DelayedCallQueue
         this.log = log;
     }
 
-    sealed class Entry(Component owner, string name, Action action, float due)
+    sealed class Entry(Component owner, string name, Action<Component> action, float due)
     {
         public Component Owner { get; } = owner;
         public string Name { get; } = name;
-        public Action Action { get; } = action;
+        public Action<Component> Action { get; } = action;
         public float Due { get; } = due;
         public bool Cancelled { get; set; }
     }
 
     public int Count => pending.Count;
 
-    internal void Add(Component owner, string name, Action action, float seconds) =>
+    internal void Add(Component owner, string name, Action<Component> action, float seconds) =>
         pending.Add(new Entry(owner, name, action, clock.Time + Math.Max(0, seconds)));
 
     internal void Cancel(Component owner, string name)
@@ -50,16 +50,22 @@ public sealed class DelayedCallQueue
     internal void RunDue()
     {
         if (pending.Count == 0) return;
+        // Calls added by the ones run here wait for the next frame: an operation that calls itself again
+        // at once must not hold the frame for ever.
+        var count = pending.Count;
         while (true)
         {
             Entry? next = null;
-            foreach (var e in pending)
+            for (var i = 0; i < count; i++)
+            {
+                var e = pending[i];
                 if (!e.Cancelled && e.Due <= clock.Time + 1e-5f && (next is null || e.Due < next.Due)) next = e;
+            }
             if (next is null) break;
             next.Cancelled = true;
             try
             {
-                next.Action();
+                next.Action(next.Owner);
             }
             catch (Exception ex)
             {

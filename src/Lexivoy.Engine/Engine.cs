@@ -39,6 +39,9 @@ public sealed class Engine
     readonly PointerDispatcher pointer = new();
     float fixedAccumulator;
 
+    /// <summary>Fixed steps run in one frame at most (0.16 s of game time).</summary>
+    public const int MaxFixedSteps = 8;
+
     public Engine(EngineServices services)
     {
         Services = services;
@@ -119,13 +122,17 @@ public sealed class Engine
 
         fixedAccumulator += Clock.DeltaTime;
         var steps = 0;
-        while (fixedAccumulator >= Clock.FixedStep - 1e-6f && steps < 8)
+        // At most MaxFixedSteps a frame: after a long frame, catching up on every step owed would make the
+        // next frame long too, and so on. The whole steps past the cap are dropped; the part of a step
+        // left over is kept, as after any frame.
+        while (fixedAccumulator >= Clock.FixedStep - 1e-6f && steps < MaxFixedSteps)
         {
             fixedAccumulator -= Clock.FixedStep;
             steps++;
             RunStep(StepMask.FixedUpdate);
         }
-        if (steps == 8) fixedAccumulator = 0;
+        if (steps == MaxFixedSteps)
+            fixedAccumulator = MathF.Max(0, fixedAccumulator - MathF.Floor((fixedAccumulator + 1e-6f) / Clock.FixedStep) * Clock.FixedStep);
 
         try
         {

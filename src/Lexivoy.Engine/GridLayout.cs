@@ -29,6 +29,8 @@ public sealed class GridLayout : Component
 
     protected internal override void OnCreate() => Layout();
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
     protected internal override void OnLateUpdate() => Layout();
 
     /// <summary>Places the shown children now (it also happens at the end of every frame).</summary>

@@ -30,6 +30,8 @@ public sealed class MainThreadQueue : Component
         lock (pending) pending.Enqueue(callback);
     }
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected internal override void OnUpdate()
     {
         // Only what was waiting when the frame began: a callback that posts again runs next frame.

@@ -5,9 +5,11 @@ namespace Lexivoy.Platform;
 /// <summary>What a step routine yields to wait. Yielding null waits for the next frame.</summary>
 public abstract class Wait
 {
-    internal virtual void Begin(Clock clock) { }
+    // One wait object may be yielded by several routines (a cached Wait.Seconds): what it starts from is
+    // kept by each routine, not by the wait.
+    internal virtual float Begin(Clock clock) => 0;
 
-    internal abstract bool IsReady(Clock clock);
+    internal abstract bool IsReady(Clock clock, float begun);
 
     /// <summary>Waits for a number of game seconds (stops while game time is scaled to 0).</summary>
     public static Wait Seconds(float seconds) => new GameSeconds(seconds);
@@ -26,31 +28,29 @@ public abstract class Wait
 
     sealed class GameSeconds(float seconds) : Wait
     {
-        float due;
-        internal override void Begin(Clock clock) => due = clock.Time + seconds;
-        internal override bool IsReady(Clock clock) => clock.Time >= due - 1e-5f;
+        internal override float Begin(Clock clock) => clock.Time + seconds;
+        internal override bool IsReady(Clock clock, float due) => clock.Time >= due - 1e-5f;
     }
 
     sealed class RealSecondsWait(float seconds) : Wait
     {
-        float due;
-        internal override void Begin(Clock clock) => due = clock.RealTime + seconds;
-        internal override bool IsReady(Clock clock) => clock.RealTime >= due - 1e-5f;
+        internal override float Begin(Clock clock) => clock.RealTime + seconds;
+        internal override bool IsReady(Clock clock, float due) => clock.RealTime >= due - 1e-5f;
     }
 
     sealed class UntilWait(Func<bool> condition) : Wait
     {
-        internal override bool IsReady(Clock clock) => condition();
+        internal override bool IsReady(Clock clock, float begun) => condition();
     }
 
     internal sealed class EndOfFrameWait : Wait
     {
-        internal override bool IsReady(Clock clock) => true;
+        internal override bool IsReady(Clock clock, float begun) => true;
     }
 
     internal sealed class NextFrameWait : Wait
     {
-        internal override bool IsReady(Clock clock) => true;
+        internal override bool IsReady(Clock clock, float begun) => true;
     }
 }
 
@@ -70,6 +70,9 @@ public sealed class Routine
     internal Stack<IEnumerator> Stack { get; } = new();
 
     internal Wait? Waiting { get; set; }
+
+    /// <summary>What <see cref="Waiting"/> began at (its due time for the timed waits).</summary>
+    internal float WaitBegun { get; set; }
 
     internal Routine? WaitingFor { get; set; }
 
@@ -117,14 +120,29 @@ public sealed class RoutineScheduler
     internal void Resume(bool endOfFrame)
     {
         var count = running.Count;
+        var ended = false;
         for (var i = 0; i < count; i++)
         {
             var r = running[i];
             if (r.IsDone || r.AtEndOfFrame != endOfFrame) continue;
             if (!endOfFrame && r.ResumeFrame > clock.FrameCount) continue;
             if (r.WaitingFor is { IsDone: false }) continue;
-            if (r.Waiting is not null && !r.Waiting.IsReady(clock)) continue;
+            if (r.Waiting is not null && !r.Waiting.IsReady(clock, r.WaitBegun)) continue;
             Step(r);
+            ended |= r.IsDone;
+        }
+        // A routine waiting for one that ended further down the list goes on in this frame too, as it
+        // would have, had it come after it.
+        while (ended && !endOfFrame)
+        {
+            ended = false;
+            for (var i = 0; i < count; i++)
+            {
+                var r = running[i];
+                if (r.IsDone || r.AtEndOfFrame || r.ResumeFrame > clock.FrameCount || r.WaitingFor is not { IsDone: true }) continue;
+                Step(r);
+                ended |= r.IsDone;
+            }
         }
         if (!endOfFrame) running.RemoveAll(static r => r.IsDone);
     }
@@ -164,9 +182,9 @@ public sealed class RoutineScheduler
                     r.AtEndOfFrame = true;
                     return;
                 case Wait w:
-                    w.Begin(clock);
+                    r.WaitBegun = w.Begin(clock);
                     r.Waiting = w;
-                    r.ResumeFrame = w.IsReady(clock) ? clock.FrameCount + 1 : 0;
+                    r.ResumeFrame = w.IsReady(clock, r.WaitBegun) ? clock.FrameCount + 1 : 0;
                     return;
                 case Routine other:
                     r.WaitingFor = other;

@@ -243,7 +243,7 @@ public sealed class SceneObject
     public SceneObject Instantiate(SceneObject parent)
     {
         var copy = new SceneObject(Name, parent);
-        CopyInto(copy);
+        CopyInto(copy, copy);
         if (copy.ActiveInHierarchy) copy.Activate();
         return copy;
     }
@@ -252,12 +252,14 @@ public sealed class SceneObject
     public SceneObject Instantiate(Scene scene)
     {
         var copy = new SceneObject(Name, scene);
-        CopyInto(copy);
+        CopyInto(copy, copy);
         if (copy.ActiveInHierarchy) copy.Activate();
         return copy;
     }
 
-    void CopyInto(SceneObject copy)
+    /// <summary>Copies this object's placement, components and children into <paramref name="copy"/>, leaving out
+    /// <paramref name="made"/>: the copy made under this object (or under one of its children) is not part of it.</summary>
+    void CopyInto(SceneObject copy, SceneObject made)
     {
         copy.activeSelf = activeSelf;
         var n = copy.Node;
@@ -272,8 +274,9 @@ public sealed class SceneObject
         }
         foreach (var child in children)
         {
+            if (child == made) continue;
             var childCopy = new SceneObject(child.Name, copy);
-            child.CopyInto(childCopy);
+            child.CopyInto(childCopy, made);
         }
     }
 

@@ -22,6 +22,8 @@ public sealed class HouseAdCard : Component
 
     public bool CanClose => Kind == AdKind.Rewarded || CountdownDone;
 
+    protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Start | StepMask.Update);
+
     protected internal override void OnStart() => ShowCount();
 
     protected internal override void OnUpdate()

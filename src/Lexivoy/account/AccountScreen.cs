@@ -57,6 +57,8 @@ public sealed class AccountScreen : Component
 
     protected override void OnEnable() => wasSignedIn = userData?.SignedIn ?? false;
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected override void OnUpdate()
     {
         if (userData is null) return;

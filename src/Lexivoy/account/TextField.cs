@@ -33,6 +33,8 @@ public sealed class TextField : Component
 
     protected override void OnEnable() => Refresh();
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected override void OnUpdate()
     {
         var input = Engine.Input;

@@ -20,6 +20,8 @@ public sealed class KeyboardPlay : Component
 
     protected override void OnDisable() => Clear();
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected override void OnUpdate()
     {
         var game = GameManager.instance;

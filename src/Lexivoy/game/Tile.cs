@@ -9,6 +9,8 @@ public sealed class Tile : Component
 {
     public TileState tileState;
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Start);
+
     protected override void OnStart() => tileState = TileState.normal;
 
     Image? Background => Owner.GetComponent<Image>();

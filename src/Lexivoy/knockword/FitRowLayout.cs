@@ -16,6 +16,8 @@ public sealed class FitRowLayout : Component
 
     protected override void OnCreate() => Layout();
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
     protected override void OnLateUpdate() => Layout();
 
     public void Layout()

@@ -10,6 +10,8 @@ public sealed class KnockWordBackKey : Component
 {
     public const string MainSceneName = "main";
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected override void OnUpdate()
     {
         if (Engine.Input.BackPressed) Leave(Engine);

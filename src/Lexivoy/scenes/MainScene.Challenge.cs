@@ -144,6 +144,8 @@ public sealed class ChallengeLook : Component
         playingWord = -1;
     }
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected override void OnUpdate()
     {
         var game = GameManager.instance;

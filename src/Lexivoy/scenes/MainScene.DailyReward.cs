@@ -229,6 +229,8 @@ public sealed class CoinTotalMirror : Component
         Owner.Node.Scale = Vector2.One;
     }
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected override void OnUpdate()
     {
         if (Source is null || Target is null) return;
@@ -254,6 +256,8 @@ public sealed class BadgeBesideText : Component
 
     public Label? Text;
     public SceneObject? Badge;
+
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
 
     protected override void OnLateUpdate()
     {

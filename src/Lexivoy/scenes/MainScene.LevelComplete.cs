@@ -132,6 +132,8 @@ public sealed class ShownWhenHidden : Component
 
     protected override void OnEnable() => Match();
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
     protected override void OnLateUpdate() => Match();
 
     void Match()

@@ -18,6 +18,8 @@ public sealed class SplashScreen : Component
     /// <summary>The background load; its activation flag decides when the game's scene replaces the splash.</summary>
     public SceneLoad? @async;
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Start);
+
     protected override void OnStart() => StartRoutine(Load());
 
     IEnumerator Load()
@@ -43,6 +45,9 @@ public sealed class SplashTimer : Component
 
     public float Delay = 1.5f;
 
+    protected override void Declare(ComponentKind kind) =>
+        kind.Runs(StepMask.Start).Operation(nameof(GoToMenu), static (SplashTimer t) => t.GoToMenu());
+
     protected override void OnStart() => Invoke(nameof(GoToMenu), Delay);
 
     void GoToMenu() => Splash?.mainmenu();
@@ -64,6 +69,8 @@ public sealed class SplashOrbit : Component
         angle = StartAngle;
         Place();
     }
+
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
 
     protected override void OnUpdate()
     {

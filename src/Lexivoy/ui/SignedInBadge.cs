@@ -11,6 +11,8 @@ public sealed class SignedInBadge : Component
 
     protected override void OnEnable() => Show();
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
     protected override void OnUpdate() => Show();
 
     void Show()

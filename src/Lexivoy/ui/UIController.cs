@@ -99,6 +99,13 @@ public sealed partial class UIController : Component
         LevelCompletePanel!.Find("Stars")?.SetActive(false);
     }
 
+    protected override void Declare(ComponentKind kind) => kind
+        .Runs(StepMask.Start | StepMask.Update)
+        .Operation(nameof(CollectAllCoins), static (UIController u) => u.CollectAllCoins())
+        .Operation(nameof(PlayCollectSound), static (UIController u) => u.PlayCollectSound())
+        .Operation(nameof(TurnoffRewardEnjoy), static (UIController u) => u.TurnoffRewardEnjoy())
+        .Operation(nameof(TurnOffFaield), static (UIController u) => u.TurnOffFaield());
+
     protected override void OnStart()
     {
         Need(GamePanel).SetActive(false);

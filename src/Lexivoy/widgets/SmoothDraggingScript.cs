@@ -101,6 +101,8 @@ public sealed class SmoothDraggingScript : Component
         Min = ActiveChildren == 2 ? Positons[1].Y : Positons[2].Y;
     }
 
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update | StepMask.FixedUpdate);
+
     protected override void OnFixedUpdate()
     {
         if (!Dragging || SelectedObject is null) return;

@@ -11,6 +11,8 @@ public class ScriptRunnerTests
     {
         public Label? Out;
         public string Seen = "";
+        protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
         protected internal override void OnUpdate()
         {
             var input = Engine.Input;
