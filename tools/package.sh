@@ -82,7 +82,8 @@ linux() {
 windows() {
   # The .exe's own icon (Explorer, the task bar before the window opens) is a Windows .ico.
   convert "$icons/lexivoy-16.png" "$icons/lexivoy-32.png" "$icons/lexivoy-48.png" "$icons/lexivoy-256.png" "$work/lexivoy.ico"
-  publish win-x64 -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:ApplicationIcon="$PWD/$work/lexivoy.ico"
+  # A window program: no console window opens beside the game.
+  publish win-x64 -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:WindowsPackage=true -p:ApplicationIcon="$PWD/$work/lexivoy.ico"
   local name=lexivoy-$version-windows-x64 dir=$work/win-x64/Lexivoy
   mkdir -p "$dir"
   cp -r "$work/win-x64/publish/." "$dir/"
