@@ -67,21 +67,17 @@ EOF
 [[ $(tail -n 1 "$root/tutorial.out") == 1 ]] || { cat "$root/tutorial.out" >&2; fail "the tutorial did not lead on to level 1"; }
 echo "check-package: the tutorial plays to its end headless"
 
-# A free display of our own.
+# A display of our own: Xvfb takes a free number itself and writes it once it listens, so no other
+# run's server can be mistaken for ours.
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$root/display" >/dev/null 2>&1 &
+xvfb_pid=$!
 display=""
-for n in $(seq 200 279); do
-  if [[ -e /tmp/.X$n-lock ]] && kill -0 "$(tr -d ' ' </tmp/.X$n-lock)" 2>/dev/null; then continue; fi
-  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 100); do
-    DISPLAY=":$n" xdotool getdisplaygeometry >/dev/null 2>&1 && break
-    kill -0 "$xvfb_pid" 2>/dev/null || break
-    sleep 0.05
-  done
-  if kill -0 "$xvfb_pid" 2>/dev/null && DISPLAY=":$n" xdotool getdisplaygeometry >/dev/null 2>&1; then display=":$n"; break; fi
-  xvfb_pid=""
+for _ in $(seq 200); do
+  [[ -s $root/display ]] && display=:$(head -n 1 "$root/display" | tr -d ' \n') && [[ $display != : ]] && break
+  kill -0 "$xvfb_pid" 2>/dev/null || fail "Xvfb did not start"
+  sleep 0.05
 done
-[[ -n $display ]] || fail "no free X display"
+[[ -n $display && $display != : ]] || fail "Xvfb took no display in 10 s"
 export DISPLAY=$display
 
 (cd "$root/unpacked" && exec env -i HOME="$root/home" PATH="$root/empty-path" LANG=C.UTF-8 DISPLAY="$DISPLAY" \
@@ -115,7 +111,8 @@ aqua=$(convert "$root/menu.png" -alpha off -fuzz 12% -fill white -opaque '#2EC4B
 awk -v a="$aqua" 'BEGIN { exit !(a > 0.01) }' || fail "no PLAY button on the window (aqua covers $aqua of it; artifacts/check-menu.png)"
 echo "check-package: the window shows the menu ($colours colours, aqua PLAY button on $aqua of it, artifacts/check-menu.png)"
 if command -v xprop >/dev/null; then
-  xprop -id "$window" _NET_WM_ICON | grep -q "Icon (64 x 64)" || fail "the window has no 64 px icon"
+  xprop -id "$window" _NET_WM_ICON >"$root/icon.txt" || fail "xprop could not read the window"
+  grep -q "Icon (64 x 64)" "$root/icon.txt" || fail "the window has no 64 px icon"
   echo "check-package: the window carries the icon"
 fi
 

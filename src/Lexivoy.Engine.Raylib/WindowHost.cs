@@ -54,6 +54,11 @@ public static class WindowHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        if (!XDisplay.Reachable())
+        {
+            log.Error("the window could not be opened (is a display available?)");
+            return 1;
+        }
         RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -261,4 +266,33 @@ internal static class WindowSizeFile
             log.Warning($"window: could not save {path}: {e.Message}");
         }
     }
+}
+
+/// <summary>
+/// raylib goes on into its GL set-up when the window system cannot start and crashes there, so on Linux
+/// the X display is tried first: a missing one is then an error message, not a crash.
+/// </summary>
+internal static partial class XDisplay
+{
+    public static bool Reachable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }
