@@ -270,29 +270,38 @@ internal static class WindowSizeFile
 
 /// <summary>
 /// raylib goes on into its GL set-up when the window system cannot start and crashes there, so on Linux
-/// the X display is tried first: a missing one is then an error message, not a crash.
+/// the X display is tried first: a missing one is then an error message, not a crash. Only the server's
+/// socket is tried (opening a display through Xlib here as well upsets GLFW's own opening).
 /// </summary>
-internal static partial class XDisplay
+internal static class XDisplay
 {
-    public static bool Reachable()
+    public static bool Reachable() => !OperatingSystem.IsLinux() || Reachable(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>DISPLAY is [host]:number[.screen]; a display on another host is left for the window system to try.</summary>
+    internal static bool Reachable(string? display)
     {
-        if (!OperatingSystem.IsLinux()) return true;
+        if (string.IsNullOrEmpty(display)) return false;
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        var host = display[..colon];
+        if (host.Length > 0 && host != "unix") return true;
+        var number = display[(colon + 1)..].Split('.')[0];
+        if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return false;
+        var path = $"/tmp/.X11-unix/X{number}";
+        return Answers(path) || Answers("\0" + path);
+    }
+
+    static bool Answers(string socketPath)
+    {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
             return true;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (System.Net.Sockets.SocketException)
         {
             return false;
         }
     }
-
-    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
