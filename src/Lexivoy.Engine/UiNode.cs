@@ -55,18 +55,10 @@ public sealed class UiNode
         set => Position = Position with { X = value };
     }
 
-    public float LocalY
-    {
-        get => Position.Y;
-        set => Position = Position with { Y = value };
-    }
-
     Vector2 ParentSize => owner.Parent?.Node.Size ?? owner.Scene?.CanvasSize ?? Scene.DefaultCanvasSize;
 
     /// <summary>Product of the scales of this node and its parents.</summary>
     public Vector2 WorldScale => owner.Parent is null ? Scale : owner.Parent.Node.WorldScale * Scale;
-
-    public float WorldAlpha => owner.Parent is null ? Alpha : owner.Parent.Node.WorldAlpha * Alpha;
 
     /// <summary>Centre of the node in canvas coordinates (origin at the canvas centre, y up).</summary>
     public Vector2 WorldPosition
