@@ -21,43 +21,57 @@ public sealed record WindowOptions
 
     /// <summary>Keeps the window's size in window.json in the data folder.</summary>
     public bool RememberSize { get; init; } = true;
+
+    /// <summary>Frames are held to the display's refresh when vsync does not; off to measure frames uncapped.</summary>
+    public bool Paced { get; init; } = true;
 }
 
 /// <summary>
 /// The desktop window: opens it, turns mouse and keyboard into engine input, runs one engine frame
-/// per displayed frame with the real frame time, and draws the scene.
+/// per displayed frame with the real frame time, draws the scene, and paces the frames.
 /// </summary>
 public static class WindowHost
 {
     const int MinWidth = 180, MinHeight = 320;
 
-    public static int Run(Engine engine, WindowOptions options) => RunLoop(engine, options, null);
-
-    internal static int RunLoop(Engine engine, WindowOptions options, BenchRecorder? bench)
+    /// <summary>Runs the window until it is closed or the game quits; <paramref name="observer"/> watches its frames.</summary>
+    public static int Run(Engine engine, WindowOptions options, IFrameObserver? observer = null)
     {
-        bench?.Mark(BenchRecorder.Stage.HostEntered);
+        observer ??= NoFrameObserver.Instance;
         var log = engine.Log;
         var sizeFile = Path.Combine(engine.Services.DataFolder, "window.json");
         var (width, height, fullscreen) = (options.Width, options.Height, options.Fullscreen);
         if (options.RememberSize && engine.Services.DataFolder.Length > 0 && WindowSizeFile.Read(sizeFile, log) is { } saved)
             (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
 
-        // Opening the window takes a while: rasterise the type the first screen needs meanwhile.
-        bench?.BeforeWindow(engine);
+        // Opening the window takes a while: meanwhile a worker readies the first screen and rasterises the
+        // type it needs. The engine is left to the worker until it is done; graphics calls stay on this thread.
         var fonts = Renderer.LoadFonts(engine.Resources);
-        var wanted = new List<(bool, float)>();
-        Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
-        fonts.RasterizeInBackground(wanted);
+        var prepared = Task.Run(() =>
+        {
+            observer.Preparing(engine);
+            var wanted = new List<(bool, float)>();
+            Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
+            fonts.RasterizeInBackground(wanted);
+        });
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, options.Title);
+        try
+        {
+            prepared.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (RL.IsWindowReady()) RL.CloseWindow();
+            throw;
+        }
         if (!RL.IsWindowReady())
         {
             log.Error("the window could not be opened (is a display available?)");
             return 1;
         }
-        bench?.Mark(BenchRecorder.Stage.WindowOpen);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         if (fullscreen) RL.ToggleBorderlessWindowed();
@@ -73,7 +87,10 @@ public static class WindowHost
         try
         {
             using var renderer = new Renderer(fonts);
-            bench?.Started();
+            observer.WindowOpened(renderer);
+            var pacer = new FramePacer();
+            // Read once: asking the display every frame costs a round trip to the X server.
+            var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
             var frameClock = Stopwatch.StartNew();
             var last = frameClock.Elapsed.TotalSeconds;
             while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
@@ -92,14 +109,14 @@ public static class WindowHost
                 engine.InBackground = background;
 
                 if (engine.Input.PointerPressedThisFrame) LogPress(engine);
-                bench?.BeforeUpdate();
+                observer.UpdateStarting();
                 engine.Frame(dt);
-                bench?.AfterUpdate();
+                observer.UpdateDone();
 
-                bench?.BeforeDraw();
+                observer.DrawStarting();
                 RL.BeginDrawing();
                 renderer.Draw(engine.Scenes, view);
-                bench?.AfterDraw();
+                observer.DrawDone();
                 RL.EndDrawing();
 
                 var active = engine.Scenes.Active?.Name;
@@ -108,7 +125,12 @@ public static class WindowHost
                     shownScene = active;
                     log.Info($"window: showing scene '{active}'");
                 }
-                if (bench is not null && !bench.AfterFrame(engine, renderer)) break;
+                if (!observer.FrameShown(engine, renderer)) break;
+
+                // Vsync may not hold frames to the display (a virtual display does not): pace them here.
+                // Out of sight, the game's timers still run, at a few frames a second.
+                var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
+                if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate);
             }
         }
         catch (Exception e)

@@ -88,7 +88,7 @@ public static class Program
             var engine = Boot.Start(services);
             using var reg = stop.Register(() => engine.App.Quit());
             var code = options.BenchSeconds is { } s
-                ? Lexivoy.Platform.Raylib.Bench.Run(engine, s, BenchScreen.For(options.BenchScreen))
+                ? Lexivoy.Platform.Raylib.Bench.Run(engine, s, BenchScreen.For(options.BenchScreen), drawListFolder: options.BenchDrawList)
                 : Lexivoy.Platform.Raylib.WindowHost.Run(engine, new Lexivoy.Platform.Raylib.WindowOptions());
             Boot.Shutdown(engine);
             return code;
