@@ -50,7 +50,7 @@ internal sealed class BenchRecorder : IFrameObserver
     long allocStart, allocEnd, allocDuringUpdate, updateAllocStart;
     int gen0, gen1, gen2;
     int images, labels, components, drawCalls;
-    RendererStats firstDraw;
+    RendererStats firstDraw, atMeasureStart, atMeasureEnd;
 
     public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene, string? drawListFolder = null)
     {
@@ -140,6 +140,7 @@ internal sealed class BenchRecorder : IFrameObserver
             }
             measureStart = now;
             lastFrameEnd = now;
+            atMeasureStart = renderer.Stats;
             allocStart = GC.GetAllocatedBytesForCurrentThread();
             gen0 = GC.CollectionCount(0);
             gen1 = GC.CollectionCount(1);
@@ -154,6 +155,7 @@ internal sealed class BenchRecorder : IFrameObserver
         drawCalls = renderer.DrawCalls;
         components = engine.ComponentCount;
         if (now - measureStart < seconds * 1000) return true;
+        atMeasureEnd = renderer.Stats;
         allocEnd = GC.GetAllocatedBytesForCurrentThread();
         gen0 = GC.CollectionCount(0) - gen0;
         gen1 = GC.CollectionCount(1) - gen1;
@@ -186,6 +188,9 @@ internal sealed class BenchRecorder : IFrameObserver
         o.WriteLine(string.Format(ci, "bench: lexivoy allocated per frame {0:0.0} bytes (engine update {1:0.0} bytes); GC counts gen0 {2}, gen1 {3}, gen2 {4}",
             (allocEnd - allocStart) / (double)n, allocDuringUpdate / (double)Math.Max(1, updateMs.Count), gen0, gen1, gen2));
         o.WriteLine($"bench: lexivoy drew {images} images and {labels} labels per frame in {drawCalls} batches");
+        o.WriteLine(string.Format(ci, "bench: lexivoy while measuring made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
+            atMeasureEnd.FacesMade - atMeasureStart.FacesMade, atMeasureEnd.FaceMs - atMeasureStart.FaceMs,
+            atMeasureEnd.PicturesMade - atMeasureStart.PicturesMade, atMeasureEnd.PictureMs - atMeasureStart.PictureMs));
         if (drawList is not null && drawListWritten is not null)
             o.WriteLine($"bench: lexivoy draw list of {drawList.Shapes} shapes, {drawList.Pictures} pictures and {drawList.Texts} texts written to {drawListWritten}");
     }

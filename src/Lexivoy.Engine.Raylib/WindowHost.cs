@@ -91,6 +91,7 @@ public static class WindowHost
             var pacer = new FramePacer();
             // Read once: asking the display every frame costs a round trip to the X server.
             var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
+            if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
             var frameClock = Stopwatch.StartNew();
             var last = frameClock.Elapsed.TotalSeconds;
             while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
