@@ -17,12 +17,12 @@ public static class Bench
     /// for <paramref name="seconds"/> and prints the figures to standard output. With
     /// <paramref name="drawListFolder"/>, the frame before the measured ones is written there as a draw list.
     /// </summary>
-    public static int Run(Engine engine, double seconds, Action<Engine>? setUp, TextWriter? output = null, string? drawListFolder = null)
+    public static int Run(Func<Engine> start, double seconds, Action<Engine>? setUp, TextWriter? output = null, string? drawListFolder = null)
     {
         var recorder = new BenchRecorder(seconds, setUp, MenuScene, drawListFolder);
         recorder.Mark(BenchRecorder.Stage.HostEntered);
         // Uncapped: the figures are what a frame costs, not the display's rate.
-        var code = WindowHost.Run(engine, new WindowOptions { RememberSize = false, Paced = false }, recorder);
+        var code = WindowHost.Run(start, "", new WindowOptions { RememberSize = false, Paced = false }, recorder);
         recorder.Print(output ?? Console.Out);
         return code;
     }
@@ -66,9 +66,9 @@ internal sealed class BenchRecorder : IFrameObserver
         return (DateTime.Now - p.StartTime).TotalMilliseconds;
     }
 
-    public enum Stage { HostEntered, MenuBuilt, WindowOpen, FirstUpdate }
+    public enum Stage { HostEntered, GameSetUp, MenuBuilt, WindowOpen, FirstUpdate }
 
-    readonly double[] marks = { double.NaN, double.NaN, double.NaN, double.NaN };
+    readonly double[] marks = { double.NaN, double.NaN, double.NaN, double.NaN, double.NaN };
 
     /// <summary>Notes how long after the process started a step of opening the window was reached.</summary>
     public void Mark(Stage stage) => marks[(int)stage] = SinceProcessStart();
@@ -76,6 +76,7 @@ internal sealed class BenchRecorder : IFrameObserver
     /// <summary>While the window opens: the run measures the menu, not the splash.</summary>
     public void Preparing(Engine engine)
     {
+        Mark(Stage.GameSetUp);
         if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
         Mark(Stage.MenuBuilt);
     }
@@ -175,8 +176,8 @@ internal sealed class BenchRecorder : IFrameObserver
         if (allocEnd == 0) allocEnd = GC.GetAllocatedBytesForCurrentThread();
         o.WriteLine(string.Format(ci, "bench: lexivoy start to first frame {0:0.0} ms, to first menu frame {1:0.0} ms",
             firstFrameMs ?? double.NaN, firstMenuMs ?? double.NaN));
-        o.WriteLine(string.Format(ci, "bench: lexivoy start-up steps: game set up and window host entered at {0:0.0} ms, menu scene built at {1:0.0} ms, window open at {2:0.0} ms, first update done at {3:0.0} ms",
-            marks[0], marks[1], marks[2], marks[3]));
+        o.WriteLine(string.Format(ci, "bench: lexivoy start-up steps: window host entered at {0:0.0} ms; on the worker, game set up at {1:0.0} ms and menu scene built at {2:0.0} ms; window open at {3:0.0} ms, first update done at {4:0.0} ms",
+            marks[0], marks[1], marks[2], marks[3], marks[4]));
         o.WriteLine(string.Format(ci, "bench: lexivoy first frame made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
             firstDraw.FacesMade, firstDraw.FaceMs, firstDraw.PicturesMade, firstDraw.PictureMs));
         o.WriteLine(string.Format(ci, "bench: lexivoy {0} frames in {1:0.0} s: frame time median {2:0.000} ms, p99 {3:0.000} ms",

@@ -35,20 +35,35 @@ public static class WindowHost
     const int MinWidth = 180, MinHeight = 320;
 
     /// <summary>Runs the window until it is closed or the game quits; <paramref name="observer"/> watches its frames.</summary>
-    public static int Run(Engine engine, WindowOptions options, IFrameObserver? observer = null)
+    public static int Run(Engine engine, WindowOptions options, IFrameObserver? observer = null) =>
+        Run(() => engine, engine.Services.DataFolder, options, observer);
+
+    /// <summary>
+    /// Opens the window while <paramref name="start"/> sets the game up on a worker thread, then runs it
+    /// until it is closed or the game quits. The window's size is kept in <paramref name="dataFolder"/>
+    /// (none when empty). What <paramref name="start"/> throws ends the run, the window closed.
+    /// </summary>
+    public static int Run(Func<Engine> start, string dataFolder, WindowOptions options, IFrameObserver? observer = null)
     {
         observer ??= NoFrameObserver.Instance;
-        var log = engine.Log;
-        var sizeFile = Path.Combine(engine.Services.DataFolder, "window.json");
+        // The game's log exists once it is set up; what is said before goes to it then.
+        var early = new HeldLines();
+        var earlyLog = new Log(early);
+        var sizeFile = Path.Combine(dataFolder, "window.json");
+        var remember = options.RememberSize && dataFolder.Length > 0;
         var (width, height, fullscreen) = (options.Width, options.Height, options.Fullscreen);
-        if (options.RememberSize && engine.Services.DataFolder.Length > 0 && WindowSizeFile.Read(sizeFile, log) is { } saved)
+        if (remember && WindowSizeFile.Read(sizeFile, earlyLog) is { } saved)
             (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
 
-        // Opening the window takes a while: meanwhile a worker readies the first screen and rasterises the
-        // type it needs. The engine is left to the worker until it is done; graphics calls stay on this thread.
-        var fonts = Renderer.LoadFonts(engine.Resources);
+        // Opening the window takes a while: meanwhile a worker sets the game up, readies the first screen
+        // and rasterises the type it needs. The engine is the worker's until it is done; graphics calls
+        // stay on this thread.
+        Engine engine = null!;
+        FontSet fonts = null!;
         var prepared = Task.Run(() =>
         {
+            engine = start();
+            fonts = Renderer.LoadFonts(engine.Resources);
             observer.Preparing(engine);
             var wanted = new List<(bool, float)>();
             Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
@@ -67,6 +82,8 @@ public static class WindowHost
             if (RL.IsWindowReady()) RL.CloseWindow();
             throw;
         }
+        var log = engine.Log;
+        early.Replay(log);
         if (!RL.IsWindowReady())
         {
             log.Error("the window could not be opened (is a display available?)");
@@ -141,7 +158,7 @@ public static class WindowHost
         }
         finally
         {
-            if (options.RememberSize && engine.Services.DataFolder.Length > 0)
+            if (remember)
             {
                 var full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
                 WindowSizeFile.Write(sizeFile, input.WindowedSize ?? new(RL.GetScreenWidth(), RL.GetScreenHeight()), full, log);
@@ -157,6 +174,24 @@ public static class WindowHost
         var p = engine.Input.PointerPosition;
         var hit = PointerDispatcher.HitTest(engine.Scenes, p);
         engine.Log.Info($"window: press at ({p.X:0}, {p.Y:0}) on '{hit?.Path ?? "nothing"}'");
+    }
+}
+
+/// <summary>Log lines held until the game's log exists.</summary>
+internal sealed class HeldLines : ILogSink
+{
+    readonly List<(LogLevel Level, string Line)> lines = new();
+
+    public void Write(DateTime utc, LogLevel level, string line) => lines.Add((level, line));
+
+    public void Replay(Log log)
+    {
+        foreach (var (level, line) in lines)
+        {
+            if (level == LogLevel.Error) log.Error(line);
+            else if (level == LogLevel.Warning) log.Warning(line);
+            else log.Info(line);
+        }
     }
 }
 
