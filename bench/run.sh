@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Runs the game's benchmark and the bare Raylib-cs window under one virtual display, one after the
-# other, on the dealt board and on a world's level-complete screen, and prints both sets of figures.
+# other, on four screens (the dealt board of the biggest level, a world's level-complete screen, the
+# menu and the worlds browser). The bare window replays the frame the game drew (its draw list, with
+# the same pictures and type), so the ratios printed last measure the engine, not the picture.
 # Usage: bench/run.sh [SECONDS] [ROUNDS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -35,14 +37,25 @@ export DISPLAY=$display
 
 for round in $(seq "$rounds"); do
   ((rounds > 1)) && echo "bench: round $round"
-  for screen in board complete; do
+  for screen in board complete menu worlds; do
     echo "bench: screen $screen"
+    list="$data/list-$screen"
     game=$(XDG_STATE_HOME="$data/state" XDG_CONFIG_HOME="$data/config" \
-      dotnet "$out/game/Lexivoy.dll" --data-dir "$data/save" --bench "$seconds" --bench-screen "$screen" 2>/dev/null | grep '^bench:')
+      dotnet "$out/game/Lexivoy.dll" --data-dir "$data/save" --bench "$seconds" --bench-screen "$screen" --bench-draw-list "$list" 2>/dev/null | grep '^bench:')
     echo "$game"
-    # The bare window draws as many shapes and texts as the game drew.
-    images=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\1/p' <<<"$game")
-    labels=$(sed -n 's/.*drew \([0-9]*\) images and \([0-9]*\) labels.*/\2/p' <<<"$game")
-    dotnet "$out/bare/BareRaylib.dll" --seconds "$seconds" --rects "${images:-36}" --texts "${labels:-7}" 2>/dev/null | grep '^bench:'
+    bare=$(dotnet "$out/bare/BareRaylib.dll" --seconds "$seconds" --replay "$list" 2>/dev/null | grep '^bench:')
+    echo "$bare"
+    # The figures against the same work: frame times, and start to the first menu frame against the bare window's first frame.
+    awk -v screen="$screen" '
+      /lexivoy start to first frame/ { for (i = 1; i <= NF; i++) if ($i == "menu") start = $(i + 2) }
+      /bare start to first frame/ { bstart = $(NF - 1) }
+      /lexivoy [0-9]+ frames/ { for (i = 1; i <= NF; i++) { if ($i == "median") med = $(i + 1); if ($i == "p99") p99 = $(i + 1) } }
+      /bare [0-9]+ frames/ { for (i = 1; i <= NF; i++) { if ($i == "median") bmed = $(i + 1); if ($i == "p99") bp99 = $(i + 1) } }
+      /lexivoy engine update per frame/ { upd = $8 }
+      END {
+        printf "bench: ratios %s: median frame %.2fx (target 1.10x), p99 %.2fx (target 1.25x), start to first menu frame %.2fx (target 1.25x); engine update %s ms (target 0.05 ms)\n",
+          screen, med / bmed, p99 / bp99, start / bstart, upd
+      }' <<<"$game
+$bare"
   done
 done

@@ -14,19 +14,22 @@ public static class Bench
 
     /// <summary>
     /// Opens the window on the menu, lets <paramref name="setUp"/> move to a busier screen, then measures
-    /// for <paramref name="seconds"/> and prints the figures to standard output.
+    /// for <paramref name="seconds"/> and prints the figures to standard output. With
+    /// <paramref name="drawListFolder"/>, the frame before the measured ones is written there as a draw list.
     /// </summary>
-    public static int Run(Engine engine, double seconds, Action<Engine>? setUp, TextWriter? output = null)
+    public static int Run(Func<Engine> start, double seconds, Action<Engine>? setUp, TextWriter? output = null, string? drawListFolder = null)
     {
-        var recorder = new BenchRecorder(seconds, setUp, MenuScene);
-        var code = WindowHost.RunLoop(engine, new WindowOptions { RememberSize = false }, recorder);
+        var recorder = new BenchRecorder(seconds, setUp, MenuScene, drawListFolder);
+        recorder.Mark(BenchRecorder.Stage.HostEntered);
+        // Uncapped: the figures are what a frame costs, not the display's rate.
+        var code = WindowHost.Run(start, "", new WindowOptions { RememberSize = false, Paced = false }, recorder);
         recorder.Print(output ?? Console.Out);
         return code;
     }
 }
 
-/// <summary>Collects the benchmark's figures from the window's loop.</summary>
-internal sealed class BenchRecorder
+/// <summary>Collects the benchmark's figures from the window's frames.</summary>
+internal sealed class BenchRecorder : IFrameObserver
 {
     /// <summary>Frames let pass before measuring, so fonts and pictures are made and caches are warm.</summary>
     const double WarmUpSeconds = 1.0;
@@ -34,6 +37,9 @@ internal sealed class BenchRecorder
     readonly double seconds;
     readonly Action<Engine>? setUp;
     readonly string menuScene;
+    readonly string? drawListFolder;
+    DrawList? drawList;
+    string? drawListWritten;
     readonly List<double> frameMs = new(1 << 16);
     readonly List<double> updateMs = new(1 << 16);
     readonly List<double> drawMs = new(1 << 16);
@@ -44,14 +50,14 @@ internal sealed class BenchRecorder
     long allocStart, allocEnd, allocDuringUpdate, updateAllocStart;
     int gen0, gen1, gen2;
     int images, labels, components, drawCalls;
-    RendererStats firstDraw;
+    RendererStats firstDraw, atMeasureStart, atMeasureEnd;
 
-    public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene)
+    public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene, string? drawListFolder = null)
     {
         this.seconds = seconds;
         this.setUp = setUp;
         this.menuScene = menuScene;
-        frameMs.Clear();
+        this.drawListFolder = drawListFolder;
     }
 
     static double SinceProcessStart()
@@ -60,29 +66,34 @@ internal sealed class BenchRecorder
         return (DateTime.Now - p.StartTime).TotalMilliseconds;
     }
 
-    public enum Stage { HostEntered, MenuBuilt, WindowOpen, FirstUpdate }
+    public enum Stage { HostEntered, GameSetUp, MenuBuilt, WindowOpen, FirstUpdate }
 
-    readonly double[] marks = { double.NaN, double.NaN, double.NaN, double.NaN };
+    readonly double[] marks = { double.NaN, double.NaN, double.NaN, double.NaN, double.NaN };
 
     /// <summary>Notes how long after the process started a step of opening the window was reached.</summary>
     public void Mark(Stage stage) => marks[(int)stage] = SinceProcessStart();
 
-    /// <summary>Before the window opens: the run measures the menu, not the splash.</summary>
-    public void BeforeWindow(Engine engine)
+    /// <summary>While the window opens: the run measures the menu, not the splash.</summary>
+    public void Preparing(Engine engine)
     {
+        Mark(Stage.GameSetUp);
         if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
         Mark(Stage.MenuBuilt);
     }
 
-    public void Started() => clock.Start();
+    public void WindowOpened(Renderer renderer)
+    {
+        Mark(Stage.WindowOpen);
+        clock.Start();
+    }
 
-    public void BeforeUpdate()
+    public void UpdateStarting()
     {
         updateAllocStart = GC.GetAllocatedBytesForCurrentThread();
         updateStart = clock.Elapsed.TotalMilliseconds;
     }
 
-    public void AfterUpdate()
+    public void UpdateDone()
     {
         if (double.IsNaN(marks[(int)Stage.FirstUpdate])) Mark(Stage.FirstUpdate);
         var t = clock.Elapsed.TotalMilliseconds;
@@ -93,15 +104,14 @@ internal sealed class BenchRecorder
         }
     }
 
-    public void BeforeDraw() => drawStart = clock.Elapsed.TotalMilliseconds;
+    public void DrawStarting() => drawStart = clock.Elapsed.TotalMilliseconds;
 
-    public void AfterDraw()
+    public void DrawDone()
     {
         if (measureStart >= 0) drawMs.Add(clock.Elapsed.TotalMilliseconds - drawStart);
     }
 
-    /// <summary>Called after each displayed frame; false ends the run.</summary>
-    public bool AfterFrame(Engine engine, Renderer renderer)
+    public bool FrameShown(Engine engine, Renderer renderer)
     {
         var now = clock.Elapsed.TotalMilliseconds;
         if (firstFrameMs is null)
@@ -115,15 +125,27 @@ internal sealed class BenchRecorder
 
         if (measureStart < 0)
         {
-            if (now >= WarmUpSeconds * 1000)
+            if (now < WarmUpSeconds * 1000) return true;
+            // The last frame before measuring is the one the bare program replays.
+            if (drawListFolder is not null && drawListWritten is null)
             {
-                measureStart = now;
-                lastFrameEnd = now;
-                allocStart = GC.GetAllocatedBytesForCurrentThread();
-                gen0 = GC.CollectionCount(0);
-                gen1 = GC.CollectionCount(1);
-                gen2 = GC.CollectionCount(2);
+                if (drawList is null)
+                {
+                    renderer.Recording = drawList = new DrawList();
+                    return true;
+                }
+                renderer.Recording = null;
+                drawList.Write(drawListFolder, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                drawListWritten = drawListFolder;
+                now = clock.Elapsed.TotalMilliseconds;
             }
+            measureStart = now;
+            lastFrameEnd = now;
+            atMeasureStart = renderer.Stats;
+            allocStart = GC.GetAllocatedBytesForCurrentThread();
+            gen0 = GC.CollectionCount(0);
+            gen1 = GC.CollectionCount(1);
+            gen2 = GC.CollectionCount(2);
             return true;
         }
 
@@ -134,6 +156,7 @@ internal sealed class BenchRecorder
         drawCalls = renderer.DrawCalls;
         components = engine.ComponentCount;
         if (now - measureStart < seconds * 1000) return true;
+        atMeasureEnd = renderer.Stats;
         allocEnd = GC.GetAllocatedBytesForCurrentThread();
         gen0 = GC.CollectionCount(0) - gen0;
         gen1 = GC.CollectionCount(1) - gen1;
@@ -153,8 +176,8 @@ internal sealed class BenchRecorder
         if (allocEnd == 0) allocEnd = GC.GetAllocatedBytesForCurrentThread();
         o.WriteLine(string.Format(ci, "bench: lexivoy start to first frame {0:0.0} ms, to first menu frame {1:0.0} ms",
             firstFrameMs ?? double.NaN, firstMenuMs ?? double.NaN));
-        o.WriteLine(string.Format(ci, "bench: lexivoy start-up steps: game set up and window host entered at {0:0.0} ms, menu scene built at {1:0.0} ms, window open at {2:0.0} ms, first update done at {3:0.0} ms",
-            marks[0], marks[1], marks[2], marks[3]));
+        o.WriteLine(string.Format(ci, "bench: lexivoy start-up steps: window host entered at {0:0.0} ms; on the worker, game set up at {1:0.0} ms and menu scene built at {2:0.0} ms; window open at {3:0.0} ms, first update done at {4:0.0} ms",
+            marks[0], marks[1], marks[2], marks[3], marks[4]));
         o.WriteLine(string.Format(ci, "bench: lexivoy first frame made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
             firstDraw.FacesMade, firstDraw.FaceMs, firstDraw.PicturesMade, firstDraw.PictureMs));
         o.WriteLine(string.Format(ci, "bench: lexivoy {0} frames in {1:0.0} s: frame time median {2:0.000} ms, p99 {3:0.000} ms",
@@ -166,6 +189,11 @@ internal sealed class BenchRecorder
         o.WriteLine(string.Format(ci, "bench: lexivoy allocated per frame {0:0.0} bytes (engine update {1:0.0} bytes); GC counts gen0 {2}, gen1 {3}, gen2 {4}",
             (allocEnd - allocStart) / (double)n, allocDuringUpdate / (double)Math.Max(1, updateMs.Count), gen0, gen1, gen2));
         o.WriteLine($"bench: lexivoy drew {images} images and {labels} labels per frame in {drawCalls} batches");
+        o.WriteLine(string.Format(ci, "bench: lexivoy while measuring made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
+            atMeasureEnd.FacesMade - atMeasureStart.FacesMade, atMeasureEnd.FaceMs - atMeasureStart.FaceMs,
+            atMeasureEnd.PicturesMade - atMeasureStart.PicturesMade, atMeasureEnd.PictureMs - atMeasureStart.PictureMs));
+        if (drawList is not null && drawListWritten is not null)
+            o.WriteLine($"bench: lexivoy draw list of {drawList.Shapes} shapes, {drawList.Pictures} pictures and {drawList.Texts} texts written to {drawListWritten}");
     }
 
     static double Percentile(List<double> values, double q)

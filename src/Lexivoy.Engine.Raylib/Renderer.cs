@@ -36,6 +36,9 @@ public sealed class Renderer : IDisposable
     Scene? prefetchedFor;
     readonly List<(bool, float)> wantedFaces = new();
 
+    /// <summary>While set, every shape, picture and text drawn goes into this list as well (the benchmark's).</summary>
+    internal DrawList? Recording { get; set; }
+
     public Renderer(IResources resources) : this(LoadFonts(resources))
     {
     }
@@ -219,6 +222,7 @@ public sealed class Renderer : IDisposable
             var blur = MathF.Max(6f * unit, offset.Length() * 1.6f) + EdgeSoftness;
             var c = Rl(shadow, xf.Alpha);
             shapes.Rect(centre + new Vector2(offset.X, -offset.Y), halfPx, radius, blur, 0, fill, amount, c, c, blur, rotation);
+            Recording?.Rect(centre + new Vector2(offset.X, -offset.Y), halfPx, radius, blur, 0, fill, amount, c, c, rotation);
         }
         var top = Rl(color, xf.Alpha);
         var bottom = image.GradientBottom is { } g ? Rl(Look(g, state), xf.Alpha) : top;
@@ -226,14 +230,22 @@ public sealed class Renderer : IDisposable
         {
             // Backdrops and panels with square corners are filled as they are: the cheapest fill there is.
             if (radius < 0.5f && rotation == 0 && amount >= 1f && halfPx.X >= 8 && halfPx.Y >= 8)
-                shapes.Plain(new Rectangle(centre.X - halfPx.X, centre.Y - halfPx.Y, halfPx.X * 2, halfPx.Y * 2), top, bottom);
+            {
+                var r = new Rectangle(centre.X - halfPx.X, centre.Y - halfPx.Y, halfPx.X * 2, halfPx.Y * 2);
+                shapes.Plain(r, top, bottom);
+                Recording?.Plain(r, top, bottom);
+            }
             else
+            {
                 shapes.Rect(centre, halfPx, radius, EdgeSoftness, 0, fill, amount, top, bottom, 2, rotation);
+                Recording?.Rect(centre, halfPx, radius, EdgeSoftness, 0, fill, amount, top, bottom, rotation);
+            }
         }
         if (image.Outline is { } outline && outline.A > 0 && image.OutlineWidth > 0)
         {
             var c = Rl(outline, xf.Alpha);
             shapes.Rect(centre, halfPx, radius, EdgeSoftness, MathF.Max(1f, image.OutlineWidth * unit), fill, amount, c, c, 2, rotation);
+            Recording?.Rect(centre, halfPx, radius, EdgeSoftness, MathF.Max(1f, image.OutlineWidth * unit), fill, amount, c, c, rotation);
         }
     }
 
@@ -269,10 +281,12 @@ public sealed class Renderer : IDisposable
             shapes.BeginQuads(shadowTex, 1, premultiplied: true);
             ShapeShader.Quad(dst with { X = dst.X + off.X, Y = dst.Y - off.Y }, uv, RlPremultiplied(image.Shadow!.Value, alpha));
             shapes.EndQuads();
+            Recording?.Picture(shadowTex, centre, rotation, dst with { X = dst.X + off.X, Y = dst.Y - off.Y }, uv, RlPremultiplied(image.Shadow!.Value, alpha));
         }
         shapes.BeginQuads(tex, 1, premultiplied: true);
         ShapeShader.Quad(dst, uv, RlPremultiplied(color, alpha));
         shapes.EndQuads();
+        Recording?.Picture(tex, centre, rotation, dst, uv, RlPremultiplied(color, alpha));
         Rlgl.PopMatrix();
     }
 
@@ -301,6 +315,7 @@ public sealed class Renderer : IDisposable
         var lineHeight = sizePx * label.LineSpacing;
         var blockHeight = lineHeight * (layout.Lines.Count - 1) + sizePx;
         var centre = view.ToScreen(xf.Position);
+        var turnedAbout = centre;
         var rotated = rotation != 0;
         if (rotated)
         {
@@ -342,8 +357,12 @@ public sealed class Renderer : IDisposable
                 y = MathF.Round(y);
             }
             if (hasShadow)
+            {
                 face.Draw(shapes, label.Text, line.Start, line.End, new Vector2(x + shadowOffset * 0.5f, y + shadowOffset), k, shadow);
+                Recording?.Text(label.Bold, face.Size, k, new Vector2(x + shadowOffset * 0.5f, y + shadowOffset), rotation, turnedAbout, shadow, label.Text, line.Start, line.End);
+            }
             face.Draw(shapes, label.Text, line.Start, line.End, new Vector2(x, y), k, color);
+            Recording?.Text(label.Bold, face.Size, k, new Vector2(x, y), rotation, turnedAbout, color, label.Text, line.Start, line.End);
         }
         if (rotated) Rlgl.PopMatrix();
     }

@@ -189,6 +189,25 @@ internal sealed unsafe class ShapeShader : IDisposable
         var ex = half.X + margin;
         var ey = half.Y + margin;
         var rotated = rotationDegrees != 0;
+
+        // A large shape needs the distance field only along its edge, which is where the software
+        // rasteriser spends its time: the inside is filled plainly (an outline has none), the edge
+        // drawn as four strips of the same shape.
+        var inset = outline > 0 ? MathF.Max(radius, outline + 1.5f) : MathF.Max(radius, softness / 2) + 1;
+        var (ix, iy) = (half.X - inset, half.Y - inset);
+        if (method == 0 && !rotated && ix * iy * 4 >= PlainInsideArea)
+        {
+            Rlgl.Begin(DrawMode.Quads);
+            Strip(centre, slot, -ex, iy, ex, ey, ey, top, bottom);
+            Strip(centre, slot, -ex, -ey, ex, -iy, ey, top, bottom);
+            Strip(centre, slot, -ex, -iy, -ix, iy, ey, top, bottom);
+            Strip(centre, slot, ix, -iy, ex, iy, ey, top, bottom);
+            Rlgl.End();
+            if (outline <= 0)
+                Plain(new Rectangle(centre.X - ix, centre.Y - iy, 2 * ix, 2 * iy), Blend(top, bottom, (iy + ey) / (2 * ey)), Blend(top, bottom, (ey - iy) / (2 * ey)));
+            return;
+        }
+
         if (rotated)
         {
             Rlgl.PushMatrix();
@@ -208,6 +227,34 @@ internal sealed unsafe class ShapeShader : IDisposable
         Rlgl.TexCoord2f(ex, ey); Rlgl.Vertex3f(centre.X + ex, centre.Y - ey, z);
         Rlgl.End();
         if (rotated) Rlgl.PopMatrix();
+    }
+
+    /// <summary>Inside area, in pixels, from which a shape's inside is filled plainly.</summary>
+    const float PlainInsideArea = 8000;
+
+    /// <summary>
+    /// One quad of a shape's slot from (x0, y0) to (x1, y1) in pixels from its centre, y up; colours
+    /// blended from <paramref name="top"/> at +<paramref name="ey"/> to <paramref name="bottom"/> at -ey.
+    /// </summary>
+    static void Strip(Vector2 centre, float slot, float x0, float y0, float x1, float y1, float ey, RColor top, RColor bottom)
+    {
+        var upper = Blend(top, bottom, (y1 + ey) / (2 * ey));
+        var lower = Blend(top, bottom, (y0 + ey) / (2 * ey));
+        Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+        Rlgl.TexCoord2f(x0, y1); Rlgl.Vertex3f(centre.X + x0, centre.Y - y1, slot);
+        Rlgl.Color4ub(lower.R, lower.G, lower.B, lower.A);
+        Rlgl.TexCoord2f(x0, y0); Rlgl.Vertex3f(centre.X + x0, centre.Y - y0, slot);
+        Rlgl.TexCoord2f(x1, y0); Rlgl.Vertex3f(centre.X + x1, centre.Y - y0, slot);
+        Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+        Rlgl.TexCoord2f(x1, y1); Rlgl.Vertex3f(centre.X + x1, centre.Y - y1, slot);
+    }
+
+    /// <summary>The colour a fraction <paramref name="up"/> of the way from bottom (0) to top (1).</summary>
+    static RColor Blend(RColor top, RColor bottom, float up)
+    {
+        if (top.Equals(bottom)) return top;
+        byte L(byte b, byte t) => (byte)Math.Clamp(MathF.Round(b + (t - b) * up), 0, 255);
+        return new RColor(L(bottom.R, top.R), L(bottom.G, top.G), L(bottom.B, top.B), L(bottom.A, top.A));
     }
 
     /// <summary>A rectangle with square corners, no edge softening and no rotation, in screen pixels; colours top to bottom.</summary>

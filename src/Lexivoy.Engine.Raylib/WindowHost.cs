@@ -26,49 +26,80 @@ public sealed record WindowOptions
     /// <summary>The window's icon in several sizes (assets), so the title bar and the task bar each take a sharp one.</summary>
     public IReadOnlyList<string> IconFiles { get; init; } =
         ["icon/lexivoy-16.png", "icon/lexivoy-32.png", "icon/lexivoy-48.png", "icon/lexivoy-64.png", "icon/lexivoy-128.png"];
+
+    /// <summary>Frames are held to the display's refresh when vsync does not; off to measure frames uncapped.</summary>
+    public bool Paced { get; init; } = true;
 }
 
 /// <summary>
 /// The desktop window: opens it, turns mouse and keyboard into engine input, runs one engine frame
-/// per displayed frame with the real frame time, and draws the scene.
+/// per displayed frame with the real frame time, draws the scene, and paces the frames.
 /// </summary>
 public static class WindowHost
 {
     const int MinWidth = 180, MinHeight = 320;
 
-    public static int Run(Engine engine, WindowOptions options) => RunLoop(engine, options, null);
+    /// <summary>Runs the window until it is closed or the game quits; <paramref name="observer"/> watches its frames.</summary>
+    public static int Run(Engine engine, WindowOptions options, IFrameObserver? observer = null) =>
+        Run(() => engine, engine.Services.DataFolder, options, observer);
 
-    internal static int RunLoop(Engine engine, WindowOptions options, BenchRecorder? bench)
+    /// <summary>
+    /// Opens the window while <paramref name="start"/> sets the game up on a worker thread, then runs it
+    /// until it is closed or the game quits. The window's size is kept in <paramref name="dataFolder"/>
+    /// (none when empty). What <paramref name="start"/> throws ends the run, the window closed.
+    /// </summary>
+    public static int Run(Func<Engine> start, string dataFolder, WindowOptions options, IFrameObserver? observer = null)
     {
-        bench?.Mark(BenchRecorder.Stage.HostEntered);
-        var log = engine.Log;
+        observer ??= NoFrameObserver.Instance;
         // raylib does not survive a window system it cannot reach: see to that before anything opens.
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            log.Error($"no display could be opened: {problem}; run with --headless to play without a window");
+            start().Log.Error($"no display could be opened: {problem}; run with --headless to play without a window");
             return 1;
         }
-        var sizeFile = Path.Combine(engine.Services.DataFolder, "window.json");
+        // The game's log exists once it is set up; what is said before goes to it then.
+        var early = new HeldLines();
+        var earlyLog = new Log(early);
+        var sizeFile = Path.Combine(dataFolder, "window.json");
+        var remember = options.RememberSize && dataFolder.Length > 0;
         var (width, height, fullscreen) = (options.Width, options.Height, options.Fullscreen);
-        if (options.RememberSize && engine.Services.DataFolder.Length > 0 && WindowSizeFile.Read(sizeFile, log) is { } saved)
+        if (remember && WindowSizeFile.Read(sizeFile, earlyLog) is { } saved)
             (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
 
-        // Opening the window takes a while: rasterise the type the first screen needs meanwhile.
-        bench?.BeforeWindow(engine);
-        var fonts = Renderer.LoadFonts(engine.Resources);
-        var wanted = new List<(bool, float)>();
-        Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
-        fonts.RasterizeInBackground(wanted);
+        // Opening the window takes a while: meanwhile a worker sets the game up, readies the first screen
+        // and rasterises the type it needs. The engine is the worker's until it is done; graphics calls
+        // stay on this thread.
+        Engine engine = null!;
+        FontSet fonts = null!;
+        var prepared = Task.Run(() =>
+        {
+            engine = start();
+            fonts = Renderer.LoadFonts(engine.Resources);
+            observer.Preparing(engine);
+            var wanted = new List<(bool, float)>();
+            Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
+            fonts.RasterizeInBackground(wanted);
+        });
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, options.Title);
+        try
+        {
+            prepared.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (RL.IsWindowReady()) RL.CloseWindow();
+            throw;
+        }
+        var log = engine.Log;
+        early.Replay(log);
         if (!RL.IsWindowReady())
         {
             log.Error("no display could be opened: the window system refused the window; run with --headless to play without a window");
             return 1;
         }
-        bench?.Mark(BenchRecorder.Stage.WindowOpen);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         SetIcon(engine, options.IconFiles);
@@ -85,7 +116,11 @@ public static class WindowHost
         try
         {
             using var renderer = new Renderer(fonts);
-            bench?.Started();
+            observer.WindowOpened(renderer);
+            var pacer = new FramePacer();
+            // Read once: asking the display every frame costs a round trip to the X server.
+            var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
+            if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
             var frameClock = Stopwatch.StartNew();
             var last = frameClock.Elapsed.TotalSeconds;
             while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
@@ -104,14 +139,14 @@ public static class WindowHost
                 engine.InBackground = background;
 
                 if (engine.Input.PointerPressedThisFrame) LogPress(engine);
-                bench?.BeforeUpdate();
+                observer.UpdateStarting();
                 engine.Frame(dt);
-                bench?.AfterUpdate();
+                observer.UpdateDone();
 
-                bench?.BeforeDraw();
+                observer.DrawStarting();
                 RL.BeginDrawing();
                 renderer.Draw(engine.Scenes, view);
-                bench?.AfterDraw();
+                observer.DrawDone();
                 RL.EndDrawing();
 
                 var active = engine.Scenes.Active?.Name;
@@ -120,7 +155,12 @@ public static class WindowHost
                     shownScene = active;
                     log.Info($"window: showing scene '{active}'");
                 }
-                if (bench is not null && !bench.AfterFrame(engine, renderer)) break;
+                if (!observer.FrameShown(engine, renderer)) break;
+
+                // Vsync may not hold frames to the display (a virtual display does not): pace them here.
+                // Out of sight, the game's timers still run, at a few frames a second.
+                var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
+                if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate);
             }
         }
         catch (Exception e)
@@ -130,7 +170,7 @@ public static class WindowHost
         }
         finally
         {
-            if (options.RememberSize && engine.Services.DataFolder.Length > 0)
+            if (remember)
             {
                 var full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
                 WindowSizeFile.Write(sizeFile, input.WindowedSize ?? new(RL.GetScreenWidth(), RL.GetScreenHeight()), full, log);
@@ -190,6 +230,24 @@ internal static class DisplayCheck
         // Only the server's socket is tried: opening the display through Xlib here as well upsets
         // GLFW's own opening of it.
         return XDisplay.Reachable(display) ? null : $"the X display \"{display}\" does not answer";
+    }
+}
+
+/// <summary>Log lines held until the game's log exists.</summary>
+internal sealed class HeldLines : ILogSink
+{
+    readonly List<(LogLevel Level, string Line)> lines = new();
+
+    public void Write(DateTime utc, LogLevel level, string line) => lines.Add((level, line));
+
+    public void Replay(Log log)
+    {
+        foreach (var (level, line) in lines)
+        {
+            if (level == LogLevel.Error) log.Error(line);
+            else if (level == LogLevel.Warning) log.Warning(line);
+            else log.Info(line);
+        }
     }
 }
 

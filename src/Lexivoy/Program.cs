@@ -90,16 +90,22 @@ public static class Program
     static int RunWindow(BootOptions options, AppPaths paths, CancellationToken stop)
     {
         Lexivoy.Platform.Raylib.RaylibAudioOutput? audio = null;
-        var services = Boot.CreateServices(options, paths, log => audio = new Lexivoy.Platform.Raylib.RaylibAudioOutput(log));
-        LogCrashes(services.Log);
+        Engine? engine = null;
+        // The window opens while this sets the game up, on a worker thread.
+        Engine Start()
+        {
+            var services = Boot.CreateServices(options, paths, log => audio = new Lexivoy.Platform.Raylib.RaylibAudioOutput(log));
+            LogCrashes(services.Log);
+            var started = Boot.Start(services);
+            stop.Register(() => started.App.Quit());
+            return engine = started;
+        }
         try
         {
-            var engine = Boot.Start(services);
-            using var reg = stop.Register(() => engine.App.Quit());
             var code = options.BenchSeconds is { } s
-                ? Lexivoy.Platform.Raylib.Bench.Run(engine, s, BenchScreen.For(options.BenchScreen))
-                : Lexivoy.Platform.Raylib.WindowHost.Run(engine, new Lexivoy.Platform.Raylib.WindowOptions());
-            Boot.Shutdown(engine);
+                ? Lexivoy.Platform.Raylib.Bench.Run(Start, s, BenchScreen.For(options.BenchScreen), drawListFolder: options.BenchDrawList)
+                : Lexivoy.Platform.Raylib.WindowHost.Run(Start, paths.DataFolder(options.DataDir), new Lexivoy.Platform.Raylib.WindowOptions());
+            if (engine is not null) Boot.Shutdown(engine);
             return code;
         }
         finally

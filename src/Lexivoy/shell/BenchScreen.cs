@@ -5,13 +5,31 @@ namespace Lexivoy.Shell;
 
 /// <summary>
 /// What the benchmark measures: the busiest screens there are, a dealt board of the biggest level and
-/// the level-complete screen at a world's end, with its streamers.
+/// the level-complete screen at a world's end, with its streamers; and the menu and the worlds browser.
 /// </summary>
 public static class BenchScreen
 {
     const float Step = 1 / 60f;
 
-    public static Action<Engine> For(string screen) => screen == "complete" ? ShowWorldComplete : DealBiggestLevel;
+    public static Action<Engine> For(string screen) => screen switch
+    {
+        "complete" => ShowWorldComplete,
+        "menu" => _ => { },
+        "worlds" => ShowWorlds,
+        _ => DealBiggestLevel,
+    };
+
+    /// <summary>Opens the worlds browser from the menu and lets its opening settle.</summary>
+    public static void ShowWorlds(Engine engine)
+    {
+        if (engine.Scenes.Active?.FindComponent<Lexivoy.Ui.UIController>() is not { } ui)
+        {
+            engine.Log.Warning("bench: no worlds browser; measuring the menu");
+            return;
+        }
+        ui.ShowLevels();
+        Run(engine, 1f);
+    }
 
     /// <summary>Plays the last level of the first world by typing its words, up to the level-complete screen.</summary>
     public static void ShowWorldComplete(Engine engine)

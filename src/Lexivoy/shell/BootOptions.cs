@@ -15,8 +15,11 @@ public sealed class BootOptions
     public bool Dev { get; init; }
     public double? BenchSeconds { get; init; }
 
-    /// <summary>The screen the benchmark measures: "board" (the default) or "complete".</summary>
+    /// <summary>The screen the benchmark measures: "board" (the default), "complete", "menu" or "worlds".</summary>
     public string BenchScreen { get; init; } = "board";
+
+    /// <summary>Where the benchmark writes the draw list of the frame before the measured ones, if anywhere.</summary>
+    public string? BenchDrawList { get; init; }
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
 
@@ -34,7 +37,10 @@ public sealed class BootOptions
           --dev               developer run (the editor-run flag is on)
           --bench SECONDS     run the window on the busiest screen and print frame figures
           --bench-screen NAME the screen --bench measures: board (a dealt board of the biggest
-                              level, the default) or complete (a world's level-complete screen)
+                              level, the default), complete (a world's level-complete screen),
+                              menu or worlds (the worlds browser)
+          --bench-draw-list DIR  write the draw list of a frame of the measured screen to DIR
+                              (draw-list.txt and its pictures), for bench/BareRaylib to replay
           --version           print the game's version
           --help              show this text
         """;
@@ -55,6 +61,7 @@ public sealed class BootOptions
         DateTime? now = null;
         double? bench = null;
         var benchScreen = "board";
+        string? benchDrawList = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -108,11 +115,12 @@ public sealed class BootOptions
                 case "--bench-screen":
                 {
                     var v = Value();
-                    if (v is not ("board" or "complete"))
-                        throw new FormatException($"--bench-screen is board or complete, got \"{v}\"");
+                    if (v is not ("board" or "complete" or "menu" or "worlds"))
+                        throw new FormatException($"--bench-screen is board, complete, menu or worlds, got \"{v}\"");
                     benchScreen = v;
                     break;
                 }
+                case "--bench-draw-list": benchDrawList = Value(); break;
                 default:
                     throw new FormatException($"unknown option \"{a}\" (see --help)");
             }
@@ -122,7 +130,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help, ShowVersion = version,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, Help = help, ShowVersion = version,
         };
     }
 }

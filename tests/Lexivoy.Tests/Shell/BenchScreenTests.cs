@@ -18,13 +18,24 @@ public class BenchScreenTests
         Assert.Equal(0, game.Engine.Log.ErrorCount);
     }
 
+    [Fact]
+    public void The_worlds_bench_screen_opens_the_worlds_browser()
+    {
+        var game = HeadlessGame.LoadMain(Lexivoy.Tests.DailyReward.RewardSeen.Store());
+        BenchScreen.For("worlds")(game.Engine);
+        Assert.True(game.Get("LevelsPanel").ActiveInHierarchy);
+        Assert.Equal(0, game.Engine.Log.ErrorCount);
+    }
+
     [Theory]
     [InlineData(new string[0], "board")]
     [InlineData(new[] { "--bench-screen", "complete" }, "complete")]
+    [InlineData(new[] { "--bench-screen", "menu" }, "menu")]
+    [InlineData(new[] { "--bench-screen", "worlds" }, "worlds")]
     public void The_bench_screen_option_defaults_to_the_board(string[] args, string expected) =>
         Assert.Equal(expected, BootOptions.Parse(args).BenchScreen);
 
     [Fact]
     public void An_unknown_bench_screen_is_refused() =>
-        Assert.Throws<FormatException>(() => BootOptions.Parse(new[] { "--bench-screen", "menu" }));
+        Assert.Throws<FormatException>(() => BootOptions.Parse(new[] { "--bench-screen", "nowhere" }));
 }
