@@ -28,6 +28,13 @@ public static class Program
             Write(options.HeldExcludedOut, HeldExcludedHeader.Concat(builder.HeldExcluded.Select(w => w.ToLowerInvariant())));
             Console.Error.WriteLine($"wrote {options.HeldExcludedOut}: {builder.HeldExcluded.Count} left-out words the knock words hold");
 
+            var words = levels.Skip(1).Select(row => row.Split(','))
+                .SelectMany(cols => cols[4].Split(' ').Concat(cols[5].Split(' ')))
+                .Where(w => w.Length > 0);
+            var meanings = Meanings.Load(options.WordNet).Build(words, out var unknown);
+            Write(options.MeaningsOut, meanings);
+            Console.Error.WriteLine($"wrote {options.MeaningsOut}: meanings of {meanings.Count} words ({unknown.Count} words WordNet does not know)");
+
             var puzzles = new PuzzleBuilder(dictionary, new Rng(options.Seed ^ 0x5A5A5A5AUL)).Build(PuzzleBuilder.ReadClues(options.Clues));
             Write(options.PuzzlesOut, puzzles);
             Console.Error.WriteLine($"wrote {options.PuzzlesOut}: {puzzles.Count - 1} puzzles");
@@ -58,7 +65,8 @@ public static class Program
     }
 
     private sealed record Options(ulong Seed, string Scowl, string NaughtyWords, string OwnBlocklist,
-        string Unfamiliar, string Clues, string Worlds, string LevelsOut, string PuzzlesOut, string HeldExcludedOut)
+        string Unfamiliar, string Clues, string Worlds, string LevelsOut, string PuzzlesOut, string HeldExcludedOut,
+        string WordNet, string MeaningsOut)
     {
         public static Options Parse(string[] args)
         {
@@ -77,6 +85,8 @@ public static class Program
                 ["--levels-out"] = Path.Combine(assets, "levels.csv"),
                 ["--puzzles-out"] = Path.Combine(assets, "puzzles.csv"),
                 ["--held-excluded-out"] = Path.Combine(tool, "held-excluded.txt"),
+                ["--wordnet"] = "/usr/share/wordnet",
+                ["--meanings-out"] = Path.Combine(assets, "meanings.tsv"),
             };
             for (int i = 0; i < args.Length; i += 2)
             {
@@ -87,7 +97,8 @@ public static class Program
             if (!ulong.TryParse(values["--seed"], NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
                 throw new GeneratorException($"--seed \"{values["--seed"]}\" is not a whole number");
             return new Options(seed, values["--scowl"], values["--blocklist"], values["--exclude"], values["--unfamiliar"], values["--clues"],
-                values["--worlds"], values["--levels-out"], values["--puzzles-out"], values["--held-excluded-out"]);
+                values["--worlds"], values["--levels-out"], values["--puzzles-out"], values["--held-excluded-out"],
+                values["--wordnet"], values["--meanings-out"]);
         }
 
         private static string FindRepoRoot()

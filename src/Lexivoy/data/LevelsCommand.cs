@@ -16,11 +16,12 @@ public static class LevelsCommand
 
     private const string Usage =
         "usage: lexivoy levels check|dump|bench [--levels FILE] [--worlds FILE] [--puzzles FILE]\n" +
-        "                                       [--scowl DIR] [--excluded FILE]\n" +
+        "                                       [--scowl DIR] [--excluded FILE] [--meanings FILE]\n" +
         "  check  load the files and print every problem as FILE:ROW: message (exit 1 if any);\n" +
         "         with the SCOWL lists in DIR (default " + ScowlLists.DefaultFolder + ") every common word\n" +
         "         a knock word holds must be a target or bonus word, less the words of FILE\n" +
-        "         (default: tools/LevelGenerator/" + CommonWords.HeldExcludedName + " of the repository)\n" +
+        "         (default: tools/LevelGenerator/" + CommonWords.HeldExcludedName + " of the repository);\n" +
+        "         and the meanings file's rows are well formed\n" +
         "  dump   print the loaded records as JSON (exit 1 if loading stopped early)\n" +
         "  bench  print the load time of the files and the rows per second of a 100,000-row level list\n" +
         "Without options the files shipped next to the game are used.";
@@ -37,7 +38,7 @@ public static class LevelsCommand
 
         var files = new Dictionary<string, string?>
         {
-            ["--levels"] = null, ["--worlds"] = null, ["--puzzles"] = null, ["--scowl"] = null, ["--excluded"] = null,
+            ["--levels"] = null, ["--worlds"] = null, ["--puzzles"] = null, ["--scowl"] = null, ["--excluded"] = null, ["--meanings"] = null,
         };
         for (int i = 1; i < args.Length; i++)
         {
@@ -54,7 +55,7 @@ public static class LevelsCommand
         switch (args[0])
         {
             case "check":
-                return Check(sources, files["--scowl"] ?? ScowlLists.DefaultFolder, files["--excluded"], stdout, stderr);
+                return Check(sources, files["--scowl"] ?? ScowlLists.DefaultFolder, files["--excluded"], files["--meanings"], stdout, stderr);
             case "dump":
                 return Dump(sources, stdout, stderr);
             case "bench":
@@ -66,16 +67,30 @@ public static class LevelsCommand
         }
     }
 
-    private static int Check(Sources sources, string scowl, string? excluded, TextWriter stdout, TextWriter stderr)
+    private static int Check(Sources sources, string scowl, string? excluded, string? meanings, TextWriter stdout, TextWriter stderr)
     {
         if (!sources.TryLoad(stderr, out var data))
             return 1;
+        string meaningsPath = meanings ?? Path.Combine(AppContext.BaseDirectory, "assets", WordMeanings.FileName);
+        string meaningsLabel = meanings ?? "assets/" + WordMeanings.FileName;
+        string meaningsText;
+        try
+        {
+            meaningsText = DecodeText(File.ReadAllBytes(meaningsPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"{meaningsLabel}: cannot read the file: {e.Message}");
+            return 1;
+        }
         CommonWords? commonWords = null;
         if (!ScowlLists.Present(scowl))
             stderr.WriteLine($"levels check: no SCOWL lists in {scowl} (apt-get install scowl): the common words are not checked");
         else if (!TryLoadCommonWords(scowl, excluded, stderr, out commonWords))
             return 1;
-        var problems = LevelChecker.Check(data, commonWords);
+        var problems = LevelChecker.Check(data, commonWords)
+            .Concat(WordMeanings.Check(meaningsText, meaningsLabel))
+            .OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Row).ToList();
         foreach (var problem in problems)
             stdout.WriteLine(problem);
         stdout.WriteLine(problems.Count == 0

@@ -63,7 +63,7 @@ public class AdScenarioTests
     [Fact]
     public void An_interstitial_still_comes_after_the_player_went_back_to_the_menu()
     {
-        using var rig = new ServicesRig(ServicesRig.Returning(100));
+        using var rig = new ServicesRig(ServicesRig.Returning(100), (EarlySunLevels.Levels, EarlySunLevels.Worlds));
         rig.Run("click PlayButton\nwait 0.5");
         foreach (var word in new[] { "MISS", "MISSION", "OMISSION" })
         {
