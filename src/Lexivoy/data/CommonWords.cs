@@ -17,9 +17,15 @@ public sealed class CommonWords
 
     public string ExcludedFile { get; }
 
+    // Each word's letters as bits: a word can only come from a knock word holding all its letters,
+    // which rules out most words before the slower in-order test.
+    private readonly int[] letters;
+
     public CommonWords(IEnumerable<string> words, IEnumerable<string> excluded, string excludedFile)
     {
-        Words = words.ToArray();
+        var all = words.ToArray();
+        Words = all;
+        letters = all.Select(LetterBits).ToArray();
         Excluded = excluded.ToHashSet(StringComparer.Ordinal);
         ExcludedFile = excludedFile;
     }
@@ -37,6 +43,22 @@ public sealed class CommonWords
     }
 
     /// <summary>The common words <paramref name="knockWord"/> holds that the level must take.</summary>
-    public IEnumerable<string> HeldBy(string knockWord) =>
-        Words.Where(w => !Excluded.Contains(w) && LevelRules.FitsLevel(w, knockWord));
+    public IEnumerable<string> HeldBy(string knockWord)
+    {
+        int knock = LetterBits(knockWord);
+        int i = 0;
+        foreach (string w in Words)
+        {
+            if ((letters[i++] & ~knock) == 0 && !Excluded.Contains(w) && LevelRules.FitsLevel(w, knockWord))
+                yield return w;
+        }
+    }
+
+    private static int LetterBits(string word)
+    {
+        int bits = 0;
+        foreach (char c in word)
+            bits |= c is >= 'A' and <= 'Z' ? 1 << (c - 'A') : 1 << 26;
+        return bits;
+    }
 }
