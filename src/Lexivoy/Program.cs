@@ -29,10 +29,11 @@ public static class Program
         }
 
         var paths = new AppPaths();
-        if (options.SaveLoop) return SaveLoop.Run(paths.DataFolder(options.DataDir));
         if (options.ConfigFile is not null && !File.Exists(options.ConfigFile))
         {
-            Console.Error.WriteLine($"lexivoy: the settings file {options.ConfigFile} does not exist");
+            Console.Error.WriteLine(Directory.Exists(options.ConfigFile)
+                ? $"lexivoy: --config names the folder {options.ConfigFile}; it needs a settings file"
+                : $"lexivoy: the settings file {options.ConfigFile} does not exist");
             return 2;
         }
 
@@ -45,7 +46,9 @@ public static class Program
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"lexivoy: cannot read the script {options.ScriptFile}: {e.Message}");
+                Console.Error.WriteLine(Directory.Exists(options.ScriptFile)
+                    ? $"lexivoy: --script names the folder {options.ScriptFile}; it needs a script file"
+                    : $"lexivoy: cannot read the script {options.ScriptFile}: {e.Message}");
                 return 2;
             }
         }
@@ -54,7 +57,15 @@ public static class Program
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
 
-        return options.Headless ? RunHeadless(options, paths, script, stop.Token) : RunWindow(options, paths, stop.Token);
+        try
+        {
+            return options.Headless ? RunHeadless(options, paths, script, stop.Token) : RunWindow(options, paths, stop.Token);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"lexivoy: {e.Message}; close it first, or give this copy its own folder with --data-dir");
+            return 1;
+        }
     }
 
     static int RunHeadless(BootOptions options, AppPaths paths, string? script, CancellationToken stop)

@@ -29,7 +29,7 @@ static class SmallLevels
 
 /// <summary>
 /// The tutorial and the Sun as the level list dealt them before the difficulty ramp (the Sun opened
-/// on COMMISSION), with the first level of Mercury: scenarios that play those levels' words.
+/// on COMMISSION), with the first levels of Mercury: scenarios that play those levels' words.
 /// </summary>
 static class EarlySunLevels
 {
@@ -57,6 +57,8 @@ static class EarlySunLevels
         "19,PHILOSOPHY,10,3,SPY LOOP PLOY,HIS POP HIP SHY HOOP HOP LOP PIS PLOP PLY POSY SOP POSH HOS LOOPY PHISH PIP POOH SOY,P,P,1,Sun\n" +
         "20,REDUNDANCY,10,3,END RUN REND,ANY DAY RAN RED NAY RAY DUD EDDY RACY RUNNY DUN,D,D,1,Sun\n" +
         "21,RELOCATION,10,3,LION LOAN LOCATION,CAN CAT EAT LAIN LOT RAIN RAN RELATION TIN CON ION RAT RATIO ROT TON ELATION EON LOIN LOON LOTION,L,N,2,Mercury\n" +
+        "22,ALLOCATING,10,3,LOAN ALONG ACTING,ACT ALL CAN CAT LAIN LOG LONG LOT TIN LAG LOCATING ACING ALLOT LOIN TING OAT LOCI,L,N,2,Mercury\n" +
+        "23,INTERVIEWS,10,3,TIES NERVE VIEWS,ITS NEW NEWS TIE TRIES VIEW INTER INTERVIEW NERVES EVE EVES INTERS IRE IRIS IVIES TEE TEES VIE VIES ERE,T,S,2,Mercury\n" +
         ",\n";
 
     public const string Worlds =

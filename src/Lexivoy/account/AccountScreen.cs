@@ -55,9 +55,11 @@ public sealed class AccountScreen : Component
         return null;
     }
 
-    protected internal override void OnEnable() => wasSignedIn = userData?.SignedIn ?? false;
+    protected override void OnEnable() => wasSignedIn = userData?.SignedIn ?? false;
 
-    protected internal override void OnUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
     {
         if (userData is null) return;
         if (SignInButton is not null) SignInButton.Interactable = !userData.LoginPending;
@@ -67,5 +69,5 @@ public sealed class AccountScreen : Component
         wasSignedIn = userData.SignedIn;
     }
 
-    protected internal override void OnDisable() => AccountPanel?.SetActive(false);
+    protected override void OnDisable() => AccountPanel?.SetActive(false);
 }

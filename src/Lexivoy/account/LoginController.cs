@@ -12,7 +12,7 @@ public sealed class LoginController : Component
     public UIController? uc;
     public UserData? userdata;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         uc = Owner.GetComponent<UIController>();
         userdata = Owner.GetComponent<UserData>();

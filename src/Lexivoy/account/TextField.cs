@@ -31,9 +31,11 @@ public sealed class TextField : Component
     /// <summary>The field is the control last pressed.</summary>
     public bool IsFocused => Engine.Input.Selected == Owner;
 
-    protected internal override void OnEnable() => Refresh();
+    protected override void OnEnable() => Refresh();
 
-    protected internal override void OnUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
     {
         var input = Engine.Input;
         if (IsFocused)

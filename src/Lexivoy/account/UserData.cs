@@ -59,7 +59,7 @@ public sealed class UserData : Component
     /// <summary>One line for the account screen about the last login.</summary>
     public string LoginStatus { get; private set; } = "";
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         uc = Owner.GetComponent<UIController>();
         baseAddress = ReadBaseAddress(Engine.Settings, Engine.Log);
@@ -67,7 +67,7 @@ public sealed class UserData : Component
             Http = ownClient = HttpFormClient.FromSettings(Engine.Settings);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         ownClient?.Dispose();
         ownClient = null;

@@ -22,10 +22,10 @@ internal static class LevelBench
             worlds = File.ReadAllBytes(sources.WorldsPath);
             puzzles = File.ReadAllBytes(sources.PuzzlesPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             stderr.WriteLine($"levels bench: cannot read the files: {e.Message}");
-            return 1;
+            return 2;
         }
 
         var cold = Stopwatch.StartNew();

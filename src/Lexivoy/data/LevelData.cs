@@ -28,11 +28,14 @@ public sealed class LevelData
     public DataError? WorldsError { get; }
     public DataError? PuzzlesError { get; }
 
+    /// <summary>Whether the level list was left unread because the world list failed, as the game leaves it.</summary>
+    public bool LevelsSkipped { get; }
+
     public IEnumerable<DataError> Errors =>
         new[] { WorldsError, LevelsError, PuzzlesError }.OfType<DataError>();
 
     public LevelData(string levelsFile, string? levelsText, string worldsFile, string? worldsText,
-        string puzzlesFile, byte[]? puzzleBytes)
+        string puzzlesFile, byte[]? puzzleBytes, bool asTheGameLoads = false)
     {
         LevelsFile = levelsFile;
         WorldsFile = worldsFile;
@@ -42,7 +45,10 @@ public sealed class LevelData
         PuzzleBytes = puzzleBytes;
 
         WorldsError = LevelListReader.ReadWorlds(worldsText, worldsFile, LineSeparator, Worlds, WorldRows);
-        LevelsError = LevelListReader.ReadLevels(levelsText, levelsFile, LineSeparator, FieldSeparator, Levels, LevelRows);
+        // The checker reads each file on its own to report all it can; the game reads no level after a failed world list.
+        LevelsSkipped = asTheGameLoads && WorldsError is not null;
+        if (!LevelsSkipped)
+            LevelsError = LevelListReader.ReadLevels(levelsText, levelsFile, LineSeparator, FieldSeparator, Levels, LevelRows);
         PuzzlesError = PuzzleSheetReader.Read(puzzleBytes, puzzlesFile, LineSeparator, FieldSeparator, Puzzles, PuzzleRows);
     }
 }

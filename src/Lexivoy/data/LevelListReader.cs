@@ -45,7 +45,8 @@ public static class LevelListReader
         string[] lines = text.Split(lineSeparator);
         for (int j = 1; j < lines.Length; j++)
         {
-            if (lines[j].Length == 0)
+            // A blank row ends the list as an empty one does: with CR LF line ends a trailing blank line is "\r".
+            if (IsBlank(lines[j]))
                 return null;
 
             int row = j + 1;
@@ -109,7 +110,7 @@ public static class LevelListReader
         {
             int row = r + 1;
             string[] cols = lines[r].Split(fieldSeparator);
-            if (cols[0].Length == 0)
+            if (cols[0].Length == 0 || IsBlank(lines[r]))
                 return null;
             if (cols.Length < LevelColumns)
                 return new DataError(resource, row, $"the row has {cols.Length} columns; a level needs {LevelColumns} (index,knock word,length,count,targets,bonus words,start,end,stage number,stage name)");
@@ -141,8 +142,8 @@ public static class LevelListReader
     };
 
     /// <summary>
-    /// An empty start level column, or one holding only a stray carriage return (CR LF line ends) or
-    /// blanks: a list saved with Windows line ends still ends at its end row ",".
+    /// Empty, or holding only a stray carriage return (CR LF line ends) or blanks: a list saved with
+    /// Windows line ends still ends at its end row "," and at a blank last line.
     /// </summary>
     private static bool IsBlank(string column) => column.Trim().Length == 0;
 

@@ -22,9 +22,9 @@ public static class LevelsCommand
         "         a knock word holds must be a target or bonus word, less the words of FILE\n" +
         "         (default: tools/LevelGenerator/" + CommonWords.HeldExcludedName + " of the repository);\n" +
         "         and the meanings file's rows are well formed\n" +
-        "  dump   print the loaded records as JSON (exit 1 if loading stopped early)\n" +
+        "  dump   print the records the game loads as JSON (exit 1 if loading stopped early)\n" +
         "  bench  print the load time of the files and the rows per second of a 100,000-row level list\n" +
-        "Without options the files shipped next to the game are used.";
+        "Without options the files shipped next to the game are used. A file that cannot be read exits 2.";
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -70,7 +70,7 @@ public static class LevelsCommand
     private static int Check(Sources sources, string scowl, string? excluded, string? meanings, TextWriter stdout, TextWriter stderr)
     {
         if (!sources.TryLoad(stderr, out var data))
-            return 1;
+            return 2;
         string meaningsPath = meanings ?? Path.Combine(AppContext.BaseDirectory, "assets", WordMeanings.FileName);
         string meaningsLabel = meanings ?? "assets/" + WordMeanings.FileName;
         string meaningsText;
@@ -81,13 +81,13 @@ public static class LevelsCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"{meaningsLabel}: cannot read the file: {e.Message}");
-            return 1;
+            return 2;
         }
         CommonWords? commonWords = null;
         if (!ScowlLists.Present(scowl))
             stderr.WriteLine($"levels check: no SCOWL lists in {scowl} (apt-get install scowl): the common words are not checked");
         else if (!TryLoadCommonWords(scowl, excluded, stderr, out commonWords))
-            return 1;
+            return 2;
         var problems = LevelChecker.Check(data, commonWords)
             .Concat(WordMeanings.Check(meaningsText, meaningsLabel))
             .OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Row).ToList();
@@ -101,8 +101,8 @@ public static class LevelsCommand
 
     private static int Dump(Sources sources, TextWriter stdout, TextWriter stderr)
     {
-        if (!sources.TryLoad(stderr, out var data))
-            return 1;
+        if (!sources.TryLoad(stderr, out var data, asTheGameLoads: true))
+            return 2;
         using (var buffer = new MemoryStream())
         {
             LevelDataDump.Write(data, buffer);
@@ -115,6 +115,8 @@ public static class LevelsCommand
             stderr.WriteLine($"{error} (loading stopped here)");
             failed = true;
         }
+        if (data.LevelsSkipped)
+            stderr.WriteLine($"{data.LevelsFile}: not read, since the world list did not load (the game does the same)");
         return failed ? 1 : 0;
     }
 
@@ -176,19 +178,19 @@ public static class LevelsCommand
                 ? (given, given)
                 : (Path.Combine(AppContext.BaseDirectory, "assets", name), "assets/" + name);
 
-        public bool TryLoad(TextWriter stderr, out LevelData data)
+        public bool TryLoad(TextWriter stderr, out LevelData data, bool asTheGameLoads = false)
         {
             data = null!;
             if (!TryRead(LevelsPath, LevelsLabel, stderr, out byte[] levels)
                 | !TryRead(WorldsPath, WorldsLabel, stderr, out byte[] worlds)
                 | !TryRead(PuzzlesPath, PuzzlesLabel, stderr, out byte[] puzzles))
                 return false;
-            data = Load(levels, worlds, puzzles);
+            data = Load(levels, worlds, puzzles, asTheGameLoads);
             return true;
         }
 
-        public LevelData Load(byte[] levels, byte[] worlds, byte[] puzzles) =>
-            new(LevelsLabel, DecodeText(levels), WorldsLabel, DecodeText(worlds), PuzzlesLabel, puzzles);
+        public LevelData Load(byte[] levels, byte[] worlds, byte[] puzzles, bool asTheGameLoads = false) =>
+            new(LevelsLabel, DecodeText(levels), WorldsLabel, DecodeText(worlds), PuzzlesLabel, puzzles, asTheGameLoads);
 
         private static bool TryRead(string path, string label, TextWriter stderr, out byte[] bytes)
         {

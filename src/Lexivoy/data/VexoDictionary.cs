@@ -33,7 +33,7 @@ public sealed class VexoDictionary : Component
     /// <summary>Whether every level and world was read.</summary>
     public bool Loaded => LoadError is null;
 
-    protected internal override void OnCreate() => readData(Engine.Resources, Engine.Log);
+    protected override void OnCreate() => readData(Engine.Resources, Engine.Log);
 
     public void readData() => readData(Engine.Resources, Engine.Log);
 

@@ -20,7 +20,7 @@ public sealed class csvReader : Component
     /// <summary>Why the sheet did not load in full, or null when it did.</summary>
     public string? LoadError { get; private set; }
 
-    protected internal override void OnCreate() => populatedictonary();
+    protected override void OnCreate() => populatedictonary();
 
     public void populatedictonary() => populatedictonary(Engine.Resources, Engine.Log);
 

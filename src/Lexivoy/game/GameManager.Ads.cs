@@ -71,7 +71,7 @@ public partial class GameManager
     /// <summary>Adds an advertisement's coins, saves them, shows the new total everywhere and tells the screens.</summary>
     void PayForAd(int coins)
     {
-        totalPoints += coins;
+        totalPoints = CappedCoins(totalPoints, coins);
         Store("Coins", totalPoints);
         var text = totalPoints.ToString(CultureInfo.InvariantCulture);
         if (totalPointsText is not null) totalPointsText.Text = text;

@@ -23,6 +23,12 @@ public partial class GameManager
 
     readonly List<PendingPayment> pendingPayments = new();
 
+    /// <summary>
+    /// What running steps would still leave behind once done (the bar at its target), so that a step
+    /// cut short leaves the state it would have made.
+    /// </summary>
+    readonly List<Action> unfinishedSteps = new();
+
     /// <summary>Coins earned and still waiting for their effect (shown nowhere yet).</summary>
     public int PendingCoins => pendingPayments.Sum(p => p.Amount);
 
@@ -51,14 +57,28 @@ public partial class GameManager
     {
         payment.Paid = true;
         pendingPayments.Remove(payment);
-        totalPoints += payment.Amount;
+        totalPoints = CappedCoins(totalPoints, payment.Amount);
     }
+
+    /// <summary>A coin total plus an amount, kept within the stored 32-bit range rather than wrapping.</summary>
+    public static int CappedCoins(int total, int amount) =>
+        (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
 
     void ShowCoins()
     {
         totalPointsText.Text = totalPoints.ToString();
         Coins.Text = totalPoints.ToString();
     }
+
+    // The bar's latest target (what "SlidValue" holds), and which move of the bar is the latest.
+    float? barTarget;
+    int barMove;
+
+    /// <summary>
+    /// Where the bar is going: the latest move's target, or the bar itself when it has not moved since
+    /// the game started. A bonus word aims one above it, so a word found while the bar still moves counts.
+    /// </summary>
+    float BarTarget => barTarget ?? CoinsSlider.Value;
 
     /// <summary>Moves the energy bar to its new target; a full bar empties and pays its bonus.</summary>
     public IEnumerator LerpSlider(float val)
@@ -71,11 +91,19 @@ public partial class GameManager
             bonus = Owe(FullBarBonus);
         }
         Store("SlidValue", (int)val);
+        barTarget = (int)val;
+        // A later bonus word takes the bar over from this move; only the latest move sets its value.
+        var move = ++barMove;
+        Action finish = () =>
+        {
+            if (move == barMove) CoinsSlider.Value = val;
+        };
+        unfinishedSteps.Add(finish);
         yield return Wait.Until(() => !SliderAnim.Owner.ActiveSelf);
 
         if (val > CoinsSlider.Value)
         {
-            while (CoinsSlider.Value < val)
+            while (move == barMove && CoinsSlider.Value < val)
             {
                 yield return Wait.Seconds(BarRiseWait);
                 CoinsSlider.Value += BarRiseStep;
@@ -83,14 +111,15 @@ public partial class GameManager
         }
         else
         {
-            while (CoinsSlider.Value > val)
+            while (move == barMove && CoinsSlider.Value > val)
             {
                 yield return Wait.Seconds(BarFallWait);
                 CoinsSlider.Value -= BarFallStep;
             }
         }
         if (bonus is not null) StartRoutine(Pay(bonus));
-        CoinsSlider.Value = val;
+        unfinishedSteps.Remove(finish);
+        finish();
     }
 
     /// <summary>Stores and shows the coin total everywhere it is shown.</summary>
@@ -103,12 +132,21 @@ public partial class GameManager
     }
 
     /// <summary>
-    /// Adds and stores at once every payment still waiting for the coin-gain effect (a full-bar bonus
-    /// included). The screens call it before stopping this controller's routines, so earned coins are
-    /// never lost.
+    /// Settles at once what the steps under way still owe, as if they had run to their end: every
+    /// payment waiting for the coin-gain effect (a full-bar bonus and a finished level's coins
+    /// included) is added and stored, the bar is put at its target and a checked word's flash is over.
+    /// The back key calls it before stopping this controller's routines, and the game's normal end
+    /// before the last save, so nothing earned is lost and nothing is paid twice.
     /// </summary>
-    public void FlushPendingCoins()
+    public void SettleOwed()
     {
+        foreach (var finish in unfinishedSteps.ToArray()) finish();
+        unfinishedSteps.Clear();
+        if (IsInvoking(nameof(ResetColor)))
+        {
+            CancelInvoke(nameof(ResetColor));
+            ResetColor();
+        }
         if (pendingPayments.Count == 0) return;
         foreach (var payment in pendingPayments.ToArray()) Credit(payment);
         Store("Coins", totalPoints);

@@ -151,20 +151,24 @@ public partial class GameManager
         Prefs.Save();
         uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
 
-        // The level's payment is earned now, though shown on the level-complete screen: owed from
-        // here, so the back key pays it rather than losing it.
+        // The level is done from here, though its screen comes after the pause: its payment is owed
+        // and the stage moves on now, so a step cut short (the back key, the end of the game) settles
+        // the payment once and the next level's end is not taken for this stage's end again.
         var p = Levels[Index - 1];
-        var stageEnds = Index > Levels.Count - 1 || CurrentStage != Levels[Index].StageName;
+        var lastLevel = Index > Levels.Count - 1;
+        var finishedStage = CurrentStage;
+        var stageEnds = lastLevel || CurrentStage != Levels[Index].StageName;
+        if (lastLevel) CurrentStage = currentVEXOWord?.StageName ?? "";
+        else if (stageEnds) CurrentStage = Levels[Index].StageName;
         var levelPayment = Owe(stageEnds ? p.Points + StageBonus : p.Points);
 
         yield return Wait.Seconds(TransitionPause);
         PlayAudio(5);
 
-        if (Index > Levels.Count - 1)
+        if (lastLevel)
         {
-            StageName.Text = CurrentStage + " Completed!";
+            StageName.Text = finishedStage + " Completed!";
             SetSubtitle("Congratulations!", SubtitleSize);
-            CurrentStage = currentVEXOWord?.StageName ?? "";
             StartRoutine(Pay(levelPayment));
             SetUpChallenge();
             canTap = true;
@@ -172,11 +176,10 @@ public partial class GameManager
             ShowDecorations(streamers: true);
             ShowButtons(show: true);
         }
-        else if (CurrentStage != Levels[Index].StageName)
+        else if (stageEnds)
         {
-            StageName.Text = CurrentStage + " Completed!";
+            StageName.Text = finishedStage + " Completed!";
             SetSubtitle("Congratulations!", SubtitleSize);
-            CurrentStage = Levels[Index].StageName;
             StartRoutine(Pay(levelPayment));
             Log.Info((p.Level % ChallengeEvery).ToString());
             if (!ChallengeOrNextLevel()) yield break;

@@ -45,7 +45,7 @@ public partial class GameManager
             SubmitButton.Color = RightWord;
             consolWordProg += "," + IndexOf(w.ConsolWords, word);
             StoreProgress("ConsolProg", consolWordProg);
-            sliderVal = (int)CoinsSlider.Value + 1;
+            sliderVal = (int)BarTarget + 1;
             StartRoutine(LerpSlider(sliderVal));
         }
         else if (w.ConsolWords.Contains(word) && !w.SpecificWords.Contains(word))

@@ -111,7 +111,7 @@ public partial class GameManager : Component
 
     Log Log => Engine.Log;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         instance = this;
         PlayTimer = false;
@@ -172,7 +172,7 @@ public partial class GameManager : Component
         UserName = Prefs.GetString("name", "");
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         grd = OptionPanel.GetComponent<GridLayout>()!;
         Letters = OptionPanel.Children.ToArray();
@@ -180,7 +180,7 @@ public partial class GameManager : Component
         if (!vexoDictionary.Loaded) uiController.ShowMessage(DataFailedMessage);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         SpecialTimerStep();
     }

@@ -16,11 +16,13 @@ public sealed class KeyboardPlay : Component
     /// <summary>The word typed since the game screen was shown or last cleared.</summary>
     public string Typed => typed;
 
-    protected internal override void OnEnable() => Clear();
+    protected override void OnEnable() => Clear();
 
-    protected internal override void OnDisable() => Clear();
+    protected override void OnDisable() => Clear();
 
-    protected internal override void OnUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
     {
         var game = GameManager.instance;
         if (game is null || GameManager.currentVEXOWord is null) return;

@@ -9,7 +9,9 @@ public sealed class Tile : Component
 {
     public TileState tileState;
 
-    protected internal override void OnStart() => tileState = TileState.normal;
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Start);
+
+    protected override void OnStart() => tileState = TileState.normal;
 
     Image? Background => Owner.GetComponent<Image>();
 

@@ -14,9 +14,11 @@ public sealed class FitRowLayout : Component
 
     public float Spacing = 10;
 
-    protected internal override void OnCreate() => Layout();
+    protected override void OnCreate() => Layout();
 
-    protected internal override void OnLateUpdate() => Layout();
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
+    protected override void OnLateUpdate() => Layout();
 
     public void Layout()
     {

@@ -10,7 +10,9 @@ public sealed class KnockWordBackKey : Component
 {
     public const string MainSceneName = "main";
 
-    protected internal override void OnUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
     {
         if (Engine.Input.BackPressed) Leave(Engine);
     }

@@ -53,7 +53,7 @@ public sealed class knockword : Component
 
     int WordCount => vexoWord?.NumberOfWord ?? 0;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (firstEnableDone) return;
         firstEnableDone = true;

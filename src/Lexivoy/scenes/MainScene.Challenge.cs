@@ -137,14 +137,16 @@ public sealed class ChallengeLook : Component
     readonly int[] results = new int[Words];
 
     // A new challenge: every word still to come.
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Array.Clear(results);
         wasPlaying = false;
         playingWord = -1;
     }
 
-    protected internal override void OnUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
     {
         var game = GameManager.instance;
         if (game is null || !game.IsSpecialWord) return;

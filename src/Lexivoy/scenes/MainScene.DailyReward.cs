@@ -222,14 +222,16 @@ public sealed class CoinTotalMirror : Component
     public Label? Target;
     float bump = -1;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Source is not null && Target is not null) Target.Text = Source.Text;
         bump = -1;
         Owner.Node.Scale = Vector2.One;
     }
 
-    protected internal override void OnUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
     {
         if (Source is null || Target is null) return;
         if (Target.Text != Source.Text)
@@ -255,7 +257,9 @@ public sealed class BadgeBesideText : Component
     public Label? Text;
     public SceneObject? Badge;
 
-    protected internal override void OnLateUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
+    protected override void OnLateUpdate()
     {
         if (Text is null || Badge is null) return;
         var halfText = Text.Text.Length * DigitWidth * Text.FontSize / 2;

@@ -199,7 +199,9 @@ public static partial class MainScene
     {
         // It points at the second tile of the tutorial's knock word; the instruction sits over the word.
         var hand = Node("hand", panel, HandX, HandY, 200, 200);
-        var picture = Node("HandPicture", hand, 40, -60, 150, 150);
+        // The fingertip rests on the tile's lower half.
+        const float handSize = 180;
+        var picture = Node("HandPicture", hand, 40 - Icons.HandTip.X * handSize, 7.5f - Icons.HandTip.Y * handSize, handSize, handSize);
         picture.AddComponent(new Image { Picture = Icons.Hand, HitTestable = false });
         picture.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("hand", 0.9f) { Ease = Ease.InOutSine, Loop = true, PingPong = true, ScaleTrack = (1f, 0.85f), OffsetTrack = (Vector2.Zero, new Vector2(0, 24)) })

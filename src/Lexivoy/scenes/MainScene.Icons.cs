@@ -106,14 +106,44 @@ public static partial class MainScene
             return new Picture("Star", s);
         }
 
-        public static readonly Picture Hand = new("Hand", new Shape[]
+        /// <summary>Where the pointing fingertip is in the hand picture; set before the hand is drawn.</summary>
+        public static readonly Vector2 HandTip = new(-0.12f, 0.36f);
+
+        /// <summary>
+        /// The tutorial's pointer: a fist seen from the palm side, the index finger up at its edge, the
+        /// other three fingers folded across the palm under the thumb, and tap marks over the fingertip.
+        /// A lone raised finger in the middle of the hand reads as a rude gesture, so the finger stays at
+        /// the edge and the folded ones lie flat.
+        /// </summary>
+        public static readonly Picture Hand = new("Hand", HandShapes());
+
+        static Shape[] HandShapes()
         {
-            new RectShape(new(0, 0.2f), new(0.18f, 0.5f), 0.09f, Color.Hex("#FFE0C2")),
-            new RectShape(new(0.02f, -0.16f), new(0.56f, 0.46f), 0.16f, Color.Hex("#FFE0C2")),
-            new RectShape(new(0.18f, 0.0f), new(0.14f, 0.3f), 0.07f, Color.Hex("#F6CFAE")),
-            new RectShape(new(-0.17f, -0.02f), new(0.14f, 0.26f), 0.07f, Color.Hex("#F6CFAE")),
-            new RectShape(new(0.02f, -0.44f), new(0.4f, 0.12f), 0.04f, Theme.Secondary),
-        });
+            var skin = Color.Hex("#FFE0C2");
+            var fold = Color.Hex("#F6CFAE");
+            var edge = Color.Hex("#A8694A");
+            const float e = 0.026f;
+            var s = new List<Shape>();
+            // Back to front, each part outlined so that the parts in front stand out from those behind.
+            void Part(Vector2 c, Vector2 size, float corner, Color fill, float rotation = 0)
+            {
+                s.Add(new RectShape(c, size + new Vector2(2 * e), corner + e, edge, rotation));
+                s.Add(new RectShape(c, size, corner, fill, rotation));
+            }
+            Part(new(HandTip.X, HandTip.Y - 0.22f), new(0.16f, 0.44f), 0.08f, skin);
+            Part(new(0.03f, -0.17f), new(0.46f, 0.38f), 0.14f, skin);
+            Part(new(0.13f, 0.0f), new(0.3f, 0.11f), 0.055f, fold);
+            Part(new(0.14f, -0.11f), new(0.3f, 0.11f), 0.055f, fold);
+            Part(new(0.13f, -0.215f), new(0.26f, 0.11f), 0.055f, fold);
+            Part(new(-0.03f, -0.2f), new(0.34f, 0.12f), 0.06f, skin, 22);
+            Part(new(0.03f, -0.41f), new(0.4f, 0.09f), 0.03f, Theme.Secondary);
+            foreach (var deg in new[] { 55f, 90f, 125f })
+            {
+                var d = new Vector2(MathF.Cos(deg * MathF.PI / 180), MathF.Sin(deg * MathF.PI / 180));
+                s.Add(new LineShape(HandTip + d * 0.06f, HandTip + d * 0.12f, 0.03f, Color.Hex("#FFFFFFF0")));
+            }
+            return s.ToArray();
+        }
 
         public static readonly Picture Lightning = new("Lightning", new Shape[]
         {

@@ -130,9 +130,11 @@ public sealed class ShownWhenHidden : Component
     public SceneObject? Watched;
     public SceneObject? Shown;
 
-    protected internal override void OnEnable() => Match();
+    protected override void OnEnable() => Match();
 
-    protected internal override void OnLateUpdate() => Match();
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
+    protected override void OnLateUpdate() => Match();
 
     void Match()
     {

@@ -48,6 +48,28 @@ public static partial class MainScene
             CellSize = new Vector2(200, 140), Spacing = new Vector2(30, 0), ChildAlignment = ChildAlignment.MiddleCenter,
         });
         AddKnockWordEntry(menu, links);
+        AddSaveNotice(menu, links);
+    }
+
+    /// <summary>A card over the menu telling the player of a save set aside or one that cannot be written.</summary>
+    static void AddSaveNotice(SceneObject menu, MainSceneLinks links)
+    {
+        // Over the planet: every control of the menu stays free to tap.
+        var holder = Node("SaveNotice", menu, 0, 130, 1000, 170);
+        var view = holder.AddComponent<SaveNoticeView>();
+        var card = Fill("SaveNoticeCard", holder);
+        card.AddComponent(Card(Theme.Card, Theme.Corner));
+        card.AddComponent<Button>().AddHandler(Click(links, view.Dismiss));
+        card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
+        var mark = Node("SaveNoticeMark", card, -440, 0, 64, 64);
+        mark.AddComponent(new Image { Color = Theme.Gold, CornerRadius = 32, HitTestable = false });
+        Txt("Mark", mark, "!", 48, 0, 0, 64, 64, Theme.TextDark, bold: true);
+        view.Text = Txt("SaveNoticeText", card, "", 30, 0, 0, 760, 150, align: TextAlign.Left);
+        view.Text.Wrap = true;
+        view.Text.MinFontSize = 22;
+        Txt("SaveNoticeOk", card, "OK", Theme.SmallSize, 435, 0, 90, 80, Theme.Aqua, bold: true);
+        view.Card = card;
+        card.SetActive(false);
     }
 
     /// <summary>The quit pop-up over the menu.</summary>

@@ -22,6 +22,7 @@ public static partial class MainScene
         var panel = TitledScreen("LevelsPanel", canvas, "WORLDS", Click(links, ui.GameMenu), 600);
         ui.LevelsPanel = panel;
         ui.PlanetsImg = Planets.All();
+        ui.WorldPicture = Planets.ForWorld;
 
         var counter = Node("WorldCounter", panel, 380, 860, 220, 90);
         counter.AddComponent(new Image { Color = Color.Hex("#0E1436C0"), CornerRadius = 45, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });

@@ -1,11 +1,13 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Lexivoy.Platform;
 
 namespace Lexivoy.Scenes;
 
 /// <summary>
-/// The world pictures, drawn from shapes: one per world of the journey, each its own, and the locked
-/// picture (a dark silhouette with a padlock). Every body sits at the centre with radius <see cref="R"/>,
+/// The world pictures, drawn from shapes: one per world of the journey, each its own (hand-made for the
+/// first sixteen, generated from its position past them), and the locked picture (a dark silhouette
+/// with a padlock). Each is drawn once and shared. Every body sits at the centre with radius <see cref="R"/>,
 /// leaving room round it for glows, haze and rings.
 /// </summary>
 public static class Planets
@@ -16,24 +18,46 @@ public static class Planets
     public const int PictureCount = 23;
     public const int Locked = 22;
 
+    /// <summary>Worlds drawn by hand, in journey order; every later world gets a generated body.</summary>
+    public const int HandMade = 16;
+
+    const int SaturnPosition = 14;
+
     static readonly Vector2 O = Vector2.Zero;
 
-    /// <summary>The browser's picture list: the sixteen worlds in journey order, distant bodies, then the locked picture.</summary>
+    static readonly Func<Picture>[] Drawn =
+    {
+        DrawSun, DrawMercury, DrawVenus, DrawEarth, DrawLuna, DrawMars, DrawDeimos, DrawPhobos,
+        DrawJupiter, DrawGanymede, DrawCallisto, DrawIo, DrawEuropa, DrawHimalia, DrawSaturn, DrawTitan,
+    };
+
+    // Each picture is drawn once and shared: the renderer keeps a texture per picture, so a scene
+    // rebuilt with fresh pictures would draw the same artwork into new textures again.
+    static readonly ConcurrentDictionary<int, Picture> Pictures = new();
+    static readonly Lazy<Picture> LockedPicture = new(DrawLockedWorld);
+
+    /// <summary>The browser's picture list: a picture per world position up to the locked picture at <see cref="Locked"/>.</summary>
     public static Picture[] All()
     {
-        var worlds = new[]
-        {
-            Sun(), Mercury(), Venus(), Earth(), Luna(), Mars(), Deimos(), Phobos(),
-            Jupiter(), Ganymede(), Callisto(), Io(), Europa(), Himalia(), Saturn(), Titan(),
-        };
         var all = new Picture[PictureCount];
-        var distant = Distant();
-        for (var i = 0; i < all.Length; i++) all[i] = i < worlds.Length ? worlds[i] : distant;
+        for (var i = 0; i < Locked; i++) all[i] = ForWorld(i);
         all[Locked] = LockedWorld();
         return all;
     }
 
-    public static Picture Sun()
+    /// <summary>The picture of the world at this position, the same object at every call.</summary>
+    public static Picture ForWorld(int position)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(position);
+        return Pictures.GetOrAdd(position, p => p < HandMade ? Drawn[p]() : Generated(p));
+    }
+
+    public static Picture Saturn() => ForWorld(SaturnPosition);
+
+    /// <summary>A world not reached yet: a dark silhouette with a padlock.</summary>
+    public static Picture LockedWorld() => LockedPicture.Value;
+
+    static Picture DrawSun()
     {
         var s = new List<Shape>
         {
@@ -59,14 +83,14 @@ public static class Planets
         return new Picture("Sun", s);
     }
 
-    public static Picture Mercury()
+    static Picture DrawMercury()
     {
         var s = Body("#8F8276", "#A89C90", "#6E635A");
         s.AddRange(Craters(11, 14, "#6F645B", "#B9AEA2", 0.02f, 0.07f));
         return new Picture("Mercury", s);
     }
 
-    public static Picture Venus()
+    static Picture DrawVenus()
     {
         var s = new List<Shape> { new CircleShape(O, R + 0.06f, C("#FFF4D628")), new CircleShape(O, R + 0.03f, C("#FFF4D648")) };
         s.AddRange(Body("#EADBB0", "#FBF3DA", "#C7AE78"));
@@ -79,7 +103,7 @@ public static class Planets
         return new Picture("Venus", s);
     }
 
-    public static Picture Earth()
+    static Picture DrawEarth()
     {
         var s = new List<Shape> { new CircleShape(O, R + 0.05f, C("#7FC8FF30")), new CircleShape(O, R + 0.025f, C("#7FC8FF50")) };
         s.AddRange(Body("#2F7ED8", "#4A98EA", "#1D5BA8"));
@@ -97,7 +121,7 @@ public static class Planets
         return new Picture("Earth", s);
     }
 
-    public static Picture Luna()
+    static Picture DrawLuna()
     {
         var s = Body("#C9CCD3", "#DDE0E6", "#9A9EA8");
         s.Add(new EllipseShape(new(-0.1f, 0.1f), new(0.12f, 0.08f), C("#9A9EA8C0")));
@@ -107,7 +131,7 @@ public static class Planets
         return new Picture("Luna", s);
     }
 
-    public static Picture Mars()
+    static Picture DrawMars()
     {
         var s = new List<Shape> { new CircleShape(O, R + 0.025f, C("#FF8A5A30")) };
         s.AddRange(Body("#C1440E", "#D8622B", "#8E2F0A"));
@@ -119,7 +143,7 @@ public static class Planets
         return new Picture("Mars", s);
     }
 
-    public static Picture Deimos()
+    static Picture DrawDeimos()
     {
         var s = new List<Shape>
         {
@@ -133,7 +157,7 @@ public static class Planets
         return new Picture("Deimos", s);
     }
 
-    public static Picture Phobos()
+    static Picture DrawPhobos()
     {
         var s = new List<Shape>
         {
@@ -152,7 +176,7 @@ public static class Planets
         return new Picture("Phobos", s);
     }
 
-    public static Picture Jupiter()
+    static Picture DrawJupiter()
     {
         var s = Body("#D8B48A", "#E8CCA6", "#A87A52");
         s.Add(new CircleBandShape(O, R, 0.2f, 0.27f, C("#B7835A")));
@@ -169,7 +193,7 @@ public static class Planets
         return new Picture("Jupiter", s);
     }
 
-    public static Picture Ganymede()
+    static Picture DrawGanymede()
     {
         var s = Body("#8D8174", "#A3978A", "#675D53");
         s.Add(new EllipseShape(new(0.08f, 0.12f), new(0.16f, 0.1f), C("#BFB5A6C0")));
@@ -181,7 +205,7 @@ public static class Planets
         return new Picture("Ganymede", s);
     }
 
-    public static Picture Callisto()
+    static Picture DrawCallisto()
     {
         var s = Body("#5E5248", "#72655A", "#43392F");
         s.AddRange(Craters(29, 26, "#4A4038", "#D8D0C4", 0.008f, 0.03f));
@@ -190,7 +214,7 @@ public static class Planets
         return new Picture("Callisto", s);
     }
 
-    public static Picture Io()
+    static Picture DrawIo()
     {
         var s = Body("#E9D65A", "#F4E585", "#C2A93A");
         s.Add(new EllipseShape(new(-0.1f, 0.12f), new(0.1f, 0.06f), C("#F2B84BC0")));
@@ -208,7 +232,7 @@ public static class Planets
         return new Picture("Io", s);
     }
 
-    public static Picture Europa()
+    static Picture DrawEuropa()
     {
         var s = Body("#E6DCC8", "#F4EEE2", "#B9AD97");
         var cracks = new (float, float, float, float)[]
@@ -225,7 +249,7 @@ public static class Planets
         return new Picture("Europa", s);
     }
 
-    public static Picture Himalia()
+    static Picture DrawHimalia()
     {
         var s = new List<Shape>
         {
@@ -243,7 +267,7 @@ public static class Planets
         return new Picture("Himalia", s);
     }
 
-    public static Picture Saturn()
+    static Picture DrawSaturn()
     {
         const float tilt = 0.28f;
         var s = new List<Shape>();
@@ -263,7 +287,7 @@ public static class Planets
         return new Picture("Saturn", s);
     }
 
-    public static Picture Titan()
+    static Picture DrawTitan()
     {
         var s = new List<Shape>
         {
@@ -281,16 +305,62 @@ public static class Planets
         return new Picture("Titan", s);
     }
 
-    /// <summary>A far, icy body for positions beyond the journey's worlds.</summary>
-    public static Picture Distant()
+    /// <summary>
+    /// A body for a world past the hand-made ones, drawn from a seed of its position so that it looks the
+    /// same at every run: rocky, banded, ringed or hazy, never the kind of its neighbour, in a colour of its own.
+    /// </summary>
+    static Picture Generated(int position)
     {
-        var s = Body("#7F93B8", "#B4C4E0", "#56688C");
-        s.AddRange(Craters(37, 5, "#6A7DA3", "#C9D6EE", 0.015f, 0.04f));
-        return new Picture("Distant", s);
+        var rng = new System.Random(7919 * (position + 1));
+        float Next(float from, float to) => from + (float)rng.NextDouble() * (to - from);
+        // Hues a golden-ratio turn apart, so that neighbours in the browser never share a colour.
+        var hue = position * 0.618034f + Next(-0.04f, 0.04f);
+        var face = Hsv(hue, Next(0.3f, 0.6f), Next(0.6f, 0.85f));
+        var light = face.Lerp(Color.White, 0.4f);
+        var dark = face.Lerp(Color.Black, 0.35f);
+        var s = new List<Shape>();
+        // The kind turns one step further every four worlds, so that the ring does not repeat every eight.
+        switch ((position + position / 4) % 4)
+        {
+            case 0:
+                s.AddRange(Body(face, light, dark));
+                s.AddRange(Craters(position, 6 + rng.Next(10), dark.Lerp(face, 0.3f), light, 0.015f, 0.055f));
+                break;
+            case 1:
+                s.AddRange(Body(face, light, dark));
+                for (var y = -R + Next(0.03f, 0.09f); y < R - 0.06f; y += Next(0.05f, 0.1f))
+                {
+                    var h = Next(0.03f, 0.08f);
+                    s.Add(new CircleBandShape(O, R, y, y + h, (rng.Next(2) == 0 ? light : dark).WithAlpha(0.6f)));
+                    y += h;
+                }
+                s.Add(new EllipseShape(new(Next(-0.15f, 0.15f), Next(-0.18f, 0.0f)), new(0.07f, 0.04f), Hsv(hue + 0.5f, 0.5f, 0.8f).WithAlpha(0.8f)));
+                break;
+            case 2:
+                const float tilt = 0.3f, body = 0.27f;
+                var rings = Hsv(hue + Next(0.05f, 0.2f), 0.3f, 0.85f);
+                var outer = Next(0.45f, 0.49f);
+                s.AddRange(Ring(outer, tilt, rings, 0.03f, back: true));
+                s.AddRange(Ring(outer - 0.06f, tilt, rings.Lerp(Color.White, 0.3f), 0.035f, back: true));
+                s.Add(new CircleShape(O, body, face));
+                s.Add(new CircleBandShape(O, body, 0.08f, 0.14f, dark.WithAlpha(0.6f)));
+                s.Add(new CircleBandShape(O, body, -0.08f, -0.03f, light.WithAlpha(0.6f)));
+                s.Add(new EllipseShape(new(-0.08f, 0.12f), new(0.09f, 0.05f), Color.White.WithAlpha(0.35f)));
+                s.AddRange(Ring(outer, tilt, rings, 0.03f, back: false));
+                s.AddRange(Ring(outer - 0.06f, tilt, rings.Lerp(Color.White, 0.3f), 0.035f, back: false));
+                break;
+            default:
+                s.Add(new CircleShape(O, R + 0.07f, light.WithAlpha(0.12f)));
+                s.Add(new CircleShape(O, R + 0.035f, light.WithAlpha(0.25f)));
+                s.AddRange(Body(face, light, dark));
+                for (var i = 0; i < 4; i++)
+                    s.Add(new EllipseShape(new(Next(-0.16f, 0.16f), Next(-0.24f, 0.24f)), new(Next(0.1f, 0.2f), Next(0.025f, 0.045f)), Color.White.WithAlpha(Next(0.25f, 0.45f))));
+                break;
+        }
+        return new Picture($"World {position + 1}", s);
     }
 
-    /// <summary>A world not reached yet: a dark silhouette with a padlock.</summary>
-    public static Picture LockedWorld()
+    static Picture DrawLockedWorld()
     {
         var s = new List<Shape>
         {
@@ -310,15 +380,20 @@ public static class Planets
     }
 
     /// <summary>A round body with a soft highlight and a darker limb.</summary>
-    static List<Shape> Body(string baseColour, string light, string dark) => new()
+    static List<Shape> Body(string baseColour, string light, string dark) => Body(C(baseColour), C(light), C(dark));
+
+    static List<Shape> Body(Color baseColour, Color light, Color dark) => new()
     {
-        new CircleShape(O, R, C(dark)),
-        new CircleShape(new(-0.015f, 0.015f), R - 0.02f, C(baseColour)),
-        new EllipseShape(new(-0.1f, 0.11f), new(0.14f, 0.12f), C(light).WithAlpha(0.55f)),
+        new CircleShape(O, R, dark),
+        new CircleShape(new(-0.015f, 0.015f), R - 0.02f, baseColour),
+        new EllipseShape(new(-0.1f, 0.11f), new(0.14f, 0.12f), light.WithAlpha(0.55f)),
     };
 
     /// <summary>Craters spread over the body by a fixed seed, so every run draws the same world.</summary>
-    static IEnumerable<Shape> Craters(int seed, int count, string pit, string rim, float min, float max, float spread = R - 0.06f)
+    static IEnumerable<Shape> Craters(int seed, int count, string pit, string rim, float min, float max, float spread = R - 0.06f) =>
+        Craters(seed, count, C(pit), C(rim), min, max, spread);
+
+    static IEnumerable<Shape> Craters(int seed, int count, Color pit, Color rim, float min, float max, float spread = R - 0.06f)
     {
         var rng = new System.Random(seed);
         for (var i = 0; i < count; i++)
@@ -327,13 +402,15 @@ public static class Planets
             var d = MathF.Sqrt((float)rng.NextDouble()) * spread;
             var r = min + (float)rng.NextDouble() * (max - min);
             var c = new Vector2(MathF.Cos(a), MathF.Sin(a)) * d;
-            yield return new CircleShape(c + new Vector2(-r * 0.15f, r * 0.15f), r, C(rim).WithAlpha(0.7f));
-            yield return new CircleShape(c, r * 0.85f, C(pit));
+            yield return new CircleShape(c + new Vector2(-r * 0.15f, r * 0.15f), r, rim.WithAlpha(0.7f));
+            yield return new CircleShape(c, r * 0.85f, pit);
         }
     }
 
     /// <summary>Half of a tilted ring as line segments: the far (upper) half or the near (lower) half.</summary>
-    static IEnumerable<Shape> Ring(float radius, float tilt, string colour, float width, bool back)
+    static IEnumerable<Shape> Ring(float radius, float tilt, string colour, float width, bool back) => Ring(radius, tilt, C(colour), width, back);
+
+    static IEnumerable<Shape> Ring(float radius, float tilt, Color colour, float width, bool back)
     {
         const int steps = 36;
         var from = back ? 0f : MathF.PI;
@@ -343,7 +420,7 @@ public static class Planets
             var a1 = from + MathF.PI * (i + 1) / steps;
             yield return new LineShape(
                 new(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius * tilt),
-                new(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius * tilt), width, C(colour));
+                new(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius * tilt), width, colour);
         }
     }
 
@@ -351,4 +428,25 @@ public static class Planets
         new(points.Select(p => new Vector2(p.X, p.Y)).ToArray(), C(colour));
 
     static Color C(string hex) => Color.Hex(hex);
+
+    /// <summary>A colour from hue (turns, wrapping), saturation and value, each 0 to 1.</summary>
+    static Color Hsv(float hue, float saturation, float value)
+    {
+        var h = (hue - MathF.Floor(hue)) * 6;
+        var f = h - MathF.Floor(h);
+        var p = value * (1 - saturation);
+        var q = value * (1 - f * saturation);
+        var t = value * (1 - (1 - f) * saturation);
+        var (r, g, b) = ((int)h % 6) switch
+        {
+            0 => (value, t, p),
+            1 => (q, value, p),
+            2 => (p, value, t),
+            3 => (p, q, value),
+            4 => (t, p, value),
+            _ => (value, p, q),
+        };
+        static byte B(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);
+        return new Color(B(r), B(g), B(b));
+    }
 }

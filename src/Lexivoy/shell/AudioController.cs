@@ -27,7 +27,7 @@ public sealed class AudioController : Component
         return player;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Instance = this;
         audio = Owner.GetComponent<AudioSource>();

@@ -1,4 +1,6 @@
 using Lexivoy.Platform;
+using Lexivoy.Platform.Ads;
+using Lexivoy.Platform.Games;
 using Lexivoy.Platform.Headless;
 using Lexivoy.Scenes;
 
@@ -10,7 +12,10 @@ namespace Lexivoy.Shell;
 /// </summary>
 public static class Boot
 {
-    /// <summary>Builds the services of a run. The window makes its sound output (given the log); headless runs record sounds.</summary>
+    /// <summary>
+    /// Builds the services of a run. The window makes its sound output (given the log); headless runs record sounds.
+    /// Throws <see cref="DataFolderInUseException"/> when another copy of the game runs on the same data folder.
+    /// </summary>
     public static EngineServices CreateServices(BootOptions options, AppPaths paths, Func<Log, IAudioOutput>? audio = null, ILogSink? extraSink = null)
     {
         var log = new Log();
@@ -21,7 +26,13 @@ public static class Boot
         // The benchmark plays with the game's state; it keeps nothing, so the player's saves stay as they are.
         var bench = options.BenchSeconds is not null;
         var dataFolder = bench ? "" : paths.DataFolder(options.DataDir);
-        if (!bench) CreateFolder(dataFolder, log);
+        var notices = new PlayerNotices();
+        DataFolderLock? folderLock = null;
+        if (!bench && CreateFolder(dataFolder, log, notices))
+        {
+            folderLock = DataFolderLock.Acquire(dataFolder, out var problem);
+            if (problem is not null) CannotWrite(dataFolder, problem, log, notices);
+        }
 
         var resources = new FolderResources(FolderResources.DefaultFolder);
         var settings = SettingsLoader.Load(resources, options.ConfigFile ?? paths.UserSettingsFile, log);
@@ -30,7 +41,7 @@ public static class Boot
         return new EngineServices
         {
             Log = log,
-            Preferences = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(dataFolder, log),
+            Preferences = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(dataFolder, log, notices: notices),
             Resources = resources,
             Settings = settings,
             App = app,
@@ -38,19 +49,39 @@ public static class Boot
             Seed = options.Seed,
             StartLocalTime = options.Now ?? DateTime.Now,
             DataFolder = dataFolder,
+            Ads = HouseAds(),
+            Games = LocalGames(),
+            Notices = notices,
+            DataFolderLock = folderLock,
         };
     }
 
-    static void CreateFolder(string folder, Log log)
+    /// <summary>The house advertisements with the game's own promotions.</summary>
+    public static IAdService HouseAds() => new HouseAdService(new HouseAdLook());
+
+    /// <summary>The local games service with the game's achievements and leaderboard.</summary>
+    public static IGamesService LocalGames() => new LocalGamesService(new AchievementsContent());
+
+    static bool CreateFolder(string folder, Log log, PlayerNotices notices)
     {
         try
         {
             Directory.CreateDirectory(folder);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"cannot create the data folder {folder}: {e.Message}");
+            CannotWrite(folder, e, log, notices);
+            return false;
         }
+    }
+
+    // Told at the start, before any play is lost; the stores' own notice of a failed write is the same one.
+    static void CannotWrite(string folder, Exception e, Log log, PlayerNotices notices)
+    {
+        log.Error($"cannot write in the data folder {folder}: {e.Message}");
+        notices.Post("write:" + Path.GetFullPath(folder),
+            $"Your progress cannot be saved in {folder} ({PlayerNotices.WhyNotWritten(e, folder)}). The game plays on, but what you do now will not be kept.");
     }
 
     /// <summary>An engine with every scene registered and the splash loaded.</summary>
@@ -63,10 +94,25 @@ public static class Boot
         return engine;
     }
 
-    /// <summary>The normal end of a run: writes made without a save become durable.</summary>
+    /// <summary>
+    /// The normal end of a run: what the game still owes the player is settled as the back key does,
+    /// then writes made without a save become durable.
+    /// </summary>
     public static void Shutdown(Engine engine)
     {
+        try
+        {
+            var scene = engine.Scenes.Active;
+            scene?.FindComponent<Lexivoy.Game.GameManager>()?.SettleOwed();
+            scene?.FindComponent<Lexivoy.Ui.UIController>()?.SettleFlyingCoins();
+        }
+        catch (Exception e)
+        {
+            // The save below still keeps everything else.
+            engine.Log.Error($"settling what the game owed at its end failed: {e}");
+        }
         engine.Preferences.Save();
         engine.Log.Info("Lexivoy ended");
+        engine.Services.DataFolderLock?.Dispose();
     }
 }

@@ -18,9 +18,6 @@ public sealed class BootOptions
     public string BenchScreen { get; init; } = "board";
     public bool Help { get; init; }
 
-    /// <summary>Hidden maintenance option: save the store in a loop (the kill test's child process).</summary>
-    public bool SaveLoop { get; init; }
-
     public const string Usage = """
         Usage: Lexivoy [options]
                Lexivoy levels ...          level data tools (see "Lexivoy levels --help")
@@ -39,10 +36,13 @@ public sealed class BootOptions
           --help              show this text
         """;
 
+    const int MinYear = 1900, MaxYear = 9998;
+    const double MinBenchSeconds = 0.1;
+
     /// <summary>Reads the options; throws <see cref="FormatException"/> with a message naming the bad option.</summary>
     public static BootOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, dev = false, help = false, saveLoop = false;
+        bool headless = false, dev = false, help = false;
         string? script = null, dataDir = null, config = null;
         int? seed = null;
         DateTime? now = null;
@@ -55,6 +55,9 @@ public sealed class BootOptions
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new FormatException($"{a} needs a value");
+                // An empty name would fall back to a default: for --data-dir, the player's own folder.
+                if (string.IsNullOrWhiteSpace(args[i + 1]))
+                    throw new FormatException($"{a} needs a value, got an empty one");
                 return args[++i];
             }
             switch (a)
@@ -62,7 +65,6 @@ public sealed class BootOptions
                 case "--headless": headless = true; break;
                 case "--dev": dev = true; break;
                 case "--help" or "-h": help = true; break;
-                case "--save-loop": saveLoop = true; break;
                 case "--script": script = Value(); break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--config": config = Value(); break;
@@ -80,14 +82,18 @@ public sealed class BootOptions
                     if (!DateTime.TryParseExact(v, new[] { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" },
                             CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
                         throw new FormatException($"--now needs a local date and time like 2026-12-22T09:00:00, got \"{v}\"");
+                    // The clock adds the time played to it, and the calendar a day: keep clear of the end of time.
+                    if (t.Year < MinYear || t.Year > MaxYear)
+                        throw new FormatException($"--now needs a year from {MinYear} to {MaxYear}, got \"{v}\"");
                     now = DateTime.SpecifyKind(t, DateTimeKind.Local);
                     break;
                 }
                 case "--bench":
                 {
                     var v = Value();
-                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0 || s > 3600)
-                        throw new FormatException($"--bench needs a number of seconds from 0 to 3600, got \"{v}\"");
+                    // Written so that NaN fails too; a run shorter than a few frames would measure nothing.
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= MinBenchSeconds && s <= 3600))
+                        throw new FormatException($"--bench needs a number of seconds from {MinBenchSeconds.ToString(CultureInfo.InvariantCulture)} to 3600, got \"{v}\"");
                     bench = s;
                     break;
                 }
@@ -108,7 +114,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help, SaveLoop = saveLoop,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help,
         };
     }
 }

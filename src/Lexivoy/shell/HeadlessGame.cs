@@ -63,6 +63,8 @@ public sealed class HeadlessGame
             Seed = seed,
             StartLocalTime = now ?? DefaultStart,
             DataFolder = dataFolder,
+            Ads = Boot.HouseAds(),
+            Games = Boot.LocalGames(),
         };
         var game = new HeadlessGame(Boot.Start(services, firstScene), sink);
         game.Host.Frame();

@@ -18,7 +18,9 @@ public sealed class SplashScreen : Component
     /// <summary>The background load; its activation flag decides when the game's scene replaces the splash.</summary>
     public SceneLoad? @async;
 
-    protected internal override void OnStart() => StartRoutine(Load());
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Start);
+
+    protected override void OnStart() => StartRoutine(Load());
 
     IEnumerator Load()
     {
@@ -43,7 +45,10 @@ public sealed class SplashTimer : Component
 
     public float Delay = 1.5f;
 
-    protected internal override void OnStart() => Invoke(nameof(GoToMenu), Delay);
+    protected override void Declare(ComponentKind kind) =>
+        kind.Runs(StepMask.Start).Operation(nameof(GoToMenu), static (SplashTimer t) => t.GoToMenu());
+
+    protected override void OnStart() => Invoke(nameof(GoToMenu), Delay);
 
     void GoToMenu() => Splash?.mainmenu();
 }
@@ -59,13 +64,15 @@ public sealed class SplashOrbit : Component
 
     float angle;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         angle = StartAngle;
         Place();
     }
 
-    protected internal override void OnUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
     {
         angle = (angle + DegreesPerSecond * Engine.Clock.DeltaTime) % 360f;
         Place();

@@ -12,7 +12,7 @@ public sealed class LevelPages : Component
     public SceneObject? page1;
     public SceneObject? page2;
 
-    protected internal override void OnEnable() => Slide(0, PageOffset, OpenSeconds);
+    protected override void OnEnable() => Slide(0, PageOffset, OpenSeconds);
 
     public void Next() => Slide(-PageOffset, 0, SlideSeconds);
 

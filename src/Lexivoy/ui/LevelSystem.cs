@@ -9,7 +9,7 @@ public sealed class LevelSystem : Component
     /// <summary>Level buttons unlocked the last time a button grid was shown.</summary>
     public static int unlockedLevels;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var prefs = Engine.Preferences;
         unlockedLevels = prefs.GetInt("maxLevel", 0);

@@ -26,7 +26,7 @@ public sealed class ShowBriefly : Component
     Vector2 restScale = Vector2.One;
     bool rested;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!rested)
         {
@@ -37,7 +37,7 @@ public sealed class ShowBriefly : Component
         StartRoutine(Play());
     }
 
-    protected internal override void OnDisable() => Rest();
+    protected override void OnDisable() => Rest();
 
     void Rest()
     {

@@ -9,9 +9,11 @@ public sealed class SignedInBadge : Component
     public Label? PlayerName;
     public Image? Avatar;
 
-    protected internal override void OnEnable() => Show();
+    protected override void OnEnable() => Show();
 
-    protected internal override void OnUpdate() => Show();
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate() => Show();
 
     void Show()
     {

@@ -11,5 +11,5 @@ public sealed class SoundMarkerSync : Component
 {
     public SceneObject? Marker;
 
-    protected internal override void OnEnable() => Marker?.SetActive(!GameManager.sound);
+    protected override void OnEnable() => Marker?.SetActive(!GameManager.sound);
 }

@@ -221,6 +221,7 @@ public sealed partial class UIController
             coin.Node.WorldPosition = new Vector2(random.Next(-SpawnSpread, SpawnSpread), 0);
             coin.SetActive(true);
             coins.Add(coin);
+            coinsInFlight.Add(coin);
         }
 
         Invoke(nameof(PlayCollectSound), SoundSeconds);
@@ -251,15 +252,30 @@ public sealed partial class UIController
         }, () => CoinArrived(coin));
     }
 
+    // Today's coins still on their way to the label: paid from the moment they start to fly.
+    readonly HashSet<SceneObject> coinsInFlight = new();
+
     void CoinArrived(SceneObject coin)
     {
         coin.Destroy();
-        GameManager.totalPoints++;
+        // Already added when the game ended normally while it flew.
+        if (!coinsInFlight.Remove(coin)) return;
+        GameManager.totalPoints = GameManager.CappedCoins(GameManager.totalPoints, 1);
         var label = Need(scoreMain);
         label.Text = GameManager.totalPoints.ToString(CultureInfo.InvariantCulture);
         Engine.Preferences.SetInt("Coins", GameManager.totalPoints);
         CoinTicked?.Invoke();
         // No sound here: the collect sound is the payment's own delayed call, which the back key cancels.
+    }
+
+    /// <summary>The game's normal end: today's coins still flying are added and stored at once.</summary>
+    public void SettleFlyingCoins()
+    {
+        if (coinsInFlight.Count == 0) return;
+        GameManager.totalPoints = GameManager.CappedCoins(GameManager.totalPoints, coinsInFlight.Count);
+        coinsInFlight.Clear();
+        Engine.Preferences.SetInt("Coins", GameManager.totalPoints);
+        Need(scoreMain).Text = GameManager.totalPoints.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Raised each time a flying coin lands and the total goes up (the scene bumps the coin label).</summary>

@@ -9,10 +9,6 @@ public sealed partial class UIController
     /// <summary>Locked-world picture's position in <see cref="PlanetsImg"/>.</summary>
     public const int LockedPicture = 22;
 
-    /// <summary>Worlds from this position on share the picture at <see cref="SharedPicture"/>.</summary>
-    public const int FirstSharedPicture = 16;
-    public const int SharedPicture = 10;
-
     public const float LockedDescriptionSize = 60;
     public const float DescriptionSize = 35;
 
@@ -35,7 +31,7 @@ public sealed partial class UIController
         var start = img.Owner.GetComponent<Button>();
         if (highest + 1 < w.StartIndex)
         {
-            img.Picture = PlanetsImg[LockedPicture];
+            img.Picture = LockedWorldImg ?? PlanetsImg[LockedPicture];
             img.Color = LockedTint;
             img.Owner.GetChild(0).SetActive(false);
             if (start is not null) start.Interactable = false;
@@ -101,11 +97,17 @@ public sealed partial class UIController
         GameMenu();
     }
 
-    /// <summary>First-run step: worlds 17 and later show the picture of world 11.</summary>
-    void ShareLateWorldPictures()
+    /// <summary>
+    /// First-run step: every world has a picture of its own. Past the locked picture's position the list
+    /// grows with drawn ones, and the locked picture is kept aside so that a 23rd world does not take it.
+    /// </summary>
+    void GiveEveryWorldAPicture()
     {
+        if (PlanetsImg.Length > LockedPicture) LockedWorldImg ??= PlanetsImg[LockedPicture];
         var count = Diction?.WorldInfo.Count ?? 0;
-        for (var i = FirstSharedPicture; i < count && i < PlanetsImg.Length; i++)
-            PlanetsImg[i] = PlanetsImg[SharedPicture];
+        if (count <= LockedPicture) return;
+        var draw = Need(WorldPicture);
+        if (PlanetsImg.Length < count) Array.Resize(ref PlanetsImg, count);
+        for (var i = LockedPicture; i < count; i++) PlanetsImg[i] = draw(i);
     }
 }

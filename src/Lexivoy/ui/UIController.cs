@@ -35,8 +35,12 @@ public sealed partial class UIController : Component
 
     // World browser.
     public int CurrentPlanet;
-    /// <summary>One picture per world position; position 22 is the locked-world picture.</summary>
+    /// <summary>One picture per world position; position 22 is the locked-world picture while there are 22 worlds or fewer.</summary>
     public Picture[] PlanetsImg = Array.Empty<Picture>();
+    /// <summary>The locked-world picture, taken from position 22 of <see cref="PlanetsImg"/> at the first run.</summary>
+    public Picture? LockedWorldImg;
+    /// <summary>Draws the picture of a world position the scene's list has none for.</summary>
+    public Func<int, Picture>? WorldPicture;
     public Label? PlanetName;
     /// <summary>World picture; its object carries the start button, its first child is the unlocked overlay.</summary>
     public Image? PlanetImg;
@@ -92,25 +96,32 @@ public sealed partial class UIController : Component
         SettingsPanel, TutorialPanel, CreditsPanel, LevelsPanel,
     };
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         FindCompanions();
         Need(LevelCompletePanel).Find("Streamers")?.SetActive(false);
         LevelCompletePanel!.Find("Stars")?.SetActive(false);
     }
 
-    protected internal override void OnStart()
+    protected override void Declare(ComponentKind kind) => kind
+        .Runs(StepMask.Start | StepMask.Update)
+        .Operation(nameof(CollectAllCoins), static (UIController u) => u.CollectAllCoins())
+        .Operation(nameof(PlayCollectSound), static (UIController u) => u.PlayCollectSound())
+        .Operation(nameof(TurnoffRewardEnjoy), static (UIController u) => u.TurnoffRewardEnjoy())
+        .Operation(nameof(TurnOffFaield), static (UIController u) => u.TurnOffFaield());
+
+    protected override void OnStart()
     {
         Need(GamePanel).SetActive(false);
         Need(MenuPanel).SetActive(true);
         LoadRewardClock();
-        ShareLateWorldPictures();
+        GiveEveryWorldAPicture();
         Login();
         AddCoinsText?.Owner.SetActive(false);
         GameMenu();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         RewardClock();
         if (Engine.Input.BackPressed) BackKey();
@@ -292,14 +303,14 @@ public sealed partial class UIController : Component
     bool GamePopUpShown() => GameManager.instance?.SpecialPanelPopUp is { ActiveSelf: true };
 
     /// <summary>
-    /// Back to the menu abandons what the game controller had pending; coins already earned but still
-    /// waiting for the coin-gain effect are paid and stored first, so they are not lost.
+    /// Back to the menu abandons what the game controller had pending; what its steps still owe (coins
+    /// waiting for the coin-gain effect, the bar's target) is settled first, so nothing earned is lost.
     /// </summary>
     void StopGameController()
     {
         var game = GameManager.instance;
         if (game is null) return;
-        game.FlushPendingCoins();
+        game.SettleOwed();
         game.CancelInvoke();
         game.StopAllRoutines();
     }

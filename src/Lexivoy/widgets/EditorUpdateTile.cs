@@ -29,7 +29,7 @@ public sealed class EditorUpdateTile : Component
     /// <summary>The layout's reference size; only its width counts.</summary>
     public Vector2 ReferenceResolution = new(1080, 1920);
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         MyGrd = Owner.GetComponent<GridLayout>();
         for (var i = 0; i < Owner.ChildCount; i++)

@@ -57,13 +57,13 @@ public sealed class SmoothDraggingScript : Component
         public float Elapsed;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Dragging = false;
         for (var i = 0; i < SlotCount; i++) Positons[i] = Pos(Owner.GetChild(i));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Dragging = false;
         GetOther = false;
@@ -101,7 +101,9 @@ public sealed class SmoothDraggingScript : Component
         Min = ActiveChildren == 2 ? Positons[1].Y : Positons[2].Y;
     }
 
-    protected internal override void OnFixedUpdate()
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update | StepMask.FixedUpdate);
+
+    protected override void OnFixedUpdate()
     {
         if (!Dragging || SelectedObject is null) return;
         var s = SelectedObject;
@@ -267,7 +269,7 @@ public sealed class SmoothDraggingScript : Component
         g.Applied = g.From;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (glides.Count == 0) return;
         List<SceneObject>? done = null;
@@ -288,13 +290,13 @@ public sealed class SmoothDraggingScript : Component
             }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         foreach (var (item, g) in glides) Shift(item, -g.Applied);
         glides.Clear();
     }
 
-    protected internal override Component CloneForCopy()
+    protected override Component CloneForCopy()
     {
         var copy = (SmoothDraggingScript)base.CloneForCopy();
         copy.Positons = (Vector3[])Positons.Clone();

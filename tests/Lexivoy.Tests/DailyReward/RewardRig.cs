@@ -20,6 +20,8 @@ sealed class RewardRig : SceneRig
             Preferences = Prefs,
             Log = new Log(LogLines),
             Seed = 5,
+            Ads = Lexivoy.Shell.Boot.HouseAds(),
+            Games = Lexivoy.Shell.Boot.LocalGames(),
             Audio = Audio,
             StartLocalTime = now,
         });

@@ -96,10 +96,12 @@ public class LevelListReaderTests
         Assert.Single(levels);
     }
 
-    [Fact]
-    public void Crlf_line_ends_still_load_with_trimmed_stage_names()
+    [Theory]
+    [InlineData("\r\n")]
+    [InlineData("\r\n\r\n")] // a blank last line ends the list as an empty one does
+    public void Crlf_line_ends_still_load_with_trimmed_stage_names(string end)
     {
-        var (levels, error) = Read($"{Header}\r\n{Row("Sun")}\r\n{Row("Sun")}\r\n");
+        var (levels, error) = Read($"{Header}\r\n{Row("Sun")}\r\n{Row("Sun")}{end}");
         Assert.Null(error);
         Assert.Equal(new[] { 1, 2 }, levels.Select(l => l.Level));
         Assert.All(levels, l => Assert.Equal("Sun", l.StageName));

@@ -70,6 +70,43 @@ public class LevelsCommandTests : IDisposable
         Assert.Contains($"{levels}:4: column 8 (StageNo)", error);
     }
 
+    /// <summary>The records the game's own component loads from the same files.</summary>
+    private static (int Levels, int Worlds) GameLoads(string levels, string worlds)
+    {
+        var engine = new Lexivoy.Platform.Engine(new Lexivoy.Platform.EngineServices
+        {
+            Resources = new Lexivoy.Platform.MemoryResources(new Lexivoy.Platform.FolderResources(ShippedData.Folder))
+                .Set(LevelsCommand.LevelsName, levels).Set(LevelsCommand.WorldsName, worlds),
+            Log = new Lexivoy.Platform.Log(),
+        });
+        VexoDictionary? data = null;
+        engine.Scenes.Register("data", s => data = new Lexivoy.Platform.SceneObject("GameManager", s).AddComponent<VexoDictionary>());
+        engine.Scenes.Load("data");
+        return (data!.VexoWordList.Count, data.WorldInfo.Count);
+    }
+
+    public static TheoryData<string, string, int, string> Damaged => new()
+    {
+        { "none", "", 0, "" },
+        { "worlds", ShippedData.ChangeColumn(ShippedData.Worlds, 4, 1, "4x"), 1, "worlds.csv:4: the start level \"4x\"" },
+        { "levels", ShippedData.ChangeColumn(ShippedData.Levels, 4, 8, "x"), 1, "levels.csv:4: column 8 (StageNo)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void Dump_shows_what_the_game_loads(string damaged, string text, int code, string message)
+    {
+        string levels = damaged == "levels" ? text : ShippedData.Levels;
+        string worlds = damaged == "worlds" ? text : ShippedData.Worlds;
+        var (actual, output, error) = Run("dump", "--levels", Write("levels.csv", levels), "--worlds", Write("worlds.csv", worlds));
+        Assert.Equal(code, actual);
+        Assert.Contains(message, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.Equal(GameLoads(levels, worlds), (root.GetProperty("levels").GetArrayLength(), root.GetProperty("worlds").GetArrayLength()));
+        if (damaged == "worlds")
+            Assert.Contains("levels.csv: not read, since the world list did not load", error);
+    }
+
     [Theory]
     [InlineData("check", "--levels")]
     [InlineData("check", "--colour", "red")]
@@ -98,7 +135,7 @@ public class LevelsCommandTests : IDisposable
         Assert.Equal($"{levels}:3: the common word {bonus[0]} of {cols[1]} is neither a target word nor a bonus word\nlevels check: 1 problem\n", output.Replace("\r\n", "\n"));
 
         var (missingCode, _, error) = Run("check", "--scowl", scowl, "--excluded", Path.Combine(folder, "none.txt"));
-        Assert.Equal(1, missingCode);
+        Assert.Equal(2, missingCode);
         Assert.Contains("none.txt: cannot read the file", error);
     }
 
@@ -120,12 +157,16 @@ public class LevelsCommandTests : IDisposable
         Assert.Contains($"{meanings}:2: expected WORD, a tab, then its meaning", output);
     }
 
-    [Fact]
-    public void Unreadable_file_is_named()
+    [Theory]
+    [InlineData("check", "--levels")]
+    [InlineData("dump", "--worlds")]
+    [InlineData("bench", "--puzzles")]
+    public void Unreadable_file_is_named_and_refused_as_a_bad_argument(string command, string option)
     {
         string missing = Path.Combine(folder, "none.csv");
-        var (code, _, error) = Run("check", "--worlds", missing);
-        Assert.Equal(1, code);
-        Assert.Contains($"{missing}: cannot read the file", error);
+        var (code, _, error) = Run(command, option, missing);
+        Assert.Equal(2, code);
+        Assert.Contains(missing, error);
+        Assert.Contains("cannot read the file", error);
     }
 }

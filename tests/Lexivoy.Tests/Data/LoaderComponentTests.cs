@@ -49,6 +49,16 @@ public class LoaderComponentTests
     }
 
     [Fact]
+    public void Files_saved_with_crlf_and_a_blank_last_line_load_in_full()
+    {
+        static string Windows(string text) => text.TrimEnd('\n').Replace("\n", "\r\n") + "\r\n\r\n";
+        var resources = Shipped().Set("worlds.csv", Windows(ShippedData.Worlds)).Set("levels.csv", Windows(ShippedData.Levels));
+        var (data, _) = Create<VexoDictionary>(resources);
+        Assert.Null(data.LoadError);
+        Assert.Equal((LevelRules.LevelCount, LevelRules.WorldNames.Length), (data.VexoWordList.Count, data.WorldInfo.Count));
+    }
+
+    [Fact]
     public void Faulty_level_row_keeps_the_levels_before_it()
     {
         var levels = ShippedData.ChangeColumn(ShippedData.Levels, 12, 2, "ten");

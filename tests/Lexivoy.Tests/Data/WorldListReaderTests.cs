@@ -20,6 +20,8 @@ public class WorldListReaderTests
     [InlineData("h\nSun,2,a\nMercury,22,b\nVenus,42,c\n,\n", "Sun:2+20 Mercury:22+20 Venus:42+280")]
     [InlineData("h\nSun,2,a\nMercury,22,b\n,\nVenus,42,c\n,\n", "Sun:2+20 Mercury:22+300 Venus:42+0")] // a row without start level is skipped
     [InlineData("h\nSun,2,a\nMercury,22,b\n,\n\nafter,5,x\n", "Sun:2+20 Mercury:22+300")] // an empty row ends the list
+    [InlineData("h\nSun,2,a\nMercury,22,b\n,\n \t \nafter,5,x\n", "Sun:2+20 Mercury:22+300")] // so does a blank one
+    [InlineData("h\r\nSun,2,a\r\nMercury,22,b\r\n,\r\n\r\n", "Sun:2+20 Mercury:22+300")] // CR LF with a blank last line
     [InlineData("h", "")]
     [InlineData("", "")]
     public void Level_counts_follow_the_next_row(string text, string expected)

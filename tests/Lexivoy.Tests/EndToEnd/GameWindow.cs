@@ -267,6 +267,8 @@ public sealed class GameWindow : IDisposable
             Audio = new RecordingAudioOutput(),
             App = new RecordingAppServices(),
             Seed = 1,
+            Ads = Lexivoy.Shell.Boot.HouseAds(),
+            Games = Lexivoy.Shell.Boot.LocalGames(),
         });
         SceneCatalog.RegisterAll(engine);
         var s = engine.Scenes.Load(scene);

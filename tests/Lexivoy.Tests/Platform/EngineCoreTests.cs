@@ -11,6 +11,8 @@ public class EngineCoreTests
         public List<string> Events { get; } = new();
         protected internal override void OnCreate() => Events.Add("create");
         protected internal override void OnEnable() => Events.Add("enable");
+        protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Start | StepMask.Update).Operation(nameof(Ping), static (Probe p) => p.Ping());
+
         protected internal override void OnStart() => Events.Add("start");
         protected internal override void OnUpdate() => Events.Add("update");
         protected internal override void OnDisable() => Events.Add("disable");

@@ -11,6 +11,8 @@ public class ScriptRunnerTests
     {
         public Label? Out;
         public string Seen = "";
+        protected internal override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
         protected internal override void OnUpdate()
         {
             var input = Engine.Input;
@@ -108,6 +110,22 @@ public class ScriptRunnerTests
         var entries = new Dictionary<string, object>();
         Assert.True(FilePreferenceStore.TryParse(System.Text.Encoding.UTF8.GetBytes(printed), entries, out _));
         Assert.Equal(new Dictionary<string, object> { ["name"] = "Ada \"the\" player", ["pressed0"] = 1 }, entries);
+    }
+
+    [Theory]
+    [InlineData("click ", "", 2)]
+    [InlineData("", "", 2)] // an unknown command
+    [InlineData("key ", "", 2)]
+    [InlineData("click Option\nexpect-text Typed ", "", 1)]
+    [InlineData("expect ", " shown", 2)]
+    public void An_error_quoting_a_long_line_cuts_it(string before, string after, int code)
+    {
+        var line = "\u001b[2J" + new string('A', 20_000);
+        var (actual, printed) = ScriptRunner.Run(TestGame(), before + line + after + "\n");
+        Assert.Equal(code, actual);
+        Assert.InRange(printed.Length, 1, 1000);
+        Assert.Contains("more characters)", printed);
+        Assert.DoesNotContain('\u001b', printed); // nor can it move the terminal about
     }
 
     [Fact]

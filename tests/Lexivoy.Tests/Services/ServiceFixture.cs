@@ -18,6 +18,8 @@ sealed class ServiceFixture : IDisposable
             Log = new Log(LogSink),
             Settings = s,
             Seed = 1,
+            Ads = Lexivoy.Shell.Boot.HouseAds(),
+            Games = Lexivoy.Shell.Boot.LocalGames(),
             DataFolder = DataFolder,
             StartLocalTime = new DateTime(2026, 12, 22, 19, 30, 0),
         });

@@ -48,6 +48,8 @@ sealed class ServicesRig : IDisposable
             App = new HeadlessAppServices(log),
             Audio = new RecordingAudioOutput(),
             Seed = 1,
+            Ads = Boot.HouseAds(),
+            Games = Boot.LocalGames(),
             StartLocalTime = new DateTime(2026, 12, 22, 20, 0, 0),
             DataFolder = DataFolder,
         }, SceneCatalog.Main);

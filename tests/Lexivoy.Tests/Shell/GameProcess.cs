@@ -40,17 +40,21 @@ sealed class GameProcess
     }
 
     /// <summary>Runs the game to its end and returns the exit code and both outputs.</summary>
-    public (int Code, string Out, string Err) Run(params string[] args)
+    public (int Code, string Out, string Err) Run(params string[] args) => Run(StartInfo(args));
+
+    /// <summary>Runs the game as <paramref name="start"/> says (a <see cref="StartInfo"/>, changed) to its end.</summary>
+    public static (int Code, string Out, string Err) Run(ProcessStartInfo start)
     {
-        using var p = Process.Start(StartInfo(args))!;
+        using var p = Process.Start(start)!;
         var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
+        var output = p.StandardOutput.ReadToEndAsync();
+        // Wait on the process, not on its output: a game that never ends would hold the reads open for ever.
         if (!p.WaitForExit(120_000))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not end");
         }
-        return (p.ExitCode, output, err.Result);
+        return (p.ExitCode, output.Result, err.Result);
     }
 
     public static string NewRoot(string name) =>

@@ -27,12 +27,25 @@ public class HeadlessExecutableTests
     [InlineData(new[] { "--script", "x.txt" }, "--script needs --headless")]
     [InlineData(new[] { "--headless", "--script", "/nonexistent/x.txt" }, "cannot read the script /nonexistent/x.txt")]
     [InlineData(new[] { "--headless", "--config", "/nonexistent/settings.json" }, "the settings file /nonexistent/settings.json does not exist")]
+    [InlineData(new[] { "--headless", "--config", "/" }, "--config names the folder /")]
+    [InlineData(new[] { "--headless", "--script", "/" }, "--script names the folder /")]
+    [InlineData(new[] { "--headless", "--script", "" }, "--script needs a value, got an empty one")]
+    [InlineData(new[] { "--headless", "--data-dir", "", "--script", "/nonexistent/x.txt" }, "--data-dir needs a value, got an empty one")]
+    [InlineData(new[] { "--headless", "--data-dir", " ", "--script", "/nonexistent/x.txt" }, "--data-dir needs a value, got an empty one")]
+    [InlineData(new[] { "--bench", "NaN" }, "--bench needs a number of seconds from 0.1 to 3600, got \"NaN\"")]
+    [InlineData(new[] { "--bench", "-1" }, "--bench needs a number of seconds")]
+    [InlineData(new[] { "--bench", "0.001" }, "--bench needs a number of seconds")]
+    [InlineData(new[] { "--bench", "Infinity" }, "--bench needs a number of seconds")]
+    [InlineData(new[] { "--headless", "--now", "9999-12-31T23:59:59" }, "--now needs a year from 1900 to 9998")]
+    [InlineData(new[] { "--headless", "--now", "0001-01-01" }, "--now needs a year from 1900 to 9998")]
+    [InlineData(new[] { "levels", "check", "--levels", "/nonexistent/levels.csv" }, "/nonexistent/levels.csv: cannot read the file")]
     public void Bad_options_are_refused_with_exit_code_2(string[] args, string message)
     {
         var game = new GameProcess(GameProcess.NewRoot("options"));
         var (code, _, err) = game.Run(args);
-        Assert.Equal(2, code);
+        Assert.True(code == 2, $"exit {code}\nstderr: {err}");
         Assert.Contains(message, err);
+        Assert.DoesNotContain("   at ", err); // a message, not a stack trace
         Directory.Delete(game.Root, recursive: true);
     }
 }

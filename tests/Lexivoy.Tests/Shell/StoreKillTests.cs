@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Lexivoy.Platform;
-using Lexivoy.Shell;
+using Lexivoy.TestPrograms;
 
 namespace Lexivoy.Tests.Shell;
 
@@ -22,7 +22,7 @@ public class StoreKillTests
         var killedMidRun = 0;
         for (var round = 0; round < Kills; round++)
         {
-            using var p = Process.Start(game.StartInfo("--save-loop", "--data-dir", game.DataDir))!;
+            using var p = Process.Start(SaveLoopProcess(game.DataDir))!;
             _ = p.StandardError.ReadToEndAsync();
             // Let it save a random number of times, then kill it while it goes on saving.
             var saves = random.Next(1, 12);
@@ -48,5 +48,14 @@ public class StoreKillTests
         Assert.True(killedMidRun > Kills / 2);
         Assert.DoesNotContain(Directory.GetFiles(game.DataDir), f => f.Contains(".damaged-"));
         Directory.Delete(game.Root, recursive: true);
+    }
+
+    /// <summary>The test's own saving program (not an option of the game), on the built store.</summary>
+    static ProcessStartInfo SaveLoopProcess(string folder)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lexivoy.SaveLoop.dll"));
+        start.ArgumentList.Add(folder);
+        return start;
     }
 }

@@ -27,6 +27,8 @@ sealed class MainSceneFixture : SceneRig
             App = App,
             Settings = settings ?? new Settings(),
             Seed = 1,
+            Ads = Lexivoy.Shell.Boot.HouseAds(),
+            Games = Lexivoy.Shell.Boot.LocalGames(),
             StartLocalTime = new DateTime(2026, 12, 22, 9, 0, 0),
         });
         SceneCatalog.RegisterAll(Engine);

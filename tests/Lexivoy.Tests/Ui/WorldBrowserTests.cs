@@ -101,20 +101,58 @@ public class WorldBrowserTests
         for (var i = 0; i < worlds.Count; i++) Assert.Equal(worlds[i].Name, pictures[i].Name);
     }
 
+    // Worlds past the sixteen drawn by hand, past the locked picture's position 22 among them.
     [Theory]
-    [InlineData(16)]
-    [InlineData(18)]
-    public void From_the_seventeenth_world_on_the_worlds_share_the_picture_of_world_11(int count)
+    [InlineData(16, 99)]
+    [InlineData(18, 99)]
+    [InlineData(23, 99)]
+    [InlineData(24, 99)]
+    [InlineData(30, 99)]
+    [InlineData(30, 0)]
+    public void Every_world_shows_a_picture_of_its_own_when_paged_round_to_the_last(int count, int highest)
     {
         var worlds = "worldName,startIndex,worldInfo\n" +
             string.Concat(Enumerable.Range(0, count).Select(i => $"World{i},{2 + i},World number {i + 1}.\n")) + ",\n";
-        var f = new MainSceneFixture(worlds: worlds);
+        var f = new MainSceneFixture(p => { p.SetInt("Coins", 0); p.SetInt("HigestIndex", highest); }, worlds: worlds);
         Assert.Equal(count, f.Ui.Diction!.WorldInfo.Count);
-        var pictures = f.Ui.PlanetsImg;
-        Assert.Equal("Callisto", pictures[10].Name);
-        for (var i = UIController.FirstSharedPicture; i < UIController.LockedPicture; i++)
-            Assert.Equal(i < count, ReferenceEquals(pictures[i], pictures[UIController.SharedPicture]));
-        Assert.Equal("Locked", pictures[UIController.LockedPicture].Name);
+        var image = f.Find("PlanetImg").GetComponent<Image>()!;
+        f.Click("LevelsButton");
+        f.Click("PreviousPlanetButton");
+        Assert.Equal($"{count}/{count}", f.Text("StageNoInfo"));
+        Assert.Equal($"World{count - 1}", f.Text("PlanetName"));
+        var shown = new Picture[count];
+        for (var i = 0; i < count; i++)
+        {
+            f.Click("NextPlanetButton");
+            Assert.Equal($"{i + 1}/{count}", f.Text("StageNoInfo"));
+            Assert.Equal(highest >= i + 1 ? $"World number {i + 1}." : "Locked", f.Text("PlanetDescription"));
+            shown[i] = image.Picture!;
+        }
+        var open = shown.Where((_, i) => highest >= i + 1).ToList();
+        Assert.Equal(open.Count, open.Distinct().Count());
+        Assert.DoesNotContain(open, p => p.Name == "Locked");
+        Assert.All(shown.Where((_, i) => highest < i + 1), p => Assert.Equal("Locked", p.Name));
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void A_rebuilt_main_scene_shows_the_planet_pictures_it_showed_before()
+    {
+        var f = new MainSceneFixture();
+        static Picture[] Planets(Scene scene) =>
+            new[] { "SplashPanel/Planet", "MenuPlanet" }.Select(p => scene.FindByPath(p)!.GetComponent<Image>()!.Picture!)
+                .Concat(scene.FindComponent<UIController>()!.PlanetsImg).ToArray();
+        var before = Planets(f.Scene);
+        // Saturn is on the splash, on the menu and in the browser: one picture for all three.
+        Assert.Same(before[0], before[1]);
+        Assert.Contains(before[0], before.Skip(2));
+
+        f.Run("click KnockWordButton\nwait 0.1\nexpect BeginButton shown\nkey escape\nwait 0.1\nexpect MenuPanel shown");
+        var rebuilt = f.Engine.Scenes.Active!;
+        Assert.NotSame(f.Scene, rebuilt);
+        var after = Planets(rebuilt);
+        Assert.Equal(before.Length, after.Length);
+        for (var i = 0; i < before.Length; i++) Assert.Same(before[i], after[i]);
     }
 
     [Fact]

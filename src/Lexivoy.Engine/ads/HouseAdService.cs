@@ -1,0 +1,172 @@
+namespace Lexivoy.Platform.Ads;
+
+/// <summary>
+/// Our own advertisements: there is no ad network on a desktop, so the service shows house
+/// advertisements for Lexivoy's modes, drawn in the window over everything (they live in the
+/// persistent scene). A banner strip at the bottom while requested; an interstitial card whose close
+/// control appears after <see cref="InterstitialCloseDelay"/> s; a rewarded video card that counts down
+/// <see cref="RewardCountdown"/> s and then pays. The setting "ads.fail" makes every request fail with
+/// an error event, so the failure paths can be seen and tested; "ads.logTag" is the handlers' log tag.
+/// The game gives the promotions and their look; without them there is nothing to show and every
+/// request fails as an ad network with no fill does.
+/// </summary>
+public sealed class HouseAdService(IHouseAdLook? look = null) : IAdService
+{
+    public const string DefaultLogTag = "[HouseAds]";
+    public const float InterstitialCloseDelay = 3f;
+    public const float RewardCountdown = 5f;
+
+    readonly Dictionary<AdKind, IAdEventHandler> handlers = new();
+    Engine? engine;
+    bool fail;
+    SceneObject? banner;
+    int promotionsShown;
+
+    public string LogTag { get; private set; } = DefaultLogTag;
+
+    public bool IsInitialized { get; private set; }
+
+    public bool BannerShown => banner is { IsDestroyed: false, ActiveSelf: true };
+
+    /// <summary>The interstitial card on screen, if any.</summary>
+    public HouseAdCard? Interstitial { get; private set; }
+
+    /// <summary>The rewarded video card on screen, if any.</summary>
+    public HouseAdCard? RewardedVideo { get; private set; }
+
+    /// <summary>The banner strip's object while it exists (shown or dismissed).</summary>
+    public SceneObject? Banner => banner is { IsDestroyed: false } ? banner : null;
+
+    public void Attach(Engine engine)
+    {
+        this.engine = engine;
+        fail = engine.Settings.GetBool("ads.fail");
+        var tag = engine.Settings.Get("ads.logTag", DefaultLogTag).Trim();
+        LogTag = tag.Length == 0 ? DefaultLogTag : tag;
+    }
+
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        Engine.Log.Info($"{LogTag} house advertisements ready{(fail ? " (every request fails: ads.fail)" : "")}");
+    }
+
+    public void SetHandler(AdKind kind, IAdEventHandler handler) => handlers[kind] = handler;
+
+    public IAdEventHandler? GetHandler(AdKind kind) => handlers.GetValueOrDefault(kind);
+
+    public void ShowBanner()
+    {
+        if (!CanShow(AdKind.Banner) || BannerShown) return;
+        if (banner is null || banner.IsDestroyed) banner = look!.BuildBanner(Root(), NextPromotion());
+        banner.SetActive(true);
+        Raise(AdKind.Banner, AdEventKind.Opened, AdError.None);
+    }
+
+    public void DismissBanner()
+    {
+        if (!BannerShown) return;
+        banner!.SetActive(false);
+        Raise(AdKind.Banner, AdEventKind.Closed, AdError.None);
+    }
+
+    public void ShowInterstitial()
+    {
+        if (!CanShow(AdKind.Interstitial)) return;
+        if (Interstitial is not null)
+        {
+            Raise(AdKind.Interstitial, AdEventKind.Error, AdError.AlreadyShowing(AdKind.Interstitial));
+            return;
+        }
+        Interstitial = look!.BuildCard(Root(), AdKind.Interstitial, NextPromotion(), InterstitialCloseDelay, CardClosed, null);
+        Raise(AdKind.Interstitial, AdEventKind.Opened, AdError.None);
+    }
+
+    public void ShowRewardedVideo()
+    {
+        if (!CanShow(AdKind.Rewarded)) return;
+        if (RewardedVideo is not null)
+        {
+            Raise(AdKind.Rewarded, AdEventKind.Error, AdError.AlreadyShowing(AdKind.Rewarded));
+            return;
+        }
+        RewardedVideo = look!.BuildCard(Root(), AdKind.Rewarded, NextPromotion(), RewardCountdown, CardClosed,
+            () => Raise(AdKind.Rewarded, AdEventKind.Reward, AdError.None));
+        Raise(AdKind.Rewarded, AdEventKind.Opened, AdError.None);
+    }
+
+    public bool TakeBackKey()
+    {
+        // The card on top first; a card without its close control yet keeps the key to itself.
+        var card = (RewardedVideo, Interstitial) switch
+        {
+            ({ } r, { } i) => r.Owner.SiblingIndex > i.Owner.SiblingIndex ? r : i,
+            (var r, var i) => r ?? i,
+        };
+        if (card is null) return false;
+        card.Close();
+        return true;
+    }
+
+    Engine Engine => engine ?? throw new InvalidOperationException("the ad service is not attached to an engine");
+
+    bool CanShow(AdKind kind)
+    {
+        if (!IsInitialized)
+        {
+            Raise(kind, AdEventKind.Error, AdError.NotInitialised());
+            return false;
+        }
+        if (fail || look is null)
+        {
+            Raise(kind, AdEventKind.Error, AdError.NoFill(kind));
+            return false;
+        }
+        return true;
+    }
+
+    void CardClosed(HouseAdCard card)
+    {
+        if (card == Interstitial) Interstitial = null;
+        if (card == RewardedVideo) RewardedVideo = null;
+        card.Owner.Destroy();
+        Raise(card.Kind, AdEventKind.Closed, AdError.None);
+    }
+
+    /// <summary>Hands the event to whichever handler the kind has when the event arrives.</summary>
+    void Raise(AdKind kind, AdEventKind ev, AdError error)
+    {
+        var log = Engine.Log;
+        MainThreadQueue.For(Engine).Post(() =>
+        {
+            if (GetHandler(kind) is { } h) h.OnAdEvent(ev, error);
+            else log.Info($"{LogTag} {kind} {ev} with no handler registered");
+        });
+    }
+
+    int NextPromotion() => promotionsShown++ % look!.PromotionCount;
+
+    SceneObject Root()
+    {
+        var persistent = Engine.Scenes.Persistent;
+        foreach (var r in persistent.Roots)
+            if (r.Name == IHouseAdLook.RootName && !r.IsDestroyed) return r;
+        var root = new SceneObject(IHouseAdLook.RootName, persistent);
+        root.Node.Size = persistent.CanvasSize;
+        return root;
+    }
+}
+
+/// <summary>The game's house advertisements: what they promote and how the banner and the cards look.</summary>
+public interface IHouseAdLook
+{
+    /// <summary>The persistent scene's object that holds every house advertisement.</summary>
+    const string RootName = "HouseAds";
+
+    int PromotionCount { get; }
+
+    SceneObject BuildBanner(SceneObject root, int promotion);
+
+    HouseAdCard BuildCard(SceneObject root, AdKind kind, int promotion, float duration, Action<HouseAdCard> closed, Action? rewarded);
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using static Lexivoy.Platform.Palette;
+using static Lexivoy.Platform.SceneBuild;
+
+namespace Lexivoy.Platform.Games;
+
+/// <summary>
+/// The games service's achievements screen: a card over the whole window listing every achievement,
+/// locked or unlocked with its date, in the game's night-sky look. Laid out on the 1080x1920 canvas.
+/// </summary>
+public static class AchievementsScreenView
+{
+    public const string ScreenName = "AchievementsScreen";
+    public const string CloseButtonName = "AchievementsCloseButton";
+
+    public sealed record Row(AchievementInfo Info, AchievementRecord? Record)
+    {
+        public bool Unlocked => Record is { IsUnlocked: true };
+
+        /// <summary>"Unlocked 22 Dec 2026" or "Locked".</summary>
+        public string State => Record?.Unlocked is { } when
+            ? "Unlocked " + when.ToString("d MMM yyyy", CultureInfo.InvariantCulture)
+            : "Locked";
+    }
+
+    // Beyond the game's palette: locked rows and the backdrop that dims the game under the card.
+    static readonly Color LockedGrey = Color.Hex("#5A5F7D");
+    static readonly Color Backdrop = new(4, 6, 20, 220);
+
+    static readonly Vector2 CardSize = new(1000, 1820);
+    const float RowHeight = 68;
+    const float RowGap = 5;
+    const float ListTop = 660;
+
+    public static SceneObject Build(Scene persistent, string caption, IReadOnlyList<Row> rows)
+    {
+        var screen = new SceneObject(ScreenName, persistent);
+        screen.Node.Size = persistent.CanvasSize;
+        screen.AddComponent(new Image { Color = Backdrop });
+
+        var card = new SceneObject("Card", screen);
+        card.Node.Size = CardSize;
+        card.AddComponent(new Image { Color = Indigo, GradientBottom = Navy, CornerRadius = 56, Shadow = new Color(0, 0, 0, 140), Outline = Aqua.WithAlpha(0.5f), OutlineWidth = 4 });
+
+        var unlocked = rows.Count(r => r.Unlocked);
+        AddLabel(card, "Title", "Achievements", 78, Text, true, new Vector2(0, 820), new Vector2(800, 100), TextAlign.Center);
+        AddLabel(card, "Summary", $"{caption} · {unlocked} of {rows.Count} unlocked", 36, Gold, false, new Vector2(0, 740), new Vector2(860, 50), TextAlign.Center);
+
+        var list = new SceneObject("List", card);
+        list.Node.Size = new Vector2(920, rows.Count * (RowHeight + RowGap));
+        list.Node.Anchor = new Vector2(0.5f, 0.5f);
+        list.Node.Position = new Vector2(0, ListTop - list.Node.Size.Y / 2);
+        for (var i = 0; i < rows.Count; i++) AddRow(list, rows[i], i);
+
+        var close = Node(CloseButtonName, card, new Vector2(420, 830), new Vector2(110, 110));
+        close.AddComponent(new Image { Color = Navy, CornerRadius = 55, Outline = Text, OutlineWidth = 5 });
+        close.AddComponent<Button>().AddHandler(screen.Destroy);
+        AddLabel(close, "X", "X", 56, Text, true, Vector2.Zero, new Vector2(110, 110), TextAlign.Center);
+        return screen;
+    }
+
+    static void AddRow(SceneObject list, Row row, int index)
+    {
+        var o = new SceneObject(row.Info.Constant, list);
+        o.Node.Anchor = new Vector2(0.5f, 1);
+        o.Node.Size = new Vector2(920, RowHeight);
+        o.Node.Position = new Vector2(0, -RowHeight / 2 - index * (RowHeight + RowGap));
+        o.AddComponent(new Image { Color = row.Unlocked ? Aqua.WithAlpha(0.22f) : Navy.WithAlpha(0.6f), CornerRadius = 22, HitTestable = false });
+
+        var icon = new SceneObject("Icon", o);
+        icon.Node.Anchor = new Vector2(0, 0.5f);
+        icon.Node.Position = new Vector2(52, 0);
+        icon.Node.Size = new Vector2(56, 56);
+        icon.AddComponent(new Image { Picture = row.Unlocked ? Medal : Padlock, HitTestable = false });
+
+        var title = AddLabel(o, "Title", row.Info.Title, 30, row.Unlocked ? Text : SoftText, true, new Vector2(-90, 14), new Vector2(560, 36), TextAlign.Left);
+        title.MinFontSize = 24;
+        var text = AddLabel(o, "Description", row.Info.Description, 22, SoftText, false, new Vector2(-90, -17), new Vector2(560, 30), TextAlign.Left);
+        text.MinFontSize = 18;
+        AddLabel(o, "State", row.State, 26, row.Unlocked ? Gold : LockedGrey, row.Unlocked, new Vector2(330, 0), new Vector2(230, 40), TextAlign.Right).MinFontSize = 18;
+    }
+
+    static readonly Picture Medal = new("AchievementMedal", new Shape[]
+    {
+        new CircleShape(Vector2.Zero, 0.48f, Gold.WithAlpha(0.25f)),
+        new CircleShape(Vector2.Zero, 0.38f, Gold),
+        new CircleShape(Vector2.Zero, 0.26f, Color.Hex("#FFE08A")),
+        new PolygonShape(new[] { new Vector2(0, 0.2f), new Vector2(0.19f, -0.06f), new Vector2(-0.19f, -0.06f) }, Gold),
+        new PolygonShape(new[] { new Vector2(0, -0.2f), new Vector2(-0.19f, 0.06f), new Vector2(0.19f, 0.06f) }, Gold),
+    });
+
+    static readonly Picture Padlock = new("AchievementPadlock", new Shape[]
+    {
+        new RingShape(new Vector2(0, 0.1f), 0.14f, 0.22f, LockedGrey, 0, 180),
+        new RectShape(new Vector2(0, -0.14f), new Vector2(0.56f, 0.42f), 0.08f, LockedGrey),
+        new CircleShape(new Vector2(0, -0.12f), 0.06f, Navy),
+    });
+}
+
+/// <summary>The game's achievements, leaderboard and achievements screen, as the local games service takes them.</summary>
+public sealed class AchievementsContent : IGamesContent
+{
+    public IReadOnlyList<AchievementInfo> Achievements => AchievementCatalog.All;
+
+    public IReadOnlyList<string> Leaderboards => AchievementCatalog.Leaderboards;
+
+    public SceneObject BuildAchievementsScreen(Scene persistent, string caption, IReadOnlyList<(AchievementInfo Info, AchievementRecord? Record)> rows) =>
+        AchievementsScreenView.Build(persistent, caption, rows.Select(r => new AchievementsScreenView.Row(r.Info, r.Record)).ToList());
+}
