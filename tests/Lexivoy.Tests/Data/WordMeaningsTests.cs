@@ -104,3 +104,20 @@ public class WordMeaningsTests
         Assert.True(meanings.Count > words.Count * 9 / 10, $"{meanings.Count} meanings for {words.Count} words");
     }
 }
+
+[Collection(Lexivoy.Tests.Game.GameControllerCollection.Name)]
+public class SceneMeaningsTests
+{
+    [Fact]
+    public void The_main_scenes_level_data_gives_the_shipped_meanings_from_its_resources()
+    {
+        var game = Lexivoy.Shell.HeadlessGame.LoadMain();
+        game.Frames(2);
+        var data = Lexivoy.Game.GameManager.instance!.vexoDictionary;
+        Assert.Same(data.Meanings, data.Meanings);
+        Assert.True(data.Meanings.TryGet("bars", out var bars));
+        Assert.NotEqual("", bars);
+        Assert.False(data.Meanings.TryGet("QQQ", out _));
+        Assert.Equal(0, game.Engine.Log.ErrorCount);
+    }
+}
