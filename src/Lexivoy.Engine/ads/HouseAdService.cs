@@ -8,9 +8,10 @@ namespace Lexivoy.Platform.Ads;
 /// <see cref="RewardCountdown"/> s and then pays. The setting "ads.fail" makes every request fail with
 /// an error event, so the failure paths can be seen and tested; "ads.logTag" is the handlers' log tag.
 /// The game gives the promotions and their look; without them there is nothing to show and every
-/// request fails as an ad network with no fill does.
+/// request fails as an ad network with no fill does. A policy from the game, when given, caps how
+/// often they come: what it refuses is answered "no fill" as well.
 /// </summary>
-public sealed class HouseAdService(IHouseAdLook? look = null) : IAdService
+public sealed class HouseAdService(IHouseAdLook? look = null, IAdPolicy? policy = null) : IAdService
 {
     public const string DefaultLogTag = "[HouseAds]";
     public const float InterstitialCloseDelay = 3f;
@@ -23,6 +24,9 @@ public sealed class HouseAdService(IHouseAdLook? look = null) : IAdService
     int promotionsShown;
 
     public string LogTag { get; private set; } = DefaultLogTag;
+
+    /// <summary>The game's frequency capping, if it gave one.</summary>
+    public IAdPolicy? Policy => policy;
 
     public bool IsInitialized { get; private set; }
 
@@ -61,6 +65,7 @@ public sealed class HouseAdService(IHouseAdLook? look = null) : IAdService
         if (!CanShow(AdKind.Banner) || BannerShown) return;
         if (banner is null || banner.IsDestroyed) banner = look!.BuildBanner(Root(), NextPromotion());
         banner.SetActive(true);
+        policy?.Filled(AdKind.Banner, Engine.Clock.Time);
         Raise(AdKind.Banner, AdEventKind.Opened, AdError.None);
     }
 
@@ -80,6 +85,7 @@ public sealed class HouseAdService(IHouseAdLook? look = null) : IAdService
             return;
         }
         Interstitial = look!.BuildCard(Root(), AdKind.Interstitial, NextPromotion(), InterstitialCloseDelay, CardClosed, null);
+        policy?.Filled(AdKind.Interstitial, Engine.Clock.Time);
         Raise(AdKind.Interstitial, AdEventKind.Opened, AdError.None);
     }
 
@@ -93,6 +99,7 @@ public sealed class HouseAdService(IHouseAdLook? look = null) : IAdService
         }
         RewardedVideo = look!.BuildCard(Root(), AdKind.Rewarded, NextPromotion(), RewardCountdown, CardClosed,
             () => Raise(AdKind.Rewarded, AdEventKind.Reward, AdError.None));
+        policy?.Filled(AdKind.Rewarded, Engine.Clock.Time);
         Raise(AdKind.Rewarded, AdEventKind.Opened, AdError.None);
     }
 
@@ -118,7 +125,7 @@ public sealed class HouseAdService(IHouseAdLook? look = null) : IAdService
             Raise(kind, AdEventKind.Error, AdError.NotInitialised());
             return false;
         }
-        if (fail || look is null)
+        if (fail || look is null || policy?.MayFill(kind, Engine.Clock.Time) == false)
         {
             Raise(kind, AdEventKind.Error, AdError.NoFill(kind));
             return false;
@@ -156,6 +163,18 @@ public sealed class HouseAdService(IHouseAdLook? look = null) : IAdService
         root.Node.Size = persistent.CanvasSize;
         return root;
     }
+}
+
+/// <summary>
+/// Frequency capping as an ad network applies it: whether a request may be filled at this moment of
+/// game time (seconds), and what was filled. The game feeds it what it knows of the play.
+/// </summary>
+public interface IAdPolicy
+{
+    bool MayFill(AdKind kind, float now);
+
+    /// <summary>An advertisement of this kind went on screen.</summary>
+    void Filled(AdKind kind, float now);
 }
 
 /// <summary>The game's house advertisements: what they promote and how the banner and the cards look.</summary>

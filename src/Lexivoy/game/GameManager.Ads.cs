@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Lexivoy.Data;
 using Lexivoy.Platform;
 using Lexivoy.Platform.Ads;
 
@@ -12,6 +13,22 @@ public partial class GameManager
     public const int CompletedAdCoins = 10;
     /// <summary>An interstitial comes this long after its trigger, while play carries on.</summary>
     public const float InterstitialDelay = 3.75f;
+
+    /// <summary>The capping of the game's house advertisements, when the ad service is ours.</summary>
+    AdPacing? Pacing => (Engine.Ads as HouseAdService)?.Policy as AdPacing;
+
+    /// <summary>Where a level sits for the advertisements: the tutorial, the first world's first levels, or later.</summary>
+    AdStage AdStageOf(VexoWord level)
+    {
+        string? firstWorld = null;
+        foreach (var l in Levels)
+        {
+            if (l.StageName == TutorialStage) continue;
+            firstWorld = l.StageName;
+            break;
+        }
+        return AdPacing.StageOf(level.StageName == TutorialStage, level.StageName == firstWorld, level.Level);
+    }
 
     /// <summary>Initialises the ad service when the controller first runs.</summary>
     void InitializeAds() => Engine.Ads.Initialize();

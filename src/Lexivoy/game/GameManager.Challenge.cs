@@ -116,6 +116,7 @@ public partial class GameManager
         var solved = TempIndex - 1 >= 0 && TempIndex - 1 < Levels.Count ? Levels[TempIndex - 1] : w;
         StartRoutine(AddCoins(solved.SpecPoints));
         SpecialRecievedCoins += solved.SpecPoints;
+        Stats.CountAndSave(Stat.ChallengeWords);
         SubmitButton.Color = SpecialRight;
         Invoke(nameof(ResetColor), RightResetDelay);
 

@@ -34,6 +34,7 @@ public partial class GameManager
             Prefs.SetInt("Coins", totalPoints);
         }
         totalPointsText.Text = totalPoints.ToString();
+        Stats.Count(Stat.Hints);
         StoreProgress("WordProg", LevelProgression);
 
         StartRoutine(FillLetter(cell, UncoverSpeed));
@@ -93,6 +94,7 @@ public partial class GameManager
         if (totalPoints >= skipCost && DealLevel())
         {
             totalPoints -= skipCost;
+            Stats.Count(Stat.Skips);
             Store("Coins", totalPoints);
             passCoinEffectText.Text = "-" + skipCost;
             totalPointsText.Text = totalPoints.ToString();

@@ -103,6 +103,7 @@ public partial class GameManager
 
         currentVEXOWord = GetNewWord();
         var w = currentVEXOWord;
+        Pacing?.LevelDealt(AdStageOf(w));
         SolvedWords = 0;
         if (CurrentStage.Length == 0) CurrentStage = w.StageName;
         ActiveLetters = 0;
@@ -141,6 +142,8 @@ public partial class GameManager
         Prefs.SetString("WordProg", LevelProgression);
         consolWordProg = "";
         Prefs.SetString("ConsolProg", consolWordProg);
+        // Counted before "HigestIndex" moves on: a save from before the statistics counts from it.
+        Stats.Count(Stat.LevelsCompleted);
         Index++;
         Prefs.SetInt("WordIndex", Index);
         if (Index > HigestIndex)
@@ -155,6 +158,7 @@ public partial class GameManager
         // and the stage moves on now, so a step cut short (the back key, the end of the game) settles
         // the payment once and the next level's end is not taken for this stage's end again.
         var p = Levels[Index - 1];
+        Pacing?.LevelFinished(AdStageOf(p));
         var lastLevel = Index > Levels.Count - 1;
         var finishedStage = CurrentStage;
         var stageEnds = lastLevel || CurrentStage != Levels[Index].StageName;

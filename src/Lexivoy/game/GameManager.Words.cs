@@ -8,6 +8,14 @@ public partial class GameManager
 {
     public const string WordAlreadyFound = "Word already found";
     public const string WordAlreadyInBar = "Word already added to energy bar";
+    public const string NotInWordList = "Not in the word list";
+
+    /// <summary>Set in the settings ("ui.reduceMotion"): a rejected word gets its message without the shake.</summary>
+    public const string ReduceMotionSetting = "ui.reduceMotion";
+
+    const float ShakeSeconds = 0.35f;
+    const float ShakeWidth = 18f;
+    const int ShakeSwings = 3;
 
     static readonly Color WrongWord = new(255, 0, 0);
     static readonly Color RightWord = new(0, 179, 0);
@@ -44,6 +52,7 @@ public partial class GameManager
             SliderAnim.Text = word;
             SubmitButton.Color = RightWord;
             consolWordProg += "," + IndexOf(w.ConsolWords, word);
+            Stats.Count(Stat.BonusWords);
             StoreProgress("ConsolProg", consolWordProg);
             sliderVal = (int)BarTarget + 1;
             StartRoutine(LerpSlider(sliderVal));
@@ -64,6 +73,7 @@ public partial class GameManager
                 var items = new StringBuilder(LevelProgression);
                 for (var c = 0; c < word.Length; c++) items.Append(',').Append(r).Append('/').Append(c);
                 LevelProgression = items.ToString();
+                Stats.Count(Stat.TargetWords);
                 StoreProgress("WordProg", LevelProgression);
                 SubmitButton.Color = RightWord;
                 StartRoutine(AddCoins(n - word.Length));
@@ -78,6 +88,12 @@ public partial class GameManager
             ShowWordExists(WordAlreadyFound);
             PlayAudio(2);
             SubmitButton.Color = WrongWord;
+        }
+        else if (word.Length > 0 && !w.ConsolWords.Contains(word))
+        {
+            // Neither list knows it: say so, rather than leave a real word met with a red flash only.
+            ShowWordExists(NotInWordList);
+            ShakeWordDisplay();
         }
 
         CancelInvoke("ResetColor");
@@ -121,6 +137,22 @@ public partial class GameManager
         for (var c = 0; c < letters && c < row.ChildCount; c++)
             if (CoverOf(row.GetChild(c)).ActiveSelf) on++;
         return on;
+    }
+
+    Tween? shake;
+    float shakeRestX;
+
+    /// <summary>A short horizontal shake of the word display, back to its place at the end.</summary>
+    void ShakeWordDisplay()
+    {
+        if (Engine.Settings.GetBool(ReduceMotionSetting)) return;
+        var display = CurrentTextDisplay.Owner;
+        if (shake is { IsDone: false }) shake.Cancel();
+        else shakeRestX = display.Node.LocalX;
+        var restX = shakeRestX;
+        shake = Engine.Tween.Animate(display, ShakeSeconds, Ease.Linear,
+            t => display.Node.LocalX = restX + ShakeWidth * (1 - t) * MathF.Sin(t * ShakeSwings * 2 * MathF.PI),
+            () => display.Node.LocalX = restX);
     }
 
     /// <summary>Hides and shows the label again so its appearing animation restarts.</summary>

@@ -109,6 +109,8 @@ public partial class GameManager : Component
 
     IPreferenceStore Prefs => Engine.Preferences;
 
+    Statistics Stats => Statistics.Of(Engine);
+
     Log Log => Engine.Log;
 
     protected override void OnCreate()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Lexivoy.Data;
+using Lexivoy.Game;
 using Lexivoy.Platform;
 
 namespace Lexivoy.KnockWord;
@@ -9,7 +10,8 @@ namespace Lexivoy.KnockWord;
 /// The knock-word mode: a clue, one answer cell per letter, and two or three long words to knock
 /// letters off. When an option's standing letters spell its short word it locks, and the solved words
 /// are written into the answer cells in the options' on-screen order. Once the cells spell the answer
-/// with the options in sheet order, the next puzzle follows. No score, no coins, nothing stored.
+/// with the options in sheet order, the next puzzle follows. No score and no coins; a solved puzzle
+/// is counted in the statistics, once per puzzle dealt.
 /// </summary>
 #pragma warning disable CS8981 // the mode's own name, as the scene and its callers know it
 public sealed class knockword : Component
@@ -42,10 +44,15 @@ public sealed class knockword : Component
     /// <summary>Runs after a puzzle is dealt, once the options stand in their new order (the scene re-lays them).</summary>
     public Action? Dealt;
 
+    /// <summary>Runs once when the dealt puzzle is solved, before the pause that leads to the next (for its celebration).</summary>
+    public Action<vexoMineDictonary>? Solved;
+
     /// <summary>Shown in the clue card when there is no puzzle to deal.</summary>
     public const string NoPuzzlesText = "No puzzles could be loaded.";
 
     bool firstEnableDone;
+    // The dealt puzzle was counted solved: a reorder in the pause assembles it again, but it counts once.
+    bool solvedCounted;
     string dealtOrder = "";
 
     /// <summary>The puzzles this mode deals, in sheet order.</summary>
@@ -83,6 +90,7 @@ public sealed class knockword : Component
     public void NextWord()
     {
         ResetAll();
+        solvedCounted = false;
         if (Puzzles.Count == 0)
         {
             vexoWord = null;
@@ -290,6 +298,12 @@ public sealed class knockword : Component
         if (vexoWord is not null && Answer == vexoWord.Answer && InSheetOrder())
         {
             Engine.Log.Info("Knock-word puzzle solved");
+            if (!solvedCounted)
+            {
+                solvedCounted = true;
+                Statistics.Of(Engine).CountAndSave(Stat.KnockWordPuzzles);
+                Solved?.Invoke(vexoWord);
+            }
             yield return Wait.Seconds(SolvedPause);
             NextWord();
         }

@@ -56,8 +56,8 @@ public static class Boot
         };
     }
 
-    /// <summary>The house advertisements with the game's own promotions.</summary>
-    public static IAdService HouseAds() => new HouseAdService(new HouseAdLook());
+    /// <summary>The house advertisements with the game's own promotions, paced for the player.</summary>
+    public static IAdService HouseAds() => new HouseAdService(new HouseAdLook(), new AdPacing());
 
     /// <summary>The local games service with the game's achievements and leaderboard.</summary>
     public static IGamesService LocalGames() => new LocalGamesService(new AchievementsContent());
@@ -105,6 +105,7 @@ public static class Boot
             var scene = engine.Scenes.Active;
             scene?.FindComponent<Lexivoy.Game.GameManager>()?.SettleOwed();
             scene?.FindComponent<Lexivoy.Ui.UIController>()?.SettleFlyingCoins();
+            Lexivoy.Game.Statistics.Of(engine).WriteTime();
         }
         catch (Exception e)
         {

@@ -48,6 +48,8 @@ public sealed partial class UIController
                 RewardTime = stored;
                 ConsecutiveDays = prefs.GetInt(DaysKey, 0);
                 RewardBatch = prefs.GetInt(RewardBatchKey, 0);
+                // A save from before the statistics: its streak is the best one known so far.
+                Statistics.Of(Engine).StreakReached(ConsecutiveDays + RunDays * RewardBatch);
                 return;
             }
             Engine.Log.Warning($"stored \"{RewardTimeKey}\" \"{text}\" is not a date and time; the daily reward starts afresh");
@@ -101,6 +103,7 @@ public sealed partial class UIController
         prefs.SetString(RewardTimeKey, FormatRewardTime(RewardTime));
         prefs.SetInt(DaysKey, ConsecutiveDays);
         prefs.SetInt(RewardBatchKey, RewardBatch);
+        Statistics.Of(Engine).StreakReached(ConsecutiveDays + RunDays * RewardBatch);
 
         if (ConsecutiveDays >= 1) DailyReward();
     }

@@ -311,6 +311,7 @@ public sealed partial class UIController : Component
         var game = GameManager.instance;
         if (game is null) return;
         game.SettleOwed();
+        Statistics.Of(Engine).Save();
         game.CancelInvoke();
         game.StopAllRoutines();
     }

@@ -130,8 +130,11 @@ public class ChallengeTests
         rig.Wait(1.2);
         Assert.Equal($"You earned {coins} Coins!", rig.Text("SubtitleBox/Subtitle"));
         Assert.Equal(streamers, rig.Shown("Streamers"));
+        Assert.Equal(lastTimesOut ? 4 : 5, rig.Prefs.GetInt(Statistics.ChallengeWordsKey));
         rig.Wait(3);
-        Assert.Equal(advertisement, ((HouseAdService)rig.Engine.Ads).Interstitial is not null);
+        // Asked for; the challenge of the first world's fifth level gets no fill, as its levels get none.
+        Assert.Equal(advertisement ? 1 : 0, rig.LogLines.Lines.Count(l => l == "[HouseAds] Interstital ad error, code 2: no interstitial to show"));
+        Assert.Null(((HouseAdService)rig.Engine.Ads).Interstitial);
     }
 
     [Fact]

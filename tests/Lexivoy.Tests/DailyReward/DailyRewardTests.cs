@@ -110,6 +110,8 @@ public class DailyRewardTests
         Assert.Equal(1, prefs.GetInt("Days"));
         Assert.Equal(0, prefs.GetInt("RewardBatch"));
         Assert.Equal(10, rig.Ui.CoinsToCollect);
+        // The statistics keep the best run.
+        Assert.Equal(2, Statistics.Of(rig.Engine).BestDailyStreak);
         Assert.True(rig.ChestPart(0, "Light"));
         Assert.False(rig.ChestPart(0, "Reward"));
     }

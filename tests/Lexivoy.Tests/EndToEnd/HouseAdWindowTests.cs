@@ -8,7 +8,9 @@ public sealed class HouseAdWindowTests
     [SkippableFact]
     public void A_rewarded_video_and_the_achievements_screen_appear_in_the_window()
     {
-        using var window = GameWindow.Start();
+        // A returning player at the first world's level 1, today's reward taken: the tutorial's board has no banner.
+        var saved = $$"""{"Coins": 100, "WordIndex": 1, "HigestIndex": 1, "{{Lexivoy.Ui.UIController.RewardTimeKey}}": "{{Lexivoy.Ui.UIController.FormatRewardTime(new DateTime(2100, 1, 1))}}"}""";
+        using var window = GameWindow.StartPrepared(dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), saved));
         window.WaitForMenu();
 
         var before = window.Output.Length;

@@ -169,4 +169,38 @@ public class WordCheckTests
         Assert.Equal(",1", rig.Game.consolWordProg);
         rig.NoErrors();
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_word_in_neither_list_is_told_so_and_shakes_the_word_display_unless_motion_is_reduced(bool reduceMotion)
+    {
+        var rig = GameRig.Returning(1, coins: 10);
+        if (reduceMotion) rig.Engine.Settings.Set(GameManager.ReduceMotionSetting, "true");
+        rig.Click("PlayButton");
+        var display = rig.Find("CurrentTextDisplay").Node;
+        var rest = display.LocalX;
+        var saves = rig.Prefs.SaveCount;
+
+        rig.Submit("PLAT");
+        Assert.Equal(GameManager.NotInWordList, rig.Text("WordExists"));
+        Assert.True(rig.Shown("WordExists"));
+        Assert.Equal(Red, rig.Find("SubmitButton").GetComponent<Image>()!.Color);
+        var widest = 0f;
+        for (var f = 0; f < 30; f++)
+        {
+            rig.Frames(1);
+            widest = MathF.Max(widest, MathF.Abs(display.LocalX - rest));
+        }
+        if (reduceMotion) Assert.Equal(0f, widest);
+        else Assert.InRange(widest, 5f, 20f);
+        Assert.Equal(rest, display.LocalX);
+
+        // Nothing is paid or recorded for it.
+        rig.Wait(1.5);
+        Assert.Equal(10, GameManager.totalPoints);
+        Assert.Equal(saves, rig.Prefs.SaveCount);
+        Assert.Equal("PLANETS", rig.Text("CurrentTextDisplay"));
+        rig.NoErrors();
+    }
 }

@@ -1,3 +1,4 @@
+using Lexivoy.Game;
 using Lexivoy.KnockWord;
 using Lexivoy.Tests.Data;
 using static Lexivoy.Tests.KnockWord.KnockWordTable;
@@ -179,6 +180,30 @@ public class KnockWordModeTests
             t.Wait(SolveTime);
             Assert.Equal(round + 1, t.Log.Lines.Count(l => l.Contains("Knock-word puzzle solved", StringComparison.Ordinal)));
         }
+        Assert.Equal(0, t.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_solved_puzzle_counts_once_though_a_reorder_in_its_pause_assembles_it_again()
+    {
+        var t = Open(Stardust, SeedFor(2, 0));
+        var told = new List<string>();
+        t.Mode.Solved = p => told.Add(p.Answer);
+        t.Play("click BeginButton");
+        t.SolvePair(0);
+        t.SolvePair(1);
+        for (var f = 0; f < 300 && !t.Log.Contains("Knock-word puzzle solved"); f++) t.Wait(1 / 60.0);
+        Assert.Equal("012", t.OnScreen);
+
+        // Within the pause: out of sheet order and back, so the answer is assembled and solved again.
+        t.Drag(t.Mode.Options[0], toSlot: 1);
+        t.Drag(t.Mode.Options[0], toSlot: 0);
+        t.Wait(SolveTime);
+        Assert.Equal(2, t.Log.Lines.Count(l => l.Contains("Knock-word puzzle solved", StringComparison.Ordinal)));
+        Assert.Equal("Glittering specks", t.Clue);
+        Assert.Equal("", t.AnswerCells);
+        Assert.Equal(new[] { "STARDUST" }, told);
+        Assert.Equal(1, Statistics.Of(t.Engine).Read(Stat.KnockWordPuzzles));
         Assert.Equal(0, t.Engine.Log.ErrorCount);
     }
 

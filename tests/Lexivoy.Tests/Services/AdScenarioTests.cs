@@ -63,9 +63,11 @@ public class AdScenarioTests
     [Fact]
     public void An_interstitial_still_comes_after_the_player_went_back_to_the_menu()
     {
-        using var rig = new ServicesRig(ServicesRig.Returning(100), (EarlySunLevels.Levels, EarlySunLevels.Worlds));
+        // Sun's level 6, past the first levels, with two levels finished before it in this session.
+        using var rig = new ServicesRig(ServicesRig.Returning(100, index: 6));
+        Played(rig, AdPacing.LevelsBetween - 1);
         rig.Run("click PlayButton\nwait 0.5");
-        foreach (var word in new[] { "MISS", "MISSION", "OMISSION" })
+        foreach (var word in GameManager.currentVEXOWord!.SpecificWords.ToArray())
         {
             var keep = KeyboardPlay.LeftmostSpelling(GameManager.currentVEXOWord!.KnockWord, word)!;
             rig.Run(string.Concat(keep.Select((k, i) => k ? "" : $"click OptionPanel/#{i}\n")) + "click SubmitButton");
@@ -176,9 +178,17 @@ public class AdScenarioTests
         Assert.Equal(100, GameManager.totalPoints);
 
         // An interstitial keeps the key until its close control is offered.
+        Played(rig, AdPacing.LevelsBetween);
         rig.Engine.Ads.ShowInterstitial();
         rig.Run("wait 1\nkey escape\nwait 0.1\nexpect HouseAdInterstitial shown\nexpect QuitPanel hidden\nwait 2.5\nkey escape\nwait 0.1\nexpect QuitPanel hidden");
         Assert.Null(Lexivoy.Platform.Headless.ScriptRunner.Find(rig.Engine, HouseAdViews.InterstitialName));
         rig.Run("key escape\nwait 0.1\nexpect QuitPanel shown");
+    }
+
+    /// <summary>Tells the capping that levels past the first ones were finished, as a longer session would have.</summary>
+    static void Played(ServicesRig rig, int levels)
+    {
+        var pacing = (AdPacing)((HouseAdService)rig.Engine.Ads).Policy!;
+        for (var i = 0; i < levels; i++) pacing.LevelFinished(AdStage.Open);
     }
 }

@@ -56,6 +56,31 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void What_the_policy_refuses_is_answered_no_fill_and_shows_nothing()
+    {
+        var pacing = new AdPacing();
+        using var f = new ServiceFixture(null, pacing);
+        var ads = (HouseAdService)f.Engine.Ads;
+        ads.Initialize();
+        var r = new Recorder();
+        ads.SetHandler(AdKind.Interstitial, r);
+        ads.ShowInterstitial();
+        f.Run(0.1f);
+        Assert.Equal(new[] { (AdEventKind.Error, AdError.NoFill(AdKind.Interstitial)) }, r.Events);
+        Assert.Null(ads.Interstitial);
+
+        // Filled once the policy allows it, and then refused again until it allows the next one.
+        for (var i = 0; i < AdPacing.LevelsBetween; i++) pacing.LevelFinished(AdStage.Open);
+        ads.ShowInterstitial();
+        f.Run(3.2f);
+        Assert.NotNull(ads.Interstitial);
+        f.Click(ads.Interstitial!.CloseButton!);
+        ads.ShowInterstitial();
+        f.Run(0.1f);
+        Assert.Equal(new[] { AdEventKind.Error, AdEventKind.Opened, AdEventKind.Closed, AdEventKind.Error }, r.Kinds);
+    }
+
+    [Fact]
     public void Interstitial_offers_its_close_control_after_three_seconds_and_blocks_the_game_below()
     {
         var (f, ads, r) = Start(AdKind.Interstitial);

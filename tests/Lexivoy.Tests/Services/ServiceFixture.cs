@@ -1,4 +1,5 @@
 using Lexivoy.Platform;
+using Lexivoy.Platform.Ads;
 
 namespace Lexivoy.Tests.Services;
 
@@ -7,7 +8,10 @@ sealed class ServiceFixture : IDisposable
 {
     public ServiceFixture(params (string Key, string Value)[] settings) : this(null, settings) { }
 
-    public ServiceFixture(string? dataFolder, params (string Key, string Value)[] settings)
+    public ServiceFixture(string? dataFolder, params (string Key, string Value)[] settings) : this(dataFolder, null, settings) { }
+
+    /// <summary>The ad service is the game's, without its capping unless <paramref name="adPolicy"/> gives one.</summary>
+    public ServiceFixture(string? dataFolder, IAdPolicy? adPolicy, params (string Key, string Value)[] settings)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("lexivoy-services-").FullName;
         OwnsFolder = dataFolder is null;
@@ -18,7 +22,7 @@ sealed class ServiceFixture : IDisposable
             Log = new Log(LogSink),
             Settings = s,
             Seed = 1,
-            Ads = Lexivoy.Shell.Boot.HouseAds(),
+            Ads = new HouseAdService(new HouseAdLook(), adPolicy),
             Games = Lexivoy.Shell.Boot.LocalGames(),
             DataFolder = DataFolder,
             StartLocalTime = new DateTime(2026, 12, 22, 19, 30, 0),
