@@ -92,6 +92,10 @@ public partial class GameManager
                 }
                 StartRoutine(FillLetter(AnswerPanel.GetChild(r).GetChild(c), UncoverSpeed));
             }
+            // A word the record names whole is found, though its letters are still on their way:
+            // it must not be found, recorded and paid again before they land.
+            for (var r = 0; r < targets.Count; r++)
+                if (Enumerable.Range(0, targets[r].Length).All(c => Recorded(r, c))) SpecWords.Remove(targets[r]);
         }
 
         Invoke("CheckAllTiles", 1f);
@@ -186,6 +190,21 @@ public partial class GameManager
         if (row is not null && row.Parent == AnswerPanel) CheckAnswerTile(row.SiblingIndex);
     }
 
+    /// <summary>
+    /// A letter cell nobody has shown yet: its cover is on at full size and the level-progress record
+    /// does not name it. A cell the record names is uncovered or on its way, though its cover may
+    /// still be on: a found word's later letters, or a level dealt again whose cells are shrinking.
+    /// </summary>
+    bool StillHidden(int row, int letter, bool inScene)
+    {
+        var cover = CoverOf(AnswerPanel.GetChild(row).GetChild(letter));
+        return (inScene ? cover.ActiveInHierarchy : cover.ActiveSelf) && cover.Node.Scale == Vector2.One && !Recorded(row, letter);
+    }
+
+    /// <summary>Whether the level-progress record names the cell.</summary>
+    bool Recorded(int row, int letter) =>
+        (LevelProgression + ",").Contains(FormattableString.Invariant($",{row}/{letter},"), StringComparison.Ordinal);
+
     /// <summary>Uncovers a found word's row letter by letter.</summary>
     public IEnumerator FillWord(float speed, SceneObject row, string word)
     {
@@ -216,6 +235,8 @@ public partial class GameManager
         {
             if (CoverOf(rowObject.GetChild(c)).Node.Scale == Vector2.One)
             {
+                // A row still uncovering once the last word is found must not open the finished level again.
+                if (SpecWords.Count == 0) return;
                 canTap = true;
                 SetHintInteractable(true);
                 return;
@@ -274,7 +295,11 @@ public partial class GameManager
         CurrentTextDisplay.Text = currentVEXOWord?.KnockWord ?? "";
     }
 
-    public void ResetTap() => canTap = true;
+    /// <summary>The board takes words again after a check, unless the level's last word is found meanwhile.</summary>
+    public void ResetTap()
+    {
+        if (SpecWords.Count > 0) canTap = true;
+    }
 
     public IEnumerator ResetWordTransition(SceneObject option)
     {

@@ -19,9 +19,20 @@ public partial class GameManager
     const int StartPromptChance = 50;
     static readonly Color SpecialRight = new(0, 179, 0);
 
+    // The challenge's flow as its look is told of it, in place of the look reading the controller.
+    /// <summary>The intro's Start: a new challenge, every word still to come.</summary>
+    public event Action? ChallengeBegun;
+    /// <summary>A word is in play: how many words follow it, and the game time its timer runs out at.</summary>
+    public event Action<int, float>? ChallengeWordStarted;
+    /// <summary>The word in play was answered.</summary>
+    public event Action? ChallengeWordSolved;
+    /// <summary>The word in play ran out of time; its answer is shown.</summary>
+    public event Action? ChallengeTimedOut;
+
     /// <summary>Start control of the challenge's introduction pop-up: the first word and the timer.</summary>
     public void StartTimer()
     {
+        ChallengeBegun?.Invoke();
         NextSpecialWord();
         uiController.GamePanel?.SetActive(true);
         Hide(SpecialPanelPopUp);
@@ -43,6 +54,7 @@ public partial class GameManager
         PlayTimer = true;
         canTap = true;
         SetHintInteractable(true);
+        ChallengeWordStarted?.Invoke(Index - TempIndex, TimerTime);
 
         var w = currentVEXOWord;
         if (w is null) return;
@@ -111,6 +123,7 @@ public partial class GameManager
         }
 
         PlayTimer = false;
+        ChallengeWordSolved?.Invoke();
         PlayAudio(7);
         Log.Info(TempIndex.ToString(CultureInfo.InvariantCulture));
         var solved = TempIndex - 1 >= 0 && TempIndex - 1 < Levels.Count ? Levels[TempIndex - 1] : w;
@@ -164,6 +177,7 @@ public partial class GameManager
         TempIndex++;
         PlayTimer = false;
         canTap = false;
+        ChallengeTimedOut?.Invoke();
         Invoke(nameof(NextSpecialWord), NextWordAfterTimeOut);
     }
 }

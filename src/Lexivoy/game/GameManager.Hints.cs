@@ -38,6 +38,8 @@ public partial class GameManager
         StoreProgress("WordProg", LevelProgression);
 
         StartRoutine(FillLetter(cell, UncoverSpeed));
+        // The board stays shut until the letter has landed, even for a check that was about to reopen it.
+        CancelInvoke("ResetTap");
         canTap = false;
         SetHintInteractable(false);
     }
@@ -54,7 +56,7 @@ public partial class GameManager
         {
             var tryRow = random.Next(words.Count);
             var tryLetter = random.Next(words[tryRow].Length);
-            if (CoverOf(AnswerPanel.GetChild(tryRow).GetChild(tryLetter)).ActiveInHierarchy)
+            if (StillHidden(tryRow, tryLetter, inScene: true))
             {
                 r = tryRow;
                 c = tryLetter;
@@ -67,7 +69,7 @@ public partial class GameManager
             {
                 for (var letter = 0; letter < words[row].Length; letter++)
                 {
-                    if (CoverOf(AnswerPanel.GetChild(row).GetChild(letter)).ActiveSelf)
+                    if (StillHidden(row, letter, inScene: false))
                     {
                         r = row;
                         c = letter;
@@ -90,8 +92,10 @@ public partial class GameManager
     {
         Log.Info("skip total coins " + totalPoints);
         // A skip that deals nothing (the challenge after the last level, a level that cannot be
-        // dealt) is refused like one the player cannot pay for.
-        if (totalPoints >= skipCost && DealLevel())
+        // dealt) is refused like one the player cannot pay for; so is one after the level's last
+        // word, when the next level is on its way anyway.
+        var finished = !IsSpecialWord && SpecWords.Count == 0;
+        if (totalPoints >= skipCost && !finished && DealLevel())
         {
             totalPoints -= skipCost;
             Stats.Count(Stat.Skips);

@@ -91,7 +91,7 @@ public static class KnockWordScene
         Node("Icon", home, 0, 0, 76, 76).AddComponent(new Image { Picture = HomeIcon, HitTestable = false });
 
         var title = Txt("Title", panel, "KNOCK WORD", Theme.HeadingSize, 40, TopBarY, 760, 120, bold: true);
-        title.Shadow = Color.Hex("#00000080");
+        title.Shadow = Theme.TitleShadow;
     }
 
     static Label AddClue(SceneObject panel)
@@ -115,7 +115,7 @@ public static class KnockWordScene
             cell.AddComponent(new Image { Color = Theme.Cell, CornerRadius = 20, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
             var text = Node("Text", cell, 0, 4, AnswerCell.X / AnswerTextScale, AnswerCell.Y / AnswerTextScale);
             text.Node.Scale = new Vector2(AnswerTextScale);
-            text.AddComponent(new Label { FontSize = knockword.StartFontSize, Bold = true, Color = Theme.Gold, Shadow = Color.Hex("#00000060") });
+            text.AddComponent(new Label { FontSize = knockword.StartFontSize, Bold = true, Color = Theme.Gold, Shadow = Theme.LetterShadow });
         }
         return answers;
     }
@@ -178,7 +178,7 @@ public static class KnockWordScene
             start.SetActive(false);
             kw.BeginGame();
         });
-        Fill("Text", begin, 8).AddComponent(new Label { Text = "BEGIN", FontSize = 72, Bold = true, Color = Theme.Text, Shadow = Color.Hex("#00000040") });
+        Fill("Text", begin, 8).AddComponent(new Label { Text = "BEGIN", FontSize = 72, Bold = true, Color = Theme.Text, Shadow = Theme.CaptionShadow });
     }
 
     static void AddNightSky(SceneObject canvas)

@@ -4,7 +4,7 @@ using static Lexivoy.Platform.SceneBuild;
 
 namespace Lexivoy.Scenes;
 
-/// <summary>The game's own card and caption, in the theme's look, as every scene builds them.</summary>
+/// <summary>The game's own cards, captions and controls, in the theme's look, as every screen builds them.</summary>
 static class ScenePieces
 {
     /// <summary>A rounded card with a soft shadow and a thin edge.</summary>
@@ -28,4 +28,73 @@ static class ScenePieces
             MinFontSize = MathF.Min(size, 24),
         });
     }
+
+    /// <summary>A full-screen screen: a transparent layer over the sky.</summary>
+    public static SceneObject Screen(string name, SceneObject canvas)
+    {
+        var o = Fill(name, canvas);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>A screen with the back control at its top left and its title across the top.</summary>
+    public static SceneObject TitledScreen(string name, SceneObject canvas, string title, Action back, float titleWidth = 700)
+    {
+        var o = Screen(name, canvas);
+        IconBtn("BackButton", o, Icons.Left, -440, 860, Theme.Neutral, back, 110);
+        Txt("Title", o, title, Theme.HeadingSize, 0, 860, titleWidth, 110, bold: true);
+        return o;
+    }
+
+    public static Image Picture(string name, SceneObject parent, Picture picture, float x, float y, float size) =>
+        Node(name, parent, x, y, size, size).AddComponent(new Image { Picture = picture, HitTestable = false });
+
+    /// <summary>A rounded control with a caption; pressing it runs <paramref name="onPress"/>.</summary>
+    public static SceneObject Btn(string name, SceneObject parent, string caption, float x, float y, Vector2 size, Color colour,
+        Action onPress, float textSize = Theme.ButtonTextSize, Color? textColour = null)
+    {
+        var o = Node(name, parent, x, y, size.X, size.Y);
+        o.AddComponent(new Image
+        {
+            Color = colour, CornerRadius = MathF.Min(Theme.ButtonCorner, size.Y / 2), Shadow = Theme.Shadow,
+            ShadowOffset = Theme.ShadowOffset,
+        });
+        o.AddComponent<Button>().AddHandler(onPress);
+        if (caption.Length > 0)
+        {
+            var text = Fill("Text", o, 8).AddComponent(new Label
+            {
+                Text = caption, FontSize = textSize, Bold = true, Color = textColour ?? Theme.Text, MinFontSize = 22,
+            });
+            text.Shadow = Theme.CaptionShadow;
+        }
+        return o;
+    }
+
+    /// <summary>A round control showing an icon.</summary>
+    public static SceneObject IconBtn(string name, SceneObject parent, Picture icon, float x, float y, Color colour, Action onPress, float size = 130)
+    {
+        var o = Btn(name, parent, "", x, y, new Vector2(size, size), colour, onPress);
+        Node("Icon", o, 0, 0, size * 0.62f, size * 0.62f).AddComponent(new Image { Picture = icon, HitTestable = false });
+        return o;
+    }
+
+    /// <summary>Dark full-screen layer that keeps taps from the screen below.</summary>
+    public static void Dimmer(SceneObject popUp) => Fill("Dim", popUp).AddComponent(new Image { Color = Theme.Dim });
+
+    /// <summary>A coin with its count, as every screen shows the coin total.</summary>
+    public static Label CoinPill(string name, SceneObject parent, float x, float y, string labelName)
+    {
+        var pill = Node(name, parent, x, y, 300, 96);
+        pill.AddComponent(new Image { Color = Theme.Inset, CornerRadius = 48, Outline = Theme.GoldDark, OutlineWidth = 3, HitTestable = false });
+        Node("Coin", pill, -100, 0, 76, 76).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        return Txt(labelName, pill, "0", 52, 36, 0, 190, 80, Theme.Gold, bold: true);
+    }
+
+    /// <summary>A press that clicks first, as every control of the main scene sounds.</summary>
+    public static Action Click(MainSceneLinks links, Action then) => () =>
+    {
+        links.Ui.ButtonClickSound();
+        then();
+    };
 }

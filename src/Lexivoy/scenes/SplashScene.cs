@@ -13,6 +13,7 @@ public static class SplashScene
     static readonly Color PlanetBand = Color.Hex("#1E9E93");
     static readonly Color Orbit = Color.Hex("#FFFFFF55");
     static readonly Color Moon = Color.Hex("#FFD166");
+    static readonly Color MoonCrater = Color.Hex("#F2B84B");
     static readonly Color Title = Color.Hex("#F4F4FA");
     const float LogoFadeSeconds = 0.8f;
     const float SecondsToMenu = 1.5f;
@@ -31,7 +32,7 @@ public static class SplashScene
     static readonly Picture MoonPicture = new("SplashMoon", new Shape[]
     {
         new CircleShape(Vector2.Zero, 0.5f, Moon),
-        new CircleShape(new Vector2(-0.15f, 0.12f), 0.12f, Color.Hex("#F2B84B")),
+        new CircleShape(new Vector2(-0.15f, 0.12f), 0.12f, MoonCrater),
     });
 
     public static void Build(Scene scene)

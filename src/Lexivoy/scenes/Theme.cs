@@ -18,6 +18,8 @@ public static class Theme
     public static readonly Color complimentBlue = Color.Hex("#3A6EA5");
     public static readonly Color Cover = Color.Hex("#6C5CE7");
     public static readonly Color CoverGlint = Color.Hex("#A29BFE");
+    public static readonly Color CoverDeep = Color.Hex("#4B3CC4");
+    public static readonly Color Glint = Color.Hex("#FFFFFFA0");
     public static readonly Color Cell = Color.Hex("#1C2452");
 
     // Panels and type.
@@ -28,18 +30,38 @@ public static class Theme
     public static readonly Color Text = Palette.Text;
     public static readonly Color TextMuted = Palette.SoftText;
     public static readonly Color TextDark = Color.Hex("#121633");
+    /// <summary>The dark, see-through inset of a coin pill, a counter or a progress box.</summary>
+    public static readonly Color Inset = Color.Hex("#0E1436C0");
+    public static readonly Color InsetSoft = Color.Hex("#0E1436B0");
+    /// <summary>A thin light edge on a dark bar or a round control.</summary>
+    public static readonly Color EdgeLight = Color.Hex("#FFFFFF40");
+    public static readonly Color EdgeBright = Color.Hex("#FFFFFF80");
+
+    // Shadows under type, lightest first.
+    public static readonly Color CaptionShadow = Color.Hex("#00000040");
+    public static readonly Color LetterShadow = Color.Hex("#00000060");
+    public static readonly Color TitleShadow = Color.Hex("#00000080");
+    public static readonly Color GlowShadow = Color.Hex("#00000090");
+    public static readonly Color EffectShadow = Color.Hex("#000000A0");
+    public static readonly Color RewardShadow = Color.Hex("#000000C0");
 
     // Controls.
     public static readonly Color Primary = Aqua;
     public static readonly Color Secondary = Color.Hex("#5B6CFF");
     public static readonly Color Neutral = Color.Hex("#34407A");
     public static readonly Color Danger = Color.Hex("#FF5C7A");
+    /// <summary>The challenge's own card: a deeper violet, edged in gold.</summary>
+    public static readonly Color ChallengeCard = Color.Hex("#2A2466");
 
     // Rewards.
     public static readonly Color Gold = Palette.Gold;
     public static readonly Color GoldDark = Color.Hex("#E0921A");
     public static readonly Color Energy = Color.Hex("#7CF29A");
     public static readonly Color EnergyDark = Color.Hex("#1E3A4A");
+    public static readonly Color EnergyDeep = Color.Hex("#2FBF71");
+    /// <summary>The timer in its last seconds and a word that timed out.</summary>
+    public static readonly Color Urgent = Color.Hex("#FF4D5E");
+    public static readonly Color Missed = Color.Hex("#FF4D5E99");
 
     // Sizes (canvas units; the canvas is 1080 x 1920).
     public const float Corner = 28;

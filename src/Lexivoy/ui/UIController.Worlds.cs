@@ -90,6 +90,16 @@ public sealed partial class UIController
         ModesPanel?.SetActive(true);
     }
 
+    /// <summary>
+    /// The menu's rapid-fire control: once the mode is owned it opens the modes screen, since the
+    /// purchase would charge again; until then it buys the mode (which opens the screen when paid).
+    /// </summary>
+    public void RapidFire()
+    {
+        if (Engine.Preferences.GetInt("rapidFire", 0) == 1) ShowModes();
+        else Game().BuyRapidFire();
+    }
+
     /// <summary>Leaves the modes screen for the menu.</summary>
     public void CloseModes()
     {

@@ -108,6 +108,38 @@ public class ChallengeTests
         rig.NoErrors();
     }
 
+    /// <summary>Dot colour and scale per word: solved gold, timed out red, the word in play white and larger, the rest waiting.</summary>
+    static string Dots(GameRig rig) => string.Concat(Enumerable.Range(0, 5).Select(i =>
+    {
+        var dot = rig.Find($"WordDots/WordDot{i}");
+        var colour = dot.RequireComponent<Image>().Color;
+        var mark = colour == Lexivoy.Scenes.Theme.Gold ? 'S' : colour == Lexivoy.Scenes.Theme.Missed ? 'X'
+            : colour == Lexivoy.Scenes.Theme.Text ? 'P' : colour == Lexivoy.Scenes.Theme.Neutral ? '.' : '?';
+        return dot.Node.Scale.X > 1 ? char.ToLowerInvariant(mark) : mark;
+    }));
+
+    [Fact]
+    public void The_word_dots_follow_the_challenge_word_by_word()
+    {
+        var rig = ToChallenge(5);
+        rig.Click("StartChallengeButton");
+        rig.Frames(1);
+        Assert.Equal("p....", Dots(rig));
+
+        rig.Wait(0.7);
+        Solve(rig);
+        Assert.Equal("Sp...", Dots(rig));
+
+        // The second word runs out: its dot turns red while its answer is shown, then the third is in play.
+        rig.Wait(10);
+        Assert.Equal("SX...", Dots(rig));
+        Assert.Equal("TIME'S UP! ONE ANSWER WAS", rig.Text("PromptTitle"));
+        rig.Wait(2.1);
+        Assert.Equal("SXp..", Dots(rig));
+        Assert.Equal("SPECIAL WORD", rig.Text("PromptTitle"));
+        rig.NoErrors();
+    }
+
     [Theory]
     [InlineData(false, 52, true, true)]
     [InlineData(true, 50, false, false)]

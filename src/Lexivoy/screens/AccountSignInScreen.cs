@@ -1,17 +1,24 @@
-using System.Numerics;
 using Lexivoy.Account;
 using Lexivoy.Platform;
+using Lexivoy.Scenes;
 using static Lexivoy.Platform.SceneBuild;
 using static Lexivoy.Scenes.ScenePieces;
 
-namespace Lexivoy.Scenes;
+namespace Lexivoy.Screens;
 
-public static partial class MainScene
+/// <summary>
+/// The account server's client sits with the controllers; with a server address set, settings get
+/// the account button (top right) and its sign-in panel.
+/// </summary>
+static class AccountSignInScreen
 {
-    const float AccountCardWidth = 940;
-    const float AccountCardHeight = 1180;
+    const float CardWidth = 940;
+    const float CardHeight = 1180;
     const float FieldWidth = 820;
     const float FieldHeight = 120;
+    const float ButtonX = 440;
+    const float ButtonY = 860;
+    const float ButtonSize = 110;
 
     static readonly Picture PersonIcon = new("Person", new Shape[]
     {
@@ -19,24 +26,20 @@ public static partial class MainScene
         new CircleBandShape(new(0, -0.42f), 0.34f, -0.42f, -0.06f, Theme.Text),
     });
 
-    /// <summary>
-    /// The account server's client sits with the controllers; with a server address set, settings get
-    /// the account button (top right) and its sign-in panel.
-    /// </summary>
-    static partial void AddAccountScreen(SceneObject settingsPanel, MainSceneLinks links)
+    public static void Build(SettingsParts settings, MainSceneLinks links)
     {
         var holder = links.Controllers;
         var userData = holder.GetComponent<UserData>() ?? holder.AddComponent<UserData>();
         if (holder.GetComponent<LoginController>() is null) holder.AddComponent<LoginController>();
         if (UserData.ReadBaseAddress(links.Scene.Engine.Settings, log: null) is null) return;
 
-        var layer = Fill("Account", settingsPanel);
+        var layer = Fill("Account", settings.Panel);
         var screen = layer.AddComponent(new AccountScreen { userData = userData });
-        IconBtn("AccountButton", layer, PersonIcon, 440, 860, Theme.Secondary, Click(links, screen.ShowAccount), 110);
+        IconBtn("AccountButton", layer, PersonIcon, ButtonX, ButtonY, Theme.Secondary, Click(links, screen.ShowAccount), ButtonSize);
 
         var panel = Fill("AccountPanel", layer);
         Dimmer(panel);
-        var card = Node("AccountCard", panel, 0, 40, AccountCardWidth, AccountCardHeight);
+        var card = Node("AccountCard", panel, 0, 40, CardWidth, CardHeight);
         card.AddComponent(Card());
         Txt("AccountTitle", card, "ACCOUNT", Theme.HeadingSize, 0, 480, 860, 110, bold: true);
         var info = Txt("AccountInfo", card, "Sign in to keep your best level and your coins on the studio's server.",

@@ -1,6 +1,6 @@
 using Lexivoy.Platform;
 
-namespace Lexivoy.Scenes;
+namespace Lexivoy.Screens;
 
 /// <summary>
 /// Shows the player, on the menu, what went wrong with their saved files: one notice at a time, each

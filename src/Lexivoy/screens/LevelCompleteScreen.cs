@@ -1,34 +1,63 @@
 using System.Numerics;
 using Lexivoy.Platform;
+using Lexivoy.Scenes;
 using static Lexivoy.Platform.SceneBuild;
 using static Lexivoy.Scenes.ScenePieces;
 
-namespace Lexivoy.Scenes;
+namespace Lexivoy.Screens;
 
-public static partial class MainScene
+/// <summary>
+/// The level-complete screen: falling streamers or three popping stars, a card with the title, the
+/// subtitle and the coin total, and the Next and Home controls (its only buttons).
+/// </summary>
+static class LevelCompleteScreen
 {
     const int StreamerCount = 22;
+    const float ArtY = 420;
+    const float BurstSize = 900;
+    const float BurstSpinSeconds = 24f;
+    const float StarsY = 440;
+    const float TrophySize = 380;
+    static readonly Vector2 CardSize = new(920, 560);
+    const float CardY = -60;
+    static readonly Vector2 CoinsRowSize = new(520, 130);
+    const float NextY = -470;
+    const float HomeY = -640;
 
+    static readonly Color StreamerOrange = Color.Hex("#FF9F43");
     static readonly Color[] StreamerColours =
     {
-        Theme.Aqua, Theme.Gold, Theme.Danger, Theme.Secondary, Theme.Energy, Color.Hex("#FF9F43"),
+        Theme.Aqua, Theme.Gold, Theme.Danger, Theme.Secondary, Theme.Energy, StreamerOrange,
     };
 
-    /// <summary>
-    /// The level-complete screen: falling streamers or three popping stars, a card with the title, the
-    /// subtitle and the coin total, and the Next and Home controls (its only buttons).
-    /// </summary>
-    static void AddLevelComplete(SceneObject canvas, MainSceneLinks links)
+    // The trophy's and the rays' own shades of gold.
+    static readonly Color TrophyGlow = Color.Hex("#FFC94A1C");
+    static readonly Color TrophyShine = Color.Hex("#FFFFFF70");
+    static readonly Color TrophyGem = Color.Hex("#FFE9A8");
+    static readonly Color BurstCore = Color.Hex("#FFC94A18");
+    static readonly Color BurstRay = Color.Hex("#FFE08A22");
+
+    public static void Build(SceneObject canvas, MainSceneLinks links)
     {
         var ui = links.Ui;
         var game = links.Game;
         var panel = Screen("LevelCompletePanel", canvas);
         ui.LevelCompletePanel = panel;
+        AddCelebration(panel);
+        AddCard(panel, links);
 
-        var burst = Node("Burst", panel, 0, 420, 900, 900);
+        // The screen's only controls: offered when a world or the list is finished.
+        Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
+        Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
+    }
+
+    /// <summary>The turning rays, the falling streamers, and the stars or the trophy in the middle.</summary>
+    static void AddCelebration(SceneObject panel)
+    {
+        var burst = Node("Burst", panel, 0, ArtY, BurstSize, BurstSize);
         burst.AddComponent(new Image { Picture = BurstPicture(), HitTestable = false });
         burst.AddComponent<AnimationPlayer>()
-            .Add(new AnimationClip("Spin", 24f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f) })
+            .Add(new AnimationClip("Spin", BurstSpinSeconds) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f) })
             .PlayOnEnable = "Spin";
 
         var streamers = Fill("Streamers", panel);
@@ -50,7 +79,7 @@ public static partial class MainScene
                 .PlayOnEnable = "Fall";
         }
 
-        var stars = Node("Stars", panel, 0, 440, 700, 260);
+        var stars = Node("Stars", panel, 0, StarsY, 700, 260);
         var placements = new[] { (-230f, -20f, 180f, 0.35f), (0f, 30f, 240f, 0.5f), (230f, -20f, 180f, 0.65f) };
         for (var i = 0; i < placements.Length; i++)
         {
@@ -61,12 +90,17 @@ public static partial class MainScene
         }
 
         // Whenever the stars are not up, a trophy fills the middle of the rays.
-        var trophy = Node("Trophy", panel, 0, 440, 380, 380);
+        var trophy = Node("Trophy", panel, 0, StarsY, TrophySize, TrophySize);
         trophy.AddComponent(new Image { Picture = TrophyPicture(), HitTestable = false });
         trophy.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.1f)).PlayOnEnable = "PopIn";
         panel.AddComponent(new ShownWhenHidden { Watched = stars, Shown = trophy });
+    }
 
-        var card = Node("Card", panel, 0, -60, 920, 560);
+    /// <summary>The card with the title, the subtitle and the coins of the level.</summary>
+    static void AddCard(SceneObject panel, MainSceneLinks links)
+    {
+        var game = links.Game;
+        var card = Node("Card", panel, 0, CardY, CardSize.X, CardSize.Y);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.05f)).PlayOnEnable = "PopIn";
         // The subtitle is the first label of the card's first child.
@@ -75,14 +109,10 @@ public static partial class MainScene
         var titleBox = Node("TitleBox", card, 0, 190, 860, 120);
         game.StageName = Fill("StageName", titleBox).AddComponent(new Label { FontSize = Theme.HeadingSize, Bold = true, MinFontSize = 30 });
 
-        var coins = Node("CoinsRow", card, 0, -160, 520, 130);
-        coins.AddComponent(new Image { Color = Color.Hex("#0E1436C0"), CornerRadius = 65, Outline = Theme.GoldDark, OutlineWidth = 3, HitTestable = false });
+        var coins = Node("CoinsRow", card, 0, -160, CoinsRowSize.X, CoinsRowSize.Y);
+        coins.AddComponent(new Image { Color = Theme.Inset, CornerRadius = CoinsRowSize.Y / 2, Outline = Theme.GoldDark, OutlineWidth = 3, HitTestable = false });
         Node("Coin", coins, -170, 0, 100, 100).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         game.Coins = Txt("Coins", coins, "0", 72, 50, 0, 320, 110, Theme.Gold, bold: true);
-
-        // The screen's only controls: offered when a world or the list is finished.
-        Btn("Next", panel, "NEXT", 0, -470, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
-        Btn("Home", panel, "HOME", 0, -640, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
     }
 
     /// <summary>A gold cup on a stepped base.</summary>
@@ -96,29 +126,29 @@ public static partial class MainScene
         }
         return new Picture("Trophy", new Shape[]
         {
-            new CircleShape(new(0, 0.05f), 0.46f, Color.Hex("#FFC94A1C")),
+            new CircleShape(new(0, 0.05f), 0.46f, TrophyGlow),
             new RingShape(new(-0.3f, 0.22f), 0.08f, 0.13f, Theme.GoldDark, 90, 270),
             new RingShape(new(0.3f, 0.22f), 0.08f, 0.13f, Theme.GoldDark, -90, 90),
             new RectShape(new(0, -0.16f), new(0.12f, 0.2f), 0.02f, Theme.GoldDark),
             new PolygonShape(cup, Theme.Gold),
             new RectShape(new(0, 0.4f), new(0.64f, 0.06f), 0.03f, Theme.GoldDark),
-            new EllipseShape(new(-0.14f, 0.22f), new(0.045f, 0.12f), Color.Hex("#FFFFFF70")),
+            new EllipseShape(new(-0.14f, 0.22f), new(0.045f, 0.12f), TrophyShine),
             new RectShape(new(0, -0.3f), new(0.34f, 0.1f), 0.03f, Theme.GoldDark),
             new RectShape(new(0, -0.4f), new(0.48f, 0.12f), 0.04f, Theme.Gold),
             new CircleShape(new(0, 0.16f), 0.08f, Theme.GoldDark),
-            new CircleShape(new(0, 0.16f), 0.055f, Color.Hex("#FFE9A8")),
+            new CircleShape(new(0, 0.16f), 0.055f, TrophyGem),
         });
     }
 
     /// <summary>Soft rays behind the stars.</summary>
     static Picture BurstPicture()
     {
-        var s = new List<Shape> { new CircleShape(Vector2.Zero, 0.3f, Color.Hex("#FFC94A18")) };
+        var s = new List<Shape> { new CircleShape(Vector2.Zero, 0.3f, BurstCore) };
         for (var i = 0; i < 12; i++)
         {
             var a = i * MathF.Tau / 12;
             var a1 = a + 0.12f;
-            s.Add(new TriangleShape(Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 0.5f, Color.Hex("#FFE08A22")));
+            s.Add(new TriangleShape(Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 0.5f, BurstRay));
         }
         return new Picture("Burst", s);
     }

@@ -2,35 +2,76 @@ using System.Numerics;
 using Lexivoy.Data;
 using Lexivoy.Game;
 using Lexivoy.Platform;
+using Lexivoy.Scenes;
 using Lexivoy.Ui;
 using Lexivoy.Widgets;
 using static Lexivoy.Platform.SceneBuild;
 using static Lexivoy.Scenes.ScenePieces;
 
-namespace Lexivoy.Scenes;
+namespace Lexivoy.Screens;
 
-public static partial class MainScene
+/// <summary>The top of the board, where the challenge's own parts go before the rest of the board.</summary>
+/// <param name="Normal">The energy bar and the answer panel of a normal level.</param>
+/// <param name="Special">The challenge's place, in the normal panel's stead.</param>
+public sealed record BoardTop(SceneObject Panel, SceneObject Normal, SceneObject Special);
+
+/// <summary>The whole board, once its controls are built.</summary>
+public sealed record BoardParts(SceneObject Panel, SceneObject Normal, SceneObject Special);
+
+/// <summary>
+/// The board: stage caption and coins on top, the energy bar, the answer panel with its word rows,
+/// the word being formed, the letter tiles and the hint, submit and skip controls.
+/// </summary>
+static class GameBoardScreen
 {
-    // Game screen layout, from the top of the canvas (y = 960) down.
-    const float TopBarY = 870;
-    const float EnergyY = 760;
+    // Layout, from the top of the canvas (y = 960) down.
+    public const float TopBarY = 870;
+    public const float EnergyY = 760;
     const float AnswerY = 300;
     const float AnswerHeight = 780;
     const float WordExistsY = -118;
     const float CurrentWordY = -210;
     const float OptionY = -390;
     const float OptionHeight = 200;
-    const float ControlsY = -640;
+    public const float ControlsY = -640;
     const float EnergyMax = 25;
     const int JarCoinCount = 10;
     const float HandX = -250;
     const float HandY = OptionY - 40;
+    /// <summary>Room the answer panel leaves at each side of the canvas.</summary>
+    const float AnswerMargin = 36;
 
-    /// <summary>
-    /// The board: stage caption and coins on top, the energy bar, the answer panel with its word rows,
-    /// the word being formed, the letter tiles and the hint, submit and skip controls.
-    /// </summary>
-    static void AddGameBoard(SceneObject canvas, MainSceneLinks links)
+    const float TopButtonSize = 110;
+    const float StageTextSize = 52;
+    const float CoinsX = 360;
+    static readonly Vector2 CurrentWordSize = new(940, 124);
+    const float CurrentWordTextSize = 84;
+    static readonly Vector2 WordRow = new(1000, 110);
+    static readonly Vector2 WordCell = new(100, 100);
+    const float CellCorner = 14;
+    const float TileCorner = 18;
+    const float LetterFontSize = 100;
+    public static readonly Vector2 SideControl = new(300, 130);
+    const float SubmitSize = 200;
+    const float SideCaptionSize = 40;
+    static readonly Vector2 NoticeSize = new(820, 300);
+    const float NoticeY = 40;
+    const int PlayerSlots = 4;
+    static readonly Vector2 PlayerSlot = new(230, 110);
+    const float PlayersY = 560;
+    static readonly Vector2 ConnectionNotice = new(820, 220);
+    // Coin effects: the gain over the answer panel, the spend just under the board's coin total.
+    static readonly Vector2 GainAt = new(300, 610);
+    static readonly Vector2 GainSize = new(400, 200);
+    const float GainTextSize = 96;
+    static readonly Vector2 SpendAt = new(360, TopBarY - 110);
+    static readonly Vector2 SpendSize = new(300, 110);
+    const float SpendTextSize = 64;
+    /// <summary>The card of the board's notices (too few coins, no connection): the card reddened.</summary>
+    static readonly Color NoticeCard = Theme.Danger.Lerp(Theme.Card, 0.4f);
+
+    /// <summary>The top bar, the normal panel and the place of the challenge.</summary>
+    public static BoardTop BuildTop(SceneObject canvas, MainSceneLinks links)
     {
         var ui = links.Ui;
         var game = links.Game;
@@ -40,9 +81,9 @@ public static partial class MainScene
         ui.GamePanel = panel;
         panel.AddComponent<KeyboardPlay>();
 
-        IconBtn("HomeButton", panel, Icons.Home, -440, TopBarY, Theme.Neutral, Click(links, ui.Back), 110);
-        game.currentStageText = Txt("currentStageText", panel, "", 52, -20, TopBarY, 560, 90, bold: true);
-        game.totalPointsText = CoinPill("CoinsGame", panel, 360, TopBarY, "totalPointsText");
+        IconBtn("HomeButton", panel, Icons.Home, -440, TopBarY, Theme.Neutral, Click(links, ui.Back), TopButtonSize);
+        game.currentStageText = Txt("currentStageText", panel, "", StageTextSize, -20, TopBarY, 560, 90, bold: true);
+        game.totalPointsText = CoinPill("CoinsGame", panel, CoinsX, TopBarY, "totalPointsText");
 
         var normal = Fill("NormalPanel", panel);
         game.NormalPanel = normal;
@@ -51,22 +92,28 @@ public static partial class MainScene
 
         var special = Fill("SpecialPanel", panel);
         game.SpecialPanel = special;
-        AddChallengeBoard(special, panel, links);
+        return new BoardTop(panel, normal, special);
+    }
 
+    /// <summary>The word being formed, the tiles, the controls and the board's pop-ups.</summary>
+    public static BoardParts BuildControls(BoardTop top, MainSceneLinks links)
+    {
+        var game = links.Game;
+        var panel = top.Panel;
         var exists = Txt("WordExists", panel, "", Theme.BodySize, 0, WordExistsY, 1000, 70, Theme.Gold, bold: true);
         exists.Owner.AddComponent(new ShowBriefly { HoldSeconds = 1.4f, FromScale = 0.6f });
         exists.Owner.SetActive(false);
         game.WordExists = exists;
 
-        var word = Node("CurrentWord", panel, 0, CurrentWordY, 940, 124);
-        word.AddComponent(new Image { Color = Color.Hex("#0E1436B0"), CornerRadius = 62, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
-        game.CurrentTextDisplay = Txt("CurrentTextDisplay", word, "", 84, 0, 0, 900, 110, bold: true);
+        var word = Node("CurrentWord", panel, 0, CurrentWordY, CurrentWordSize.X, CurrentWordSize.Y);
+        word.AddComponent(new Image { Color = Theme.InsetSoft, CornerRadius = CurrentWordSize.Y / 2, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
+        game.CurrentTextDisplay = Txt("CurrentTextDisplay", word, "", CurrentWordTextSize, 0, 0, 900, 110, bold: true);
 
         AddOptionPanel(panel, links);
-        AddControls(panel, links);
+        AddControls(top, links);
 
-        var lacking = Node("InsufficientCoins", panel, 0, 40, 820, 300);
-        lacking.AddComponent(Card(Theme.Danger.Lerp(Theme.Card, 0.4f)));
+        var lacking = Node("InsufficientCoins", panel, 0, NoticeY, NoticeSize.X, NoticeSize.Y);
+        lacking.AddComponent(Card(NoticeCard));
         lacking.AddComponent<Button>().AddHandler(() => lacking.SetActive(false));
         lacking.AddComponent(new ShowBriefly { HoldSeconds = 1.6f });
         Node("Coin", lacking, -300, 40, 110, 110).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
@@ -77,6 +124,7 @@ public static partial class MainScene
 
         AddTutorialHand(panel, links);
         AddOnlineHooks(panel, links);
+        return new BoardParts(panel, top.Normal, top.Special);
     }
 
     /// <summary>The energy bar: a jar of coins, the bar that bonus words fill, and its caption.</summary>
@@ -93,10 +141,10 @@ public static partial class MainScene
         game.JarCoins = jar;
 
         var bar = Node("CoinsSlider", normal, 20, EnergyY, 720, 50);
-        bar.AddComponent(new Image { Color = Theme.EnergyDark, CornerRadius = 25, Outline = Color.Hex("#FFFFFF40"), OutlineWidth = 3, HitTestable = false });
+        bar.AddComponent(new Image { Color = Theme.EnergyDark, CornerRadius = 25, Outline = Theme.EdgeLight, OutlineWidth = 3, HitTestable = false });
         var fill = Fill("Fill", bar, 6).AddComponent(new Image
         {
-            Color = Theme.Energy, GradientBottom = Color.Hex("#2FBF71"), CornerRadius = 19, FillMethod = FillMethod.Horizontal, FillAmount = 0, HitTestable = false,
+            Color = Theme.Energy, GradientBottom = Theme.EnergyDeep, CornerRadius = 19, FillMethod = FillMethod.Horizontal, FillAmount = 0, HitTestable = false,
         });
         var slider = bar.AddComponent(new Slider { MinValue = 0, MaxValue = EnergyMax, Fill = fill });
         slider.Value = 0;
@@ -104,30 +152,27 @@ public static partial class MainScene
         Node("Energy", normal, 440, EnergyY, 90, 90).AddComponent(new Image { Picture = Icons.Lightning, HitTestable = false });
 
         var caption = Txt("SliderAnim", normal, "", 58, 20, EnergyY - 80, 700, 80, Theme.Energy, bold: true);
-        caption.Shadow = Color.Hex("#00000090");
+        caption.Shadow = Theme.GlowShadow;
         caption.Owner.AddComponent(new ShowBriefly { PopSeconds = 0.25f, HoldSeconds = 0.55f, FadeSeconds = 0.2f, Rise = 70 });
         game.SliderAnim = caption;
     }
-
-    /// <summary>Room the answer panel leaves at each side of the canvas.</summary>
-    const float AnswerMargin = 36;
 
     /// <summary>The answer panel: one word row per target word, one letter cell per letter, each under a cover.</summary>
     static void AddAnswerPanel(SceneObject normal, MainSceneLinks links)
     {
         var answer = Node("AnswerPanel", normal, 0, AnswerY, Theme.BoardWidth, AnswerHeight);
-        answer.AddComponent(new GridLayout { CellSize = new Vector2(1000, 110), ColumnCount = 1, ChildAlignment = ChildAlignment.MiddleCenter, Spacing = new Vector2(5, 5) });
+        answer.AddComponent(new GridLayout { CellSize = WordRow, ColumnCount = 1, ChildAlignment = ChildAlignment.MiddleCenter, Spacing = new Vector2(5, 5) });
         for (var r = 0; r < BoardLimits.MaxWordRows; r++)
         {
             var row = new SceneObject($"Row{r}", answer);
             // A word row never wraps: one line of cells, as many as the row holds.
-            row.AddComponent(new GridLayout { CellSize = new Vector2(100, 100), ColumnCount = BoardLimits.MaxRowCells, ChildAlignment = ChildAlignment.MiddleLeft, Spacing = new Vector2(1, 0) });
+            row.AddComponent(new GridLayout { CellSize = WordCell, ColumnCount = BoardLimits.MaxRowCells, ChildAlignment = ChildAlignment.MiddleLeft, Spacing = new Vector2(1, 0) });
             for (var c = 0; c < BoardLimits.MaxRowCells; c++)
             {
                 var cell = new SceneObject($"Cell{c}", row);
-                cell.AddComponent(new Image { Color = Theme.Text, CornerRadius = 14, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -5), HitTestable = false });
+                cell.AddComponent(new Image { Color = Theme.Text, CornerRadius = CellCorner, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -5), HitTestable = false });
                 Letter(cell, Theme.TextDark);
-                Cover(cell, 14);
+                Cover(cell, CellCorner);
                 cell.SetActive(false);
             }
             row.SetActive(false);
@@ -146,11 +191,11 @@ public static partial class MainScene
         for (var i = 0; i < BoardLimits.MaxLetterTiles; i++)
         {
             var tile = new SceneObject($"Tile{i}", option);
-            tile.AddComponent(new Image { Color = Theme.Aqua, CornerRadius = 18, Shadow = Color.Hex("#00000090"), ShadowOffset = new Vector2(0, -9) });
+            tile.AddComponent(new Image { Color = Theme.Aqua, CornerRadius = TileCorner, Shadow = Theme.GlowShadow, ShadowOffset = new Vector2(0, -9) });
             tile.AddComponent<Tile>();
             tile.AddComponent<Button>().AddHandler(() => game.OnLetterClick(tile));
             Letter(tile, Color.White);
-            Cover(tile, 18);
+            Cover(tile, TileCorner);
             tile.SetActive(false);
         }
         game.OptionPanel = option;
@@ -161,37 +206,43 @@ public static partial class MainScene
     {
         var letter = new SceneObject("Letter", cell);
         letter.Node.Scale = new Vector2(Theme.LetterScale);
-        letter.AddComponent(new Label { Color = colour, Bold = true, FontSize = 100 });
+        letter.AddComponent(new Label { Color = colour, Bold = true, FontSize = LetterFontSize });
     }
 
     /// <summary>Child 1 of a tile or cell: the cover that hides its letter until it shrinks away.</summary>
     static void Cover(SceneObject cell, float radius)
     {
         var cover = Fill("Cover", cell);
-        cover.AddComponent(new Image { Color = Theme.Cover, GradientBottom = Color.Hex("#4B3CC4"), CornerRadius = radius, Outline = Theme.CoverGlint, OutlineWidth = 3, HitTestable = false });
+        cover.AddComponent(new Image { Color = Theme.Cover, GradientBottom = Theme.CoverDeep, CornerRadius = radius, Outline = Theme.CoverGlint, OutlineWidth = 3, HitTestable = false });
         var glint = new SceneObject("Glint", cover);
         glint.Node.Anchor = new Vector2(0.3f, 0.7f);
         glint.Node.Size = new Vector2(14, 14);
-        glint.AddComponent(new Image { Picture = Icons.Dot, Color = Color.Hex("#FFFFFFA0"), HitTestable = false });
+        glint.AddComponent(new Image { Picture = Icons.Dot, Color = Theme.Glint, HitTestable = false });
     }
 
     /// <summary>Hint (its caption is <c>HintCost</c>), submit and skip.</summary>
-    static void AddControls(SceneObject panel, MainSceneLinks links)
+    static void AddControls(BoardTop top, MainSceneLinks links)
     {
         var game = links.Game;
-        var hint = Btn("HintButton", game.NormalPanel, "", -350, ControlsY, new Vector2(300, 130), Theme.Secondary, game.Hint);
+        var hint = Btn("HintButton", top.Normal, "", -350, ControlsY, SideControl, Theme.Secondary, game.Hint);
         Node("Bulb", hint, -100, 0, 76, 76).AddComponent(new Image { Picture = Icons.Bulb, HitTestable = false });
-        game.HintCost = Txt("HintCost", hint, "Hint : " + GameManager.hintCost, 40, 40, 0, 200, 100, bold: true);
+        game.HintCost = Txt("HintCost", hint, "Hint : " + GameManager.hintCost, SideCaptionSize, 40, 0, 200, 100, bold: true);
 
-        var submit = Btn("SubmitButton", panel, "", 0, ControlsY, new Vector2(200, 200), Theme.complimentBlue, game.CheckWord);
-        submit.GetComponent<Image>()!.CornerRadius = 100;
-        submit.GetComponent<Image>()!.Outline = Color.Hex("#FFFFFF80");
+        var submit = Btn("SubmitButton", top.Panel, "", 0, ControlsY, new Vector2(SubmitSize, SubmitSize), Theme.complimentBlue, game.CheckWord);
+        submit.GetComponent<Image>()!.CornerRadius = SubmitSize / 2;
+        submit.GetComponent<Image>()!.Outline = Theme.EdgeBright;
         Node("Tick", submit, 0, 0, 120, 120).AddComponent(new Image { Picture = Icons.Tick, HitTestable = false });
         game.SubmitButton = submit.GetComponent<Image>()!;
 
-        var skip = Btn("SkipButton", game.NormalPanel, "", 350, ControlsY, new Vector2(300, 130), Theme.Neutral, game.Skip);
+        SkipButton("SkipButton", top.Normal, game);
+    }
+
+    /// <summary>The skip control, on the normal panel and again on the challenge's.</summary>
+    public static void SkipButton(string name, SceneObject parent, GameManager game)
+    {
+        var skip = Btn(name, parent, "", 350, ControlsY, SideControl, Theme.Neutral, game.Skip);
         Node("Arrows", skip, -100, 0, 70, 70).AddComponent(new Image { Picture = Icons.Skip, HitTestable = false });
-        Txt("SkipCost", skip, "Skip : " + GameManager.skipCost, 40, 40, 0, 200, 100, bold: true);
+        Txt("SkipCost", skip, "Skip : " + GameManager.skipCost, SideCaptionSize, 40, 0, 200, 100, bold: true);
     }
 
     /// <summary>The tutorial hand: child 0 carries its animations, child 1 the instruction.</summary>
@@ -209,7 +260,7 @@ public static partial class MainScene
             .Add(new AnimationClip("Drag", 1.4f) { Ease = Ease.InOutSine, Loop = true, OffsetTrack = (Vector2.Zero, new Vector2(-HandX - 40, ControlsY - HandY + 90)) })
             .PlayOnEnable = "hand";
         var say = Txt("Instruction", hand, "Tap letters to knock them off", Theme.BodySize, -HandX, WordExistsY - HandY, 1000, 70, Theme.Gold, bold: true);
-        say.Shadow = Color.Hex("#000000A0");
+        say.Shadow = Theme.EffectShadow;
         hand.SetActive(false);
         links.Game.hand = hand;
     }
@@ -218,9 +269,9 @@ public static partial class MainScene
     static void AddOnlineHooks(SceneObject panel, MainSceneLinks links)
     {
         var game = links.Game;
-        var players = Node("InGamePlayerPanel", panel, 0, 560, 1000, 120);
-        players.AddComponent(new GridLayout { CellSize = new Vector2(230, 110), Spacing = new Vector2(20, 0), ChildAlignment = ChildAlignment.MiddleCenter });
-        for (var i = 0; i < 4; i++)
+        var players = Node("InGamePlayerPanel", panel, 0, PlayersY, 1000, 120);
+        players.AddComponent(new GridLayout { CellSize = PlayerSlot, Spacing = new Vector2(20, 0), ChildAlignment = ChildAlignment.MiddleCenter });
+        for (var i = 0; i < PlayerSlots; i++)
         {
             var slot = new SceneObject($"Player{i}", players);
             slot.AddComponent(Card(Theme.Neutral, 24));
@@ -229,8 +280,8 @@ public static partial class MainScene
         players.SetActive(false);
         game.InGamePlayerPanel = players;
 
-        var error = Node("connectionErrorGO", panel, 0, 0, 820, 220);
-        error.AddComponent(Card(Theme.Danger.Lerp(Theme.Card, 0.4f)));
+        var error = Node("connectionErrorGO", panel, 0, 0, ConnectionNotice.X, ConnectionNotice.Y);
+        error.AddComponent(Card(NoticeCard));
         Txt("Text", error, "No connection. Try again later.", Theme.BodySize, 0, 0, 760, 100, bold: true);
         error.SetActive(false);
         game.connectionErrorGO = error;
@@ -241,23 +292,23 @@ public static partial class MainScene
     }
 
     /// <summary>Coin-gain and coin-spent effects, above every screen so that they always play out.</summary>
-    static void AddEffects(SceneObject canvas, MainSceneLinks links)
+    public static void BuildEffects(SceneObject canvas, BoardParts board, MainSceneLinks links)
     {
         var game = links.Game;
         var effects = Fill("Effects", canvas);
 
-        var gain = Node("plusCoinEffect", effects, 300, 610, 400, 200);
+        var gain = Node("plusCoinEffect", effects, GainAt.X, GainAt.Y, GainSize.X, GainSize.Y);
         Node("Coin", gain, -90, 0, 130, 130).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
-        var gainText = Txt("plusCoinEffectText", gain, "+0", 96, 70, 0, 240, 130, Theme.Gold, bold: true);
-        gainText.Shadow = Color.Hex("#000000A0");
+        var gainText = Txt("plusCoinEffectText", gain, "+0", GainTextSize, 70, 0, 240, 130, Theme.Gold, bold: true);
+        gainText.Shadow = Theme.EffectShadow;
         gain.AddComponent(new ShowBriefly { PopSeconds = 0.3f, FromScale = 0.2f, HoldSeconds = 0.45f, FadeSeconds = 0.25f, Rise = 150 });
         gain.SetActive(false);
         game.plusCoinEffect = gain;
         game.plusCoinEffectText = gainText;
 
-        var spent = Node("passCoinEffect", effects, 360, TopBarY - 110, 300, 110);
-        var spentText = Txt("passCoinEffectText", spent, "-0", 64, 0, 0, 300, 100, Theme.Danger, bold: true);
-        spentText.Shadow = Color.Hex("#000000A0");
+        var spent = Node("passCoinEffect", effects, SpendAt.X, SpendAt.Y, SpendSize.X, SpendSize.Y);
+        var spentText = Txt("passCoinEffectText", spent, "-0", SpendTextSize, 0, 0, SpendSize.X, 100, Theme.Danger, bold: true);
+        spentText.Shadow = Theme.EffectShadow;
         spent.AddComponent(new ShowBriefly { PopSeconds = 0.2f, HoldSeconds = 0.5f, FadeSeconds = 0.3f, Rise = -60 });
         spent.SetActive(false);
         game.passCoinEffect = spent;

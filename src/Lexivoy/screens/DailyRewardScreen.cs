@@ -1,16 +1,35 @@
 using System.Numerics;
 using Lexivoy.Platform;
+using Lexivoy.Scenes;
 using static Lexivoy.Platform.SceneBuild;
 using static Lexivoy.Scenes.ScenePieces;
 
-namespace Lexivoy.Scenes;
+namespace Lexivoy.Screens;
 
-public static partial class MainScene
+/// <summary>
+/// The daily reward: a card with nine chests, today's glowing, the opening of today's chest in the
+/// middle of the screen and a twin of the menu's coin pill that the flying coins land in.
+/// </summary>
+static class DailyRewardScreen
 {
     // Daily reward layout.
     const float RewardCardWidth = 1000;
     const float RewardCardHeight = 1560;
     const float RewardGridY = -40;
+    const float RewardCardY = -40;
+    const float RewardTitleY = 680;
+    const float RewardSubtitleY = 590;
+    const float TapTodayY = -660;
+    const int ChestColumns = 3;
+    // One chest of the calendar: the chest over its day tag.
+    const float ChestArtY = 34;
+    const float ChestArtSize = 190;
+    const float SparkleAt = 60;
+    const float SparkleSize = 60;
+    const float DayTagY = -118;
+    static readonly Vector2 DayTag = new(250, 66);
+    const float RewardTextScale = 1.6f;
+    const float CoinSpriteSize = 84;
     static readonly Vector2 ChestCell = new(290, 330);
     const float ChestGap = 24;
     const float BigChestSize = 460;
@@ -25,41 +44,45 @@ public static partial class MainScene
     static readonly Color ChestBand = Color.Hex("#FFC94A");
     static readonly Color ChestBandDark = Color.Hex("#C98516");
     static readonly Color ChestInside = Color.Hex("#2A1206");
+    static readonly Color ChestShadow = Color.Hex("#00000050");
+    static readonly Color CoinShine = Color.Hex("#FFF3C0D0");
+    // The calendar's cards: today's, the others, and the shade over days gone.
+    static readonly Color DayCard = Color.Hex("#26306A");
+    static readonly Color TodayCard = Color.Hex("#4B3CA8");
+    static readonly Color DayEdge = Color.Hex("#FFFFFF30");
+    static readonly Color DayGone = Color.Hex("#05081888");
+    static readonly Color OpeningDim = Color.Hex("#050818D8");
 
-    /// <summary>
-    /// The daily reward: a card with nine chests, today's glowing, the opening of today's chest in the
-    /// middle of the screen and a twin of the menu's coin pill that the flying coins land in.
-    /// </summary>
-    static partial void AddDailyReward(SceneObject canvas, MainSceneLinks links)
+    public static void Build(SceneObject canvas, MenuParts menu, MainSceneLinks links)
     {
         var ui = links.Ui;
         ui.ChestClosed = ChestPicture(open: false);
         ui.ChestOpen = ChestPicture(open: true);
         ui.MaskNormal = Theme.Neutral;
         ui.MaskSelected = Theme.GoldDark;
-        ui.BGNormal = Color.Hex("#26306A");
-        ui.BGSelected = Color.Hex("#4B3CA8");
+        ui.BGNormal = DayCard;
+        ui.BGSelected = TodayCard;
 
         var panel = Screen("DailyRewardPanel", canvas);
         ui.DailyRewardPanel = panel;
         Dimmer(panel);
 
-        var card = Node("RewardCard", panel, 0, -40, RewardCardWidth, RewardCardHeight);
+        var card = Node("RewardCard", panel, 0, RewardCardY, RewardCardWidth, RewardCardHeight);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
-        var title = Txt("RewardTitle", card, "DAILY REWARD", Theme.HeadingSize, 0, 680, 900, 110, Theme.Gold, bold: true);
-        title.Shadow = Color.Hex("#00000080");
-        Txt("RewardSubtitle", card, "Come back every day: each chest holds more coins.", Theme.SmallSize, 0, 590, 920, 60, Theme.TextMuted);
+        var title = Txt("RewardTitle", card, "DAILY REWARD", Theme.HeadingSize, 0, RewardTitleY, 900, 110, Theme.Gold, bold: true);
+        title.Shadow = Theme.TitleShadow;
+        Txt("RewardSubtitle", card, "Come back every day: each chest holds more coins.", Theme.SmallSize, 0, RewardSubtitleY, 920, 60, Theme.TextMuted);
 
-        var jar = Node("JarPanel", card, 0, RewardGridY, 3 * ChestCell.X + 2 * ChestGap, 3 * ChestCell.Y + 2 * ChestGap);
+        var jar = Node("JarPanel", card, 0, RewardGridY, ChestColumns * ChestCell.X + (ChestColumns - 1) * ChestGap, ChestColumns * ChestCell.Y + (ChestColumns - 1) * ChestGap);
         jar.AddComponent(new GridLayout
         {
-            CellSize = ChestCell, Spacing = new Vector2(ChestGap, ChestGap), ColumnCount = 3, ChildAlignment = ChildAlignment.MiddleCenter,
+            CellSize = ChestCell, Spacing = new Vector2(ChestGap, ChestGap), ColumnCount = ChestColumns, ChildAlignment = ChildAlignment.MiddleCenter,
         });
         for (var i = 0; i < UiRunDays; i++) AddChest(jar, i, links);
         ui.JarPanel = jar;
 
-        var tap = Txt("TapTodayText", card, "Tap today's chest to open it", Theme.BodySize, 0, -660, 900, 70, Theme.Text, bold: true);
+        var tap = Txt("TapTodayText", card, "Tap today's chest to open it", Theme.BodySize, 0, TapTodayY, 900, 70, Theme.Text, bold: true);
         tap.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.4f, 0.05f)).PlayOnEnable = "Pulse";
 
         AddChestOpening(panel, links);
@@ -67,54 +90,54 @@ public static partial class MainScene
         // The coins land in this twin of the menu's coin pill (the menu itself is hidden under the
         // panel); it sits above the opening so the total is seen ticking up.
         var twin = CoinPill("RewardCoins", panel, MenuCoinsAt.X, MenuCoinsAt.Y, "RewardCoinsText");
-        twin.Owner.Parent!.AddComponent(new CoinTotalMirror { Source = ui.scoreMain, Target = twin });
+        twin.Owner.Parent!.AddComponent(new CoinTotalMirror { Source = menu.CoinTotal, Target = twin });
 
-        var coin = Node("CoinSprite", panel, 0, 0, 84, 84);
+        var coin = Node("CoinSprite", panel, 0, 0, CoinSpriteSize, CoinSpriteSize);
         coin.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         coin.SetActive(false);
         ui.CoinSprite = coin;
     }
 
-    const int UiRunDays = Lexivoy.Ui.UIController.RunDays;
+    const int UiRunDays = Ui.UIController.RunDays;
 
     /// <summary>One chest of the calendar, with the named parts the reward fills in.</summary>
     static void AddChest(SceneObject jar, int day, MainSceneLinks links)
     {
         var ui = links.Ui;
         var chest = new SceneObject($"Chest{day}", jar);
-        chest.AddComponent(new Image { Color = Color.Hex("#00000000") });
+        chest.AddComponent(new Image { Color = Color.Clear });
         chest.AddComponent<Button>().AddHandler(Click(links, ui.OpenCollect));
 
         var bg = Fill("BG", chest);
-        bg.AddComponent(new Image { Color = Color.White, CornerRadius = Theme.Corner, Outline = Color.Hex("#FFFFFF30"), OutlineWidth = 3, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -8), HitTestable = false });
+        bg.AddComponent(new Image { Color = Color.White, CornerRadius = Theme.Corner, Outline = DayEdge, OutlineWidth = 3, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -8), HitTestable = false });
 
         // The rays turn, so their reach is a circle: at their largest they stay inside the chest's card.
-        var light = Node("Light", chest, 0, 34, ChestRays, ChestRays);
-        light.AddComponent(new Image { Picture = RaysPicture, HitTestable = false });
+        var light = Node("Light", chest, 0, ChestArtY, ChestRays, ChestRays);
+        light.AddComponent(new Image { Picture = Icons.Rays, HitTestable = false });
         light.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("Glow", 6f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f), ScaleTrack = (0.94f, ChestRaysMaxScale) })
             .PlayOnEnable = "Glow";
 
-        var picture = Node("Chest", chest, 0, 34, 190, 190);
+        var picture = Node("Chest", chest, 0, ChestArtY, ChestArtSize, ChestArtSize);
         picture.AddComponent(new Image { Picture = ChestPicture(open: false), HitTestable = false });
-        var sparkle = Node("Sparkle", picture, 60, 60, 60, 60);
+        var sparkle = Node("Sparkle", picture, SparkleAt, SparkleAt, SparkleSize, SparkleSize);
         sparkle.AddComponent(new Image { Picture = Icons.Star, HitTestable = false });
         sparkle.SetActive(false);
 
-        var mask = Node("Mask", chest, 0, -118, 250, 66);
-        mask.AddComponent(new Image { Color = Color.White, CornerRadius = 33, HitTestable = false });
-        Txt("NumberText", chest, $"Day {day + 1}", 40, 0, -118, 240, 60, bold: true);
+        var mask = Node("Mask", chest, 0, DayTagY, DayTag.X, DayTag.Y);
+        mask.AddComponent(new Image { Color = Color.White, CornerRadius = DayTag.Y / 2, HitTestable = false });
+        Txt("NumberText", chest, $"Day {day + 1}", 40, 0, DayTagY, DayTag.X - 10, 60, bold: true);
 
         var reward = Txt("Reward", chest, "", 30, 0, 0, 150, 52, Theme.Gold, bold: true);
-        reward.Shadow = Color.Hex("#000000C0");
-        reward.Owner.Node.Scale = new Vector2(1.6f);
+        reward.Shadow = Theme.RewardShadow;
+        reward.Owner.Node.Scale = new Vector2(RewardTextScale);
         var badge = Node("Coin", reward.Owner, -62, 0, 34, 34);
         badge.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         reward.Owner.AddComponent(new BadgeBesideText { Text = reward, Badge = badge });
         reward.Owner.SetActive(false);
 
         var black = Fill("Black", chest);
-        black.AddComponent(new Image { Color = Color.Hex("#05081888"), CornerRadius = Theme.Corner, HitTestable = false });
+        black.AddComponent(new Image { Color = DayGone, CornerRadius = Theme.Corner, HitTestable = false });
     }
 
     /// <summary>Today's chest opening in the middle of the screen: it shakes, bursts open and the coins spring out.</summary>
@@ -122,11 +145,11 @@ public static partial class MainScene
     {
         var ui = links.Ui;
         var opening = Fill("OpeningAnimation", panel);
-        opening.AddComponent(new Image { Color = Color.Hex("#050818D8") });
+        opening.AddComponent(new Image { Color = OpeningDim });
         opening.AddComponent<AnimationPlayer>().Add(AnimationClip.FadeIn(Theme.Fade)).PlayOnEnable = "FadeIn";
 
         var rays = Node("Rays", opening, 0, 0, 1000, 1000);
-        rays.AddComponent(new Image { Picture = RaysPicture, HitTestable = false });
+        rays.AddComponent(new Image { Picture = Icons.Rays, HitTestable = false });
         rays.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("Spin", 9f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f) })
             .PlayOnEnable = "Spin";
@@ -141,7 +164,7 @@ public static partial class MainScene
         ui.RewardCoinsDeactivate = closed;
 
         var plus = Txt("AddCoinsText", opening, "+0", 150, 0, 380, 800, 180, Theme.Gold, bold: true);
-        plus.Shadow = Color.Hex("#000000A0");
+        plus.Shadow = Theme.EffectShadow;
         plus.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(0.35f)).PlayOnEnable = "PopIn";
         ui.AddCoinsText = plus;
 
@@ -153,29 +176,12 @@ public static partial class MainScene
         ui.OpeningAnimation = opening;
     }
 
-    static readonly Picture RaysPicture = Rays();
-
-    static Picture Rays()
-    {
-        var shapes = new List<Shape> { new CircleShape(Vector2.Zero, 0.26f, Color.Hex("#FFE08A40")) };
-        const int count = 12;
-        for (var i = 0; i < count; i++)
-        {
-            var a = i * MathF.Tau / count;
-            var b = a + MathF.Tau / count / 2.6f;
-            shapes.Add(new TriangleShape(Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f,
-                new Vector2(MathF.Cos(b), MathF.Sin(b)) * 0.5f, Color.Hex("#FFD56A38")));
-        }
-        shapes.Add(new CircleShape(Vector2.Zero, 0.16f, Color.Hex("#FFF3C060")));
-        return new Picture("Rays", shapes);
-    }
-
     /// <summary>A treasure chest: wooden body with gold bands; the open one shows its glowing coins.</summary>
     static Picture ChestPicture(bool open)
     {
         var shapes = new List<Shape>
         {
-            new EllipseShape(new(0, -0.4f), new(0.42f, 0.06f), Color.Hex("#00000050")),
+            new EllipseShape(new(0, -0.4f), new(0.42f, 0.06f), ChestShadow),
             new RectShape(new(0, -0.12f), new(0.84f, 0.5f), 0.06f, ChestWoodDark),
             new RectShape(new(0, -0.1f), new(0.78f, 0.44f), 0.05f, ChestWood),
             new RectShape(new(-0.26f, -0.12f), new(0.09f, 0.5f), 0.02f, ChestBandDark),
@@ -190,7 +196,7 @@ public static partial class MainScene
             shapes.Add(new CircleShape(new(-0.14f, 0.2f), 0.08f, Theme.Gold));
             shapes.Add(new CircleShape(new(0.04f, 0.23f), 0.08f, Theme.Gold));
             shapes.Add(new CircleShape(new(0.19f, 0.19f), 0.07f, Theme.Gold));
-            shapes.Add(new EllipseShape(new(-0.05f, 0.26f), new(0.05f, 0.025f), Color.Hex("#FFF3C0D0")));
+            shapes.Add(new EllipseShape(new(-0.05f, 0.26f), new(0.05f, 0.025f), CoinShine));
         }
         else
         {

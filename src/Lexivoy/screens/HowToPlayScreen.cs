@@ -1,0 +1,55 @@
+using System.Numerics;
+using Lexivoy.Platform;
+using Lexivoy.Scenes;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
+
+namespace Lexivoy.Screens;
+
+/// <summary>How to play, under settings, step by step under a little example board.</summary>
+static class HowToPlayScreen
+{
+    static readonly Vector2 CardSize = new(980, 1620);
+    const float CardY = -60;
+    const float ExampleY = 640;
+    static readonly Vector2 ExampleSize = new(700, 140);
+    static readonly Vector2 ExampleTile = new(110, 110);
+    const float ExampleGap = 14;
+    const float ExampleLetterSize = 70;
+    const float CaptionY = 530;
+    const float TextY = -150;
+    static readonly Vector2 TextSize = new(880, 1240);
+
+    const string TutorialText =
+        "1.  Every level shows one long word: the knock word.\n\n" +
+        "2.  Tap letters to knock them off. The letters left, read in order, spell a word.\n\n" +
+        "3.  Press the tick to check it. A hidden word of the level is uncovered and pays coins.\n\n" +
+        "4.  Other real words are bonus words: they fill the energy bar, and 25 of them pay 50 coins.\n\n" +
+        "5.  Stuck? A hint (75 coins) uncovers one letter; a skip (75 coins) deals the level afresh.\n\n" +
+        "6.  Find every hidden word to finish the level. Every fifth level of a world ends in a timed challenge.\n\n" +
+        "Keyboard: type a word, Enter checks it, Backspace brings the letters back, Esc goes back.";
+
+    public static void Build(SceneObject canvas, SettingsParts settings, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var panel = TitledScreen("TutorialPanel", canvas, "HOW TO PLAY", Click(links, ui.ShowSettings));
+        ui.TutorialPanel = panel;
+        var card = Node("TutorialCard", panel, 0, CardY, CardSize.X, CardSize.Y);
+        card.AddComponent(Card());
+
+        // BOARS with the B knocked off spells OARS.
+        var example = Node("Example", card, 0, ExampleY, ExampleSize.X, ExampleSize.Y);
+        example.AddComponent(new GridLayout { CellSize = ExampleTile, Spacing = new Vector2(ExampleGap, 0), ChildAlignment = ChildAlignment.MiddleCenter });
+        foreach (var (ch, i) in "BOARS".Select((c, i) => (c, i)))
+        {
+            var knocked = i == 0;
+            var tile = new SceneObject($"Tile{i}", example);
+            tile.AddComponent(new Image { Color = knocked ? Theme.Grey : Theme.Aqua, CornerRadius = 18, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -7), HitTestable = false });
+            Fill("Letter", tile).AddComponent(new Label { Text = ch.ToString(), FontSize = ExampleLetterSize, Bold = true, Color = knocked ? Color.Black : Color.White });
+        }
+        Txt("ExampleCaption", card, "BOARS  without the B  is  OARS", Theme.BodySize, 0, CaptionY, 860, 60, Theme.Gold, bold: true);
+        var text = Txt("TutorialText", card, TutorialText, 44, 0, TextY, TextSize.X, TextSize.Y, align: TextAlign.Left);
+        text.Wrap = true;
+        text.MinFontSize = 24;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Lexivoy.Game;
+using Lexivoy.Platform;
+using Lexivoy.Scenes;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
+
+namespace Lexivoy.Screens;
+
+/// <summary>What the screens around the menu add to it.</summary>
+/// <param name="Coins">The coin pill; the ad bar's "+" sits in it.</param>
+/// <param name="CoinTotal">The menu's coin total, mirrored where the daily reward's coins land.</param>
+/// <param name="Extras">The row of extra entries under the main controls.</param>
+public sealed record MenuParts(SceneObject Panel, SceneObject Coins, Label CoinTotal, SceneObject Extras);
+
+/// <summary>
+/// The home screen: the title over a ringed planet, the coin total, the sound switch and the four
+/// main controls, with a row of room below them for the extra entries.
+/// </summary>
+static class MenuScreen
+{
+    static readonly Vector2 CoinsAt = new(370, 860);
+    static readonly Vector2 SoundAt = new(-440, 860);
+    const float TopButtonSize = 110;
+    const float SoundOffSize = 90;
+    const float PlanetY = 330;
+    const float PlanetSize = 620;
+    const float PlanetFloatSeconds = 6f;
+    const float PlanetFloat = 24;
+    const float TitleY = 690;
+    const float SubtitleY = 590;
+    const float PlayY = -60;
+    const float PlayTextSize = 72;
+    const float ButtonStep = 150;
+    const float WorldsY = -250;
+    const float ExtrasY = -760;
+    static readonly Vector2 ExtrasSize = new(1000, 150);
+    static readonly Vector2 ExtraCell = new(200, 140);
+    static readonly Vector2 ExtraSpacing = new(30, 0);
+
+    // The extra tiles: an icon over a short caption.
+    static readonly Vector2 ExtraTile = new(200, 140);
+    const float ExtraIconY = 22;
+    const float ExtraIconSize = 72;
+    const float ExtraCaptionY = -44;
+    const float ExtraCaptionSize = 26;
+
+    // Sign-in markers, between the sound switch and the coin total.
+    const float SignInX = -60;
+    const float SignInY = 860;
+    static readonly Vector2 SignInSize = new(360, 96);
+    const float SignInTextSize = 40;
+    const float AvatarSize = 72;
+
+    // The quit pop-up.
+    static readonly Vector2 QuitCardSize = new(860, 560);
+    static readonly Vector2 QuitButton = new(320, 130);
+
+    public static MenuParts Build(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var game = links.Game;
+        var menu = Fill("MenuPanel", canvas);
+        ui.MenuPanel = menu;
+
+        var coins = CoinPill("CoinsMain", menu, CoinsAt.X, CoinsAt.Y, "scoreMain");
+        ui.scoreMain = coins;
+        game.coinsTextMain = coins.Owner;
+
+        var sound = IconBtn("MenuSoundButton", menu, Icons.Speaker, SoundAt.X, SoundAt.Y, Theme.Neutral, () => ui.SetSound(ui.soundOff!), TopButtonSize);
+        var off = Node("soundOff", sound, 0, 0, SoundOffSize, SoundOffSize);
+        off.AddComponent(new Image { Picture = Icons.Slash, HitTestable = false });
+        ui.soundOff = off;
+
+        var planet = Picture("MenuPlanet", menu, Planets.Saturn(), 0, PlanetY, PlanetSize);
+        planet.Owner.AddComponent<AnimationPlayer>()
+            .Add(new AnimationClip("Float", PlanetFloatSeconds) { Ease = Ease.InOutSine, Loop = true, PingPong = true, OffsetTrack = (Vector2.Zero, new Vector2(0, PlanetFloat)) })
+            .PlayOnEnable = "Float";
+        var title = Txt("Title", menu, "LEXIVOY", Theme.TitleSize, 0, TitleY, 980, 170, bold: true);
+        title.Shadow = Theme.TitleShadow;
+        Txt("Subtitle", menu, "A word voyage through the solar system", Theme.SmallSize + 4, 0, SubtitleY, 980, 60, Theme.TextMuted);
+
+        var play = Btn("PlayButton", menu, "PLAY", 0, PlayY, Theme.BigButton, Theme.Primary, Click(links, game.StartLevel), PlayTextSize);
+        play.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.6f, 0.04f)).PlayOnEnable = "Pulse";
+        Btn("LevelsButton", menu, "WORLDS", 0, WorldsY, Theme.MenuButton, Theme.Secondary, Click(links, ui.ShowLevels));
+        Btn("SettingsButton", menu, "SETTINGS", 0, WorldsY - ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.ShowSettings));
+        Btn("QuitButton", menu, "QUIT", 0, WorldsY - 2 * ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.QuitPopUp));
+
+        // The knock-word mode, free coins, rapid fire and the achievements take their places here.
+        var extras = Node("MenuExtras", menu, 0, ExtrasY, ExtrasSize.X, ExtrasSize.Y);
+        extras.AddComponent(new GridLayout
+        {
+            CellSize = ExtraCell, Spacing = ExtraSpacing, ChildAlignment = ChildAlignment.MiddleCenter,
+        });
+        return new MenuParts(menu, coins.Owner.Parent!, coins, extras);
+    }
+
+    /// <summary>Free coins, the rapid-fire purchase and the achievements in the extras row; the sign-in markers.</summary>
+    public static void BuildServices(MenuParts menu, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        ExtraButton("FreeCoinsButton", menu.Extras, Icons.Coin, "FREE COINS", Theme.GoldDark, Click(links, links.Game.ShowVideoReward));
+        ExtraButton("RapidFireBuyButton", menu.Extras, Icons.Lightning, "RAPID · " + GameManager.rapidFireBuyCost, Theme.Secondary, Click(links, ui.RapidFire));
+        ExtraButton("AchievementsButton", menu.Extras, Icons.Star, "AWARDS", Theme.Neutral, Click(links, ui.ShowAchievements));
+        AddSignInMarkers(menu.Panel, links);
+    }
+
+    /// <summary>A tile of the extras row.</summary>
+    public static SceneObject ExtraButton(string name, SceneObject parent, Picture icon, string caption, Color colour, Action onPress)
+    {
+        var tile = Btn(name, parent, "", 0, 0, ExtraTile, colour, onPress);
+        Node("Icon", tile, 0, ExtraIconY, ExtraIconSize, ExtraIconSize).AddComponent(new Image { Picture = icon, HitTestable = false });
+        var text = Txt("Caption", tile, caption, ExtraCaptionSize, 0, ExtraCaptionY, ExtraTile.X - 16, 36, bold: true);
+        text.MinFontSize = 18;
+        return tile;
+    }
+
+    static void AddSignInMarkers(SceneObject menu, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var signIn = Btn("signInGO", menu, "SIGN IN", SignInX, SignInY, SignInSize, Theme.Secondary, Click(links, ui.Login), SignInTextSize);
+        signIn.SetActive(false);
+        ui.signInGO = signIn;
+
+        var marker = Node("signoutGO", menu, SignInX, SignInY, SignInSize.X, SignInSize.Y);
+        marker.AddComponent(new Image { Color = Theme.Inset, CornerRadius = SignInSize.Y / 2, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
+        var avatar = Node("Avatar", marker, -SignInSize.X / 2 + 50, 0, AvatarSize, AvatarSize).AddComponent(new Image { Picture = Icons.Dot, Color = Color.White, HitTestable = false });
+        var name = Txt("PlayerName", marker, "", 36, 40, 0, SignInSize.X - 130, 70, bold: true, align: TextAlign.Left);
+        marker.AddComponent(new Ui.SignedInBadge { PlayerName = name, Avatar = avatar });
+        marker.SetActive(false);
+        ui.signoutGO = marker;
+    }
+
+    /// <summary>The quit pop-up over the menu.</summary>
+    public static void BuildQuitPopUp(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var quit = Fill("QuitPanel", canvas);
+        ui.QuitPanel = quit;
+        Dimmer(quit);
+        var card = Node("QuitCard", quit, 0, 0, QuitCardSize.X, QuitCardSize.Y);
+        card.AddComponent(Card());
+        card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
+        Txt("QuitTitle", card, "Leave the voyage?", Theme.HeadingSize, 0, 160, 780, 110, bold: true);
+        Txt("QuitText", card, "Your progress is saved.", Theme.BodySize, 0, 50, 780, 70, Theme.TextMuted);
+        Btn("QuitYesButton", card, "QUIT", -190, -150, QuitButton, Theme.Danger, Click(links, ui.QuitGame));
+        Btn("QuitNoButton", card, "STAY", 190, -150, QuitButton, Theme.Primary, Click(links, () => ui.ClosePopUp(quit)));
+        quit.SetActive(false);
+    }
+}

@@ -1,0 +1,30 @@
+using Lexivoy.Platform;
+using Lexivoy.Scenes;
+using Lexivoy.Ui;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
+
+namespace Lexivoy.Screens;
+
+/// <summary>A short notice over every screen (a level that could not be dealt, data that failed to load).</summary>
+static class MessageBoxScreen
+{
+    /// <summary>Seconds a notice stays up before it fades.</summary>
+    const float MessageSeconds = 3.6f;
+    const float Y = 560;
+    const float Width = 940;
+    const float Height = 200;
+    static readonly Color BoxCard = Theme.Danger.Lerp(Theme.Card, 0.35f);
+
+    public static void Build(SceneObject canvas, MainSceneLinks links)
+    {
+        var box = Node("MessageBox", canvas, 0, Y, Width, Height);
+        box.AddComponent(Card(BoxCard));
+        box.AddComponent(new ShowBriefly { HoldSeconds = MessageSeconds });
+        var text = Txt("MessageText", box, "", Theme.BodySize, 0, 0, 880, 170, bold: true);
+        text.Wrap = true;
+        text.MinFontSize = 26;
+        box.SetActive(false);
+        links.Ui.MessageText = text;
+    }
+}
