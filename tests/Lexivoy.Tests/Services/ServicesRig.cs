@@ -16,17 +16,6 @@ sealed class ServicesRig : IDisposable
     readonly bool ownsFolder;
 
     public ServicesRig(Action<MemoryPreferenceStore>? saved = null, string? dataFolder = null, params (string Key, string Value)[] settings)
-        : this(saved, dataFolder, null, settings)
-    {
-    }
-
-    /// <summary>The same with a level list and world list of the test's own in place of the shipped ones.</summary>
-    public ServicesRig(Action<MemoryPreferenceStore>? saved, (string Levels, string Worlds) levelList)
-        : this(saved, null, levelList, Array.Empty<(string, string)>())
-    {
-    }
-
-    ServicesRig(Action<MemoryPreferenceStore>? saved, string? dataFolder, (string Levels, string Worlds)? levelList, (string Key, string Value)[] settings)
     {
         // Today's daily reward is taken: the game starts on the menu.
         Lexivoy.Tests.DailyReward.RewardSeen.Mark(Prefs);
@@ -34,9 +23,7 @@ sealed class ServicesRig : IDisposable
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("lexivoy-scenario-").FullName;
         var log = new Log(LogLines);
-        IResources resources = new FolderResources(FolderResources.DefaultFolder);
-        if (levelList is var (levels, worlds))
-            resources = new MemoryResources(resources).Set("levels.csv", levels).Set("worlds.csv", worlds);
+        var resources = new FolderResources(FolderResources.DefaultFolder);
         var s = SettingsLoader.Load(resources, null, log);
         foreach (var (k, v) in settings) s.Set(k, v);
         Engine = Boot.Start(new EngineServices
