@@ -67,6 +67,7 @@ public partial class GameManager
         if (totalPoints < rapidFireBuyCost) return;
         totalPoints -= rapidFireBuyCost;
         Store("rapidFire", 1);
+        RapidFireRound.UnlockFirstRound(Prefs);
         Log.Info(Prefs.GetInt("rapidFire", 0).ToString(CultureInfo.InvariantCulture));
         Store("Coins", totalPoints);
         uiController.ShowModes();

@@ -26,6 +26,11 @@ public partial class GameManager
     public void CheckWord()
     {
         if (!canTap) return;
+        if (gameMode == GAMEMODE.RAPID)
+        {
+            CheckRapidWord();
+            return;
+        }
         if (IsSpecialWord)
         {
             CheckSpecialWord();
@@ -104,6 +109,11 @@ public partial class GameManager
     /// <summary>Ends the level when no target word is left, else lets the player carry on.</summary>
     public void CheckForComplete()
     {
+        if (gameMode == GAMEMODE.RAPID)
+        {
+            RapidRowUncovered();
+            return;
+        }
         if (SpecWords.Count == 0)
         {
             StartRoutine(NextWordTransition());

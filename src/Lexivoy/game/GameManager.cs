@@ -185,6 +185,7 @@ public partial class GameManager : Component
     protected override void OnUpdate()
     {
         SpecialTimerStep();
+        RapidStep();
     }
 
     /// <summary>Deletes every saved entry of every part of the game; takes effect at the next launch.</summary>

@@ -69,6 +69,7 @@ public static class MainScene
         HowToPlayScreen.Build(canvas, settings, links);
         DailyRewardScreen.Build(canvas, menu, links);
         AdsScreen.BuildPopUps(canvas, links);
+        RapidFireScreen.Build(canvas, menu, links);
         GameBoardScreen.BuildEffects(canvas, board, links);
         ChallengeScreen.BuildIntro(canvas, links);
         MenuScreen.BuildQuitPopUp(canvas, links);

@@ -23,7 +23,8 @@ public sealed class LevelSystem : Component
             button.GetChild(1).SetActive(false);
             var open = button.GetChild(2);
             open.SetActive(true);
-            var best = prefs.GetInt("Level" + i.ToString(CultureInfo.InvariantCulture) + "1", 0);
+            // Button i is round i + 1, whose clear time is kept under that round's number.
+            var best = prefs.GetInt(Lexivoy.Game.RapidFireRound.TimeKey(i + 1), 0);
             if (best != 0 && open.GetComponentInChildren<Label>(true) is { } label)
                 label.Text = best.ToString(CultureInfo.InvariantCulture) + "s";
         }

@@ -82,6 +82,8 @@ public sealed partial class UIController
         if (Engine.Preferences.GetInt("rapidFire", 0) == 0) return;
         ShowOnly(null);
         var prefs = Engine.Preferences;
+        // Owners from before the rounds could be played get their first round too.
+        Lexivoy.Game.RapidFireRound.UnlockFirstRound(prefs);
         string Best(string key) => prefs.HasKey(key) ? prefs.GetInt(key, 0).ToString(CultureInfo.InvariantCulture) : "";
         HighScores[0].Text = Best("maxKO");
         for (var i = 1; i < HighScores.Length; i++)

@@ -237,6 +237,7 @@ public sealed partial class UIController : Component
     void BackKey()
     {
         if (ServiceScreenTakesBack()) return;
+        if (RapidFireTakesBack()) return;
         if (Own(LevelCompletePanel) || Own(GamePanel) || Own(SettingsPanel) || Own(TutorialPanel) ||
             Own(LevelsPanel) || Own(DailyRewardPanel) || GamePopUpShown())
         {
@@ -314,6 +315,7 @@ public sealed partial class UIController : Component
         Statistics.Of(Engine).Save();
         game.CancelInvoke();
         game.StopAllRoutines();
+        game.AbandonRapidRound();
     }
 
     /// <summary>Switches the sound player's output on or off.</summary>

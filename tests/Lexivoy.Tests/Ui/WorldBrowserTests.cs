@@ -180,7 +180,8 @@ public class WorldBrowserTests
     [Fact]
     public void Level_buttons_unlock_up_to_the_stored_count_and_show_their_figures()
     {
-        var f = new MainSceneFixture(p => { p.SetInt("maxLevel", 3); p.SetInt("Level01", 45); p.SetInt("Level121", 9); });
+        // Button i is round i + 1: its figure is that round's clear time ("Level11" for button 0).
+        var f = new MainSceneFixture(p => { p.SetInt("maxLevel", 3); p.SetInt("Level01", 7); p.SetInt("Level11", 45); p.SetInt("Level121", 9); });
         f.Find("ModesPanel").SetActive(true);
         f.Frames(1);
         Assert.True(f.LogLines.Contains("3 levels are unlocked"));

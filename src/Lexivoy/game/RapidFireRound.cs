@@ -1,0 +1,98 @@
+using System.Globalization;
+using Lexivoy.Data;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Game;
+
+/// <summary>What a finished rapid-fire round leaves on its result card.</summary>
+public sealed record RapidFireResult(int Round, int KnockOuts, int Best, int? RoundBest, bool Cleared, int SecondsLeft, int BestSeconds);
+
+/// <summary>
+/// One rapid-fire round: its fixed run of knock words, the clock and the knock-outs. It also keeps the
+/// round's records in the store, apart from the level journey's keys.
+/// </summary>
+public sealed class RapidFireRound
+{
+    public const int Rounds = 16;
+    public const float Seconds = 120f;
+    /// <summary>Knock words in a round's run: the first levels of its world.</summary>
+    public const int RunLength = 10;
+    /// <summary>Rounds 1 to 7 keep a best of their own ("maxKO1" to "maxKO7").</summary>
+    public const int RoundsWithBest = 7;
+
+    public RapidFireRound(int round, IReadOnlyList<VexoWord> run, float endTime)
+    {
+        Round = round;
+        Run = run;
+        EndTime = endTime;
+    }
+
+    public int Round { get; }
+    public IReadOnlyList<VexoWord> Run { get; }
+    /// <summary>Game time at which the buzzer goes.</summary>
+    public float EndTime { get; }
+    public int Position { get; set; }
+    public int KnockOuts { get; set; }
+    /// <summary>False once the buzzer went or the run was cleared: the clock stands still.</summary>
+    public bool Running { get; set; } = true;
+    public bool Cleared { get; set; }
+    public int SecondsLeft { get; set; }
+    /// <summary>Game time at which the next knock word is dealt, or the round ends (after its last word).</summary>
+    public float? NextStepAt { get; set; }
+
+    public VexoWord Current => Run[Position];
+
+    public bool OnLastWord => Position >= Run.Count - 1;
+
+    /// <summary>Whole seconds on the clock at <paramref name="now"/>, as the timer shows them.</summary>
+    public int SecondsOnClock(float now) => (int)Math.Clamp(MathF.Ceiling(EndTime - now), 0, Seconds);
+
+    /// <summary>Round <paramref name="round"/> plays world <paramref name="round"/>'s first levels in order.</summary>
+    public static IReadOnlyList<VexoWord> RunFor(int round, IReadOnlyList<WorldInformation> worlds, IReadOnlyList<VexoWord> levels)
+    {
+        if (round < 1 || round > worlds.Count) return Array.Empty<VexoWord>();
+        var world = worlds[round - 1];
+        var run = new List<VexoWord>();
+        for (var i = world.StartIndex - 1; i >= 0 && i < levels.Count && run.Count < Math.Min(world.LevelsInWorld, RunLength); i++)
+        {
+            if (levels[i].StageName != world.Name) break;
+            run.Add(levels[i]);
+        }
+        return run;
+    }
+
+    /// <summary>The round's bests and the next round's unlock, each only ever raised; saves.</summary>
+    public RapidFireResult StoreResult(IPreferenceStore prefs)
+    {
+        var best = Raise(prefs, "maxKO", KnockOuts);
+        int? roundBest = Round <= RoundsWithBest ? Raise(prefs, "maxKO" + Number(Round), KnockOuts) : null;
+        var timeKey = TimeKey(Round);
+        var bestSeconds = Cleared ? Raise(prefs, timeKey, SecondsLeft) : prefs.GetInt(timeKey, 0);
+        // The account sync may have stored more: a finished round never takes unlocks away.
+        var unlocked = Math.Min(Round + 1, Rounds);
+        if (prefs.GetInt("maxLevel", 0) < unlocked) prefs.SetInt("maxLevel", unlocked);
+        prefs.Save();
+        return new RapidFireResult(Round, KnockOuts, best, roundBest, Cleared, SecondsLeft, bestSeconds);
+    }
+
+    /// <summary>Key of the seconds left when round <paramref name="round"/>'s run was cleared (best kept).</summary>
+    public static string TimeKey(int round) => "Level" + Number(round) + "1";
+
+    /// <summary>The purchase opens the first round, unless more is open already.</summary>
+    public static void UnlockFirstRound(IPreferenceStore prefs)
+    {
+        if (prefs.GetInt("maxLevel", 0) < 1) prefs.SetInt("maxLevel", 1);
+    }
+
+    static int Raise(IPreferenceStore prefs, string key, int value)
+    {
+        if (prefs.HasKey(key) && prefs.GetInt(key, 0) >= value) return prefs.GetInt(key, 0);
+        prefs.SetInt(key, value);
+        return value;
+    }
+
+    static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>m:ss, as the board's timer shows it.</summary>
+    public static string Clock(int seconds) => string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+}
