@@ -21,6 +21,13 @@ public sealed class Renderer : IDisposable
 
     const float PressedScale = 0.96f;
 
+    /// <summary>A control under the pointer rises a little towards the player.</summary>
+    const float HoverScale = 1.04f;
+
+    // The focus ring: warm gold on a dark halo, so it shows on the sky, on cards and on gold alike.
+    static readonly RColor RingColor = new(255, 211, 77, 255);
+    static readonly RColor RingHalo = new(8, 10, 34, 230);
+
     readonly FontSet fonts;
     readonly ShapeShader shapes;
     readonly PictureCache pictures = new();
@@ -79,6 +86,7 @@ public sealed class Renderer : IDisposable
         // running scene, as the pointer finds them first.
         if (scenes.Active is { } active) DrawScene(active);
         DrawScene(scenes.Persistent);
+        DrawFocusRing(scenes.Persistent.Engine.Focus.RingTarget);
         shapes.End();
         DrawBars();
         layouts.Sweep();
@@ -143,6 +151,7 @@ public sealed class Renderer : IDisposable
             else if (button.IsPressed && button.IsHovered) state = ButtonLook.Pressed;
             else if (button.IsHovered) state = ButtonLook.Hovered;
             if (state == ButtonLook.Pressed) scale *= PressedScale;
+            else if (state == ButtonLook.Hovered) scale *= HoverScale;
         }
 
         var self = new Xf(position, scale, size, alpha);
@@ -176,7 +185,7 @@ public sealed class Renderer : IDisposable
 
     static Color Look(Color c, ButtonLook state) => state switch
     {
-        ButtonLook.Hovered => c.Lerp(Color.White with { A = c.A }, 0.12f),
+        ButtonLook.Hovered => c.Lerp(Color.White with { A = c.A }, 0.22f),
         ButtonLook.Pressed => c.Scale(0.82f),
         ButtonLook.Dimmed => c.Scale(0.6f),
         _ => c,
@@ -337,6 +346,25 @@ public sealed class Renderer : IDisposable
             face.Draw(shapes, label.Text, line.Start, line.End, new Vector2(x, y), k, color);
         }
         if (rotated) Rlgl.PopMatrix();
+    }
+
+    /// <summary>A thick rounded ring just outside the focused control, drawn over everything.</summary>
+    void DrawFocusRing(SceneObject? target)
+    {
+        if (target is null) return;
+        var px = view.Scale;
+        var rect = target.Node.WorldRect;
+        var half = new Vector2(MathF.Abs(rect.Width), MathF.Abs(rect.Height)) * px / 2;
+        if (half.X < 1 || half.Y < 1) return;
+        var centre = view.ToScreen(rect.Center);
+        var width = MathF.Max(4f, 12f * px);
+        var gap = MathF.Max(3f, 8f * px);
+        var corner = (target.GetComponent<Image>()?.CornerRadius ?? 0) * MathF.Abs(target.Node.WorldScale.Y) * px;
+        var outer = half + new Vector2(gap + width);
+        var radius = MathF.Min(MathF.Max(corner + gap + width, 2 * width), MathF.Min(outer.X, outer.Y));
+        var halo = MathF.Max(2f, width * 0.45f);
+        shapes.Rect(centre, outer + new Vector2(halo), radius + halo, EdgeSoftness, width + 2 * halo, FillMethod.None, 1f, RingHalo, RingHalo, 2, 0);
+        shapes.Rect(centre, outer, radius, EdgeSoftness, width, FillMethod.None, 1f, RingColor, RingColor, 2, 0);
     }
 
     void DrawBars()

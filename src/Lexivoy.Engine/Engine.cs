@@ -81,6 +81,8 @@ public sealed class Engine
     public Clock Clock { get; }
     public Random Random { get; }
     public InputState Input { get; }
+    /// <summary>Keyboard and gamepad focus among the controls on screen.</summary>
+    public FocusNavigator Focus { get; } = new();
     public RoutineScheduler Routines { get; }
     public DelayedCallQueue DelayedCalls { get; }
     public TweenService Tween { get; }
@@ -147,6 +149,14 @@ public sealed class Engine
             Log.Error($"input failed: {e}");
         }
         RunStep(StepMask.Update);
+        try
+        {
+            Focus.Step(Input, Scenes);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"focus failed: {e}");
+        }
         Routines.Resume(endOfFrame: false);
         DelayedCalls.RunDue();
         Tween.Update();

@@ -12,6 +12,13 @@ public enum Key
     F11,
     /// <summary>The mouse's back button; treated like Escape.</summary>
     MouseBack,
+    Tab,
+    Up,
+    Down,
+    Left,
+    Right,
+    // Letters as keys, for shortcuts held with Ctrl; plain letters also arrive as typed text.
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
 }
 
 /// <summary>Gets a press on a control or other object under the pointer.</summary>
@@ -33,6 +40,7 @@ public interface IPointerUpHandler
 public sealed class InputState
 {
     readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] keysUsed = new bool[Enum.GetValues<Key>().Length];
     bool pointerHeld;
 
     /// <summary>Pointer position in canvas coordinates (origin at the centre, y up).</summary>
@@ -55,6 +63,24 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => keysPressed[(int)key];
 
+    /// <summary>Shift was held with this frame's keys.</summary>
+    public bool Shift { get; private set; }
+
+    /// <summary>Ctrl was held with this frame's keys.</summary>
+    public bool Ctrl { get; private set; }
+
+    /// <summary>
+    /// Marks a key as taken by the screen (typing takes Enter on the board), so the focus
+    /// navigator, which runs after the frame updates, leaves it alone.
+    /// </summary>
+    public void UseKey(Key key) => keysUsed[(int)key] = true;
+
+    /// <summary>Pressed this frame and not taken yet.</summary>
+    public bool KeyFree(Key key) => keysPressed[(int)key] && !keysUsed[(int)key];
+
+    /// <summary>What is under the pointer can be pressed or dragged: an interactable control, a card that drags (for the pointer's look).</summary>
+    public bool PointerOverPressable { get; internal set; }
+
     // ---- filled by the host ----
 
     public void MovePointer(Vector2 canvasPosition) => PointerPosition = canvasPosition;
@@ -75,6 +101,12 @@ public sealed class InputState
 
     public void PressKey(Key key) => keysPressed[(int)key] = true;
 
+    public void HoldModifiers(bool shift, bool ctrl)
+    {
+        Shift = shift;
+        Ctrl = ctrl;
+    }
+
     public void AddText(string text) => TypedText = TypedText.Length == 0 ? text : TypedText + text;
 
     internal void EndFrame()
@@ -82,6 +114,9 @@ public sealed class InputState
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
         Array.Clear(keysPressed);
+        Array.Clear(keysUsed);
+        Shift = false;
+        Ctrl = false;
         if (TypedText.Length != 0) TypedText = "";
     }
 }
@@ -116,6 +151,7 @@ public sealed class PointerDispatcher
             hovered = hoverButton;
             if (hovered is not null) hovered.IsHovered = true;
         }
+        input.PointerOverPressable = hovered is not null || FindHandler(top) is { } handler && handler.GetComponent<Button>() is null;
 
         if (input.PointerPressedThisFrame)
         {
@@ -200,7 +236,7 @@ public sealed class PointerDispatcher
         return null;
     }
 
-    static Button? FindInteractableButton(SceneObject? o)
+    internal static Button? FindInteractableButton(SceneObject? o)
     {
         for (; o is not null; o = o.Parent)
         {
@@ -218,7 +254,7 @@ public sealed class PointerDispatcher
         return null;
     }
 
-    static bool HasPointerHandler(SceneObject o)
+    internal static bool HasPointerHandler(SceneObject o)
     {
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)

@@ -17,7 +17,7 @@ public sealed class ScriptException : Exception
 /// <summary>
 /// Runs an input script against an engine, one command a line ("#" starts a comment):
 /// <c>click PATH</c>, <c>key NAME</c>, <c>type TEXT</c>, <c>wait SECONDS</c>, <c>expect PATH shown|hidden</c>,
-/// <c>expect-text PATH TEXT</c>, <c>pref KEY</c>, <c>dump</c>. Input goes through the engine's own
+/// <c>expect-text PATH TEXT</c>, <c>expect-focus PATH</c>, <c>pref KEY</c>, <c>dump</c>. Input goes through the engine's own
 /// hit-testing and frames of 1/60 s of virtual time. The result is 0 when the script ran to its end,
 /// 1 when a check failed and 2 for a malformed script or a path that finds nothing; every failure is
 /// reported with its line.
@@ -28,7 +28,9 @@ public static class ScriptRunner
     public const int CheckFailed = 1;
     public const int BadScript = 2;
 
-    static readonly string[] Verbs = { "click", "key", "type", "wait", "expect", "expect-text", "pref", "dump" };
+    static readonly string[] Verbs = { "click", "key", "type", "wait", "expect", "expect-text", "expect-focus", "pref", "dump" };
+
+    const string KeyNames = "escape, enter, backspace, space, tab, up, down, left, right, f11, a to z, each after shift+ or ctrl+";
 
     /// <summary>Runs <paramref name="script"/>; pref and dump print to <paramref name="output"/>, failures to <paramref name="errors"/> (or output).</summary>
     public static int Run(Engine engine, string script, TextWriter output, TextWriter? errors = null)
@@ -121,8 +123,8 @@ public static class ScriptRunner
                 if (rest.Any(char.IsWhiteSpace)) throw new ScriptException(line, $"click takes one PATH, got \"{Cut(rest)}\"");
                 return new(line, verb, rest, "", source);
             case "key":
-                if (rest.Length == 0) throw new ScriptException(line, "key needs a NAME (escape, enter, backspace, space, a to z, f11)");
-                if (!TryKey(rest, out _, out _)) throw new ScriptException(line, $"unknown key \"{Cut(rest)}\" (escape, enter, backspace, space, a to z, f11)");
+                if (rest.Length == 0) throw new ScriptException(line, $"key needs a NAME ({KeyNames})");
+                if (!TryKey(rest, out _, out _, out _, out _)) throw new ScriptException(line, $"unknown key \"{Cut(rest)}\" ({KeyNames})");
                 return new(line, verb, "", rest.ToLowerInvariant(), source);
             case "type":
                 if (rest.Length == 0) throw new ScriptException(line, "type needs TEXT");
@@ -144,6 +146,10 @@ public static class ScriptRunner
                 if (path.Length == 0) throw new ScriptException(line, "expect-text needs PATH and TEXT");
                 return new(line, verb, path, text, source);
             }
+            case "expect-focus":
+                if (rest.Length == 0) throw new ScriptException(line, "expect-focus needs a PATH");
+                if (rest.Any(char.IsWhiteSpace)) throw new ScriptException(line, $"expect-focus takes one PATH, got \"{rest}\"");
+                return new(line, verb, rest, "", source);
             case "pref":
                 if (rest.Length == 0) throw new ScriptException(line, "pref needs a KEY");
                 return new(line, verb, "", rest, source);
@@ -153,23 +159,40 @@ public static class ScriptRunner
         }
     }
 
-    /// <summary>A key name of the script: a key press, or a letter that arrives as typed text.</summary>
-    static bool TryKey(string name, out Key? key, out string text)
+    /// <summary>
+    /// A key name of the script, after any "shift+" and "ctrl+": a key press, and for a letter or
+    /// space without Ctrl the text it types, as the window gets both.
+    /// </summary>
+    static bool TryKey(string name, out Key? key, out string text, out bool shift, out bool ctrl)
     {
         key = null;
         text = "";
+        shift = false;
+        ctrl = false;
         var n = name.ToLowerInvariant();
+        while (true)
+        {
+            if (n.StartsWith("shift+", StringComparison.Ordinal) && n.Length > 6) { shift = true; n = n[6..]; }
+            else if (n.StartsWith("ctrl+", StringComparison.Ordinal) && n.Length > 5) { ctrl = true; n = n[5..]; }
+            else break;
+        }
         switch (n)
         {
             case "escape": key = Key.Escape; return true;
             case "enter": key = Key.Enter; return true;
             case "backspace": key = Key.Backspace; return true;
-            case "space": key = Key.Space; text = " "; return true;
+            case "space": key = Key.Space; text = ctrl ? "" : " "; return true;
+            case "tab": key = Key.Tab; return true;
+            case "up": key = Key.Up; return true;
+            case "down": key = Key.Down; return true;
+            case "left": key = Key.Left; return true;
+            case "right": key = Key.Right; return true;
             case "f11": key = Key.F11; return true;
         }
         if (n.Length == 1 && n[0] is >= 'a' and <= 'z')
         {
-            text = n;
+            key = Key.A + (n[0] - 'a');
+            text = ctrl ? "" : shift ? n.ToUpperInvariant() : n;
             return true;
         }
         return false;
@@ -192,7 +215,8 @@ public static class ScriptRunner
             }
             case "key":
             {
-                TryKey(c.Argument, out var key, out var text);
+                TryKey(c.Argument, out var key, out var text, out var shift, out var ctrl);
+                engine.Input.HoldModifiers(shift, ctrl);
                 if (key is { } k) engine.Input.PressKey(k);
                 if (text.Length != 0) engine.Input.AddText(text);
                 host.Frame();
@@ -224,6 +248,15 @@ public static class ScriptRunner
                 if (label is null) return new Failure(CheckFailed, $"\"{target.Path}\" has no label");
                 if (label.Text == c.Argument) return null;
                 return new Failure(CheckFailed, $"expected \"{Cut(c.Argument, LongQuote)}\" but \"{label.Owner.Path}\" shows \"{label.Text}\"");
+            }
+            case "expect-focus":
+            {
+                var target = Find(engine, c.Path);
+                if (target is null) return NotFound(c.Path);
+                var focused = engine.Focus.Current(engine.Scenes);
+                if (focused == target) return null;
+                var names = string.Join(", ", engine.Focus.Controls(engine.Scenes).Select(o => o.Name));
+                return new Failure(CheckFailed, $"the focus is on {(focused is null ? "nothing" : "\"" + focused.Path + "\"")} (controls in reach: {names})");
             }
             case "pref":
             {

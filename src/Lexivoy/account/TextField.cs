@@ -41,9 +41,16 @@ public sealed class TextField : Component
         if (IsFocused)
         {
             if (input.TypedText.Length > 0) value = Clip(value + Clean(input.TypedText));
+            // Typing takes these keys from the focus: a space is text here, not a press.
+            if (input.TypedText.Contains(' ')) input.UseKey(Key.Space);
+            input.UseKey(Key.Backspace);
             if (input.KeyPressed(Key.Backspace) && value.Length > 0)
                 value = value[..(char.IsLowSurrogate(value[^1]) && value.Length > 1 ? value.Length - 2 : value.Length - 1)];
-            if (input.KeyPressed(Key.Enter)) input.Selected = null;
+            if (input.KeyFree(Key.Enter))
+            {
+                input.UseKey(Key.Enter);
+                input.Selected = null;
+            }
         }
         Refresh();
     }

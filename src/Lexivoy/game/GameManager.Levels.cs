@@ -10,7 +10,6 @@ public partial class GameManager
     public const string TutorialStage = "Tutorial";
     public const int StageBonus = 25;
 
-    const float TransitionGuard = 3f;
     const float TransitionPause = 1.5f;
     const float LevelScreenTime = 4f;
     const float ChallengeScreenTime = 5f;
@@ -21,6 +20,10 @@ public partial class GameManager
     public const string DataFailedMessage = "Some levels could not be loaded. Please reinstall the game.";
 
     IReadOnlyList<VexoWord> Levels => vexoDictionary.VexoWordList;
+
+    // The end of the level on the board is taken once: every letter of its last word reports the
+    // level complete, and only the first report may move on. Dealing a level opens its end again.
+    bool levelEndTaken;
 
     /// <summary>Begins play at the current level index.</summary>
     public void StartLevel()
@@ -102,6 +105,7 @@ public partial class GameManager
         SetHintInteractable(true);
 
         currentVEXOWord = GetNewWord();
+        levelEndTaken = false;
         var w = currentVEXOWord;
         Pacing?.LevelDealt(AdStageOf(w));
         SolvedWords = 0;
@@ -132,9 +136,9 @@ public partial class GameManager
     /// <summary>After the last target word: saves the step forward, then shows the level-complete screen.</summary>
     public IEnumerator NextWordTransition()
     {
-        var now = Engine.Clock.Time;
-        if (now - LastTransition < TransitionGuard) yield break;
-        LastTransition = now;
+        if (levelEndTaken) yield break;
+        levelEndTaken = true;
+        LastTransition = Engine.Clock.Time;
         Log.Info("Starting Next Level");
         canTap = false;
 

@@ -36,9 +36,15 @@ public sealed class KeyboardPlay : Component
             if (!char.IsLetter(ch)) continue;
             TryType(game, typed + char.ToUpperInvariant(ch));
         }
-        if (input.KeyPressed(Key.Backspace)) BringAllBack(game);
-        if (input.KeyPressed(Key.Enter))
+        if (input.KeyPressed(Key.Backspace))
         {
+            input.UseKey(Key.Backspace);
+            BringAllBack(game);
+        }
+        if (input.KeyFree(Key.Enter))
+        {
+            // Enter checks the word here; the focused control is pressed with Space.
+            input.UseKey(Key.Enter);
             game.CheckWord();
             Clear();
         }

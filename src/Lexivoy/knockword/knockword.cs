@@ -58,7 +58,12 @@ public sealed class knockword : Component
     /// <summary>The puzzles this mode deals, in sheet order.</summary>
     static List<vexoMineDictonary> Puzzles => csvReader.dictonary;
 
-    int WordCount => vexoWord?.NumberOfWord ?? 0;
+    protected override void OnCreate()
+    {
+        // The keyboard's way to choose, move and knock a card, beside the mouse's drag.
+        if (OptionPanel.GetComponent<KnockWordKeys>() is null) OptionPanel.AddComponent(new KnockWordKeys { Mode = this });
+        Lexivoy.Ui.KeyboardControls.UseDefaults(Engine);
+    }
 
     protected override void OnEnable()
     {

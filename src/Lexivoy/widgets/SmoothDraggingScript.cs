@@ -317,10 +317,15 @@ public sealed class SmoothDraggingScript : Component
     /// Binds presses on an item's drawing (or any part of it) to the row: press starts the drag of
     /// <see cref="Item"/>, the release that follows ends it.
     /// </summary>
-    public sealed class PressBinding : Component, IPointerDownHandler, IPointerUpHandler
+    public sealed class PressBinding : Component, IPointerDownHandler, IPointerUpHandler, IFocusTarget
     {
         public SmoothDraggingScript? Row;
         public SceneObject? Item;
+
+        /// <summary>The keyboard can choose the item here; the screen's own keys move it.</summary>
+        public bool CanFocus => Row is not null && Item is not null;
+
+        public void FocusPress() { }
 
         public void OnPointerDown(Vector2 pointer)
         {

@@ -293,6 +293,21 @@ public sealed class GameWindow : IDisposable
 
     public void Click(string path) => Click(CanvasCentreOf(path));
 
+    /// <summary>Moves the mouse over a canvas point without pressing.</summary>
+    public void MoveMouse(Vector2 canvas)
+    {
+        var (x, y) = ToScreen(canvas);
+        X("xdotool", "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Pixels of exactly this colour in a PNG.</summary>
+    public static int PixelsOf(string png, string colour)
+    {
+        var r = Tool("convert", new[] { png, "-fill", "black", "+opaque", colour, "-fill", "white", "-opaque", colour, "-format", "%[fx:round(mean*w*h)]", "info:" }, null);
+        return int.Parse(r.Output.Trim(), CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Resizes the window as a player dragging its corner would, and waits for it to take the size.</summary>
     public void Resize(int width, int height)
     {

@@ -17,8 +17,8 @@ public class ScriptRunnerTests
         {
             var input = Engine.Input;
             if (input.TypedText.Length != 0) Seen += input.TypedText;
-            foreach (var k in new[] { Key.Enter, Key.Escape, Key.Backspace, Key.Space, Key.F11 })
-                if (input.KeyPressed(k)) Seen += $"<{k}>";
+            foreach (var k in new[] { Key.Enter, Key.Escape, Key.Backspace, Key.Space, Key.F11, Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.H })
+                if (input.KeyPressed(k)) Seen += $"<{(input.Ctrl ? "ctrl+" : "")}{(input.Shift ? "shift+" : "")}{k}>";
             Out!.Text = Seen;
         }
     }
@@ -74,6 +74,12 @@ public class ScriptRunnerTests
     [InlineData("expect Panel/#7 shown\n", 2, "no object found")]
     [InlineData("click Option\njump Option\n", 2, "line 2: unknown command \"jump\"")]
     [InlineData("key f12\n", 2, "line 1: unknown key \"f12\"")]
+    [InlineData("key tab\nkey Shift+Tab\nkey up\nkey down\nkey left\nkey right\nkey ctrl+h\nkey shift+h\nkey h\nexpect-text Typed <Tab><shift+Tab><Up><Down><Left><Right><ctrl+H>H<shift+H>h<H>\n", 0, "")]
+    [InlineData("key alt+x\n", 2, "line 1: unknown key \"alt+x\"")]
+    [InlineData("key ctrl+\n", 2, "line 1: unknown key \"ctrl+\"")]
+    [InlineData("expect-focus\n", 2, "line 1: expect-focus needs a PATH")]
+    [InlineData("expect-focus Option\n", 0, "")]
+    [InlineData("expect-focus Under\n", 1, "line 1: expect-focus Under: the focus is on \"Canvas/Panel/Option\" (controls in reach: Option, Option, Option)")] // under the cover: out of reach
     [InlineData("wait soon\n", 2, "line 1: wait needs SECONDS")]
     [InlineData("wait -1\n", 2, "line 1: wait needs SECONDS")]
     [InlineData("expect Panel visible\n", 2, "line 1: expect needs PATH and then shown or hidden")]
