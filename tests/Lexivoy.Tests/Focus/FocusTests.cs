@@ -171,16 +171,16 @@ public class FocusTests
         Assert.Equal("MenuSoundButton", order[0]);
         Assert.True(order.IndexOf("PlayButton") < order.IndexOf("LevelsButton") && order.IndexOf("LevelsButton") < order.IndexOf("SettingsButton")
             && order.IndexOf("SettingsButton") < order.IndexOf("QuitButton"), string.Join(" ", order));
-        Assert.Equal(new[] { "KnockWordButton", "FreeCoinsButton", "RapidFireBuyButton", "AchievementsButton" }, order.TakeLast(4));
+        Assert.Equal(new[] { "KnockWordButton", "FreeCoinsButton", "RapidFireBuyButton", "AchievementsButton", "StatsButton" }, order.TakeLast(5));
         f.Run("""
             key down
             expect-focus LevelsButton
             key down
             key down
             key down
-            expect-focus KnockWordButton
-            key right
             expect-focus FreeCoinsButton
+            key left
+            expect-focus KnockWordButton
             key up
             expect-focus QuitButton
             key shift+tab
@@ -190,7 +190,7 @@ public class FocusTests
             expect-focus PlayButton
             """);
         // Shift+Tab from the first control wraps to the last.
-        f.Run("key tab\nkey shift+tab\nkey shift+tab\nkey shift+tab\nkey shift+tab\nexpect-focus AchievementsButton");
+        f.Run("key tab\nkey shift+tab\nkey shift+tab\nkey shift+tab\nkey shift+tab\nexpect-focus StatsButton");
         Assert.Equal(order[0], f.Engine.Focus.Controls(f.Engine.Scenes)[0].Name);
     }
 
