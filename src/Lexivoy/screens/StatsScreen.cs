@@ -26,6 +26,14 @@ static class StatsScreen
     const float CloseY = -520;
     static readonly Vector2 CloseSize = new(380, 120);
 
+    /// <summary>Three rising bars, the statistics' own mark.</summary>
+    static readonly Picture Bars = new("Bars", new Shape[]
+    {
+        new RectShape(new(-0.3f, -0.245f), new(0.22f, 0.35f), 0.05f, Theme.Aqua),
+        new RectShape(new(0, -0.12f), new(0.22f, 0.6f), 0.05f, Theme.Gold),
+        new RectShape(new(0.3f, 0.005f), new(0.22f, 0.85f), 0.05f, Theme.Energy),
+    });
+
     /// <summary>The rows in the order shown; each figure's name is the row's name with "Value" after it.</summary>
     static readonly (string Name, string Caption)[] Rows =
     {
@@ -47,7 +55,7 @@ static class StatsScreen
         var card = Node("StatsCard", panel, 0, CardY, CardSize.X, CardSize.Y);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
-        Picture("StatsIcon", card, Icons.Star, -330, TitleY, 90);
+        Picture("StatsIcon", card, Bars, -330, TitleY, 90);
         Txt("StatsTitle", card, "STATISTICS", Theme.HeadingSize, 30, TitleY, 700, 110, bold: true);
 
         var values = new Label[Rows.Length];
@@ -63,7 +71,7 @@ static class StatsScreen
         panel.AddComponent(new StatsView { Figures = values });
         panel.SetActive(false);
 
-        MenuScreen.ExtraButton("StatsButton", menu.Extras, Icons.Star, "STATS", Theme.Neutral, Click(links, () => panel.SetActive(true)));
+        MenuScreen.ExtraButton("StatsButton", menu.Extras, Bars, "STATS", Theme.Neutral, Click(links, () => panel.SetActive(true)));
         links.Ui.ClosesOnBack(panel, () => panel.SetActive(false));
     }
 

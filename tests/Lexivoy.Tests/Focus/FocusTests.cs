@@ -238,7 +238,10 @@ public class FocusTests
         // A plain h is a letter of the word, never the hint.
         f.Run("key h\nwait 0.2");
         Assert.Equal(coins - GameManager.hintCost, f.Prefs.GetInt("Coins", 0));
-        f.Run("key ctrl+s\nwait 1.5");
+        // The skip asks first, NO focused: Enter keeps the coins, and Ctrl+S again, then Tab to YES, pays.
+        f.Run("key ctrl+s\nwait 0.3\nexpect ConfirmPanel shown\nexpect-focus ConfirmNoButton\nkey enter\nexpect ConfirmPanel hidden");
+        Assert.Equal(coins - GameManager.hintCost, f.Prefs.GetInt("Coins", 0));
+        f.Run("key ctrl+s\nwait 0.3\nkey shift+tab\nexpect-focus ConfirmYesButton\nkey enter\nwait 1.5");
         Assert.Equal(coins - GameManager.hintCost - GameManager.skipCost, f.Prefs.GetInt("Coins", 0));
         Assert.Empty(f.Errors);
     }
