@@ -106,6 +106,7 @@ public partial class GameManager
             Store("Coins", totalPoints);
             passCoinEffectText.Text = "-" + skipCost;
             totalPointsText.Text = totalPoints.ToString();
+            passCoinEffect.SetActive(false);
             passCoinEffect.SetActive(true);
         }
         else
