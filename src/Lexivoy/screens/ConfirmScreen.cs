@@ -32,7 +32,7 @@ static class ConfirmScreen
     {
         var ui = links.Ui;
         var game = links.Game;
-        var short_ = BuildShort(canvas, links);
+        var coinsShort = BuildShort(canvas, links);
         var confirm = BuildConfirm(canvas, links);
 
         var board = ui.GamePanel!;
@@ -40,7 +40,7 @@ static class ConfirmScreen
         {
             if (board.FindDeep(name) is not { } skip) continue;
             var challenge = name == "SpecialSkipButton";
-            Rewire(skip, Click(links, () => AskSkip(game, confirm, short_, skip, challenge)));
+            Rewire(skip, Click(links, () => AskSkip(game, confirm, coinsShort, skip, challenge)));
             if (skip.FindDeep("SkipCost")?.GetComponent<Label>() is { } caption)
             {
                 caption.Text = SkipCaption;
@@ -49,10 +49,10 @@ static class ConfirmScreen
         }
 
         if (menu.Extras.Find("RapidFireBuyButton") is { } buy)
-            Rewire(buy, Click(links, () => AskRapidFire(links, confirm, short_, menu.Panel)));
+            Rewire(buy, Click(links, () => AskRapidFire(links, confirm, coinsShort, menu.Panel)));
     }
 
-    /// <summary>The control's press now asks first; its old handler is what the answer YES runs.</summary>
+    /// <summary>The control's press now asks first; what it did before is what YES runs.</summary>
     static void Rewire(SceneObject control, Action onPress)
     {
         var button = control.RequireComponent<Button>();
@@ -60,7 +60,7 @@ static class ConfirmScreen
         button.AddHandler(onPress);
     }
 
-    static void AskSkip(GameManager game, ConfirmPrompt confirm, CoinsShortPrompt short_, SceneObject skip, bool challenge)
+    static void AskSkip(GameManager game, ConfirmPrompt confirm, CoinsShortPrompt coinsShort, SceneObject skip, bool challenge)
     {
         // A skip that would deal nothing, or one the coins do not cover, is refused as before, with
         // its two sounds; too few coins are also told, with the way to more.
@@ -69,7 +69,7 @@ static class ConfirmScreen
         if (Finished(game) || coins < cost)
         {
             game.Skip();
-            if (!Finished(game) && coins < cost) short_.Open($"Dealing the level again costs {cost} coins, and you have {coins}.");
+            if (!Finished(game) && coins < cost) coinsShort.Open($"Dealing the level again costs {cost} coins, and you have {coins}.");
             return;
         }
         var n = cost.ToString(CultureInfo.InvariantCulture);
@@ -85,7 +85,7 @@ static class ConfirmScreen
 
     static bool Finished(GameManager game) => !game.IsSpecialWord && game.SpecWords.Count == 0;
 
-    static void AskRapidFire(MainSceneLinks links, ConfirmPrompt confirm, CoinsShortPrompt short_, SceneObject menu)
+    static void AskRapidFire(MainSceneLinks links, ConfirmPrompt confirm, CoinsShortPrompt coinsShort, SceneObject menu)
     {
         var ui = links.Ui;
         // Once owned, the control opens the rounds, free.
@@ -98,7 +98,7 @@ static class ConfirmScreen
         var n = cost.ToString(CultureInfo.InvariantCulture);
         if (GameManager.totalPoints < cost)
         {
-            short_.Open($"Rapid fire costs {n} coins, and you have {GameManager.totalPoints}.");
+            coinsShort.Open($"Rapid fire costs {n} coins, and you have {GameManager.totalPoints}.");
             return;
         }
         confirm.Open("Buy rapid fire?",
