@@ -32,6 +32,10 @@ public partial class GameManager
         {
             totalPoints -= hintCost;
             Prefs.SetInt("Coins", totalPoints);
+            // The price floats off the coin total, as a skip's does; shown afresh for each hint.
+            passCoinEffectText.Text = "-" + hintCost;
+            passCoinEffect.SetActive(false);
+            passCoinEffect.SetActive(true);
         }
         totalPointsText.Text = totalPoints.ToString();
         Stats.Count(Stat.Hints);
@@ -102,6 +106,7 @@ public partial class GameManager
             Store("Coins", totalPoints);
             passCoinEffectText.Text = "-" + skipCost;
             totalPointsText.Text = totalPoints.ToString();
+            passCoinEffect.SetActive(false);
             passCoinEffect.SetActive(true);
         }
         else

@@ -27,6 +27,9 @@ public sealed class KeyboardPlay : Component
         var game = GameManager.instance;
         if (game is null || GameManager.currentVEXOWord is null) return;
         var input = Engine.Input;
+        if (input.TypedText.Length == 0 && !input.KeyPressed(Key.Backspace) && !input.KeyFree(Key.Enter)) return;
+        // A pop-up over the board (a confirmation) has the keys: Enter presses its focused control.
+        if (!Engine.Focus.Controls(Engine.Scenes).Any(c => c.IsDescendantOf(Owner))) return;
 
         // A tap with the mouse or the reset after a check changes the board under us: start afresh.
         if (typed.Length > 0 && Pattern(game) != appliedPattern) Clear();

@@ -77,6 +77,7 @@ public static class KnockWordScene
         };
 
         AddStartCard(canvas, kw);
+        KnockWordCelebration.Build(canvas, kw.AnswerPanel, kw);
         mode.AddComponent(kw);
         mode.AddComponent<KnockWordBackKey>();
     }

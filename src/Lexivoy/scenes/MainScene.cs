@@ -74,6 +74,8 @@ public static class MainScene
         ChallengeScreen.BuildIntro(canvas, links);
         MenuScreen.BuildQuitPopUp(canvas, links);
         MessageBoxScreen.Build(canvas, links);
+        StatsScreen.Build(canvas, menu, links);
+        ConfirmScreen.Build(canvas, menu, links);
     }
 
     /// <summary>The one sound player; it outlives the scene, so a reloaded menu keeps the one it has.</summary>

@@ -25,7 +25,7 @@ static class HowToPlayScreen
         "2.  Tap letters to knock them off. The letters left, read in order, spell a word.\n\n" +
         "3.  Press the tick to check it. A hidden word of the level is uncovered and pays coins.\n\n" +
         "4.  Other real words are bonus words: they fill the energy bar, and 25 of them pay 50 coins.\n\n" +
-        "5.  Stuck? A hint (75 coins) uncovers one letter; a skip (75 coins) deals the level afresh.\n\n" +
+        "5.  Stuck? A hint (75 coins) uncovers one letter. Deal again (75 coins) deals the level again with every letter back in place; the words you found stay found.\n\n" +
         "6.  Find every hidden word to finish the level. Every fifth level of a world ends in a timed challenge.\n\n" +
         "Keyboard: type a word, Enter checks it, Backspace brings the letters back, Esc goes back.";
 

@@ -35,11 +35,12 @@ static class MenuScreen
     const float WorldsY = -250;
     const float ExtrasY = -760;
     static readonly Vector2 ExtrasSize = new(1000, 150);
-    static readonly Vector2 ExtraCell = new(200, 140);
-    static readonly Vector2 ExtraSpacing = new(30, 0);
+    // Five tiles in one row.
+    static readonly Vector2 ExtraCell = new(188, 140);
+    static readonly Vector2 ExtraSpacing = new(15, 0);
 
     // The extra tiles: an icon over a short caption.
-    static readonly Vector2 ExtraTile = new(200, 140);
+    static readonly Vector2 ExtraTile = new(188, 140);
     const float ExtraIconY = 22;
     const float ExtraIconSize = 72;
     const float ExtraCaptionY = -44;

@@ -13,6 +13,8 @@ public static class KeyboardControls
     public static readonly (string Scope, string Control)[] DefaultFocus =
     {
         ("QuitPanel", "QuitNoButton"),
+        ("ConfirmPanel", "ConfirmNoButton"),
+        ("CoinsShortPanel", "CoinsShortOkButton"),
         ("DailyRewardPanel", "Chest*"), // only today's chest can be pressed
         ("LevelCompletePanel", "Next"),
         ("GamePanel", "Tile*"),

@@ -170,6 +170,23 @@ public class ChallengeTests
     }
 
     [Fact]
+    public void A_skip_question_left_open_until_the_challenge_ends_goes_away_unanswered()
+    {
+        var rig = ToChallenge(5, coins: 200);
+        rig.Click("StartChallengeButton");
+        rig.Run("wait 0.7\nclick SpecialSkipButton\nwait 0.3\nexpect ConfirmPanel shown");
+        var coins = GameManager.totalPoints;
+        // The clock runs on under the question; the challenge's end takes it away, charging nothing.
+        for (var word = 0; word < 5; word++) TimeOut(rig);
+        rig.Wait(1.2);
+        Assert.False(rig.Shown("ConfirmPanel"));
+        Assert.True(rig.Shown("LevelCompletePanel"));
+        Assert.Equal(coins, GameManager.totalPoints);
+        Assert.Equal(0, rig.Prefs.GetInt(Statistics.SkipsKey, 0));
+        rig.NoErrors();
+    }
+
+    [Fact]
     public void A_fifth_level_inside_a_world_opens_the_challenge_by_itself_after_its_screen()
     {
         // Mercury's level 5 (level index 10) is not its last: the stars screen, no buttons, nothing dealt behind it.
@@ -237,7 +254,7 @@ public class ChallengeTests
         var coins = GameManager.totalPoints;
         // Just after a right answer: the next word is pending when the skip comes.
         rig.Submit(Answer(rig));
-        rig.Run("click SpecialSkipButton\nexpect SpecialPanel hidden\nexpect NormalPanel shown\nexpect-text CurrentTextDisplay GARDEN");
+        rig.Run("click SpecialSkipButton\nexpect-text ConfirmTitle Leave the challenge?\nclick ConfirmYesButton\nexpect SpecialPanel hidden\nexpect NormalPanel shown\nexpect-text CurrentTextDisplay GARDEN");
         Assert.False(rig.Game.IsSpecialWord);
 
         rig.Wait(15);

@@ -171,16 +171,16 @@ public class FocusTests
         Assert.Equal("MenuSoundButton", order[0]);
         Assert.True(order.IndexOf("PlayButton") < order.IndexOf("LevelsButton") && order.IndexOf("LevelsButton") < order.IndexOf("SettingsButton")
             && order.IndexOf("SettingsButton") < order.IndexOf("QuitButton"), string.Join(" ", order));
-        Assert.Equal(new[] { "KnockWordButton", "FreeCoinsButton", "RapidFireBuyButton", "AchievementsButton" }, order.TakeLast(4));
+        Assert.Equal(new[] { "KnockWordButton", "FreeCoinsButton", "RapidFireBuyButton", "AchievementsButton", "StatsButton" }, order.TakeLast(5));
         f.Run("""
             key down
             expect-focus LevelsButton
             key down
             key down
             key down
-            expect-focus KnockWordButton
-            key right
             expect-focus FreeCoinsButton
+            key left
+            expect-focus KnockWordButton
             key up
             expect-focus QuitButton
             key shift+tab
@@ -190,7 +190,7 @@ public class FocusTests
             expect-focus PlayButton
             """);
         // Shift+Tab from the first control wraps to the last.
-        f.Run("key tab\nkey shift+tab\nkey shift+tab\nkey shift+tab\nkey shift+tab\nexpect-focus AchievementsButton");
+        f.Run("key tab\nkey shift+tab\nkey shift+tab\nkey shift+tab\nkey shift+tab\nexpect-focus StatsButton");
         Assert.Equal(order[0], f.Engine.Focus.Controls(f.Engine.Scenes)[0].Name);
     }
 
@@ -238,7 +238,10 @@ public class FocusTests
         // A plain h is a letter of the word, never the hint.
         f.Run("key h\nwait 0.2");
         Assert.Equal(coins - GameManager.hintCost, f.Prefs.GetInt("Coins", 0));
-        f.Run("key ctrl+s\nwait 1.5");
+        // The skip asks first, NO focused: Enter keeps the coins, and Ctrl+S again, then Tab to YES, pays.
+        f.Run("key ctrl+s\nwait 0.3\nexpect ConfirmPanel shown\nexpect-focus ConfirmNoButton\nkey enter\nexpect ConfirmPanel hidden");
+        Assert.Equal(coins - GameManager.hintCost, f.Prefs.GetInt("Coins", 0));
+        f.Run("key ctrl+s\nwait 0.3\nkey shift+tab\nexpect-focus ConfirmYesButton\nkey enter\nwait 1.5");
         Assert.Equal(coins - GameManager.hintCost - GameManager.skipCost, f.Prefs.GetInt("Coins", 0));
         Assert.Empty(f.Errors);
     }

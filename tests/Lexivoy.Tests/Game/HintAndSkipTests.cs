@@ -81,7 +81,11 @@ public class HintAndSkipTests
         rig.Wait(1.5);
         var dealings = rig.Prefs.GetInt("LevelsWithoutHint");
         rig.Click("SkipButton");
-        // The found word paid 3 first, so the skip sees 75 or 74.
+        // The found word paid 3 first, so the skip sees 75 or 74: it asks first, or says the coins are short.
+        Assert.Equal(dealt, rig.Shown("ConfirmPanel"));
+        Assert.Equal(!dealt, rig.Shown("CoinsShortPanel"));
+        Assert.Equal(coins + 3, GameManager.totalPoints);
+        rig.Run(dealt ? "wait 0.3\nclick ConfirmYesButton" : "wait 0.3\nclick CoinsShortOkButton");
         Assert.Equal(left, GameManager.totalPoints);
         Assert.Equal(left, rig.Prefs.GetInt("Coins"));
         Assert.Equal(dealt ? dealings + 1 : dealings, rig.Prefs.GetInt("LevelsWithoutHint"));
@@ -101,7 +105,7 @@ public class HintAndSkipTests
         var rig = GameRig.Returning(1, coins: 100);
         rig.Click("PlayButton");
         rig.Game.Index = 4;
-        rig.Click("SkipButton");
+        rig.Run("click SkipButton\nwait 0.3\nclick ConfirmYesButton\nexpect ConfirmPanel hidden");
         Assert.Equal(100, GameManager.totalPoints);
         Assert.Equal(100, rig.Prefs.GetInt("Coins"));
         Assert.False(rig.Shown("passCoinEffect"));
@@ -124,6 +128,7 @@ public class HintAndSkipTests
         mark = played.Count;
         rig.Click("SkipButton");
         Assert.Equal(new[] { "reset", "refusal" }, Since(mark));
+        rig.Run("wait 0.3\nclick CoinsShortOkButton");
 
         mark = played.Count;
         rig.Submit("NETS");

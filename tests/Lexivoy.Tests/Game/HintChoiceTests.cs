@@ -22,7 +22,7 @@ public class HintChoiceTests
         if (skipFirst)
         {
             rig.Wait(1.5);
-            rig.Click("SkipButton");
+            rig.Run("click SkipButton\nwait 0.3\nclick ConfirmYesButton");
             coins -= 75;
             Assert.Equal(coins, GameManager.totalPoints);
         }

@@ -163,7 +163,8 @@ sealed partial class RandomPlay
             return;
         }
         if (random.Next(5) < 2) Do("wait " + (random.Next(1, 8) / 10.0).ToString(CultureInfo.InvariantCulture));
-        if (Shown("QuitPanel")) OnQuitPopUp(relaunchable);
+        if (Shown("ConfirmPanel") || Shown("CoinsShortPanel")) Do("key escape");
+        else if (Shown("QuitPanel")) OnQuitPopUp(relaunchable);
         else if (Shown("LevelCompletePanel")) OnLevelComplete();
         else if (Shown("SpecialPanelPopUp")) OnChallengeIntro();
         else if (Shown("SpecialPanel")) OnChallenge();
@@ -281,6 +282,16 @@ sealed partial class RandomPlay
         var sounds = game.Audio.Played.Count;
         var lines = game.LogLines.Lines.Count;
         Do("click " + control);
+        // The skip asks first: mostly yes, sometimes no or the back key; too few coins are only told.
+        if (Shown("ConfirmPanel"))
+        {
+            Do("wait 0.3");
+            var answer = random.Next(4);
+            if (!Shown("ConfirmPanel")) { }
+            else if (answer < 2) Do("click ConfirmYesButton");
+            else Do(answer == 2 ? "click ConfirmNoButton" : "key escape");
+        }
+        if (Shown("CoinsShortPanel")) Do(random.Next(2) == 0 ? "key escape" : "wait 0.3\nclick CoinsShortOkButton");
         var pressed = game.LogLines.Lines.Skip(lines).Any(l => l.StartsWith("skip total coins", StringComparison.Ordinal));
         var refused = game.Audio.Played.Skip(sounds).Contains("refusal");
         if (pressed && !refused) Book(-SkipPrice, "skip");

@@ -66,9 +66,9 @@ public class StatisticsTests
 
         // A skip counts; one refused for want of coins does not.
         rig.Steps("play wait 1.5");
-        rig.Click("SkipButton");
+        rig.Run("click SkipButton\nwait 0.3\nclick ConfirmYesButton");
         GameManager.totalPoints = 10;
-        rig.Click("SkipButton");
+        rig.Run("click SkipButton\nexpect CoinsShortPanel shown");
         Assert.Equal(1, Saved(rig).Skips);
         rig.NoErrors();
     }

@@ -34,13 +34,19 @@ sealed class KnockWordTable
     public SmoothDraggingScript Row => Mode.OptionPanel.RequireComponent<SmoothDraggingScript>();
 
     /// <summary>The knock-word scene with <paramref name="sheet"/> as its puzzle list.</summary>
-    public static KnockWordTable Open(string sheet, int seed = 1)
+    public static KnockWordTable Open(string sheet, int seed = 1, RecordingAudioOutput? audio = null, Settings? settings = null)
     {
         var log = new MemoryLogSink();
         var resources = new MemoryResources(new FolderResources(FolderResources.DefaultFolder)).Set("puzzles.csv", Header + sheet);
-        var engine = new Engine(new EngineServices { Log = new Log(log), Resources = resources, Seed = seed, Preferences = Lexivoy.Tests.DailyReward.RewardSeen.Store() });
+        var engine = new Engine(new EngineServices
+        {
+            Log = new Log(log), Resources = resources, Seed = seed, Preferences = Lexivoy.Tests.DailyReward.RewardSeen.Store(),
+            Audio = (IAudioOutput?)audio ?? new SilentAudioOutput(), Settings = settings ?? new Settings(),
+        });
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Load(KnockWordScene.Name);
+        // The main scene's sound player, kept across scenes, when the sounds are listened to.
+        if (audio is not null) Lexivoy.Shell.AudioController.CreateIn(engine.Scenes.Active!);
         var table = new KnockWordTable { Engine = engine, Host = new HeadlessHost(engine), Log = log };
         table.Host.Frame();
         return table;

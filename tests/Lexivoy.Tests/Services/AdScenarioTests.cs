@@ -107,7 +107,10 @@ public class AdScenarioTests
     public void Rapid_fire_costs_1000_and_reports_the_purchase(int coins, bool buys, bool accountLevels)
     {
         using var rig = new ServicesRig(ServicesRig.Returning(coins, more: p => { if (accountLevels) p.SetInt("maxLevel", 16); }));
-        rig.Run("click RapidFireBuyButton\nwait 0.1");
+        rig.Run("click RapidFireBuyButton\nwait 0.3");
+        Assert.Equal(buys, rig.Shown("ConfirmPanel"));
+        Assert.Equal(!buys, rig.Shown("CoinsShortPanel"));
+        rig.Run(buys ? "click ConfirmYesButton" : "key escape");
         var analytics = Path.Combine(rig.DataFolder, JsonLinesAnalytics.FileName);
         if (!buys)
         {

@@ -30,7 +30,8 @@ public class RapidFireTests
     static MainSceneFixture ToRounds(Action<MemoryPreferenceStore>? more = null)
     {
         var f = new MainSceneFixture(p => { Journey(p); more?.Invoke(p); });
-        f.Click("RapidFireBuyButton");
+        // Owned already: no confirmation.
+        f.Run("click RapidFireBuyButton\nexpect ConfirmPanel hidden");
         Assert.True(f.Shown("ModesPanel"));
         return f;
     }
@@ -164,7 +165,7 @@ public class RapidFireTests
     {
         var f = new MainSceneFixture(p => { p.SetInt("Coins", 1000); p.SetInt("maxLevel", stored); });
         Assert.Equal("RAPID · " + GameManager.rapidFireBuyCost, f.Text("RapidFireBuyButton/Caption"));
-        f.Click("RapidFireBuyButton");
+        f.Run("click RapidFireBuyButton\nwait 0.3\nclick ConfirmYesButton");
         Assert.Equal(0, GameManager.totalPoints);
         Assert.Equal(unlocked, f.Prefs.GetInt("maxLevel"));
         Assert.True(f.Shown("ModesPanel"));

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Numerics;
+using Lexivoy.Game;
+using Lexivoy.Platform;
+using Lexivoy.Scenes;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
+
+namespace Lexivoy.Screens;
+
+/// <summary>The player's statistics, a card over the menu opened from the extras row.</summary>
+static class StatsScreen
+{
+    static readonly Vector2 CardSize = new(940, 1280);
+    const float CardY = 40;
+    const float TitleY = 530;
+    const float FirstRowY = 400;
+    const float RowStep = 98;
+    static readonly Vector2 RowSize = new(820, 84);
+    // Captions from the row's left end, figures up to its right end.
+    const float CaptionX = -110;
+    const float CaptionWidth = 540;
+    const float ValueX = 250;
+    const float ValueWidth = 260;
+    const float RowTextSize = 42;
+    const float CloseY = -520;
+    static readonly Vector2 CloseSize = new(380, 120);
+
+    /// <summary>Three rising bars, the statistics' own mark.</summary>
+    static readonly Picture Bars = new("Bars", new Shape[]
+    {
+        new RectShape(new(-0.3f, -0.245f), new(0.22f, 0.35f), 0.05f, Theme.Aqua),
+        new RectShape(new(0, -0.12f), new(0.22f, 0.6f), 0.05f, Theme.Gold),
+        new RectShape(new(0.3f, 0.005f), new(0.22f, 0.85f), 0.05f, Theme.Energy),
+    });
+
+    /// <summary>The rows in the order shown; each figure's name is the row's name with "Value" after it.</summary>
+    static readonly (string Name, string Caption)[] Rows =
+    {
+        ("StatLevels", "Levels completed"),
+        ("StatWords", "Target words found"),
+        ("StatBonusWords", "Bonus words found"),
+        ("StatHints", "Hints used"),
+        ("StatSkips", "Skips used"),
+        ("StatBestStreak", "Best daily streak"),
+        ("StatChallengeWords", "Challenge words solved"),
+        ("StatPuzzles", "Knock-word puzzles solved"),
+        ("StatTime", "Time played"),
+    };
+
+    public static void Build(SceneObject canvas, MenuParts menu, MainSceneLinks links)
+    {
+        var panel = Fill("StatsPanel", canvas);
+        Dimmer(panel);
+        var card = Node("StatsCard", panel, 0, CardY, CardSize.X, CardSize.Y);
+        card.AddComponent(Card());
+        card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
+        Picture("StatsIcon", card, Bars, -330, TitleY, 90);
+        Txt("StatsTitle", card, "STATISTICS", Theme.HeadingSize, 30, TitleY, 700, 110, bold: true);
+
+        var values = new Label[Rows.Length];
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var (name, caption) = Rows[i];
+            var row = Node(name, card, 0, FirstRowY - i * RowStep, RowSize.X, RowSize.Y);
+            row.AddComponent(new Image { Color = Theme.Inset, CornerRadius = RowSize.Y / 2, HitTestable = false });
+            Txt("Caption", row, caption, RowTextSize, CaptionX, 0, CaptionWidth, 70, Theme.TextMuted, align: TextAlign.Left);
+            values[i] = Txt(name + "Value", row, "0", RowTextSize, ValueX, 0, ValueWidth, 70, Theme.Gold, bold: true, align: TextAlign.Right);
+        }
+        Btn("StatsCloseButton", card, "CLOSE", 0, CloseY, CloseSize, Theme.Primary, Click(links, () => panel.SetActive(false)));
+        panel.AddComponent(new StatsView { Figures = values });
+        panel.SetActive(false);
+
+        MenuScreen.ExtraButton("StatsButton", menu.Extras, Bars, "STATS", Theme.Neutral, Click(links, () => panel.SetActive(true)));
+        links.Ui.ClosesOnBack(panel, () => panel.SetActive(false));
+    }
+
+    /// <summary>Fills the figures each time the card opens, and keeps the time played running while it is up.</summary>
+    sealed class StatsView : Component
+    {
+        public Label[] Figures = Array.Empty<Label>();
+        int shownSeconds = -1;
+
+        protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+        protected override void OnEnable()
+        {
+            var s = Statistics.Of(Engine).Snapshot();
+            int[] counts = { s.LevelsCompleted, s.TargetWords, s.BonusWords, s.Hints, s.Skips, s.BestDailyStreak, s.ChallengeWords, s.KnockWordPuzzles };
+            for (var i = 0; i < counts.Length && i < Figures.Length; i++)
+                Figures[i].Text = counts[i].ToString("N0", CultureInfo.InvariantCulture);
+            if (s.BestDailyStreak > 0) Figures[5].Text += s.BestDailyStreak == 1 ? " day" : " days";
+            shownSeconds = -1;
+            ShowTime(s.TimePlayed);
+        }
+
+        protected override void OnUpdate() => ShowTime(Statistics.Of(Engine).TimePlayed);
+
+        void ShowTime(TimeSpan played)
+        {
+            var seconds = (int)Math.Min(played.TotalSeconds, int.MaxValue);
+            if (seconds == shownSeconds || Figures.Length == 0) return;
+            shownSeconds = seconds;
+            Figures[^1].Text = TimeText(played);
+        }
+    }
+
+    /// <summary>"42 s", "12 min 5 s", "3 h 20 min".</summary>
+    public static string TimeText(TimeSpan t)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var hours = (long)t.TotalHours;
+        if (hours > 0) return string.Format(inv, "{0:N0} h {1} min", hours, t.Minutes);
+        if (t.Minutes > 0) return string.Format(inv, "{0} min {1} s", t.Minutes, t.Seconds);
+        return string.Format(inv, "{0} s", t.Seconds);
+    }
+}
