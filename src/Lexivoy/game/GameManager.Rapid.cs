@@ -131,6 +131,11 @@ public partial class GameManager
             ShowWordExists(BonusNoKnockOut);
             PlayAudio(2);
         }
+        else if (word.Length > 0)
+        {
+            ShowWordExists(NotInWordList);
+            ShakeWordDisplay();
+        }
         CancelInvoke("ResetColor");
         Invoke("ResetColor", CheckResetDelay);
         canTap = false;

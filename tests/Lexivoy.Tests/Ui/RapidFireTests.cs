@@ -70,6 +70,10 @@ public class RapidFireTests
         f.Submit("ANT");
         Assert.Equal(GameManager.BonusNoKnockOut, f.Text("WordExists"));
         Assert.Equal("1", f.Text("RapidScoreText"));
+        f.Wait(1);
+        f.Submit("PLATS");
+        Assert.Equal(GameManager.NotInWordList, f.Text("WordExists"));
+        Assert.Equal("1", f.Text("RapidScoreText"));
         f.Wait(30);
         Assert.StartsWith("1:2", f.Text("RapidTimerText"));
 
