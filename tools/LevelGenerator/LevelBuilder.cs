@@ -9,6 +9,9 @@ namespace Lexivoy.Tools.LevelGenerator;
 /// </summary>
 internal sealed class LevelBuilder
 {
+    /// <summary>Largest SCOWL size of the first world's knock and target words: the most common words.</summary>
+    public const int CommonestSize = 10;
+
     /// <summary>Largest SCOWL size of a knock word and of the target words we prefer.</summary>
     public const int CommonSize = 20;
 
@@ -21,12 +24,10 @@ internal sealed class LevelBuilder
     /// <summary>Largest SCOWL size read at all; long words of the puzzles may come from here.</summary>
     public const int LexiconSize = 60;
 
-    private const int MaxLetterTiles = 12;
-    private const int MaxWordRows = 8;
-    private const int MinTargets = 3;
-    private const int MinBonus = 3;
-    private const int MaxBonus = 20;
-    private const int MinWordLetters = 3;
+    private const int MaxLetterTiles = BoardLimits.MaxLetterTiles;
+    private const int MaxWordRows = BoardLimits.MaxWordRows;
+    private const int MinTargets = LevelRules.FirstWorldTargets;
+    private const int MinBonus = LevelRules.MinBonusWords;
 
     public const string Header = "Index,Words,WordLength,Wordtofind,Specific,Consolidated,Starting,Ending,StageNo,stageName";
 
@@ -36,6 +37,9 @@ internal sealed class LevelBuilder
     private readonly Lexicon lexicon;
     private readonly Rng rng;
     private readonly HashSet<string> usedKnockWords = new(StringComparer.Ordinal);
+
+    /// <summary>Common words a knock word holds that were left out as blocked or unfamiliar.</summary>
+    public SortedSet<string> HeldExcluded { get; } = new(StringComparer.Ordinal);
 
     public LevelBuilder(Lexicon lexicon, Rng rng)
     {
@@ -56,10 +60,10 @@ internal sealed class LevelBuilder
         for (int k = 0; k < worlds.Worlds.Count; k++)
         {
             var (name, start, count) = worlds.Worlds[k];
-            int knockLength = KnockLength(k, worlds.Worlds.Count);
+            var lengths = KnockLengths(k, count);
             var levels = new List<Level>();
             for (int l = 0; l < count; l++, position++)
-                levels.Add(MakeLevel(knockLength, TargetCount(position, totalLevels), name));
+                levels.Add(MakeLevel(lengths[l], TargetCount(position, totalLevels), k == 0, name));
 
             // Inside a world the coins grow gently from level to level.
             levels = levels.OrderBy(l => l.Targets.Count).ThenBy(l => l.Points).ToList();
@@ -73,42 +77,59 @@ internal sealed class LevelBuilder
         return rows;
     }
 
-    /// <summary>Ten letters in the first worlds, eleven in the middle ones, twelve in the last.</summary>
-    private static int KnockLength(int world, int worlds) =>
-        world < worlds * 5 / 16 ? 10 : world < worlds * 11 / 16 ? 11 : MaxLetterTiles;
+    /// <summary>
+    /// The knock-word lengths of a world's levels. The first world eases in with 7 to 9 letters;
+    /// from there the mean grows by a third of a letter a world until it reaches the 12 letter tiles.
+    /// </summary>
+    private static List<int> KnockLengths(int world, int count)
+    {
+        if (world == 0)
+            return Enumerable.Range(0, count).Select(l => LevelRules.MinKnockLetters + l % 3).ToList();
+        double mean = Math.Min(MaxLetterTiles, 8 + world / 3.0);
+        int shorter = (int)Math.Floor(mean);
+        int longer = (int)Math.Round((mean - shorter) * count, MidpointRounding.AwayFromZero);
+        return Enumerable.Range(0, count).Select(l => l < count - longer ? shorter : shorter + 1).ToList();
+    }
 
     /// <summary>Three target words at the start, rising evenly to eight at the end.</summary>
     private static int TargetCount(int position, int total) =>
         MinTargets + (int)Math.Round(position * (double)(MaxWordRows - MinTargets) / Math.Max(1, total - 1), MidpointRounding.AwayFromZero);
 
-    private Level MakeLevel(int knockLength, int targetCount, string world)
+    private Level MakeLevel(int knockLength, int targetCount, bool firstWorld, string world)
     {
         var candidates = lexicon.Words
             .Where(w => w.Key.Length == knockLength && w.Value <= CommonSize && !usedKnockWords.Contains(w.Key))
-            .Select(w => w.Key)
             .ToList();
         rng.Shuffle(candidates);
-        foreach (string knock in candidates)
+        // The first world's knock words come from the most common words while any fit.
+        foreach (var (knock, _) in candidates.OrderBy(w => firstWorld && w.Value > CommonestSize ? 1 : 0))
         {
-            var level = TryLevel(knock, targetCount);
+            var level = TryLevel(knock, targetCount, firstWorld);
             if (level is null)
                 continue;
             usedKnockWords.Add(knock);
+            foreach (var (word, size) in lexicon.Excluded)
+            {
+                if (size <= LevelRules.CommonWordSize && LevelRules.FitsLevel(word, knock))
+                    HeldExcluded.Add(word);
+            }
             return level;
         }
         throw new GeneratorException($"no common {knockLength}-letter knock word left with {targetCount} target words for {world}");
     }
 
-    private Level? TryLevel(string knock, int targetCount)
+    private Level? TryLevel(string knock, int targetCount, bool firstWorld)
     {
         var words = lexicon.Words
-            .Where(w => w.Key.Length >= MinWordLetters && w.Key.Length < knock.Length && LevelRules.IsSubsequence(w.Key, knock))
+            .Where(w => LevelRules.FitsLevel(w.Key, knock))
             .ToList();
 
         // Targets: the commonest words first, four letters or more before three-letter ones.
         // A target is never the knock word with its ending cut off (OVERWHELM of OVERWHELMS):
         // it would come for free.
-        var pool = words.Where(w => w.Value <= TargetSize && w.Key.Length <= knock.Length - 2
+        // The first world's targets are short words among the most common.
+        var pool = words.Where(w => w.Value <= (firstWorld ? CommonestSize : TargetSize) && w.Key.Length <= knock.Length - 2
+            && (!firstWorld || w.Key.Length <= LevelRules.FirstWorldMaxTargetLetters)
             && !(knock.StartsWith(w.Key, StringComparison.Ordinal) && knock.Length - w.Key.Length <= 3)).ToList();
         rng.Shuffle(pool);
         var targets = new List<string>();
@@ -125,19 +146,23 @@ internal sealed class LevelBuilder
             return null;
         targets = targets.OrderBy(t => t.Length).ThenBy(t => t, StringComparer.Ordinal).ToList();
 
-        var bonus = words
+        // Every other word of the knock word is a bonus word, commonest first: a player's real word
+        // never goes unanswered.
+        var ranked = words
             .Where(w => !targets.Contains(w.Key) && w.Value <= BonusSize)
             .OrderBy(w => w.Value)
             .ThenBy(w => w.Key, StringComparer.Ordinal)
-            .Take(MaxBonus)
-            .Select(w => w.Key)
             .ToList();
+        var bonus = ranked.Select(w => w.Key).ToList();
         if (bonus.Count < MinBonus)
             return null;
 
-        // Start and end letters the special-word challenge can always be met with.
-        char start = rng.Pick(bonus)[0];
-        char end = rng.Pick(bonus)[^1];
+        // Start and end letters the special-word challenge can always be met with, from its common
+        // words so that the answer is one a player knows.
+        var common = ranked.Where(w => w.Value <= CommonSize).Select(w => w.Key).ToList();
+        var letters = common.Count > 0 ? common : bonus;
+        char start = rng.Pick(letters)[0];
+        char end = rng.Pick(letters)[^1];
         return new Level(knock, targets, bonus, start, end);
     }
 }

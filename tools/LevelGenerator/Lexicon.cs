@@ -1,25 +1,26 @@
+using Lexivoy.Data;
+
 namespace Lexivoy.Tools.LevelGenerator;
 
 /// <summary>
 /// The English word lists of SCOWL, keyed by word with the smallest list size it appears in
 /// (10 = the most common words, 95 = the rarest), less every blocked word and the listed words
-/// few players would take for words (HES, SHES).
+/// few players would take for words (HES, SHES). The words left out are kept aside with their size.
 /// </summary>
 internal sealed class Lexicon
 {
-    /// <summary>SCOWL's sizes, smallest (commonest) first.</summary>
-    public static readonly int[] Sizes = { 10, 20, 35, 40, 50, 55, 60, 70, 80, 95 };
-
-    private static readonly string[] Kinds = { "english-words", "american-words" };
-
     /// <summary>Word (upper case) to its SCOWL size.</summary>
     public IReadOnlyDictionary<string, int> Words { get; }
 
+    /// <summary>The words left out (blocked or unfamiliar) to their SCOWL size.</summary>
+    public IReadOnlyDictionary<string, int> Excluded { get; }
+
     public int Blocked { get; }
 
-    private Lexicon(IReadOnlyDictionary<string, int> words, int blocked)
+    private Lexicon(IReadOnlyDictionary<string, int> words, IReadOnlyDictionary<string, int> excluded, int blocked)
     {
         Words = words;
+        Excluded = excluded;
         Blocked = blocked;
     }
 
@@ -31,37 +32,22 @@ internal sealed class Lexicon
             .Select(line => line.Split('#')[0].Trim().ToUpperInvariant())
             .Where(line => line.Length > 0)
             .ToHashSet(StringComparer.Ordinal);
-        var words = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        int blocked = 0;
-        bool any = false;
-        foreach (int size in Sizes.Where(s => s <= largestSize))
-        {
-            foreach (string kind in Kinds)
-            {
-                string path = Path.Combine(scowlDirectory, $"{kind}.{size}");
-                if (!File.Exists(path))
-                    continue;
-                any = true;
-                foreach (string line in File.ReadLines(path))
-                {
-                    string word = line.Trim();
-                    // Plain lower-case words only: no names, no possessives, no accents.
-                    if (word.Length == 0 || !word.All(c => c is >= 'a' and <= 'z'))
-                        continue;
-                    string upper = word.ToUpperInvariant();
-                    if (unfamiliar.Contains(upper))
-                        continue;
-                    if (blocklist.IsBlocked(upper))
-                    {
-                        blocked++;
-                        continue;
-                    }
-                    words.TryAdd(upper, size);
-                }
-            }
-        }
-        if (!any)
+        if (!ScowlLists.Present(scowlDirectory))
             throw new GeneratorException($"no SCOWL word lists in {scowlDirectory} (install them with: apt-get install scowl)");
-        return new Lexicon(words, blocked);
+
+        var words = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var excluded = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        int blocked = 0;
+        foreach (var (word, size) in ScowlLists.Read(scowlDirectory, largestSize))
+        {
+            bool isBlocked = blocklist.IsBlocked(word);
+            if (isBlocked)
+                blocked++;
+            if (isBlocked || unfamiliar.Contains(word))
+                excluded[word] = size;
+            else
+                words[word] = size;
+        }
+        return new Lexicon(words, excluded, blocked);
     }
 }

@@ -21,9 +21,19 @@ public static class Program
             Console.Error.WriteLine($"dictionary: {dictionary.Words.Count} words, {dictionary.Blocked} blocked by {blocklist.Count} blocklist entries");
 
             var worlds = WorldList.Read(options.Worlds);
-            var levels = new LevelBuilder(dictionary, new Rng(options.Seed)).Build(worlds);
+            var builder = new LevelBuilder(dictionary, new Rng(options.Seed));
+            var levels = builder.Build(worlds);
             Write(options.LevelsOut, levels);
             Console.Error.WriteLine($"wrote {options.LevelsOut}: {levels.Count - 1} rows after the header");
+            Write(options.HeldExcludedOut, HeldExcludedHeader.Concat(builder.HeldExcluded.Select(w => w.ToLowerInvariant())));
+            Console.Error.WriteLine($"wrote {options.HeldExcludedOut}: {builder.HeldExcluded.Count} left-out words the knock words hold");
+
+            var words = levels.Skip(1).Select(row => row.Split(','))
+                .SelectMany(cols => cols[4].Split(' ').Concat(cols[5].Split(' ')))
+                .Where(w => w.Length > 0);
+            var meanings = Meanings.Load(options.WordNet).Build(words, out var unknown);
+            Write(options.MeaningsOut, meanings);
+            Console.Error.WriteLine($"wrote {options.MeaningsOut}: meanings of {meanings.Count} words ({unknown.Count} words WordNet does not know)");
 
             var puzzles = new PuzzleBuilder(dictionary, new Rng(options.Seed ^ 0x5A5A5A5AUL)).Build(PuzzleBuilder.ReadClues(options.Clues));
             Write(options.PuzzlesOut, puzzles);
@@ -37,6 +47,14 @@ public static class Program
         }
     }
 
+    /// <summary>What the level checker reads to know which common words the levels leave out on purpose.</summary>
+    private static readonly string[] HeldExcludedHeader =
+    {
+        "# Written by the level generator; do not edit. The common words (SCOWL size 35 or less) that a",
+        "# knock word of levels.csv holds but that are blocked (naughty-words, exclude.txt) or listed in",
+        "# unfamiliar.txt: the level checker accepts their absence from the level list.",
+    };
+
     /// <summary>LF line ends and a final line break, whatever the machine.</summary>
     private static void Write(string path, IEnumerable<string> rows)
     {
@@ -47,7 +65,8 @@ public static class Program
     }
 
     private sealed record Options(ulong Seed, string Scowl, string NaughtyWords, string OwnBlocklist,
-        string Unfamiliar, string Clues, string Worlds, string LevelsOut, string PuzzlesOut)
+        string Unfamiliar, string Clues, string Worlds, string LevelsOut, string PuzzlesOut, string HeldExcludedOut,
+        string WordNet, string MeaningsOut)
     {
         public static Options Parse(string[] args)
         {
@@ -65,6 +84,9 @@ public static class Program
                 ["--worlds"] = Path.Combine(assets, "worlds.csv"),
                 ["--levels-out"] = Path.Combine(assets, "levels.csv"),
                 ["--puzzles-out"] = Path.Combine(assets, "puzzles.csv"),
+                ["--held-excluded-out"] = Path.Combine(tool, "held-excluded.txt"),
+                ["--wordnet"] = "/usr/share/wordnet",
+                ["--meanings-out"] = Path.Combine(assets, "meanings.tsv"),
             };
             for (int i = 0; i < args.Length; i += 2)
             {
@@ -75,7 +97,8 @@ public static class Program
             if (!ulong.TryParse(values["--seed"], NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
                 throw new GeneratorException($"--seed \"{values["--seed"]}\" is not a whole number");
             return new Options(seed, values["--scowl"], values["--blocklist"], values["--exclude"], values["--unfamiliar"], values["--clues"],
-                values["--worlds"], values["--levels-out"], values["--puzzles-out"]);
+                values["--worlds"], values["--levels-out"], values["--puzzles-out"], values["--held-excluded-out"],
+                values["--wordnet"], values["--meanings-out"]);
         }
 
         private static string FindRepoRoot()

@@ -9,7 +9,11 @@ namespace Lexivoy.Data;
 /// </summary>
 public static class LevelChecker
 {
-    public static List<DataProblem> Check(LevelData data)
+    /// <summary>
+    /// <paramref name="commonWords"/>, when given, adds the rule that every common word a knock word
+    /// holds is a target or a bonus word of its level.
+    /// </summary>
+    public static List<DataProblem> Check(LevelData data, CommonWords? commonWords = null)
     {
         var problems = new List<DataProblem>();
         foreach (DataError error in data.Errors)
@@ -26,7 +30,7 @@ public static class LevelChecker
         if (data.WorldsError is null)
             CheckWorlds(data, problems);
         if (data.LevelsError is null)
-            CheckLevels(data, problems);
+            CheckLevels(data, commonWords, problems);
         if (data.LevelsError is null && data.WorldsError is null)
             CheckDifficulty(data, problems);
         if (data.PuzzlesError is null && data.PuzzleBytes is not null)
@@ -126,7 +130,7 @@ public static class LevelChecker
 
     // ---- levels ----
 
-    private static void CheckLevels(LevelData data, List<DataProblem> problems)
+    private static void CheckLevels(LevelData data, CommonWords? commonWords, List<DataProblem> problems)
     {
         string file = data.LevelsFile;
         var levels = data.Levels;
@@ -163,6 +167,8 @@ public static class LevelChecker
 
             CheckLevel(level, i == 0, at);
             CheckCounts(level, cols, at);
+            if (commonWords is not null)
+                CheckCommonWords(level, commonWords, at);
 
             if (i == 0 || data.WorldsError is not null)
                 continue;
@@ -171,6 +177,8 @@ public static class LevelChecker
                 at($"the stage \"{level.StageName}\" is not a world of the world list");
                 continue;
             }
+            if (world.Number == 1)
+                CheckFirstWorld(level, at);
             int first = world.World.StartIndex - 1;
             int lastIndex = first + world.World.LevelsInWorld - 1;
             if (i < first || i > lastIndex)
@@ -240,6 +248,30 @@ public static class LevelChecker
             at($"no bonus word starts with the start letter {level.StartLetter}: the special-word challenge could not be solved");
         if (level.EndLetter.Length == 1 && !bonus.Any(w => w.EndsWith(level.EndLetter, StringComparison.Ordinal)))
             at($"no bonus word ends with the end letter {level.EndLetter}: the special-word challenge could not be solved");
+    }
+
+    /// <summary>The first world eases in: short knock words, three short target words.</summary>
+    private static void CheckFirstWorld(VexoWord level, Action<string> at)
+    {
+        if (level.KnockWord.Length > LevelRules.FirstWorldMaxKnockLetters)
+            at($"the knock word {level.KnockWord} has {level.KnockWord.Length} letters; the first world eases in with {LevelRules.MinKnockLetters} to {LevelRules.FirstWorldMaxKnockLetters}");
+        if (level.SpecificWords.Count != LevelRules.FirstWorldTargets)
+            at($"the level has {level.SpecificWords.Count} target words; a level of the first world has {LevelRules.FirstWorldTargets}");
+        foreach (string word in level.SpecificWords.Where(w => w.Length > LevelRules.FirstWorldMaxTargetLetters))
+            at($"the target word {word} has {word.Length} letters; the first world's target words have at most {LevelRules.FirstWorldMaxTargetLetters}");
+    }
+
+    /// <summary>A player's real word always gets an answer: no common word of the knock word is left out.</summary>
+    private static void CheckCommonWords(VexoWord level, CommonWords commonWords, Action<string> at)
+    {
+        var taken = level.SpecificWords.Concat(level.ConsolWords).ToHashSet(StringComparer.Ordinal);
+        foreach (string word in commonWords.HeldBy(level.KnockWord))
+        {
+            if (!taken.Contains(word))
+                at($"the common word {word} of {level.KnockWord} is neither a target word nor a bonus word");
+        }
+        foreach (string word in taken.Where(commonWords.Excluded.Contains))
+            at($"{word} is left out on purpose ({commonWords.ExcludedFile}) but is a word of the level");
     }
 
     private static void CheckWord(string word, string kind, string knock, Action<string> at)

@@ -16,7 +16,18 @@ public static class LevelRules
     public static readonly string[] TutorialTargets = { "OARS", "BOAS", "BARS" };
 
     /// <summary>Shortest knock word of a world level.</summary>
-    public const int MinKnockLetters = 10;
+    public const int MinKnockLetters = 7;
+
+    /// <summary>The first world eases in: short knock words, three short target words.</summary>
+    public const int FirstWorldMaxKnockLetters = 9;
+    public const int FirstWorldTargets = 3;
+    public const int FirstWorldMaxTargetLetters = 5;
+
+    /// <summary>
+    /// Largest SCOWL size of a common word: every common word a knock word holds is a target or a
+    /// bonus word, so a player's real word always gets an answer.
+    /// </summary>
+    public const int CommonWordSize = 35;
 
     public const int MinWordLetters = 3;
     public const int MinTargetWords = 3;
@@ -45,6 +56,14 @@ public static class LevelRules
         }
         return true;
     }
+
+    /// <summary>
+    /// Whether <paramref name="word"/> is one the level must take when it is a common word: three
+    /// letters or more, shorter than the knock word, within a word row, and made by knocking letters off.
+    /// </summary>
+    public static bool FitsLevel(string word, string knockWord) =>
+        word.Length >= MinWordLetters && word.Length <= Math.Min(BoardLimits.MaxRowCells, knockWord.Length - 1)
+        && IsSubsequence(word, knockWord);
 
     /// <summary>Whether <paramref name="word"/> is left of <paramref name="longWord"/> once some letters are knocked off.</summary>
     public static bool IsSubsequence(string word, string longWord)

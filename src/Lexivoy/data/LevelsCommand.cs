@@ -16,7 +16,12 @@ public static class LevelsCommand
 
     private const string Usage =
         "usage: lexivoy levels check|dump|bench [--levels FILE] [--worlds FILE] [--puzzles FILE]\n" +
-        "  check  load the files and print every problem as FILE:ROW: message (exit 1 if any)\n" +
+        "                                       [--scowl DIR] [--excluded FILE] [--meanings FILE]\n" +
+        "  check  load the files and print every problem as FILE:ROW: message (exit 1 if any);\n" +
+        "         with the SCOWL lists in DIR (default " + ScowlLists.DefaultFolder + ") every common word\n" +
+        "         a knock word holds must be a target or bonus word, less the words of FILE\n" +
+        "         (default: tools/LevelGenerator/" + CommonWords.HeldExcludedName + " of the repository);\n" +
+        "         and the meanings file's rows are well formed\n" +
         "  dump   print the records the game loads as JSON (exit 1 if loading stopped early)\n" +
         "  bench  print the load time of the files and the rows per second of a 100,000-row level list\n" +
         "Without options the files shipped next to the game are used. A file that cannot be read exits 2.";
@@ -31,7 +36,10 @@ public static class LevelsCommand
             return args.Length == 0 ? 2 : 0;
         }
 
-        var files = new Dictionary<string, string?> { ["--levels"] = null, ["--worlds"] = null, ["--puzzles"] = null };
+        var files = new Dictionary<string, string?>
+        {
+            ["--levels"] = null, ["--worlds"] = null, ["--puzzles"] = null, ["--scowl"] = null, ["--excluded"] = null, ["--meanings"] = null,
+        };
         for (int i = 1; i < args.Length; i++)
         {
             if (!files.ContainsKey(args[i]) || i + 1 >= args.Length)
@@ -47,7 +55,7 @@ public static class LevelsCommand
         switch (args[0])
         {
             case "check":
-                return Check(sources, stdout, stderr);
+                return Check(sources, files["--scowl"] ?? ScowlLists.DefaultFolder, files["--excluded"], files["--meanings"], stdout, stderr);
             case "dump":
                 return Dump(sources, stdout, stderr);
             case "bench":
@@ -59,11 +67,30 @@ public static class LevelsCommand
         }
     }
 
-    private static int Check(Sources sources, TextWriter stdout, TextWriter stderr)
+    private static int Check(Sources sources, string scowl, string? excluded, string? meanings, TextWriter stdout, TextWriter stderr)
     {
         if (!sources.TryLoad(stderr, out var data))
             return 2;
-        var problems = LevelChecker.Check(data);
+        string meaningsPath = meanings ?? Path.Combine(AppContext.BaseDirectory, "assets", WordMeanings.FileName);
+        string meaningsLabel = meanings ?? "assets/" + WordMeanings.FileName;
+        string meaningsText;
+        try
+        {
+            meaningsText = DecodeText(File.ReadAllBytes(meaningsPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"{meaningsLabel}: cannot read the file: {e.Message}");
+            return 2;
+        }
+        CommonWords? commonWords = null;
+        if (!ScowlLists.Present(scowl))
+            stderr.WriteLine($"levels check: no SCOWL lists in {scowl} (apt-get install scowl): the common words are not checked");
+        else if (!TryLoadCommonWords(scowl, excluded, stderr, out commonWords))
+            return 2;
+        var problems = LevelChecker.Check(data, commonWords)
+            .Concat(WordMeanings.Check(meaningsText, meaningsLabel))
+            .OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Row).ToList();
         foreach (var problem in problems)
             stdout.WriteLine(problem);
         stdout.WriteLine(problems.Count == 0
@@ -91,6 +118,42 @@ public static class LevelsCommand
         if (data.LevelsSkipped)
             stderr.WriteLine($"{data.LevelsFile}: not read, since the world list did not load (the game does the same)");
         return failed ? 1 : 0;
+    }
+
+    private static bool TryLoadCommonWords(string scowl, string? excluded, TextWriter stderr, out CommonWords? commonWords)
+    {
+        commonWords = null;
+        string? path = excluded ?? FindHeldExcluded();
+        if (path is null)
+        {
+            stderr.WriteLine($"levels check: no tools/LevelGenerator/{CommonWords.HeldExcludedName} above the current folder: give it with --excluded FILE");
+            return false;
+        }
+        try
+        {
+            commonWords = CommonWords.Load(scowl, path, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"{path}: cannot read the file: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The generator's list in the repository the command runs in (or the game was built in).</summary>
+    private static string? FindHeldExcluded()
+    {
+        foreach (string start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                string path = Path.Combine(dir.FullName, "tools", "LevelGenerator", CommonWords.HeldExcludedName);
+                if (File.Exists(path))
+                    return path;
+            }
+        }
+        return null;
     }
 
     /// <summary>Where the three files come from: given paths, or the copies shipped beside the game.</summary>

@@ -33,6 +33,11 @@ public sealed class VexoDictionary : Component
     /// <summary>Whether every level and world was read.</summary>
     public bool Loaded => LoadError is null;
 
+    WordMeanings? meanings;
+
+    /// <summary>The meanings of the levels' words, read on the first look-up.</summary>
+    public WordMeanings Meanings => meanings ??= new WordMeanings(Engine.Resources, Engine.Log);
+
     protected override void OnCreate() => readData(Engine.Resources, Engine.Log);
 
     public void readData() => readData(Engine.Resources, Engine.Log);

@@ -17,6 +17,7 @@ static class CreditsScreen
         "Lexivoy, a word voyage through the solar system.\n\n" +
         "Type: Quicksand by Andrew Paglinawan, under the SIL Open Font License 1.1.\n\n" +
         "Words: the SCOWL word lists by Kevin Atkinson, under the SCOWL licence.\n\n" +
+        "Meanings: WordNet 3.0, copyright 2006 by Princeton University, under the WordNet 3.0 licence.\n\n" +
         "Blocklist: naughty-words (LDNOOBW list), under Creative Commons Attribution 4.0.\n\n" +
         "Drawn with raylib by Ramon Santamaria and Raylib-cs, both under the zlib licence, on .NET (MIT licence).\n\n" +
         "Tested with xunit, under the Apache License 2.0.\n\n" +

@@ -19,21 +19,30 @@ public class LevelCheckerTests
     }
 
     [Fact]
-    public void Shipped_levels_get_harder_from_the_first_world_to_the_last()
+    public void Shipped_levels_ease_in_and_get_harder_from_the_first_world_to_the_last()
     {
         var levels = ShippedData.Load().Levels;
         var first = levels.Where(l => l.StageName == "Sun").ToList();
         var last = levels.Where(l => l.StageName == "Titan").ToList();
-        Assert.True(first.Max(l => l.KnockWord.Length) < last.Min(l => l.KnockWord.Length));
+        Assert.All(first, l => Assert.InRange(l.KnockWord.Length, 7, 9));
+        Assert.All(first, l => Assert.Equal(3, l.SpecificWords.Count));
+        Assert.All(first.SelectMany(l => l.SpecificWords), w => Assert.InRange(w.Length, 3, 5));
+        Assert.All(last, l => Assert.Equal(12, l.KnockWord.Length));
+        Assert.Equal(8, last.Max(l => l.SpecificWords.Count));
         Assert.True(first.Max(l => l.SpecificWords.Count) < last.Min(l => l.SpecificWords.Count));
         Assert.True(first.Average(l => l.Points) < last.Average(l => l.Points));
+        var means = LevelRules.WorldNames.Select(n => levels.Where(l => l.StageName == n).Average(l => l.KnockWord.Length)).ToList();
+        Assert.Equal(means.Order(), means);
     }
 
-    // Row 2 is the tutorial, row 3 the first level of the Sun (10 letters, 3 target words).
+    // Row 2 is the tutorial, row 3 the first level of the Sun (7 to 9 letters, 3 target words).
     public static TheoryData<string, Func<string, string>, string> LevelFaults => new()
     {
         { "knock word too long", t => ShippedData.ChangeColumn(t, 3, 1, "ABCDEFGHIJKLM"), "levels.csv:3: the knock word ABCDEFGHIJKLM has 13 letters; the board has 12 letter tiles" },
-        { "knock word too short", t => ShippedData.ChangeColumn(t, 3, 1, "BRACKETS"), "levels.csv:3: the knock word BRACKETS has 8 letters; a world level needs at least 10" },
+        { "knock word too short", t => ShippedData.ChangeColumn(t, 3, 1, "BRACKS"), "levels.csv:3: the knock word BRACKS has 6 letters; a world level needs at least 7" },
+        { "first world knock word too long", t => ShippedData.ChangeColumn(t, 3, 1, "BRACKETING"), "levels.csv:3: the knock word BRACKETING has 10 letters; the first world eases in with 7 to 9" },
+        { "four target words in the first world", t => ShippedData.ChangeColumn(t, 3, 4, t.Split('\n')[2].Split(',')[4] + " " + t.Split('\n')[2].Split(',')[5].Split(' ')[0]), "levels.csv:3: the level has 4 target words; a level of the first world has 3" },
+        { "long target word in the first world", t => ShippedData.ChangeColumn(t, 3, 4, t.Split('\n')[2].Split(',')[4] + " " + t.Split('\n')[2].Split(',')[1][..6]), "levels.csv:3: the target word " + ShippedData.Levels.Split('\n')[2].Split(',')[1][..6] + " has 6 letters; the first world's target words have at most 5" },
         { "lower-case knock word", t => ShippedData.ChangeRow(t, 3, l => l.Replace(l.Split(',')[1], l.Split(',')[1].ToLowerInvariant())), "must be capital letters A-Z only" },
         { "target not in the knock word", t => ShippedData.ChangeColumn(t, 3, 4, "ZZZ " + t.Split('\n')[2].Split(',')[4]), "levels.csv:3: the target word ZZZ cannot be made from" },
         { "too many target words", t => ShippedData.ChangeColumn(t, 321, 4, t.Split('\n')[320].Split(',')[4] + " " + t.Split('\n')[320].Split(',')[5].Split(' ')[0]), "levels.csv:321: the level has 9 target words; it needs 3 to 8" },
@@ -63,6 +72,44 @@ public class LevelCheckerTests
         var problems = Problems(ShippedData.Load(levels: change(ShippedData.Levels)));
         Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), $"{fault}: expected \"{expected}\" in\n{string.Join("\n", problems)}");
     }
+
+    [Fact]
+    public void Every_common_word_of_a_knock_word_is_a_target_or_a_bonus_word()
+    {
+        // Row 3 without its first bonus word; the common words are that word, words too long or
+        // too short to count, and the knock word itself.
+        var cols = ShippedData.Levels.Split('\n')[2].Split(',');
+        string knock = cols[1], dropped = cols[5].Split(' ')[0];
+        var levels = ShippedData.ChangeColumn(ShippedData.Levels, 3, 5, string.Join(' ', cols[5].Split(' ').Skip(1)));
+        var common = new CommonWords(new[] { dropped, knock, knock[..2], "ZZZ" }, Array.Empty<string>(), "held-excluded.txt");
+        var problems = LevelChecker.Check(ShippedData.Load(levels: levels), common).Select(p => p.ToString()).ToList();
+        Assert.Equal(new[] { $"levels.csv:3: the common word {dropped} of {knock} is neither a target word nor a bonus word" }, problems);
+
+        Assert.Empty(LevelChecker.Check(ShippedData.Load(), common));
+    }
+
+    [Fact]
+    public void A_word_left_out_on_purpose_is_neither_required_nor_allowed()
+    {
+        var cols = ShippedData.Levels.Split('\n')[2].Split(',');
+        string bonus = cols[5].Split(' ')[0];
+        var common = new CommonWords(new[] { bonus }, new[] { bonus }, "held-excluded.txt");
+        var problems = LevelChecker.Check(ShippedData.Load(), common).Select(p => p.ToString()).ToList();
+        Assert.Contains($"levels.csv:3: {bonus} is left out on purpose (held-excluded.txt) but is a word of the level", problems);
+        var without = ShippedData.ChangeColumn(ShippedData.Levels, 3, 5, string.Join(' ', cols[5].Split(' ').Skip(1)));
+        Assert.DoesNotContain(LevelChecker.Check(ShippedData.Load(levels: without), common), p => p.Row == 3);
+    }
+
+    [Theory]
+    [InlineData("RIDE", "PROVIDE", true)]
+    [InlineData("ODE", "PROVIDE", true)]
+    [InlineData("PROVIDE", "PROVIDE", false)]       // the knock word itself
+    [InlineData("PR", "PROVIDE", false)]            // under three letters
+    [InlineData("DIVE", "PROVIDE", false)]          // letters out of order
+    [InlineData("DEMONSTRATE", "DEMONSTRATES", true)]
+    [InlineData("ABCDEFGHIJKL", "ABCDEFGHIJKLM", false)] // longer than a word row
+    public void A_word_fits_a_level_when_a_player_can_spell_it_there(string word, string knock, bool fits) =>
+        Assert.Equal(fits, LevelRules.FitsLevel(word, knock));
 
     public static TheoryData<string, Func<string, string>, string> WorldFaults => new()
     {

@@ -118,6 +118,45 @@ public class LevelsCommandTests : IDisposable
         Assert.Contains("usage: lexivoy levels", error);
     }
 
+    [Fact]
+    public void Check_holds_the_levels_to_the_scowl_lists_less_the_words_left_out_on_purpose()
+    {
+        // Row 3 loses its first two bonus words: one common, one left out on purpose.
+        var cols = ShippedData.Levels.Split('\n')[2].Split(',');
+        var bonus = cols[5].Split(' ');
+        string levels = Write("levels.csv", ShippedData.ChangeColumn(ShippedData.Levels, 3, 5, string.Join(' ', bonus.Skip(2))));
+        string scowl = Directory.CreateDirectory(Path.Combine(folder, "scowl")).FullName;
+        File.WriteAllText(Path.Combine(scowl, "english-words.10"), bonus[0].ToLowerInvariant() + "\n");
+        File.WriteAllText(Path.Combine(scowl, "american-words.35"), bonus[1].ToLowerInvariant() + "\nzebra's\n");
+        string excluded = Write("held-excluded.txt", "# left out\n" + bonus[1].ToLowerInvariant() + "\n");
+
+        var (code, output, _) = Run("check", "--levels", levels, "--scowl", scowl, "--excluded", excluded);
+        Assert.Equal(1, code);
+        Assert.Equal($"{levels}:3: the common word {bonus[0]} of {cols[1]} is neither a target word nor a bonus word\nlevels check: 1 problem\n", output.Replace("\r\n", "\n"));
+
+        var (missingCode, _, error) = Run("check", "--scowl", scowl, "--excluded", Path.Combine(folder, "none.txt"));
+        Assert.Equal(2, missingCode);
+        Assert.Contains("none.txt: cannot read the file", error);
+    }
+
+    [Fact]
+    public void Check_without_the_scowl_lists_says_so_and_checks_the_rest()
+    {
+        var (code, output, error) = Run("check", "--scowl", Path.Combine(folder, "no-scowl"));
+        Assert.Equal(0, code);
+        Assert.EndsWith("no problems\n", output.Replace("\r\n", "\n"));
+        Assert.Contains("the common words are not checked", error);
+    }
+
+    [Fact]
+    public void Check_names_a_malformed_meaning_with_file_and_row()
+    {
+        string meanings = Write("meanings.tsv", "BOAR\twild swine\nOAR a pole\n");
+        var (code, output, _) = Run("check", "--meanings", meanings);
+        Assert.Equal(1, code);
+        Assert.Contains($"{meanings}:2: expected WORD, a tab, then its meaning", output);
+    }
+
     [Theory]
     [InlineData("check", "--levels")]
     [InlineData("dump", "--worlds")]

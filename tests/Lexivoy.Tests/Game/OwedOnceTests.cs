@@ -39,13 +39,19 @@ sealed class DiskLikeStore : IPreferenceStore
     public int SavedInt(string key) => saved.TryGetValue(key, out var v) && v is int i ? i : -1;
 }
 
-/// <summary>The real game with the shipped levels on a disk-like store, started again on what it saved.</summary>
+/// <summary>
+/// The real game with the early Sun levels (<see cref="EarlySunLevels"/>) and the shipped assets
+/// otherwise, on a disk-like store, started again on what it saved.
+/// </summary>
 sealed class LaunchRig : SceneRig
 {
     public LaunchRig(DiskLikeStore store)
     {
         Store = store;
-        Headless = HeadlessGame.LoadMain(store);
+        var resources = new MemoryResources(new FolderResources(FolderResources.DefaultFolder))
+            .Set("levels.csv", EarlySunLevels.Levels)
+            .Set("worlds.csv", EarlySunLevels.Worlds);
+        Headless = HeadlessGame.LoadMain(store, resources: resources);
         Headless.Frames(2);
     }
 

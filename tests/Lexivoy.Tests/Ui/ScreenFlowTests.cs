@@ -62,7 +62,7 @@ public class ScreenFlowTests
     public void Credits_name_the_font_the_dictionary_and_the_libraries_with_their_licences()
     {
         var credits = new MainSceneFixture().Text("CreditsText");
-        foreach (var part in new[] { "Quicksand", "Open Font License", "SCOWL", "raylib", "Raylib-cs", "zlib", "xunit", "Apache License 2.0", "naughty-words" })
+        foreach (var part in new[] { "Quicksand", "Open Font License", "SCOWL", "raylib", "Raylib-cs", "zlib", "xunit", "Apache License 2.0", "naughty-words", "WordNet 3.0", "Princeton University" })
             Assert.Contains(part, credits);
     }
 

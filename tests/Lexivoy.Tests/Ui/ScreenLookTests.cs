@@ -27,7 +27,8 @@ public class ScreenLookTests
     public void The_word_rows_of_a_long_knock_word_keep_clear_of_the_screen_edges()
     {
         // Sun 1, COMMISSION: rows sized for nine letters.
-        var f = new MainSceneFixture(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 1); p.SetInt("HigestIndex", 1); }, shippedData: true);
+        var f = new MainSceneFixture(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 1); p.SetInt("HigestIndex", 1); },
+            levels: EarlySunLevels.Levels, worlds: EarlySunLevels.Worlds);
         f.Click("PlayButton");
         f.Wait(1.2);
         Assert.Equal("COMMISSION", f.Text("CurrentTextDisplay"));
