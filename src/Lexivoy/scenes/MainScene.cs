@@ -74,6 +74,9 @@ public static class MainScene
         ChallengeScreen.BuildIntro(canvas, links);
         MenuScreen.BuildQuitPopUp(canvas, links);
         MessageBoxScreen.Build(canvas, links);
+        BoardWordsScreen.Build(board, links);
+        LevelWordsScreen.Build(canvas, links);
+        WordInfoScreen.Build(canvas, links);
     }
 
     /// <summary>The one sound player; it outlives the scene, so a reloaded menu keeps the one it has.</summary>

@@ -238,6 +238,7 @@ public sealed partial class UIController : Component
     void BackKey()
     {
         if (ServiceScreenTakesBack()) return;
+        if (WordInfoTakesBack()) return;
         if (RapidFireTakesBack()) return;
         if (Own(LevelCompletePanel) || Own(GamePanel) || Own(SettingsPanel) || Own(TutorialPanel) ||
             Own(LevelsPanel) || Own(DailyRewardPanel) || GamePopUpShown())
