@@ -22,18 +22,19 @@ static class WordInfoScreen
     const float InfoTextY = -20;
     const float InfoCloseY = -310;
 
-    static readonly Vector2 ListCard = new(980, 1480);
-    const float ListTitleY = 640;
-    const float ListCountY = 560;
+    static readonly Vector2 ListCard = new(980, 1240);
+    const float ListCardY = 40;
+    const float ListTitleY = 540;
+    const float ListCountY = 465;
     const int ListColumns = 3;
-    const int ListRows = 8;
+    const int ListRows = 6;
     static readonly Vector2 ListChip = new(290, 100);
     static readonly Vector2 ListSpacing = new(16, 16);
-    const float ListGridY = 40;
+    const float ListGridY = 70;
     const float ListChipTextSize = 40;
-    const float ListPageY = -540;
+    const float ListPageY = -500;
     const float ListPageX = 330;
-    const float ListCloseY = -620;
+    const float ListCloseY = -500;
     static readonly Vector2 CloseSize = new(360, 120);
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
@@ -56,6 +57,7 @@ static class WordInfoScreen
         var text = Txt("WordInfoText", card, "", Theme.BodySize, 0, InfoTextY, InfoTextSize.X, InfoTextSize.Y);
         text.Wrap = true;
         text.MinFontSize = 28;
+        text.VerticalAlign = TextVerticalAlign.Top;
         Btn("WordInfoCloseButton", card, "CLOSE", 0, InfoCloseY, CloseSize, Theme.Primary, Click(links, ui.CloseWordInfo));
         panel.SetActive(false);
         ui.WordInfoPanel = panel;
@@ -68,7 +70,7 @@ static class WordInfoScreen
         var ui = links.Ui;
         var panel = Fill("BonusWordsPanel", canvas);
         Dimmer(panel);
-        var card = Node("ListCard", panel, 0, 0, ListCard.X, ListCard.Y);
+        var card = Node("ListCard", panel, 0, ListCardY, ListCard.X, ListCard.Y);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
         Txt("Title", card, "Bonus words", Theme.HeadingSize, 0, ListTitleY, 900, 100, bold: true);

@@ -103,6 +103,11 @@ public sealed class LevelWordsList : Component
     public SceneObject? Screen;
     public SceneObject? Words;
     public Label[] Slots = Array.Empty<Label>();
+    public GridLayout? Grid;
+    /// <summary>Words that fit one row, and the chip and type sizes of one row and of two.</summary>
+    public int OneRowCount = 4;
+    public (System.Numerics.Vector2 Chip, float TextSize) OneRow;
+    public (System.Numerics.Vector2 Chip, float TextSize) TwoRows;
 
     VexoWord? filledFor;
 
@@ -121,9 +126,12 @@ public sealed class LevelWordsList : Component
     {
         filledFor = level;
         var words = level.SpecificWords;
+        var (chip, textSize) = words.Count <= OneRowCount ? OneRow : TwoRows;
+        if (Grid is not null) Grid.CellSize = chip;
         for (var i = 0; i < Slots.Length; i++)
         {
             Slots[i].Text = i < words.Count ? words[i] : "";
+            Slots[i].FontSize = textSize;
             Slots[i].Owner.Parent?.SetActive(i < words.Count);
         }
     }

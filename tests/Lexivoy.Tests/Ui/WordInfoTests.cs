@@ -177,15 +177,15 @@ public class WordInfoTests
         f.Click("CoinsSlider");
         f.Wait(0.5);
         Assert.Equal(bonus[0], f.Text("BonusWord0/Text"));
-        Assert.True(f.Shown("BonusWord23"));
+        Assert.True(f.Shown("BonusWord17"));
         Assert.False(f.Shown("BonusWordsPreviousPage"));
         f.Click("BonusWordsNextPage");
-        Assert.Equal(bonus[24], f.Text("BonusWord0/Text"));
-        Assert.True(f.Shown("BonusWord5"));
-        Assert.False(f.Shown("BonusWord6"));
+        Assert.Equal(bonus[18], f.Text("BonusWord0/Text"));
+        Assert.True(f.Shown("BonusWord11"));
+        Assert.False(f.Shown("BonusWord12"));
         Assert.False(f.Shown("BonusWordsNextPage"));
         Assert.Contains("page 2 of 2", f.Text("BonusWordsCount"));
-        f.Click("BonusWord5");
+        f.Click("BonusWord11");
         f.Wait(0.5);
         Assert.Equal(bonus[29], f.Text("WordInfoWord"));
         // Most words have a meaning in the shipped file; a few WordNet lacks say so.
