@@ -22,6 +22,10 @@ public sealed record WindowOptions
 
     /// <summary>Keeps the window's size in window.json in the data folder.</summary>
     public bool RememberSize { get; init; } = true;
+
+    /// <summary>The window's icon in several sizes (assets), so the title bar and the task bar each take a sharp one.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } =
+        ["icon/lexivoy-16.png", "icon/lexivoy-32.png", "icon/lexivoy-48.png", "icon/lexivoy-64.png", "icon/lexivoy-128.png"];
 }
 
 /// <summary>
@@ -67,6 +71,7 @@ public static class WindowHost
         bench?.Mark(BenchRecorder.Stage.WindowOpen);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
+        SetIcon(engine, options.IconFiles);
         if (fullscreen) RL.ToggleBorderlessWindowed();
         if (engine.Audio is RaylibAudioOutput { IsAvailable: false, FailureLogged: false } silent)
         {
@@ -135,6 +140,29 @@ public static class WindowHost
         return code;
     }
 
+    /// <summary>A missing or unreadable icon only leaves a line in the log: the window works without one.</summary>
+    static unsafe void SetIcon(Engine engine, IReadOnlyList<string> files)
+    {
+        var images = new List<Raylib_cs.Image>();
+        foreach (var file in files)
+        {
+            if (engine.Resources.GetBytes(file) is not { } png) continue;
+            var image = RL.LoadImageFromMemory(".png", png);
+            if (image.Width == 0) continue;
+            // The window system takes icons as 8-bit RGBA only.
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            images.Add(image);
+        }
+        if (images.Count == 0)
+        {
+            if (files.Count > 0) engine.Log.Warning($"window: no icon could be read from assets/{files[0]}");
+            return;
+        }
+        var array = images.ToArray();
+        fixed (Raylib_cs.Image* first = array) RL.SetWindowIcons(first, array.Length);
+        foreach (var image in array) RL.UnloadImage(image);
+    }
+
     /// <summary>One line per click, naming what it landed on, so a run can be followed from the log.</summary>
     static void LogPress(Engine engine)
     {
@@ -146,9 +174,9 @@ public static class WindowHost
 
 /// <summary>
 /// Whether the window can reach a display. The raylib shipped for Linux talks to X11 only, and with
-/// no X server it crashes inside InitWindow rather than failing, so the game asks Xlib first.
+/// no X server it crashes inside InitWindow rather than failing, so the game tries the server first.
 /// </summary>
-internal static partial class DisplayCheck
+internal static class DisplayCheck
 {
     /// <summary>Why no window can open here, or null when a display answers (or the system is not one that needs X11).</summary>
     public static string? Problem(Func<string, string?> env)
@@ -159,24 +187,10 @@ internal static partial class DisplayCheck
             return string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))
                 ? "DISPLAY is not set (no graphical session)"
                 : "DISPLAY is not set; the window needs X11, which a Wayland session offers through XWayland";
-        try
-        {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return $"the X display \"{display}\" does not answer";
-            XCloseDisplay(connection);
-            return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return "the X11 library (libX11.so.6) is not installed";
-        }
+        // Only the server's socket is tried: opening the display through Xlib here as well upsets
+        // GLFW's own opening of it.
+        return XDisplay.Reachable(display) ? null : $"the X display \"{display}\" does not answer";
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
 
 /// <summary>Mouse and keyboard to engine input, once a frame.</summary>
@@ -321,6 +335,44 @@ internal static class WindowSizeFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"window: could not save {path}: {e.Message}");
+        }
+    }
+}
+
+/// <summary>
+/// raylib goes on into its GL set-up when the window system cannot start and crashes there, so on Linux
+/// the X display is tried first: a missing one is then an error message, not a crash. Only the server's
+/// socket is tried (opening a display through Xlib here as well upsets GLFW's own opening).
+/// </summary>
+internal static class XDisplay
+{
+    public static bool Reachable() => !OperatingSystem.IsLinux() || Reachable(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>DISPLAY is [host]:number[.screen]; a display on another host is left for the window system to try.</summary>
+    internal static bool Reachable(string? display)
+    {
+        if (string.IsNullOrEmpty(display)) return false;
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        var host = display[..colon];
+        if (host.Length > 0 && host != "unix") return true;
+        var number = display[(colon + 1)..].Split('.')[0];
+        if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return false;
+        var path = $"/tmp/.X11-unix/X{number}";
+        return Answers(path) || Answers("\0" + path);
+    }
+
+    static bool Answers(string socketPath)
+    {
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
         }
     }
 }

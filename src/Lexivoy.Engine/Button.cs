@@ -15,10 +15,6 @@ public sealed class Button : Component
 
     public void AddHandler(Action handler) => handlers.Add(handler);
 
-    public void RemoveAllHandlers() => handlers.Clear();
-
-    public int HandlerCount => handlers.Count;
-
     /// <summary>Runs the press handlers, as a press and release over the control does.</summary>
     public void Press()
     {

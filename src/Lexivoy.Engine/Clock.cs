@@ -31,8 +31,6 @@ public sealed class Clock
     /// <summary>Game time stands still (the window is minimised or unfocused and the game may not run in the background).</summary>
     public bool Paused { get; set; }
 
-    public float FixedDeltaTime => FixedStep;
-
     /// <summary>The local date and time: the start time plus the real time since.</summary>
     public DateTime LocalNow => startLocal.AddSeconds(RealTime);
 

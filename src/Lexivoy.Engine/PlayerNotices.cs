@@ -36,11 +36,6 @@ public sealed class PlayerNotices
         }
     }
 
-    public bool HasWaiting
-    {
-        get { lock (gate) return waiting.Count > 0; }
-    }
-
     /// <summary>Why a file in <paramref name="folder"/> could not be written, in the player's words; the runtime's own message otherwise.</summary>
     public static string WhyNotWritten(Exception e, string folder)
     {

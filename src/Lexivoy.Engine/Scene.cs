@@ -30,8 +30,6 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject o) => roots.Add(o);
 
-    public SceneObject CreateObject(string name) => new(name, this);
-
     internal void GoLive()
     {
         if (IsLive) return;

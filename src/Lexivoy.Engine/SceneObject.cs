@@ -90,8 +90,6 @@ public sealed class SceneObject
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
-    public void SetAsFirstSibling() => SiblingIndex = 0;
-
     /// <summary>Moves this object under another parent, keeping its local placement.</summary>
     public void SetParent(SceneObject newParent)
     {

@@ -13,14 +13,6 @@ public sealed class Settings
 
     public Settings() { }
 
-    /// <summary>Reads JSON layers in order, later ones overriding earlier ones.</summary>
-    public static Settings FromJson(params string[] layers)
-    {
-        var s = new Settings();
-        foreach (var json in layers) s.Merge(json);
-        return s;
-    }
-
     /// <summary>Adds the values of a JSON object over the current ones; throws <see cref="JsonException"/> on malformed JSON.</summary>
     public void Merge(string json)
     {

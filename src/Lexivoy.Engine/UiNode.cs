@@ -55,12 +55,6 @@ public sealed class UiNode
         set => Position = Position with { X = value };
     }
 
-    public float LocalY
-    {
-        get => Position.Y;
-        set => Position = Position with { Y = value };
-    }
-
     Vector2 ParentSize => owner.Parent?.Node.Size ?? owner.Scene?.CanvasSize ?? Scene.DefaultCanvasSize;
 
     /// <summary>Product of the scales of this node and its parents.</summary>

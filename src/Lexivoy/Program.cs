@@ -27,6 +27,11 @@ public static class Program
             Console.WriteLine(BootOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Lexivoy {BootOptions.GameVersion}");
+            return 0;
+        }
 
         var paths = new AppPaths();
         if (options.ConfigFile is not null && !File.Exists(options.ConfigFile))

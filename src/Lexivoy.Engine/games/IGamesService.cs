@@ -27,8 +27,6 @@ public interface IGamesService
     /// <summary>Makes this the games platform of the app.</summary>
     void Activate();
 
-    bool IsActive { get; }
-
     void Authenticate(Action<bool> callback);
 
     GamesPlayer LocalUser { get; }

@@ -23,7 +23,7 @@ public sealed class LocalGamesService(IGamesContent? content = null) : IGamesSer
 
     public bool DebugLogEnabled { get; set; }
 
-    public bool IsActive { get; private set; }
+    bool active;
 
     public GamesPlayer LocalUser { get; } = new();
 
@@ -52,13 +52,13 @@ public sealed class LocalGamesService(IGamesContent? content = null) : IGamesSer
 
     public void Activate()
     {
-        IsActive = true;
+        active = true;
         Debug("active games platform");
     }
 
     public void Authenticate(Action<bool> callback)
     {
-        if (!IsInitialized || !IsActive || failSignIn)
+        if (!IsInitialized || !active || failSignIn)
         {
             Debug(failSignIn ? "sign-in refused (games.failSignIn)" : "sign-in before the service was initialised and activated");
             Post(() => callback(false));

@@ -29,9 +29,6 @@ public partial class GameManager
     /// </summary>
     readonly List<Action> unfinishedSteps = new();
 
-    /// <summary>Coins earned and still waiting for their effect (shown nowhere yet).</summary>
-    public int PendingCoins => pendingPayments.Sum(p => p.Amount);
-
     /// <summary>Pays coins after the coin-gain effect has played.</summary>
     public IEnumerator AddCoins(int CoinsToAdd) => Pay(Owe(CoinsToAdd));
 

@@ -10,7 +10,6 @@ public partial class GameManager
     public const string TutorialStage = "Tutorial";
     public const int StageBonus = 25;
 
-    const float TransitionGuard = 3f;
     const float TransitionPause = 1.5f;
     const float LevelScreenTime = 4f;
     const float ChallengeScreenTime = 5f;
@@ -24,6 +23,10 @@ public partial class GameManager
 
     /// <summary>The level the level-complete screen is up for, whose words it lists; none after the challenge.</summary>
     public VexoWord? FinishedLevel;
+
+    // The end of the level on the board is taken once: every letter of its last word reports the
+    // level complete, and only the first report may move on. Dealing a level opens its end again.
+    bool levelEndTaken;
 
     /// <summary>Begins play at the current level index.</summary>
     public void StartLevel()
@@ -105,6 +108,7 @@ public partial class GameManager
         SetHintInteractable(true);
 
         currentVEXOWord = GetNewWord();
+        levelEndTaken = false;
         var w = currentVEXOWord;
         Pacing?.LevelDealt(AdStageOf(w));
         SolvedWords = 0;
@@ -135,9 +139,9 @@ public partial class GameManager
     /// <summary>After the last target word: saves the step forward, then shows the level-complete screen.</summary>
     public IEnumerator NextWordTransition()
     {
-        var now = Engine.Clock.Time;
-        if (now - LastTransition < TransitionGuard) yield break;
-        LastTransition = now;
+        if (levelEndTaken) yield break;
+        levelEndTaken = true;
+        LastTransition = Engine.Clock.Time;
         Log.Info("Starting Next Level");
         canTap = false;
 

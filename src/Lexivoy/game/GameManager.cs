@@ -204,12 +204,6 @@ public partial class GameManager : Component
         Prefs.Save();
     }
 
-    void Store(string key, string value)
-    {
-        Prefs.SetString(key, value);
-        Prefs.Save();
-    }
-
     /// <summary>
     /// Stores a progress record ("WordProg", "ConsolProg") and saves. The stored records belong to the
     /// level the game resumes at ("WordIndex"); a level replayed from the world browser keeps its finds

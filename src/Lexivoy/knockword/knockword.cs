@@ -58,8 +58,6 @@ public sealed class knockword : Component
     /// <summary>The puzzles this mode deals, in sheet order.</summary>
     static List<vexoMineDictonary> Puzzles => csvReader.dictonary;
 
-    int WordCount => vexoWord?.NumberOfWord ?? 0;
-
     protected override void OnCreate()
     {
         // The keyboard's way to choose, move and knock a card, beside the mouse's drag.

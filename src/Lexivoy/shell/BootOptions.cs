@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace Lexivoy.Shell;
 
@@ -17,6 +18,7 @@ public sealed class BootOptions
     /// <summary>The screen the benchmark measures: "board" (the default) or "complete".</summary>
     public string BenchScreen { get; init; } = "board";
     public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
 
     public const string Usage = """
         Usage: Lexivoy [options]
@@ -33,16 +35,21 @@ public sealed class BootOptions
           --bench SECONDS     run the window on the busiest screen and print frame figures
           --bench-screen NAME the screen --bench measures: board (a dealt board of the biggest
                               level, the default) or complete (a world's level-complete screen)
+          --version           print the game's version
           --help              show this text
         """;
 
     const int MinYear = 1900, MaxYear = 9998;
     const double MinBenchSeconds = 0.1;
 
+    /// <summary>The game's version, as the build set it (Directory.Build.props).</summary>
+    public static string GameVersion =>
+        typeof(BootOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     /// <summary>Reads the options; throws <see cref="FormatException"/> with a message naming the bad option.</summary>
     public static BootOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, dev = false, help = false;
+        bool headless = false, dev = false, help = false, version = false;
         string? script = null, dataDir = null, config = null;
         int? seed = null;
         DateTime? now = null;
@@ -65,6 +72,7 @@ public sealed class BootOptions
                 case "--headless": headless = true; break;
                 case "--dev": dev = true; break;
                 case "--help" or "-h": help = true; break;
+                case "--version": version = true; break;
                 case "--script": script = Value(); break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--config": config = Value(); break;
@@ -114,7 +122,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help, ShowVersion = version,
         };
     }
 }

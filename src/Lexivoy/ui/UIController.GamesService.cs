@@ -74,7 +74,7 @@ public sealed partial class UIController
 
     public void ShowAchievements() => Engine.Games.ShowAchievementsUI();
 
-    // Controls offer these; the games service has nothing behind them on the desktop.
+    // The games service has nothing behind these on the desktop; they do nothing.
     public void ShowLeaderboard() { }
 
     public void ShowLeaderboards() { }

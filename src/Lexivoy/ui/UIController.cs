@@ -210,7 +210,7 @@ public sealed partial class UIController : Component
 
     public void QuitGame() => Engine.App.Quit();
 
-    // Controls of screens that are not built yet call these; they do nothing.
+    // Operations of the screen controller with nothing behind them on the desktop; they do nothing.
     public void RapidFirePopup() { }
 
     public void RewardPopUp() { }

@@ -260,4 +260,89 @@ public class LevelFlowTests
         Assert.Equal(12, GameManager.totalPoints);
         Assert.True(rig.Shown("MenuPanel"));
     }
+
+    /// <summary>One target word per level and a world for each, so every level ends a world.</summary>
+    const string OneWordWorlds =
+        SmallLevels.Header + "\n" +
+        "0,BOARS,5,2,OARS BARS,BOA OAR,B,S,0,Tutorial\n" +
+        "1,CASTLE,6,1,CAST,CASE,C,E,1,Sun\n" +
+        "2,MARKET,6,1,MARK,ART,M,T,2,Mercury\n" +
+        "3,PLANETS,7,1,PLAN,ANT,P,S,3,Venus\n" +
+        "4,BOARS,5,1,OARS,BOA,B,S,4,Earth\n" +
+        ",\n";
+
+    const string OneWordWorldList =
+        "worldName,startIndex,worldInfo\nSun,2,Hot.\nMercury,3,Swift.\nVenus,4,Cloudy.\nEarth,5,Home.\n,\n";
+
+    [Fact]
+    public void A_level_found_at_once_after_the_last_one_still_ends()
+    {
+        var rig = new GameRig(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 1); }, OneWordWorlds, OneWordWorldList);
+        var stats = Statistics.Of(rig.Engine);
+        var completedBefore = stats.Read(Stat.LevelsCompleted);
+        rig.Click("PlayButton");
+
+        Type(rig, "cast");
+        rig.Wait(2);
+        Assert.Equal("Sun Completed!", rig.Text("StageName"));
+        rig.Click("Next");
+        Assert.Equal("MARKET", rig.Text("CurrentTextDisplay"));
+
+        // Found well within 3 s of the last level's end.
+        Type(rig, "mark");
+        rig.Wait(2);
+        Assert.True(rig.Shown("LevelCompletePanel"));
+        Assert.Equal("Mercury Completed!", rig.Text("StageName"));
+        Assert.Equal(3, rig.Prefs.GetInt("WordIndex"));
+        rig.Wait(3);
+        // CAST and MARK: 2 for the word and 2 + 25 for the world, each.
+        Assert.Equal(58, GameManager.totalPoints);
+
+        // Left with the back key in the pause, then played straight on.
+        rig.Click("Next");
+        Type(rig, "plan");
+        rig.Wait(0.5);
+        rig.Key("escape");
+        Assert.True(rig.Shown("MenuPanel"));
+        Assert.Equal(58 + 3 + 3 + 25, rig.Prefs.GetInt("Coins"));
+        rig.Click("PlayButton");
+        Assert.Equal("BOARS", rig.Text("CurrentTextDisplay"));
+        Type(rig, "oars");
+        rig.Wait(2.5);
+        Assert.Equal("Earth Completed!", rig.Text("StageName"));
+        Assert.True(rig.Game.IsSpecialWord);
+        rig.Wait(5);
+        Assert.Equal(89 + 1 + 1 + 25, GameManager.totalPoints);
+        Assert.Equal(116, rig.Prefs.GetInt("Coins"));
+        Assert.Equal(5, rig.Prefs.GetInt("WordIndex"));
+        Assert.Equal(completedBefore + 4, stats.Read(Stat.LevelsCompleted));
+        rig.NoErrors();
+
+        // A relaunch finds every level paid and counted once.
+        var saved = rig.Prefs.Snapshot();
+        var again = new GameRig(p =>
+        {
+            foreach (var (k, v) in saved)
+                if (v is int n) p.SetInt(k, n);
+                else p.SetString(k, (string)v);
+        }, OneWordWorlds, OneWordWorldList);
+        again.Wait(5);
+        Assert.Equal(116, GameManager.totalPoints);
+        Assert.Equal(completedBefore + 4, Statistics.Of(again.Engine).Read(Stat.LevelsCompleted));
+        again.Click("PlayButton");
+        Assert.Equal("CASTLE", again.Text("CurrentTextDisplay"));
+        Type(again, "cast");
+        again.Wait(2);
+        Assert.Equal("Sun Completed!", again.Text("StageName"));
+        again.Wait(3);
+        Assert.Equal(116 + 2 + 27, GameManager.totalPoints);
+        again.NoErrors();
+    }
+
+    /// <summary>Types a word and checks it with the enter key, as fast keyboard play does.</summary>
+    static void Type(GameRig rig, string word)
+    {
+        rig.Type(word);
+        rig.Key("enter");
+    }
 }

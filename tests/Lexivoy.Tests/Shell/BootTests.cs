@@ -31,6 +31,19 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_version_shown_is_the_one_the_build_props_set()
+    {
+        Assert.True(BootOptions.Parse(new[] { "--version" }).ShowVersion);
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(dir.FullName, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        Assert.Equal(version, BootOptions.GameVersion);
+    }
+
+    [Fact]
     public void A_headless_run_keeps_its_files_where_the_options_say_and_saves_pending_writes_at_the_end()
     {
         var env = new Dictionary<string, string?> { ["HOME"] = root, ["XDG_STATE_HOME"] = Path.Combine(root, "state"), ["XDG_CONFIG_HOME"] = Path.Combine(root, "config") };

@@ -66,13 +66,6 @@ public static class AchievementCatalog
 
     public static IReadOnlyList<string> Leaderboards => new[] { GPGSIds.leaderboard_mixed_mode };
 
-    public static AchievementInfo? ById(string id)
-    {
-        foreach (var a in All)
-            if (a.Id == id) return a;
-        return null;
-    }
-
     static IReadOnlyList<AchievementInfo> Build()
     {
         var list = new List<AchievementInfo>

@@ -1,0 +1,125 @@
+#!/usr/bin/env bash
+# Checks the Linux package as a player gets it: unpacked into an empty folder and run with an empty
+# environment (no dotnet on the PATH, no DOTNET_ variables, a home of its own). A headless script plays
+# the tutorial; then the window opens under a virtual display of its own, carries the icon and shows the
+# menu (a screenshot with more than a few colours, kept as artifacts/check-menu.png), and a SIGTERM ends
+# it with the player's files saved.
+# Usage: tools/check-package.sh [TARBALL]   (default: the newest artifacts/lexivoy-*-linux-x64.tar.gz)
+# Needs Xvfb, xdotool and ImageMagick; xprop (x11-utils) for the icon check when it is there.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+tarball=${1:-$(ls -t artifacts/lexivoy-*-linux-x64.tar.gz 2>/dev/null | head -n 1)}
+[[ -f $tarball ]] || { echo "check-package: no package (run tools/package.sh first)" >&2; exit 2; }
+fail() { echo "check-package: FAILED: $*" >&2; exit 1; }
+
+root=$(mktemp -d)
+xvfb_pid=""
+game_pid=""
+cleanup() {
+  [[ -n $game_pid ]] && kill "$game_pid" 2>/dev/null || true
+  [[ -n $xvfb_pid ]] && kill "$xvfb_pid" 2>/dev/null || true
+  rm -rf "$root"
+}
+trap cleanup EXIT
+mkdir -p "$root/unpacked" "$root/home" "$root/empty-path"
+tar -C "$root/unpacked" -xzf "$tarball"
+game=$(echo "$root"/unpacked/lexivoy-*-linux-x64)
+[[ -x $game/Lexivoy ]] || fail "the package has no executable Lexivoy"
+for f in LICENSE THIRD-PARTY-NOTICES.txt OFL-Quicksand.txt VERSION install.sh example.lexivoy.Lexivoy.desktop \
+  example.lexivoy.Lexivoy.metainfo.xml icons/hicolor/scalable/apps/example.lexivoy.Lexivoy.svg \
+  icons/hicolor/256x256/apps/example.lexivoy.Lexivoy.png; do
+  [[ -f $game/$f ]] || fail "the package has no $f"
+done
+
+# A player's machine: nothing of the build is on hand.
+player() { env -i HOME="$root/home" PATH="$root/empty-path" LANG=C.UTF-8 ${DISPLAY:+DISPLAY=$DISPLAY} "$@"; }
+if player /bin/sh -c 'command -v dotnet' >/dev/null; then fail "dotnet is reachable from the player's PATH"; fi
+
+version=$(player "$game/Lexivoy" --version) || fail "--version ended with $?"
+[[ "$version" == "$(cat "$game/VERSION")" ]] || fail "--version printed \"$version\", the package says \"$(cat "$game/VERSION")\""
+echo "check-package: $version"
+
+# The tutorial, played headless: its three words finish it and the game moves on to level 1.
+cat >"$root/tutorial.txt" <<'EOF'
+wait 2
+expect DailyRewardPanel shown
+key escape
+wait 0.5
+expect MenuPanel shown
+click PlayButton
+wait 1.5
+expect GamePanel shown
+expect-text currentStageText Tutorial
+type oars
+key enter
+wait 1.5
+type boas
+key enter
+wait 1.5
+type bars
+key enter
+wait 3
+pref WordIndex
+EOF
+(cd "$root/unpacked" && player "$game/Lexivoy" --headless --script "$root/tutorial.txt" --data-dir "$root/headless" \
+  --seed 1 --now 2026-12-22T09:00:00 >"$root/tutorial.out" 2>"$root/tutorial.err") ||
+  { cat "$root/tutorial.err" >&2; fail "the tutorial script ended with $?"; }
+[[ $(tail -n 1 "$root/tutorial.out") == 1 ]] || { cat "$root/tutorial.out" >&2; fail "the tutorial did not lead on to level 1"; }
+echo "check-package: the tutorial plays to its end headless"
+
+# A display of our own: Xvfb takes a free number itself and writes it once it listens, so no other
+# run's server can be mistaken for ours.
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$root/display" >/dev/null 2>&1 &
+xvfb_pid=$!
+display=""
+for _ in $(seq 200); do
+  [[ -s $root/display ]] && display=:$(head -n 1 "$root/display" | tr -d ' \n') && [[ $display != : ]] && break
+  kill -0 "$xvfb_pid" 2>/dev/null || fail "Xvfb did not start"
+  sleep 0.05
+done
+[[ -n $display && $display != : ]] || fail "Xvfb took no display in 10 s"
+export DISPLAY=$display
+
+(cd "$root/unpacked" && exec env -i HOME="$root/home" PATH="$root/empty-path" LANG=C.UTF-8 DISPLAY="$DISPLAY" \
+  "$game/Lexivoy" >"$root/window.out" 2>&1) &
+game_pid=$!
+window=""
+for _ in $(seq 200); do
+  window=$(xdotool search --name '^Lexivoy$' 2>/dev/null | head -n 1) && [[ -n $window ]] && break
+  kill -0 "$game_pid" 2>/dev/null || { cat "$root/window.out" >&2; fail "the game ended before its window opened"; }
+  sleep 0.1
+done
+[[ -n $window ]] || fail "no window in 20 s"
+# Past the splash (1.5 s) to the menu, with the daily reward over it on a first start.
+log=$root/home/.local/state/lexivoy/lexivoy.log
+for _ in $(seq 100); do
+  grep -q "window: showing scene 'main'" "$log" 2>/dev/null && break
+  sleep 0.1
+done
+sleep 3
+# Escape closes the daily reward, as a player would.
+xdotool windowfocus --sync "$window" key Escape
+sleep 1
+import -window "$window" "$root/menu.png"
+mkdir -p artifacts
+cp "$root/menu.png" artifacts/check-menu.png
+colours=$(convert "$root/menu.png" -format %k info:)
+((colours > 64)) || fail "the window shows only $colours colours (artifacts/check-menu.png)"
+grep -q "window: showing scene 'main'" "$log" || fail "the log never shows the main scene"
+# The menu's PLAY button is the one large aqua thing on it; the pop-ups over the menu have none.
+aqua=$(convert "$root/menu.png" -alpha off -fuzz 12% -fill white -opaque '#2EC4B6' -fill black +opaque white -format '%[fx:mean]' info:)
+awk -v a="$aqua" 'BEGIN { exit !(a > 0.01) }' || fail "no PLAY button on the window (aqua covers $aqua of it; artifacts/check-menu.png)"
+echo "check-package: the window shows the menu ($colours colours, aqua PLAY button on $aqua of it, artifacts/check-menu.png)"
+if command -v xprop >/dev/null; then
+  xprop -id "$window" _NET_WM_ICON >"$root/icon.txt" || fail "xprop could not read the window"
+  grep -q "Icon (64 x 64)" "$root/icon.txt" || fail "the window has no 64 px icon"
+  echo "check-package: the window carries the icon"
+fi
+
+kill -TERM "$game_pid"
+code=0
+wait "$game_pid" || code=$?
+game_pid=""
+((code == 0)) || { cat "$root/window.out" >&2; fail "the game ended with $code on SIGTERM"; }
+[[ -f $root/home/.local/share/lexivoy/window.json ]] || fail "the window size was not kept in ~/.local/share/lexivoy"
+echo "check-package: ends on SIGTERM with the player's files saved; all checks passed"
