@@ -46,8 +46,9 @@ public class WordInfoTests
         Assert.Equal(OarsMeaning, f.Text("WordInfoText"));
 
         // Typing under the panel leaves the board alone.
-        f.Run("type BAR\nkey backspace");
+        f.Run("type BAR");
         Assert.Equal("BOARS", f.Text("CurrentTextDisplay"));
+        f.Run("key backspace");
         f.Back();
         Assert.False(f.Shown("WordInfoPanel"));
         Assert.Equal("GamePanel", f.Screen());
