@@ -21,6 +21,9 @@ public partial class GameManager
 
     IReadOnlyList<VexoWord> Levels => vexoDictionary.VexoWordList;
 
+    /// <summary>The level the level-complete screen is up for, whose words it lists; none after the challenge.</summary>
+    public VexoWord? FinishedLevel;
+
     // The end of the level on the board is taken once: every letter of its last word reports the
     // level complete, and only the first report may move on. Dealing a level opens its end again.
     bool levelEndTaken;
@@ -162,6 +165,7 @@ public partial class GameManager
         // and the stage moves on now, so a step cut short (the back key, the end of the game) settles
         // the payment once and the next level's end is not taken for this stage's end again.
         var p = Levels[Index - 1];
+        FinishedLevel = p;
         Pacing?.LevelFinished(AdStageOf(p));
         var lastLevel = Index > Levels.Count - 1;
         var finishedStage = CurrentStage;
@@ -287,6 +291,7 @@ public partial class GameManager
     /// <summary>End of the special-word challenge.</summary>
     public void EndGame()
     {
+        FinishedLevel = null;
         Hide(SpecialPanel);
         NormalPanel?.SetActive(true);
         PlayAudio(5);
@@ -312,6 +317,7 @@ public partial class GameManager
     /// <summary>The whole list is played: back to level index 1 with only the Home button.</summary>
     public void FinalGameOVerScreen()
     {
+        FinishedLevel = null;
         StageName.Text = "Game Completed!";
         Index = 1;
         CurrentStage = "";

@@ -31,6 +31,10 @@ public sealed class KeyboardPlay : Component
         // A pop-up over the board (a confirmation) has the keys: Enter presses its focused control.
         if (!Engine.Focus.Controls(Engine.Scenes).Any(c => c.IsDescendantOf(Owner))) return;
 
+        // Keys belong to a pop-up over the board (a word's meaning, say): the board stays as it is.
+        var keys = input.TypedText.Length > 0 || input.KeyPressed(Key.Backspace) || input.KeyFree(Key.Enter);
+        if (keys && !Engine.Focus.Controls(Engine.Scenes).Any(c => c.IsDescendantOf(Owner))) return;
+
         // A tap with the mouse or the reset after a check changes the board under us: start afresh.
         if (typed.Length > 0 && Pattern(game) != appliedPattern) Clear();
 

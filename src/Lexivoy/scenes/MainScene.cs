@@ -76,6 +76,9 @@ public static class MainScene
         MessageBoxScreen.Build(canvas, links);
         StatsScreen.Build(canvas, menu, links);
         ConfirmScreen.Build(canvas, menu, links);
+        BoardWordsScreen.Build(board, links);
+        LevelWordsScreen.Build(canvas, links);
+        WordInfoScreen.Build(canvas, links);
     }
 
     /// <summary>The one sound player; it outlives the scene, so a reloaded menu keeps the one it has.</summary>

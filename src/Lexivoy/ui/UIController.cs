@@ -239,6 +239,7 @@ public sealed partial class UIController : Component
     {
         if (ServiceScreenTakesBack()) return;
         if (PopUpTakesBack()) return;
+        if (WordInfoTakesBack()) return;
         if (RapidFireTakesBack()) return;
         if (Own(LevelCompletePanel) || Own(GamePanel) || Own(SettingsPanel) || Own(TutorialPanel) ||
             Own(LevelsPanel) || Own(DailyRewardPanel) || GamePopUpShown())

@@ -165,6 +165,7 @@ sealed partial class RandomPlay
         if (random.Next(5) < 2) Do("wait " + (random.Next(1, 8) / 10.0).ToString(CultureInfo.InvariantCulture));
         if (Shown("ConfirmPanel") || Shown("CoinsShortPanel")) Do("key escape");
         else if (Shown("QuitPanel")) OnQuitPopUp(relaunchable);
+        else if (Shown("WordInfoPanel") || Shown("BonusWordsPanel")) OnWordPopUp();
         else if (Shown("LevelCompletePanel")) OnLevelComplete();
         else if (Shown("SpecialPanelPopUp")) OnChallengeIntro();
         else if (Shown("SpecialPanel")) OnChallenge();
@@ -215,7 +216,21 @@ sealed partial class RandomPlay
             case 15: Skip("SkipButton"); break;
             case 16: Do("key escape"); break;
             case 17: Do(random.Next(2) == 0 ? "key backspace" : "click HomeButton"); break;
+            case 18: Do(random.Next(2) == 0 ? "click CoinsSlider" : $"click AnswerPanel/#{random.Next(level?.SpecificWords.Count ?? 1)}"); break;
             default: Wait(); break;
+        }
+    }
+
+    /// <summary>A word's meaning or the bonus list over the board: read, press a word, close, or type into it.</summary>
+    void OnWordPopUp()
+    {
+        switch (random.Next(6))
+        {
+            case 0 when Shown("BonusWord0"): Do("click BonusWord0"); break;
+            case 1: Do("type " + Nonsense()); break;
+            case 2: Do("key enter"); break;
+            case 3: Wait(); break;
+            default: Do("key escape"); break;
         }
     }
 

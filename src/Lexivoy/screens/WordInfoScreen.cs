@@ -1,0 +1,102 @@
+using System.Numerics;
+using Lexivoy.Platform;
+using Lexivoy.Scenes;
+using Lexivoy.Ui;
+using static Lexivoy.Platform.SceneBuild;
+using static Lexivoy.Scenes.ScenePieces;
+
+namespace Lexivoy.Screens;
+
+/// <summary>
+/// Two pop-ups over every screen: the meaning of a word (<c>WordInfoPanel</c>), and the bonus words
+/// found in the level, a page of pressable words opened from the energy bar. The meaning comes last,
+/// so it opens on top of the list.
+/// </summary>
+static class WordInfoScreen
+{
+    static readonly Vector2 InfoCard = new(920, 820);
+    const float InfoCardY = 80;
+    const float InfoWordY = 290;
+    const float InfoCaptionY = 200;
+    static readonly Vector2 InfoTextSize = new(820, 380);
+    const float InfoTextY = -20;
+    const float InfoCloseY = -310;
+
+    static readonly Vector2 ListCard = new(980, 1240);
+    const float ListCardY = 40;
+    const float ListTitleY = 540;
+    const float ListCountY = 465;
+    const int ListColumns = 3;
+    const int ListRows = 6;
+    static readonly Vector2 ListChip = new(290, 100);
+    static readonly Vector2 ListSpacing = new(16, 16);
+    const float ListGridY = 70;
+    const float ListChipTextSize = 40;
+    const float ListPageY = -500;
+    const float ListPageX = 330;
+    const float ListCloseY = -500;
+    static readonly Vector2 CloseSize = new(360, 120);
+
+    public static void Build(SceneObject canvas, MainSceneLinks links)
+    {
+        AddBonusWords(canvas, links);
+        AddWordInfo(canvas, links);
+    }
+
+    static void AddWordInfo(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var panel = Fill("WordInfoPanel", canvas);
+        Dimmer(panel);
+        var card = Node("InfoCard", panel, 0, InfoCardY, InfoCard.X, InfoCard.Y);
+        card.AddComponent(Card());
+        card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
+        var word = Txt("WordInfoWord", card, "", Theme.HeadingSize, 0, InfoWordY, 840, 110, Theme.Gold, bold: true);
+        word.MinFontSize = 30;
+        Txt("Caption", card, "Meaning", Theme.SmallSize, 0, InfoCaptionY, 840, 56, Theme.TextMuted);
+        var text = Txt("WordInfoText", card, "", Theme.BodySize, 0, InfoTextY, InfoTextSize.X, InfoTextSize.Y);
+        text.Wrap = true;
+        text.MinFontSize = 28;
+        text.VerticalAlign = TextVerticalAlign.Top;
+        Btn("WordInfoCloseButton", card, "CLOSE", 0, InfoCloseY, CloseSize, Theme.Primary, Click(links, ui.CloseWordInfo));
+        panel.SetActive(false);
+        ui.WordInfoPanel = panel;
+        ui.WordInfoWord = word;
+        ui.WordInfoText = text;
+    }
+
+    static void AddBonusWords(SceneObject canvas, MainSceneLinks links)
+    {
+        var ui = links.Ui;
+        var panel = Fill("BonusWordsPanel", canvas);
+        Dimmer(panel);
+        var card = Node("ListCard", panel, 0, ListCardY, ListCard.X, ListCard.Y);
+        card.AddComponent(Card());
+        card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
+        Txt("Title", card, "Bonus words", Theme.HeadingSize, 0, ListTitleY, 900, 100, bold: true);
+        ui.BonusWordsCount = Txt("BonusWordsCount", card, "", Theme.SmallSize, 0, ListCountY, 900, 56, Theme.TextMuted);
+
+        var gridHeight = ListRows * ListChip.Y + (ListRows - 1) * ListSpacing.Y;
+        var grid = Node("BonusWords", card, 0, ListGridY, ListColumns * ListChip.X + (ListColumns - 1) * ListSpacing.X, gridHeight);
+        grid.AddComponent(new GridLayout { CellSize = ListChip, Spacing = ListSpacing, ColumnCount = ListColumns, ChildAlignment = ChildAlignment.UpperCenter });
+        var slots = new Label[ListColumns * ListRows];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = i;
+            var chip = Btn($"BonusWord{i}", grid, "WORD", 0, 0, ListChip, Theme.Neutral, Click(links, () => ui.ShowBonusWordInfo(slot)), ListChipTextSize);
+            slots[i] = chip.Find("Text")!.GetComponent<Label>()!;
+            chip.SetActive(false);
+        }
+        ui.BonusWordSlots = slots;
+
+        var empty = Txt("BonusWordsEmpty", card, UIController.NoBonusWordsYet, Theme.BodySize, 0, 200, 820, 300, Theme.TextMuted);
+        empty.Wrap = true;
+        ui.BonusWordsEmpty = empty.Owner;
+
+        ui.BonusWordsPreviousPage = IconBtn("BonusWordsPreviousPage", card, Icons.Left, -ListPageX, ListPageY, Theme.Secondary, Click(links, ui.PreviousBonusPage), 110);
+        ui.BonusWordsNextPage = IconBtn("BonusWordsNextPage", card, Icons.Right, ListPageX, ListPageY, Theme.Secondary, Click(links, ui.NextBonusPage), 110);
+        Btn("BonusWordsCloseButton", card, "CLOSE", 0, ListCloseY, CloseSize, Theme.Primary, Click(links, ui.CloseBonusWords));
+        panel.SetActive(false);
+        ui.BonusWordsPanel = panel;
+    }
+}
