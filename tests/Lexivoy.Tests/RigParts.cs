@@ -20,6 +20,13 @@ static class SmallLevels
         "3,CASTLE,6,1,CAST,CASE,C,E,2,Mercury\n" +
         ",\n";
 
+    /// <summary>The knock word of level <paramref name="index"/>, or null past the last level.</summary>
+    public static string? KnockWord(int index)
+    {
+        var rows = Levels.Split('\n');
+        return index >= 0 && index + 1 < rows.Length - 2 ? rows[index + 1].Split(',')[1] : null;
+    }
+
     public const string Worlds =
         "worldName,startIndex,worldInfo\n" +
         "Sun,2,The blazing heart of it all.\n" +

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Lexivoy.Data;
 using Lexivoy.Platform;
 
@@ -121,7 +122,50 @@ public partial class GameManager
         HintCost.Text = "Hint : " + hintCost;
         currentStageText.Text = world is null ? w.StageName : $"{w.StageName}    {w.Level}/{world.LevelsInWorld}";
         currentKOLength = 0;
+        SetAsideOtherLevelsProgress(w);
         ArrangeLetters();
+        return true;
+    }
+
+    /// <summary>
+    /// Progress records made on another level (an update changed the level list under a saved game)
+    /// would uncover this level's words or stop its dealing: the level starts afresh instead. Records
+    /// saved without their knock word are kept only on the tutorial, the one level every list shares,
+    /// and only when they fit it. The words they found were paid when found, so nothing is paid here.
+    /// </summary>
+    void SetAsideOtherLevelsProgress(VexoWord w)
+    {
+        if (LevelProgression.Length == 0 && consolWordProg.Length == 0) return;
+        var ours = progressWord is null
+            ? w.StageName == TutorialStage && ProgressFits(w)
+            : progressWord == w.KnockWord;
+        if (ours) return;
+
+        var madeOn = progressWord is null ? "a save without its level" : $"the level of '{progressWord}'";
+        Log.Warning($"progress \"{LevelProgression}\" and bonus words \"{consolWordProg}\" were made on {madeOn}, not on '{w.KnockWord}': level index {Index} starts afresh");
+        LevelProgression = "";
+        consolWordProg = "";
+        progressWord = w.KnockWord;
+        if (Index != Prefs.GetInt("WordIndex", 0)) return;
+        Prefs.SetString("WordProg", LevelProgression);
+        Prefs.SetString("ConsolProg", consolWordProg);
+        Prefs.SetString("ProgWord", progressWord);
+        Prefs.Save();
+    }
+
+    /// <summary>Whether every item of both progress records names a cell or bonus word of the level.</summary>
+    bool ProgressFits(VexoWord w)
+    {
+        foreach (var item in LevelProgression.Split(','))
+        {
+            if (item.Length == 0) continue;
+            if (!TryParseCell(item, out var r, out var c) || r >= w.SpecificWords.Count || c >= w.SpecificWords[r].Length) return false;
+        }
+        foreach (var item in consolWordProg.Split(','))
+        {
+            if (item.Length == 0) continue;
+            if (!int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var k) || k >= w.ConsolWords.Count) return false;
+        }
         return true;
     }
 
@@ -149,6 +193,7 @@ public partial class GameManager
         Prefs.SetString("WordProg", LevelProgression);
         consolWordProg = "";
         Prefs.SetString("ConsolProg", consolWordProg);
+        Prefs.SetString("ProgWord", "");
         // Counted before "HigestIndex" moves on: a save from before the statistics counts from it.
         Stats.Count(Stat.LevelsCompleted);
         Index++;

@@ -44,6 +44,9 @@ public partial class GameManager : Component
     public string CurrentStage = "";
     public string LevelProgression = "";
     public string consolWordProg = "";
+    // The knock word of the level the progress records were made on, stored beside them as
+    // "ProgWord"; null for records saved before it was kept.
+    string? progressWord;
     public List<string> SpecWords = new();
     public List<string> ConsolWords = new();
     public int sliderVal;
@@ -129,6 +132,7 @@ public partial class GameManager : Component
             if (CoinsSlider is not null) CoinsSlider.Value = Prefs.GetInt("SlidValue", 0);
             LevelProgression = Prefs.GetString("WordProg", "");
             consolWordProg = Prefs.GetString("ConsolProg", "");
+            progressWord = Prefs.HasKey("ProgWord") ? Prefs.GetString("ProgWord", "") : null;
         }
         else
         {
@@ -211,7 +215,12 @@ public partial class GameManager : Component
     /// </summary>
     void StoreProgress(string key, string record)
     {
-        if (Index == Prefs.GetInt("WordIndex", 0)) Prefs.SetString(key, record);
+        progressWord = currentVEXOWord?.KnockWord ?? "";
+        if (Index == Prefs.GetInt("WordIndex", 0))
+        {
+            Prefs.SetString(key, record);
+            Prefs.SetString("ProgWord", progressWord);
+        }
         Prefs.Save();
     }
 

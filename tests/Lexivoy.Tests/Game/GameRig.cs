@@ -46,6 +46,8 @@ sealed class GameRig : SceneRig
     {
         p.SetInt("Coins", coins);
         p.SetInt("WordIndex", index);
+        // Saved progress records name the level they were made on.
+        if (SmallLevels.KnockWord(index) is { } knock) p.SetString("ProgWord", knock);
         more?.Invoke(p);
     });
 

@@ -45,12 +45,12 @@ sealed class DiskLikeStore : IPreferenceStore
 /// </summary>
 sealed class LaunchRig : SceneRig
 {
-    public LaunchRig(DiskLikeStore store)
+    public LaunchRig(DiskLikeStore store, string levels = EarlySunLevels.Levels, string worlds = EarlySunLevels.Worlds)
     {
         Store = store;
         var resources = new MemoryResources(new FolderResources(FolderResources.DefaultFolder))
-            .Set("levels.csv", EarlySunLevels.Levels)
-            .Set("worlds.csv", EarlySunLevels.Worlds);
+            .Set("levels.csv", levels)
+            .Set("worlds.csv", worlds);
         Headless = HeadlessGame.LoadMain(store, resources: resources);
         Headless.Frames(2);
     }

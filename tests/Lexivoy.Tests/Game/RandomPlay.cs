@@ -125,6 +125,7 @@ sealed partial class RandomPlay
         for (var k = 0; k < bonus.Length; k++)
             if (random.Next(3) == 0) found.Append(',').Append(k);
         store.SetString("ConsolProg", found.ToString());
+        store.SetString("ProgWord", parts[1]);
     }
 
     void Launch()

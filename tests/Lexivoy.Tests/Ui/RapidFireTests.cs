@@ -19,10 +19,11 @@ public class RapidFireTests
         p.SetInt("SlidValue", 4);
         p.SetString("WordProg", ",0/0,0/1,0/2,0/3");
         p.SetString("ConsolProg", ",0");
+        p.SetString("ProgWord", "MARKET");
         p.SetInt("rapidFire", 1);
     }
 
-    static readonly string[] JourneyKeys = { "Coins", "WordIndex", "HigestIndex", "LevelsWithoutHint", "SlidValue", "WordProg", "ConsolProg" };
+    static readonly string[] JourneyKeys = { "Coins", "WordIndex", "HigestIndex", "LevelsWithoutHint", "SlidValue", "WordProg", "ConsolProg", "ProgWord" };
 
     static Dictionary<string, object> JourneyOf(IPreferenceStore p) =>
         p.Snapshot().Where(e => JourneyKeys.Contains(e.Key)).ToDictionary(e => e.Key, e => e.Value);
