@@ -113,6 +113,12 @@ public partial class GameManager : Component
 
     Log Log => Engine.Log;
 
+    // Keys play writes before any coin is stored: the bar and the bonus words of the tutorial. A store
+    // holding one of them belongs to a player who has played, though "Coins" is not written yet.
+    static readonly string[] ProgressKeys = { "Coins", "WordIndex", "HigestIndex", "LevelsWithoutHint", "SlidValue", "WordProg", "ConsolProg" };
+
+    bool HasPlayedBefore() => ProgressKeys.Any(Prefs.HasKey);
+
     protected override void OnCreate()
     {
         instance = this;
@@ -120,7 +126,7 @@ public partial class GameManager : Component
         Hide(SliderAnim?.Owner);
         vexoDictionary = Owner.GetComponent<VexoDictionary>()!;
 
-        if (Prefs.HasKey("Coins"))
+        if (HasPlayedBefore())
         {
             Index = Prefs.GetInt("WordIndex", 0);
             totalPoints = Prefs.GetInt("Coins", 0);

@@ -146,6 +146,34 @@ public class OwedOnceTests
         again.NoErrors();
     }
 
+    [Theory]
+    [InlineData("end")]
+    [InlineData("kill")]
+    public void A_new_player_s_bonus_words_and_bar_survive_a_relaunch_before_the_first_coins(string leave)
+    {
+        // The tutorial's BOA fills the bar by one and pays nothing: no coins stored yet.
+        var rig = LaunchRig.Fresh();
+        rig.Steps("play BOA wait 2");
+        Assert.Equal(1, rig.Store.SavedInt("SlidValue"));
+        Assert.Equal(-1, rig.Store.SavedInt("Coins"));
+
+        var again = leave == "end" ? rig.EndAndRelaunch() : rig.KillAndRelaunch();
+        Assert.Equal(1, again.Bar);
+        Assert.Equal(0, GameManager.totalPoints);
+        again.Steps("play BOA wait 2");
+        Assert.Equal(GameManager.WordAlreadyInBar, again.Text("WordExists"));
+        Assert.Equal(1, again.Bar);
+        Assert.Equal(1, again.Store.SavedInt("SlidValue"));
+
+        // Played on: the next bonus word aims one higher, and the first word's coins are the only ones.
+        again.Steps("BAR wait 2 OARS wait 2");
+        Assert.Equal(2, again.Bar);
+        Assert.Equal(2, again.Store.SavedInt("SlidValue"));
+        Assert.Equal(1, GameManager.totalPoints);
+        Assert.Equal(1, again.Store.SavedInt("Coins"));
+        again.NoErrors();
+    }
+
     /// <summary>Finds every target word, then waits until the level's step forward is saved (its screen still to come).</summary>
     static void FinishUntilSaved(LaunchRig rig)
     {
