@@ -48,7 +48,8 @@ static class LevelCompleteScreen
 
         // The screen's only controls: offered when a world or the list is finished.
         Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
-        Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
+        // Home leaves as the back key does: what the level's steps still owe is settled first.
+        Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.Back));
     }
 
     /// <summary>The turning rays, the falling streamers, and the stars or the trophy in the middle.</summary>
