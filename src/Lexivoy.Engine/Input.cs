@@ -46,8 +46,6 @@ public sealed class InputState
     /// <summary>Pointer position in canvas coordinates (origin at the centre, y up).</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    public bool PointerHeld => pointerHeld;
-
     public bool PointerPressedThisFrame { get; private set; }
 
     public bool PointerReleasedThisFrame { get; private set; }

@@ -13,6 +13,10 @@ public partial class GameManager
     const float TileGap = 20f;
     const float UncoverSpeed = 0.05f;
 
+    // The tiles' uncovering under way: a board cleared for the next word stops them, or they would
+    // uncover the next word's tiles with the old word's timing.
+    readonly List<Routine> tileUncovers = new();
+
     /// <summary>
     /// Shows the knock word on the first tiles, sized so the row fills the board's width, and starts
     /// uncovering each tile when asked. False, with an error logged, when the board has too few tiles.
@@ -32,7 +36,7 @@ public partial class GameManager
         {
             var tile = Letters[i];
             tile.SetActive(true);
-            if (uncover) StartRoutine(FillLetter(tile, UncoverSpeed));
+            if (uncover) UncoverTile(tile);
             tile.GetChild(0).Node.Size = new Vector2(2 * a, 2 * a);
             var label = LetterLabel(tile);
             label.FontSize = fontSize;
@@ -40,6 +44,8 @@ public partial class GameManager
         }
         return true;
     }
+
+    void UncoverTile(SceneObject tile) => tileUncovers.Add(StartRoutine(FillLetter(tile, UncoverSpeed)));
 
     /// <summary>Deals the board for the current level.</summary>
     public void ArrangeLetters()
@@ -256,6 +262,8 @@ public partial class GameManager
     /// <summary>Clears every row and tile of the board, covers back on.</summary>
     public void ResetAll()
     {
+        foreach (var uncovering in tileUncovers) StopRoutine(uncovering);
+        tileUncovers.Clear();
         foreach (var row in AnswerPanel.Children)
         {
             foreach (var cell in row.Children)
@@ -284,7 +292,9 @@ public partial class GameManager
     /// <summary>After a word check: every letter back, submit control at rest.</summary>
     public void ResetColor()
     {
-        if (IsSpecialWord) canTap = true;
+        // In the challenge only a word still in play opens again: after its time-out or answer the
+        // board shows the old word's tiles until the next word is dealt.
+        if (IsSpecialWord && PlayTimer) canTap = true;
         foreach (var tile in Letters)
         {
             if (tile?.GetComponent<Tile>() is not { } t) continue;

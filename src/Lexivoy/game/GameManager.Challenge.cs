@@ -64,7 +64,7 @@ public partial class GameManager
         CurrentTextDisplay.Text = w.KnockWord;
         currentStageText.Text = string.Format(CultureInfo.InvariantCulture, "Level  {0}", Index / ChallengeEvery);
         for (var i = 0; i < w.KnockWord.Length && i < Letters.Length; i++)
-            StartRoutine(FillLetter(Letters[i], UncoverSpeed));
+            UncoverTile(Letters[i]);
     }
 
     /// <summary>Lays out the covered tiles of the current challenge word.</summary>
@@ -171,12 +171,18 @@ public partial class GameManager
         TimerText.Text = Math.Max(0, Math.Ceiling(r)).ToString("00", CultureInfo.InvariantCulture);
         if (r >= 0) return;
 
+        PlayTimer = false;
+        canTap = false;
+        // A wrong answer's reset still due belongs to the word that ran out: done now, before the next word is loaded.
+        if (IsInvoking(nameof(ResetColor)))
+        {
+            CancelInvoke(nameof(ResetColor));
+            ResetColor();
+        }
         SpecialArrangeLetters();
         SpecialHintText.Text = "\"" + GetPossibleWord() + "\"";
         if (TempIndex >= 0 && TempIndex < Levels.Count) currentVEXOWord = Levels[TempIndex];
         TempIndex++;
-        PlayTimer = false;
-        canTap = false;
         ChallengeTimedOut?.Invoke();
         Invoke(nameof(NextSpecialWord), NextWordAfterTimeOut);
     }

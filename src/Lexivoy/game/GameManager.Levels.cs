@@ -291,9 +291,8 @@ public partial class GameManager
 
     void ShowDecorations(bool streamers, bool stars)
     {
-        var panel = uiController.LevelCompletePanel;
-        panel?.FindDeep("Streamers")?.SetActive(streamers);
-        panel?.FindDeep("Stars")?.SetActive(stars);
+        uiController.Streamers?.SetActive(streamers);
+        uiController.Stars?.SetActive(stars);
     }
 
     void ShowButtons(bool show)

@@ -46,7 +46,7 @@ public partial class GameManager : Component
     public string consolWordProg = "";
     // The knock word of the level the progress records were made on, stored beside them as
     // "ProgWord"; null for records saved before it was kept.
-    string? progressWord;
+    internal string? progressWord;
     public List<string> SpecWords = new();
     public List<string> ConsolWords = new();
     public int sliderVal;
@@ -116,6 +116,12 @@ public partial class GameManager : Component
 
     Log Log => Engine.Log;
 
+    // Keys play writes before any coin is stored: the bar and the bonus words of the tutorial. A store
+    // holding one of them belongs to a player who has played, though "Coins" is not written yet.
+    static readonly string[] ProgressKeys = { "Coins", "WordIndex", "HigestIndex", "LevelsWithoutHint", "SlidValue", "WordProg", "ConsolProg" };
+
+    bool HasPlayedBefore() => ProgressKeys.Any(Prefs.HasKey);
+
     protected override void OnCreate()
     {
         instance = this;
@@ -123,7 +129,7 @@ public partial class GameManager : Component
         Hide(SliderAnim?.Owner);
         vexoDictionary = Owner.GetComponent<VexoDictionary>()!;
 
-        if (Prefs.HasKey("Coins"))
+        if (HasPlayedBefore())
         {
             Index = Prefs.GetInt("WordIndex", 0);
             totalPoints = Prefs.GetInt("Coins", 0);

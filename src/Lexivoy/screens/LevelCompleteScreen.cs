@@ -43,16 +43,17 @@ static class LevelCompleteScreen
         var game = links.Game;
         var panel = Screen("LevelCompletePanel", canvas);
         ui.LevelCompletePanel = panel;
-        AddCelebration(panel);
+        AddCelebration(panel, ui);
         AddCard(panel, links);
 
         // The screen's only controls: offered when a world or the list is finished.
         Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
-        Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.GameMenu));
+        // Home leaves as the back key does: what the level's steps still owe is settled first.
+        Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.Back));
     }
 
     /// <summary>The turning rays, the falling streamers, and the stars or the trophy in the middle.</summary>
-    static void AddCelebration(SceneObject panel)
+    static void AddCelebration(SceneObject panel, Lexivoy.Ui.UIController ui)
     {
         var burst = Node("Burst", panel, 0, ArtY, BurstSize, BurstSize);
         burst.AddComponent(new Image { Picture = BurstPicture(), HitTestable = false });
@@ -61,6 +62,7 @@ static class LevelCompleteScreen
             .PlayOnEnable = "Spin";
 
         var streamers = Fill("Streamers", panel);
+        ui.Streamers = streamers;
         var rng = new System.Random(11);
         for (var i = 0; i < StreamerCount; i++)
         {
@@ -80,6 +82,7 @@ static class LevelCompleteScreen
         }
 
         var stars = Node("Stars", panel, 0, StarsY, 700, 260);
+        ui.Stars = stars;
         var placements = new[] { (-230f, -20f, 180f, 0.35f), (0f, 30f, 240f, 0.5f), (230f, -20f, 180f, 0.65f) };
         for (var i = 0; i < placements.Length; i++)
         {

@@ -26,5 +26,6 @@ static class MessageBoxScreen
         text.MinFontSize = 26;
         box.SetActive(false);
         links.Ui.MessageText = text;
+        links.Ui.MessageBox = box;
     }
 }

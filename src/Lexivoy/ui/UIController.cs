@@ -16,8 +16,10 @@ public sealed partial class UIController : Component
     public SceneObject? GamePanel;
     public SceneObject? MenuPanel;
     public SceneObject? SplashPanel;
-    /// <summary>Level-complete screen; carries children named "Streamers" and "Stars".</summary>
     public SceneObject? LevelCompletePanel;
+    /// <summary>The level-complete screen's streamers and stars, hidden when the scene starts.</summary>
+    public SceneObject? Streamers;
+    public SceneObject? Stars;
     public SceneObject? QuitPanel;
     public SceneObject? SettingsPanel;
     public SceneObject? ContactUsPanel;
@@ -88,6 +90,8 @@ public sealed partial class UIController : Component
 
     /// <summary>Short notice over the menu (a level that could not be dealt, data that failed to load).</summary>
     public Label? MessageText;
+    /// <summary>The notice's box, shown afresh for every notice; without one the label itself is.</summary>
+    public SceneObject? MessageBox;
 
     /// <summary>The nine standard panels the panel operations switch.</summary>
     SceneObject?[] StandardPanels => new[]
@@ -99,8 +103,8 @@ public sealed partial class UIController : Component
     protected override void OnCreate()
     {
         FindCompanions();
-        Need(LevelCompletePanel).Find("Streamers")?.SetActive(false);
-        LevelCompletePanel!.Find("Stars")?.SetActive(false);
+        Need(Streamers).SetActive(false);
+        Need(Stars).SetActive(false);
         KeyboardControls.SetUp(this);
     }
 
@@ -225,7 +229,7 @@ public sealed partial class UIController : Component
         Engine.Log.Info(text);
         if (MessageText is null) return;
         MessageText.Text = text;
-        var box = MessageText.Owner.Parent is { Name: "MessageBox" } parent ? parent : MessageText.Owner;
+        var box = MessageBox ?? MessageText.Owner;
         // Shown afresh, so that its appearance starts over.
         box.SetActive(false);
         box.SetActive(true);

@@ -226,6 +226,55 @@ public class ChallengeTests
     }
 
     [Fact]
+    public void A_wrong_answer_just_before_the_time_out_leaves_no_stale_board_to_type_on()
+    {
+        var rig = ToChallenge(5);
+        rig.Click("StartChallengeButton");
+        while (rig.Game.TimerTime - rig.Engine.Clock.Time > 0.1f) rig.Frames(1);
+        var shown = "\"" + Answer(rig) + "\"";
+        rig.Submit("PLANETS");
+        Assert.Equal(Red, rig.Game.SubmitButton.Color);
+
+        // The time runs out before the wrong answer's reset: the answer is shown, the board stays shut.
+        rig.Wait(0.3);
+        Assert.Equal(shown, rig.Text("SpecialHintText"));
+        Assert.False(GameManager.canTap);
+        Assert.Equal("PLANETS", rig.Text("CurrentTextDisplay"));
+        rig.Type("MARK");
+        rig.Key("enter");
+        Assert.False(GameManager.canTap);
+        rig.NoErrors();
+
+        // The next word is dealt whole and takes typing and answers as usual.
+        rig.Wait(2);
+        Assert.True(GameManager.canTap);
+        Assert.Equal(6, ShownTiles(rig));
+        Assert.Equal("MARKET", rig.Text("CurrentTextDisplay"));
+        rig.Wait(0.7);
+        rig.Type(Answer(rig));
+        rig.Key("enter");
+        rig.Wait(1.1);
+        Assert.Equal(8, rig.Game.SpecialRecievedCoins);
+        Assert.Equal("CASTLE", rig.Text("CurrentTextDisplay"));
+        rig.NoErrors();
+    }
+
+    [Fact]
+    public void An_answer_while_the_tiles_still_uncover_leaves_the_next_word_covered_until_its_turn()
+    {
+        var rig = ToChallenge(5);
+        rig.Click("StartChallengeButton");
+        rig.Wait(0.1);
+        rig.Submit(Answer(rig));
+        Assert.Equal(16, rig.Game.SpecialRecievedCoins);
+        rig.Wait(0.6);
+        Assert.All(Enumerable.Range(0, 6), t => Assert.True(Covered(rig, t)));
+        rig.Wait(1);
+        Assert.All(Enumerable.Range(0, 6), t => Assert.False(Covered(rig, t)));
+        rig.NoErrors();
+    }
+
+    [Fact]
     public void After_the_last_level_the_challenge_ends_in_game_completed()
     {
         var rig = ToChallenge(11);

@@ -15,7 +15,7 @@ public sealed class BenchWindowTests
                 var until = DateTime.UtcNow + GameWindow.Patience;
                 while (!window.Output.Contains("bench: lexivoy draw list of") && DateTime.UtcNow < until) Thread.Sleep(50);
                 Assert.Contains("bench: lexivoy engine update per frame", window.Output);
-                Assert.Equal(0, window.Close());
+                Assert.Equal(0, window.WaitForEnd());
             }
             CheckList(folder);
         }

@@ -393,6 +393,13 @@ public sealed class GameWindow : IDisposable
         return null;
     }
 
+    /// <summary>Waits for a run that ends by itself (a benchmark) to end; its exit code, or null if it runs on.</summary>
+    public int? WaitForEnd()
+    {
+        if (game is null) return null;
+        return game.WaitForExit(Patience) ? game.ExitCode : null;
+    }
+
     /// <summary>Asks the game to end (as the system does at log-out), then ends it if it does not.</summary>
     public int? Close()
     {

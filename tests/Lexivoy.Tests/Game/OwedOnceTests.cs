@@ -152,6 +152,63 @@ public class OwedOnceTests
         again.NoErrors();
     }
 
+    [Theory]
+    [InlineData("end")]
+    [InlineData("kill")]
+    public void A_new_player_s_bonus_words_and_bar_survive_a_relaunch_before_the_first_coins(string leave)
+    {
+        // The tutorial's BOA fills the bar by one and pays nothing: no coins stored yet.
+        var rig = LaunchRig.Fresh();
+        rig.Steps("play BOA wait 2");
+        Assert.Equal(1, rig.Store.SavedInt("SlidValue"));
+        Assert.Equal(-1, rig.Store.SavedInt("Coins"));
+
+        var again = leave == "end" ? rig.EndAndRelaunch() : rig.KillAndRelaunch();
+        Assert.Equal(1, again.Bar);
+        Assert.Equal(0, GameManager.totalPoints);
+        again.Steps("play BOA wait 2");
+        Assert.Equal(GameManager.WordAlreadyInBar, again.Text("WordExists"));
+        Assert.Equal(1, again.Bar);
+        Assert.Equal(1, again.Store.SavedInt("SlidValue"));
+
+        // Played on: the next bonus word aims one higher, and the first word's coins are the only ones.
+        again.Steps("BAR wait 2 OARS wait 2");
+        Assert.Equal(2, again.Bar);
+        Assert.Equal(2, again.Store.SavedInt("SlidValue"));
+        Assert.Equal(1, GameManager.totalPoints);
+        Assert.Equal(1, again.Store.SavedInt("Coins"));
+        again.NoErrors();
+    }
+
+    [Fact]
+    public void Home_on_the_level_complete_screen_settles_the_bar_as_the_back_key_does()
+    {
+        // The tutorial's words were all found before the last end: dealt again, it ends by itself, and
+        // its screen comes while the bar still rises for the bonus word found meanwhile.
+        var store = new DiskLikeStore();
+        Lexivoy.Tests.DailyReward.RewardSeen.Mark(store);
+        store.SetInt("Coins", 0);
+        store.SetString("WordProg", ",0/0,0/1,0/2,0/3,1/0,1/1,1/2,1/3,2/0,2/1,2/2,2/3");
+        store.Save();
+        var rig = new LaunchRig(store);
+        rig.Steps("play BOA wait 1.9");
+        Assert.True(rig.Shown("LevelCompletePanel"));
+        Assert.True(rig.Bar < 1);
+
+        rig.Click("Home");
+        Assert.True(rig.Shown("MenuPanel"));
+        rig.Click("PlayButton");
+        Assert.Equal(1, rig.Bar);
+        Assert.Equal(1, rig.Store.SavedInt("SlidValue"));
+        rig.Wait(3);
+        Assert.Equal(1, rig.Bar);
+        // The level's 3 and the stage's 25, once.
+        Assert.Equal(28, GameManager.totalPoints);
+        Assert.Equal(28, rig.Store.SavedInt("Coins"));
+        Assert.Equal("Sun", rig.Game.CurrentStage);
+        rig.NoErrors();
+    }
+
     /// <summary>Finds every target word, then waits until the level's step forward is saved (its screen still to come).</summary>
     static void FinishUntilSaved(LaunchRig rig)
     {

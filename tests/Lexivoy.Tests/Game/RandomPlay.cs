@@ -155,17 +155,14 @@ sealed partial class RandomPlay
 
     void Step()
     {
-        // Until its first coins are stored the game starts as a fresh install, which forgets the bar
-        // and the bonus words of the tutorial: relaunches wait for them.
-        var relaunchable = store.HasKey("Coins");
-        if (relaunchable && random.Next(40) == 0)
+        if (random.Next(40) == 0)
         {
             Relaunch();
             return;
         }
         if (random.Next(5) < 2) Do("wait " + (random.Next(1, 8) / 10.0).ToString(CultureInfo.InvariantCulture));
         if (Shown("ConfirmPanel") || Shown("CoinsShortPanel")) Do("key escape");
-        else if (Shown("QuitPanel")) OnQuitPopUp(relaunchable);
+        else if (Shown("QuitPanel")) OnQuitPopUp();
         else if (Shown("WordInfoPanel") || Shown("BonusWordsPanel")) OnWordPopUp();
         else if (Shown("LevelCompletePanel")) OnLevelComplete();
         else if (Shown("SpecialPanelPopUp")) OnChallengeIntro();
@@ -188,11 +185,11 @@ sealed partial class RandomPlay
         }
     }
 
-    void OnQuitPopUp(bool relaunchable)
+    void OnQuitPopUp()
     {
         switch (random.Next(4))
         {
-            case 0 when relaunchable:
+            case 0:
                 Do("click QuitYesButton");
                 steps.AppendLine("# the game quits");
                 Relaunch();

@@ -152,6 +152,7 @@ public class WordInfoTests
             p.SetInt("HigestIndex", 1);
             p.SetInt("SlidValue", 9);
             p.SetString("ConsolProg", ",1,0");
+            p.SetString("ProgWord", "PLANETS");
         });
         f.Click("PlayButton");
         f.Wait(1.2);
@@ -173,6 +174,7 @@ public class WordInfoTests
         var bonus = levels[index].ConsolWords.Where(w => !levels[index].SpecificWords.Contains(w)).Take(30).ToArray();
         f.Game.SetIndex(index);
         f.Game.consolWordProg = string.Concat(bonus.Select(w => "," + levels[index].ConsolWords.ToList().IndexOf(w)));
+        f.Game.progressWord = levels[index].KnockWord;
         f.Game.StartLevel();
         f.Wait(1.2);
         f.Click("CoinsSlider");
