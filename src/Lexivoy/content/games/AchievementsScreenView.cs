@@ -24,14 +24,19 @@ public static class AchievementsScreenView
             : "Locked";
     }
 
-    // Beyond the game's palette: locked rows and the backdrop that dims the game under the card.
+    // Beyond the game's palette: locked rows (the padlock, and its state in a grey light enough to
+    // read) and the backdrop that dims the game under the card.
     static readonly Color LockedGrey = Color.Hex("#5A5F7D");
+    static readonly Color LockedText = Color.Hex("#8A90B0");
     static readonly Color Backdrop = new(4, 6, 20, 220);
 
     static readonly Vector2 CardSize = new(1000, 1820);
-    const float RowHeight = 68;
-    const float RowGap = 5;
-    const float ListTop = 660;
+    // A row: the title and its state on the first line, the description under them.
+    const float RowHeight = 76;
+    const float RowGap = 2;
+    const float ListTop = 690;
+    const float LineY = 18;
+    const float RowTextSize = LeastTextSize;
 
     public static SceneObject Build(Scene persistent, string caption, IReadOnlyList<Row> rows)
     {
@@ -74,11 +79,9 @@ public static class AchievementsScreenView
         icon.Node.Size = new Vector2(56, 56);
         icon.AddComponent(new Image { Picture = row.Unlocked ? Medal : Padlock, HitTestable = false });
 
-        var title = AddLabel(o, "Title", row.Info.Title, 30, row.Unlocked ? Text : SoftText, true, new Vector2(-90, 14), new Vector2(560, 36), TextAlign.Left);
-        title.MinFontSize = 24;
-        var text = AddLabel(o, "Description", row.Info.Description, 22, SoftText, false, new Vector2(-90, -17), new Vector2(560, 30), TextAlign.Left);
-        text.MinFontSize = 18;
-        AddLabel(o, "State", row.State, 26, row.Unlocked ? Gold : LockedGrey, row.Unlocked, new Vector2(330, 0), new Vector2(230, 40), TextAlign.Right).MinFontSize = 18;
+        AddLabel(o, "Title", row.Info.Title, RowTextSize, row.Unlocked ? Text : SoftText, true, new Vector2(-135, LineY), new Vector2(470, 40), TextAlign.Left);
+        AddLabel(o, "Description", row.Info.Description, RowTextSize, SoftText, false, new Vector2(37, -LineY), new Vector2(815, 40), TextAlign.Left);
+        AddLabel(o, "State", row.State, RowTextSize, row.Unlocked ? Gold : LockedText, row.Unlocked, new Vector2(297, LineY), new Vector2(295, 40), TextAlign.Right);
     }
 
     static readonly Picture Medal = new("AchievementMedal", new Shape[]
