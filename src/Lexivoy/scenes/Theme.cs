@@ -13,7 +13,7 @@ public static class Theme
 
     // Play. Tiles and the main controls carry white type, so their teal is a shade deeper than the
     // bright accent the same teal is as type on the dark cards.
-    public static readonly Color Aqua = Color.Hex("#17978B");
+    public static readonly Color Aqua = Color.Hex("#009A8C");
     public static readonly Color AquaLight = Palette.Aqua;
     public static readonly Color AquaDark = Color.Hex("#1B8F86");
     public static readonly Color Grey = Color.Hex("#9AA0B4");

@@ -88,9 +88,16 @@ static class ReadableType
             if (widest > framePx.X + 1) overflow = string.Create(CultureInfo.InvariantCulture, $"{widest:0} px wide in {framePx.X:0}");
             else if (lines.Count > 1 && tall > framePx.Y + 1) overflow = string.Create(CultureInfo.InvariantCulture, $"{lines.Count} lines {tall:0} px tall in {framePx.Y:0}");
 
-            var unders = Under(walk.Fills.Take(drawnBefore), centre);
             var text = label.Color.WithAlpha(label.Color.A / 255f * at.Alpha);
-            var worst = unders.Select(u => (Ratio: Contrast(Over(text, u), u), Under: u)).MinBy(c => c.Ratio);
+            var pairs = Under(walk.Fills.Take(drawnBefore), centre).Select(u => (Text: Over(text, u), Under: u)).ToList();
+            // A light shade drawn over the text (a day gone by) dims both it and what is under it.
+            foreach (var f in walk.Fills.Skip(drawnBefore))
+            {
+                var colours = f.ColoursAt(centre);
+                if (colours.Count == 0) continue;
+                pairs = pairs.SelectMany(p => colours.Select(c => (Over(c, p.Text), Over(c, p.Under)))).Distinct().ToList();
+            }
+            var worst = pairs.Select(p => (Ratio: Contrast(p.Text, p.Under), p.Under)).MinBy(c => c.Ratio);
             found.Add(new DrawnLabel(label, label.Text.Replace("\n", " / "), px * capRatio, px * emRatio, label.Bold, worst.Ratio, worst.Under.ToString(), overflow));
         }
         return found;
@@ -169,9 +176,9 @@ static class ReadableType
             return u;
         }
 
-        /// <summary>Hides what lies under the point: a fill at least half opaque there.</summary>
+        /// <summary>Hides what lies under the point, as a pop-up's dimmer hides the screen below: a fill mostly opaque there.</summary>
         public bool Covers(Vector2 point) =>
-            image.Picture is null && image.FillAmount >= 1f && Unit(point) is not null && Shade(image.Color).A >= 128;
+            image.Picture is null && image.FillAmount >= 1f && Unit(point) is not null && Shade(image.Color).A >= 180;
 
         /// <summary>The colours this image may lay over the point: none when it misses it.</summary>
         public List<Color> ColoursAt(Vector2 point)

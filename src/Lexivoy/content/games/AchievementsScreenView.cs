@@ -31,10 +31,12 @@ public static class AchievementsScreenView
     static readonly Color Backdrop = new(4, 6, 20, 220);
 
     static readonly Vector2 CardSize = new(1000, 1820);
-    // A row: the title and its state on the first line, the description under them.
+    // A row: the title and its state on the first line, the description under them. Rows close up
+    // a little when there are many, so that the list stays on the card.
     const float RowHeight = 76;
-    const float RowGap = 2;
-    const float ListTop = 690;
+    const float RowGap = 4;
+    const float ListTop = 700;
+    const float ListBottom = -870;
     const float LineY = 18;
     const float RowTextSize = LeastTextSize;
 
@@ -53,10 +55,11 @@ public static class AchievementsScreenView
         AddLabel(card, "Summary", $"{caption} · {unlocked} of {rows.Count} unlocked", 36, Gold, false, new Vector2(0, 740), new Vector2(860, 50), TextAlign.Center);
 
         var list = new SceneObject("List", card);
-        list.Node.Size = new Vector2(920, rows.Count * (RowHeight + RowGap));
+        var pitch = MathF.Min(RowHeight + RowGap, (ListTop - ListBottom) / Math.Max(rows.Count, 1));
+        list.Node.Size = new Vector2(920, rows.Count * pitch);
         list.Node.Anchor = new Vector2(0.5f, 0.5f);
         list.Node.Position = new Vector2(0, ListTop - list.Node.Size.Y / 2);
-        for (var i = 0; i < rows.Count; i++) AddRow(list, rows[i], i);
+        for (var i = 0; i < rows.Count; i++) AddRow(list, rows[i], i, pitch - RowGap);
 
         var close = Node(CloseButtonName, card, new Vector2(420, 830), new Vector2(110, 110));
         close.AddComponent(new Image { Color = Navy, CornerRadius = 55, Outline = Text, OutlineWidth = 5 });
@@ -65,12 +68,12 @@ public static class AchievementsScreenView
         return screen;
     }
 
-    static void AddRow(SceneObject list, Row row, int index)
+    static void AddRow(SceneObject list, Row row, int index, float height)
     {
         var o = new SceneObject(row.Info.Constant, list);
         o.Node.Anchor = new Vector2(0.5f, 1);
-        o.Node.Size = new Vector2(920, RowHeight);
-        o.Node.Position = new Vector2(0, -RowHeight / 2 - index * (RowHeight + RowGap));
+        o.Node.Size = new Vector2(920, height);
+        o.Node.Position = new Vector2(0, -height / 2 - index * (height + RowGap));
         o.AddComponent(new Image { Color = row.Unlocked ? Aqua.WithAlpha(0.22f) : Navy.WithAlpha(0.6f), CornerRadius = 22, HitTestable = false });
 
         var icon = new SceneObject("Icon", o);
