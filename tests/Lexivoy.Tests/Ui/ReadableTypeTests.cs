@@ -12,7 +12,7 @@ namespace Lexivoy.Tests.Ui;
 /// <summary>
 /// Every label of every screen and pop-up, read as the default 540x960 window draws it: capitals at
 /// least 9 px tall, body type at least 13 px, and a contrast with what lies under it of 4.5:1 (3:1 for
-/// large titles); a 1920x1080 window draws each of them at least as large.
+/// large titles), all of it within its frame; a 1920x1080 window draws each of them at least as large.
 /// </summary>
 [Collection(GameControllerCollection.Name)]
 public class ReadableTypeTests
@@ -41,12 +41,12 @@ public class ReadableTypeTests
             {
                 seen.Add(l.Label);
                 var fail = new List<string>();
-                if (l.CapPx < MinCapitals - 0.05f) fail.Add($"capitals under {MinCapitals} px");
-                if (!l.Bold && l.EmPx < MinBody - 0.05f) fail.Add($"body type under {MinBody} px");
+                if (l.CapPx < MinCapitals - 0.01f) fail.Add($"capitals under {MinCapitals} px");
+                if (!l.Bold && l.EmPx < MinBody - 0.01f) fail.Add($"body type under {MinBody} px");
                 var least = l.Large ? MinLargeContrast : MinContrast;
                 if (l.Contrast < least) fail.Add($"contrast under {least}:1");
                 if (l.Overflow is { } spill) fail.Add("spills out of its frame: " + spill);
-                if (large.TryGetValue(l.Label, out var big) && big.CapPx < l.CapPx - 0.05f) fail.Add($"smaller at 1920x1080 ({big.CapPx:0.0} px)");
+                if (large.TryGetValue(l.Label, out var big) && big.CapPx < l.CapPx - 0.01f) fail.Add($"smaller at 1920x1080 ({big.CapPx:0.0} px)");
                 if (fail.Count > 0 && reported.Add(l.Label)) problems.Add($"{where}: {l} — {string.Join(", ", fail)}");
             }
             var min = small.MinBy(l => l.CapPx)!;
