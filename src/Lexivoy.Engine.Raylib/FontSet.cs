@@ -131,6 +131,25 @@ internal sealed unsafe class FontSet : IDisposable
         MakeMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
 
+    /// <summary>
+    /// The advances of one style at one size straight from the font file, with no atlas and no window:
+    /// what layouts measure with, so that a headless check fits text exactly as the window does.
+    /// </summary>
+    public GlyphAdvances Advances(bool isBold, int size)
+    {
+        var ttf = isBold ? boldTtf : regularTtf;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
+            var table = new Dictionary<int, float>(codepoints.Length);
+            for (var i = 0; i < codepoints.Length; i++)
+                table[glyphs[i].Value] = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : glyphs[i].Image.Width;
+            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return new GlyphAdvances(size, table);
+        }
+    }
+
     /// <summary>Glyphs and their atlas in memory, not yet on the graphics card.</summary>
     sealed class Raster
     {
@@ -175,8 +194,16 @@ internal sealed unsafe class FontSet : IDisposable
         foreach (var f in bold) f?.Unload();
     }
 
+    /// <summary>Advances of the characters at one size, from the font file alone.</summary>
+    internal sealed class GlyphAdvances(int size, Dictionary<int, float> table) : IGlyphAdvances
+    {
+        public int Size => size;
+
+        public float Advance(char c) => table.TryGetValue(c, out var a) ? a : table.GetValueOrDefault('?');
+    }
+
     /// <summary>One rasterised size: the font and a fast codepoint-to-glyph table.</summary>
-    internal sealed class Face
+    internal sealed class Face : IGlyphAdvances
     {
         readonly short[] lookup = new short[GlyphLookup];
         readonly Dictionary<int, int> beyond = new();

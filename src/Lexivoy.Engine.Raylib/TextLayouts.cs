@@ -2,6 +2,14 @@ using System.Numerics;
 
 namespace Lexivoy.Platform.Raylib;
 
+/// <summary>How far the pen moves after each character, at the size the advances were taken at.</summary>
+internal interface IGlyphAdvances
+{
+    int Size { get; }
+
+    float Advance(char c);
+}
+
 /// <summary>One line of a label: a range of its text and its width at the layout's face size.</summary>
 internal readonly record struct TextLine(int Start, int End, float Width);
 
@@ -71,23 +79,7 @@ internal sealed class TextLayouts
         l.Lines.Clear();
         var want = l.FontSize * l.UnitPx;
         if (want < 0.5f || text.Length == 0) return;
-        var measure = fonts.Get(l.Bold, MeasureSize);
-        var size = want;
-        var min = l.MinFontSize > 0 ? MathF.Min(l.MinFontSize * l.UnitPx, want) : want;
-        for (var attempt = 0; attempt < 40; attempt++)
-        {
-            var k = size / measure.Size;
-            Break(text, measure, l.Wrap ? l.Frame.X / k : float.PositiveInfinity, scratch);
-            if (l.MinFontSize <= 0 || size <= min) break;
-            var widest = 0f;
-            foreach (var line in scratch) widest = MathF.Max(widest, line.Width * k);
-            var height = size * (1 + l.LineSpacing * (scratch.Count - 1));
-            if (widest <= l.Frame.X + 0.5f && height <= l.Frame.Y + 0.5f) break;
-            var next = l.Wrap || scratch.Count > 1
-                ? size * 0.94f
-                : size * MathF.Min(MathF.Min(l.Frame.X / MathF.Max(widest, 1e-3f), l.Frame.Y / MathF.Max(height, 1e-3f)), 0.995f);
-            size = MathF.Max(min, next);
-        }
+        var size = Fit(text, fonts.Get(l.Bold, MeasureSize), l.FontSize, l.MinFontSize, l.UnitPx, l.Frame, l.Wrap, l.LineSpacing, scratch);
         var face = fonts.Get(l.Bold, size);
         l.Face = face;
         l.PixelSize = size;
@@ -95,8 +87,36 @@ internal sealed class TextLayouts
             l.Lines.Add(line with { Width = face.Measure(text, line.Start, line.End) });
     }
 
+    /// <summary>
+    /// The pixel size a label is drawn at in a frame of <paramref name="framePx"/>: its own size, or smaller
+    /// (never below its least size) until the text fits. Leaves its lines, measured with
+    /// <paramref name="measure"/>, in <paramref name="lines"/>.
+    /// </summary>
+    internal static float Fit(string text, IGlyphAdvances measure, float fontSize, float minFontSize, float unitPx,
+        Vector2 framePx, bool wrap, float lineSpacing, List<TextLine> lines)
+    {
+        var want = fontSize * unitPx;
+        var size = want;
+        var min = minFontSize > 0 ? MathF.Min(minFontSize * unitPx, want) : want;
+        for (var attempt = 0; attempt < 40; attempt++)
+        {
+            var k = size / measure.Size;
+            Break(text, measure, wrap ? framePx.X / k : float.PositiveInfinity, lines);
+            if (minFontSize <= 0 || size <= min) break;
+            var widest = 0f;
+            foreach (var line in lines) widest = MathF.Max(widest, line.Width * k);
+            var height = size * (1 + lineSpacing * (lines.Count - 1));
+            if (widest <= framePx.X + 0.5f && height <= framePx.Y + 0.5f) break;
+            var next = wrap || lines.Count > 1
+                ? size * 0.94f
+                : size * MathF.Min(MathF.Min(framePx.X / MathF.Max(widest, 1e-3f), framePx.Y / MathF.Max(height, 1e-3f)), 0.995f);
+            size = MathF.Max(min, next);
+        }
+        return size;
+    }
+
     /// <summary>Greedy line breaking at spaces and newlines; a word longer than the line stays whole.</summary>
-    static void Break(string text, FontSet.Face face, float maxWidth, List<TextLine> into)
+    static void Break(string text, IGlyphAdvances face, float maxWidth, List<TextLine> into)
     {
         into.Clear();
         var start = 0;
@@ -109,7 +129,7 @@ internal sealed class TextLayouts
         }
     }
 
-    static void BreakParagraph(string text, int start, int end, FontSet.Face face, float maxWidth, List<TextLine> into)
+    static void BreakParagraph(string text, int start, int end, IGlyphAdvances face, float maxWidth, List<TextLine> into)
     {
         var lineStart = start;
         var width = 0f;
@@ -124,16 +144,23 @@ internal sealed class TextLayouts
                 into.Add(Trimmed(text, lineStart, lastSpace, face));
                 lineStart = lastSpace + 1;
                 lastSpace = -1;
-                width = face.Measure(text, lineStart, i + 1);
+                width = Measure(face, text, lineStart, i + 1);
             }
         }
         into.Add(Trimmed(text, lineStart, end, face));
     }
 
-    static TextLine Trimmed(string text, int start, int end, FontSet.Face face)
+    static TextLine Trimmed(string text, int start, int end, IGlyphAdvances face)
     {
         while (end > start && (text[end - 1] == ' ' || text[end - 1] == '\r')) end--;
-        return new TextLine(start, end, face.Measure(text, start, end));
+        return new TextLine(start, end, Measure(face, text, start, end));
+    }
+
+    static float Measure(IGlyphAdvances face, string text, int start, int end)
+    {
+        var w = 0f;
+        for (var i = start; i < end; i++) w += face.Advance(text[i]);
+        return w;
     }
 
     /// <summary>Forgets labels that were not drawn for a while.</summary>

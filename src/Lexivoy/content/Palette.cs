@@ -1,8 +1,8 @@
 namespace Lexivoy.Platform;
 
 /// <summary>
-/// The night-sky colours of the game, held where its achievements and house-advertisement screens and
-/// the scenes' theme can all take them.
+/// The night-sky colours of the game and its least type size, held where its achievements and
+/// house-advertisement screens and the scenes' theme can all take them.
 /// </summary>
 public static class Palette
 {
@@ -12,4 +12,10 @@ public static class Palette
     public static readonly Color Gold = Color.Hex("#FFC94A");
     public static readonly Color Text = Color.Hex("#F4F6FF");
     public static readonly Color SoftText = Color.Hex("#AEB6D9");
+
+    /// <summary>
+    /// The smallest type drawn, in canvas units: in the default 540x960 window its capitals stand 9.5 px
+    /// and its em 13.6 px. Labels that shrink to fit stop here.
+    /// </summary>
+    public const float LeastTextSize = 34;
 }

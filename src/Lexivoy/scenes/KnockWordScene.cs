@@ -99,7 +99,7 @@ public static class KnockWordScene
     {
         var card = Node("ClueCard", panel, 0, ClueY, ClueSize.X, ClueSize.Y);
         card.AddComponent(Card(Theme.Card));
-        Txt("ClueCaption", card, "CLUE", Theme.SmallSize - 6, 0, 80, 400, 50, Theme.Gold, bold: true);
+        Txt("ClueCaption", card, "CLUE", Theme.SmallSize, 0, 80, 400, 50, Theme.Gold, bold: true);
         var hint = Txt("HintText", card, "", Theme.BodySize + 4, 0, -22, 900, 150);
         hint.Wrap = true;
         return hint;
@@ -133,7 +133,7 @@ public static class KnockWordScene
             var badge = Node("KnockCount", option, BadgeX, 0, BadgeSize, BadgeSize);
             badge.AddComponent(new Image { Color = Theme.Gold, CornerRadius = BadgeSize / 2, Shadow = Theme.Shadow, ShadowOffset = Theme.ShadowOffset });
             badge.AddComponent(new Label { Text = "0", FontSize = 64, Bold = true, Color = Theme.TextDark });
-            Txt("Off", badge, "OFF", 22, 0, -44, 100, 30, Theme.TextDark, bold: true);
+            Txt("Off", badge, "OFF", Theme.CaptionSize, 0, -44, 100, 30, Theme.TextDark, bold: true);
             badge.AddComponent(new SmoothDraggingScript.PressBinding { Row = drag, Item = option });
 
             // Child 1: the card the tiles sit on; pressing it (not a tile) drags the option.

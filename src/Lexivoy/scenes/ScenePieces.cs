@@ -25,7 +25,7 @@ static class ScenePieces
         return o.AddComponent(new Label
         {
             Text = text, FontSize = size, Color = colour ?? Theme.Text, Bold = bold, Align = align,
-            MinFontSize = MathF.Min(size, 24),
+            MinFontSize = MathF.Min(size, Theme.LeastTextSize),
         });
     }
 
@@ -64,7 +64,7 @@ static class ScenePieces
         {
             var text = Fill("Text", o, 8).AddComponent(new Label
             {
-                Text = caption, FontSize = textSize, Bold = true, Color = textColour ?? Theme.Text, MinFontSize = 22,
+                Text = caption, FontSize = textSize, Bold = true, Color = textColour ?? Theme.Text, MinFontSize = Theme.LeastTextSize,
             });
             text.Shadow = Theme.CaptionShadow;
         }

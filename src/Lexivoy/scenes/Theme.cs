@@ -11,8 +11,10 @@ public static class Theme
     public static readonly Color SkyBottom = Palette.Indigo;
     public static readonly Color Star = Color.Hex("#FFFFFF");
 
-    // Play.
-    public static readonly Color Aqua = Palette.Aqua;
+    // Play. Tiles and the main controls carry white type, so their teal is a shade deeper than the
+    // bright accent the same teal is as type on the dark cards.
+    public static readonly Color Aqua = Color.Hex("#009A8C");
+    public static readonly Color AquaLight = Palette.Aqua;
     public static readonly Color AquaDark = Color.Hex("#1B8F86");
     public static readonly Color Grey = Color.Hex("#9AA0B4");
     public static readonly Color complimentBlue = Color.Hex("#3A6EA5");
@@ -30,6 +32,8 @@ public static class Theme
     public static readonly Color Text = Palette.Text;
     public static readonly Color TextMuted = Palette.SoftText;
     public static readonly Color TextDark = Color.Hex("#121633");
+    /// <summary>Type on a gold control.</summary>
+    public static readonly Color TextOnGold = TextDark;
     /// <summary>The dark, see-through inset of a coin pill, a counter or a progress box.</summary>
     public static readonly Color Inset = Color.Hex("#0E1436C0");
     public static readonly Color InsetSoft = Color.Hex("#0E1436B0");
@@ -47,15 +51,17 @@ public static class Theme
 
     // Controls.
     public static readonly Color Primary = Aqua;
-    public static readonly Color Secondary = Color.Hex("#5B6CFF");
+    public static readonly Color Secondary = Color.Hex("#4A5AE8");
     public static readonly Color Neutral = Color.Hex("#34407A");
-    public static readonly Color Danger = Color.Hex("#FF5C7A");
+    public static readonly Color Danger = Color.Hex("#EB4A68");
     /// <summary>The challenge's own card: a deeper violet, edged in gold.</summary>
     public static readonly Color ChallengeCard = Color.Hex("#2A2466");
 
     // Rewards.
     public static readonly Color Gold = Palette.Gold;
     public static readonly Color GoldDark = Color.Hex("#E0921A");
+    /// <summary>A gold deep enough to carry large white type: today's day on the daily reward.</summary>
+    public static readonly Color GoldDeep = Color.Hex("#C07410");
     public static readonly Color Energy = Color.Hex("#7CF29A");
     public static readonly Color EnergyDark = Color.Hex("#1E3A4A");
     public static readonly Color EnergyDeep = Color.Hex("#2FBF71");
@@ -70,6 +76,10 @@ public static class Theme
     public const float HeadingSize = 76;
     public const float BodySize = 44;
     public const float SmallSize = 36;
+    /// <summary>Captions under icons, shortcuts and badges: the least size there is.</summary>
+    public const float CaptionSize = Palette.LeastTextSize;
+    /// <summary>Labels shrinking to fit stop here; see <see cref="Palette.LeastTextSize"/>.</summary>
+    public const float LeastTextSize = Palette.LeastTextSize;
     public const float ButtonTextSize = 56;
     public static readonly Vector2 BigButton = new(640, 150);
     public static readonly Vector2 MenuButton = new(560, 120);

@@ -65,7 +65,7 @@ static class AccountSignInScreen
         o.AddComponent<Button>();
         var text = Fill("Text", o, 28).AddComponent(new Label
         {
-            FontSize = Theme.BodySize, Align = TextAlign.Left, MinFontSize = 24,
+            FontSize = Theme.BodySize, Align = TextAlign.Left, MinFontSize = Theme.LeastTextSize,
         });
         return o.AddComponent(new TextField
         {

@@ -21,6 +21,8 @@ static class AdsScreen
     const float OfferX = -120;
     const float OfferWidth = 460;
     static readonly Vector2 WatchButton = new(220, 110);
+    /// <summary>Large enough to read in white on the teal.</summary>
+    const float WatchTextSize = 48;
     const float PopUpY = 120;
     static readonly Vector2 PopUpSize = new(860, 380);
     const float PopUpIconSize = 130;
@@ -28,15 +30,15 @@ static class AdsScreen
     public static void BuildBar(MenuParts menu, MainSceneLinks links)
     {
         var ui = links.Ui;
-        Btn("AdBarButton", menu.Coins, "+", PlusX, 0, SmallButton, Theme.GoldDark, Click(links, ui.OpenAdBar), 50);
+        Btn("AdBarButton", menu.Coins, "+", PlusX, 0, SmallButton, Theme.GoldDark, Click(links, ui.OpenAdBar), 50, Theme.TextOnGold);
 
         var bar = Node("AdBar", menu.Panel, 0, BarY, BarSize.X, BarSize.Y);
         bar.AddComponent(Card());
         bar.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
         Node("Coin", bar, -410, 0, 100, 100).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         Txt("Offer", bar, "Free coins", 48, OfferX, 36, OfferWidth, 64, Theme.Gold, bold: true, align: TextAlign.Left);
-        Txt("OfferText", bar, $"Watch a short video for {GameManager.VideoRewardCoins} coins.", 30, OfferX, -30, OfferWidth, 50, Theme.TextMuted, align: TextAlign.Left);
-        Btn("WatchButton", bar, "WATCH", 270, 0, WatchButton, Theme.Primary, Click(links, links.Game.ShowVideoReward), 44);
+        Txt("OfferText", bar, $"Watch a short video for {GameManager.VideoRewardCoins} coins.", Theme.SmallSize, OfferX, -30, OfferWidth, 50, Theme.TextMuted, align: TextAlign.Left);
+        Btn("WatchButton", bar, "WATCH", 270, 0, WatchButton, Theme.Primary, Click(links, links.Game.ShowVideoReward), WatchTextSize);
         Btn("CloseAdBarButton", bar, "X", 450, 55, SmallButton, Theme.Neutral, Click(links, ui.CloseAdBar), 36);
         bar.SetActive(false);
         ui.AdBar = bar;

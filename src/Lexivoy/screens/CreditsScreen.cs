@@ -32,6 +32,6 @@ static class CreditsScreen
         card.AddComponent(Card());
         var text = Txt("CreditsText", card, CreditsText, FontSize, 0, 0, TextSize.X, TextSize.Y);
         text.Wrap = true;
-        text.MinFontSize = 24;
+        text.MinFontSize = Theme.LeastTextSize;
     }
 }

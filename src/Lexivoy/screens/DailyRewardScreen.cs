@@ -28,6 +28,8 @@ static class DailyRewardScreen
     const float SparkleSize = 60;
     const float DayTagY = -118;
     static readonly Vector2 DayTag = new(250, 66);
+    /// <summary>Large enough to read in white on today's gold tag.</summary>
+    const float DayTextSize = 48;
     const float RewardTextScale = 1.6f;
     const float CoinSpriteSize = 84;
     static readonly Vector2 ChestCell = new(290, 330);
@@ -59,7 +61,7 @@ static class DailyRewardScreen
         ui.ChestClosed = ChestPicture(open: false);
         ui.ChestOpen = ChestPicture(open: true);
         ui.MaskNormal = Theme.Neutral;
-        ui.MaskSelected = Theme.GoldDark;
+        ui.MaskSelected = Theme.GoldDeep;
         ui.BGNormal = DayCard;
         ui.BGSelected = TodayCard;
 
@@ -126,7 +128,7 @@ static class DailyRewardScreen
 
         var mask = Node("Mask", chest, 0, DayTagY, DayTag.X, DayTag.Y);
         mask.AddComponent(new Image { Color = Color.White, CornerRadius = DayTag.Y / 2, HitTestable = false });
-        Txt("NumberText", chest, $"Day {day + 1}", 40, 0, DayTagY, DayTag.X - 10, 60, bold: true);
+        Txt("NumberText", chest, $"Day {day + 1}", DayTextSize, 0, DayTagY, DayTag.X - 10, 60, bold: true);
 
         var reward = Txt("Reward", chest, "", 30, 0, 0, 150, 52, Theme.Gold, bold: true);
         reward.Shadow = Theme.RewardShadow;

@@ -118,7 +118,7 @@ static class GameBoardScreen
         lacking.AddComponent(new ShowBriefly { HoldSeconds = 1.6f });
         Node("Coin", lacking, -300, 40, 110, 110).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         Txt("Title", lacking, "Not enough coins", Theme.HeadingSize - 8, 60, 50, 600, 100, bold: true);
-        Txt("Text", lacking, "Find words and bonus words to earn more.", Theme.SmallSize, 0, -70, 760, 60, Theme.TextMuted);
+        Txt("Text", lacking, "Find words and bonus words to earn more.", Theme.SmallSize, 0, -70, 760, 60, Theme.Text);
         lacking.SetActive(false);
         game.InsufficientCoins = lacking;
 

@@ -50,6 +50,6 @@ static class HowToPlayScreen
         Txt("ExampleCaption", card, "BOARS  without the B  is  OARS", Theme.BodySize, 0, CaptionY, 860, 60, Theme.Gold, bold: true);
         var text = Txt("TutorialText", card, TutorialText, 44, 0, TextY, TextSize.X, TextSize.Y, align: TextAlign.Left);
         text.Wrap = true;
-        text.MinFontSize = 24;
+        text.MinFontSize = Theme.LeastTextSize;
     }
 }

@@ -108,9 +108,9 @@ static class LevelCompleteScreen
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.05f)).PlayOnEnable = "PopIn";
         // The subtitle is the first label of the card's first child.
         var subtitleBox = Node("SubtitleBox", card, 0, 40, 860, 120);
-        Fill("Subtitle", subtitleBox).AddComponent(new Label { FontSize = 100, Color = Theme.Gold, Bold = true, MinFontSize = 30 });
+        Fill("Subtitle", subtitleBox).AddComponent(new Label { FontSize = 100, Color = Theme.Gold, Bold = true, MinFontSize = Theme.LeastTextSize });
         var titleBox = Node("TitleBox", card, 0, 190, 860, 120);
-        game.StageName = Fill("StageName", titleBox).AddComponent(new Label { FontSize = Theme.HeadingSize, Bold = true, MinFontSize = 30 });
+        game.StageName = Fill("StageName", titleBox).AddComponent(new Label { FontSize = Theme.HeadingSize, Bold = true, MinFontSize = Theme.LeastTextSize });
 
         var coins = Node("CoinsRow", card, 0, -160, CoinsRowSize.X, CoinsRowSize.Y);
         coins.AddComponent(new Image { Color = Theme.Inset, CornerRadius = CoinsRowSize.Y / 2, Outline = Theme.GoldDark, OutlineWidth = 3, HitTestable = false });

@@ -44,7 +44,7 @@ static class MenuScreen
     const float ExtraIconY = 22;
     const float ExtraIconSize = 72;
     const float ExtraCaptionY = -44;
-    const float ExtraCaptionSize = 26;
+    const float ExtraCaptionSize = Theme.CaptionSize;
 
     // Sign-in markers, between the sound switch and the coin total.
     const float SignInX = -60;
@@ -100,19 +100,18 @@ static class MenuScreen
     public static void BuildServices(MenuParts menu, MainSceneLinks links)
     {
         var ui = links.Ui;
-        ExtraButton("FreeCoinsButton", menu.Extras, Icons.Coin, "FREE COINS", Theme.GoldDark, Click(links, links.Game.ShowVideoReward));
+        ExtraButton("FreeCoinsButton", menu.Extras, Icons.Coin, "FREE COINS", Theme.GoldDark, Click(links, links.Game.ShowVideoReward), Theme.TextOnGold);
         ExtraButton("RapidFireBuyButton", menu.Extras, Icons.Lightning, "RAPID · " + GameManager.rapidFireBuyCost, Theme.Secondary, Click(links, ui.RapidFire));
         ExtraButton("AchievementsButton", menu.Extras, Icons.Star, "AWARDS", Theme.Neutral, Click(links, ui.ShowAchievements));
         AddSignInMarkers(menu.Panel, links);
     }
 
     /// <summary>A tile of the extras row.</summary>
-    public static SceneObject ExtraButton(string name, SceneObject parent, Picture icon, string caption, Color colour, Action onPress)
+    public static SceneObject ExtraButton(string name, SceneObject parent, Picture icon, string caption, Color colour, Action onPress, Color? captionColour = null)
     {
         var tile = Btn(name, parent, "", 0, 0, ExtraTile, colour, onPress);
         Node("Icon", tile, 0, ExtraIconY, ExtraIconSize, ExtraIconSize).AddComponent(new Image { Picture = icon, HitTestable = false });
-        var text = Txt("Caption", tile, caption, ExtraCaptionSize, 0, ExtraCaptionY, ExtraTile.X - 16, 36, bold: true);
-        text.MinFontSize = 18;
+        Txt("Caption", tile, caption, ExtraCaptionSize, 0, ExtraCaptionY, ExtraTile.X - 16, 36, captionColour, bold: true);
         return tile;
     }
 

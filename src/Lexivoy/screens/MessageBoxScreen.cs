@@ -23,7 +23,7 @@ static class MessageBoxScreen
         box.AddComponent(new ShowBriefly { HoldSeconds = MessageSeconds });
         var text = Txt("MessageText", box, "", Theme.BodySize, 0, 0, 880, 170, bold: true);
         text.Wrap = true;
-        text.MinFontSize = 26;
+        text.MinFontSize = Theme.LeastTextSize;
         box.SetActive(false);
         links.Ui.MessageText = text;
         links.Ui.MessageBox = box;

@@ -81,10 +81,10 @@ static class RapidFireScreen
         ui.RapidResultKnockOuts = Txt("RapidResultKnockOuts", card, "0", 150, 0, 50, 600, 170, Theme.Gold, bold: true);
         Txt("KnockOutsCaption", card, "knock-outs", Theme.BodySize, 0, -60, 600, 60, Theme.TextMuted);
         var best = Txt("RapidResultBest", card, "", Theme.SmallSize, 0, -150, 860, 60);
-        best.MinFontSize = 22;
+        best.MinFontSize = Theme.LeastTextSize;
         ui.RapidResultBest = best;
         var time = Txt("RapidResultTime", card, "", Theme.SmallSize, 0, -220, 860, 60, Theme.Energy);
-        time.MinFontSize = 22;
+        time.MinFontSize = Theme.LeastTextSize;
         ui.RapidResultTime = time;
         Btn("RapidResultOkButton", card, "ROUNDS", 0, -350, new Vector2(380, 120), Theme.Primary, Click(links, ui.CloseRapidResult));
         panel.SetActive(false);

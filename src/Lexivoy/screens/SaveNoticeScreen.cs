@@ -14,7 +14,7 @@ static class SaveNoticeScreen
     const float Height = 170;
     const float MarkX = -440;
     const float MarkSize = 64;
-    const float TextSize = 30;
+    const float TextSize = Theme.SmallSize;
     const float OkX = 435;
 
     public static void Build(MenuParts menu, MainSceneLinks links)
@@ -30,8 +30,8 @@ static class SaveNoticeScreen
         Txt("Mark", mark, "!", 48, 0, 0, MarkSize, MarkSize, Theme.TextDark, bold: true);
         view.Text = Txt("SaveNoticeText", card, "", TextSize, 0, 0, 760, 150, align: TextAlign.Left);
         view.Text.Wrap = true;
-        view.Text.MinFontSize = 22;
-        Txt("SaveNoticeOk", card, "OK", Theme.SmallSize, OkX, 0, 90, 80, Theme.Aqua, bold: true);
+        view.Text.MinFontSize = Theme.LeastTextSize;
+        Txt("SaveNoticeOk", card, "OK", Theme.SmallSize, OkX, 0, 90, 80, Theme.AquaLight, bold: true);
         view.Card = card;
         card.SetActive(false);
     }

@@ -66,7 +66,7 @@ static class SettingsScreen
         twitter.GetComponent<Image>()!.CornerRadius = SocialSize / 2;
         var mail = IconBtn("MailButton", card, Icons.Mail, SocialX, SocialY, Theme.Danger, Click(links, ui.SendEmail), SocialSize);
         mail.GetComponent<Image>()!.CornerRadius = SocialSize / 2;
-        Txt("Version", card, "Lexivoy 1.0", Theme.SmallSize - 6, 0, -650, 700, 50, Theme.TextMuted);
+        Txt("Version", card, "Lexivoy 1.0", Theme.SmallSize, 0, -650, 700, 50, Theme.TextMuted);
 
         // The sound button's slash and the menu's marker show the same setting.
         panel.AddComponent(new Ui.SoundMarkerSync { Marker = slash });

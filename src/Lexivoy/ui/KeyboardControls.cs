@@ -32,7 +32,7 @@ public static class KeyboardControls
     };
 
     /// <summary>Caption size of a shortcut under its control.</summary>
-    const float ShortcutTextSize = 28;
+    const float ShortcutTextSize = Lexivoy.Scenes.Theme.CaptionSize;
 
     public static void SetUp(UIController ui)
     {

@@ -40,6 +40,23 @@ public class ScreenLookTests
     }
 
     [Fact]
+    public void Every_row_of_the_achievements_screen_lies_on_its_card()
+    {
+        using var rig = new Lexivoy.Tests.Services.ServicesRig();
+        rig.Run("click AchievementsButton\nwait 0.6\nexpect AchievementsScreen shown");
+        var card = rig.Find("AchievementsScreen/Card").Node.WorldRect;
+        var rows = rig.Find("AchievementsScreen/Card/List").Children;
+        Assert.True(rows.Count >= 20);
+        Assert.All(rows, r =>
+        {
+            var rect = r.Node.WorldRect;
+            Assert.True(rect.Y >= card.Y + 20 && rect.Y + rect.Height <= card.Y + card.Height, $"{r.Name} at {rect} leaves the card {card}");
+        });
+        // Rows do not overlap.
+        Assert.All(rows.Zip(rows.Skip(1)), p => Assert.True(p.First.Node.WorldRect.Y >= p.Second.Node.WorldRect.Y + p.Second.Node.WorldRect.Height));
+    }
+
+    [Fact]
     public void The_turning_rays_of_todays_chest_stay_inside_its_card()
     {
         var rig = new RewardRig(new DateTime(2026, 12, 22, 9, 0, 0));

@@ -59,8 +59,8 @@ public static class HouseAdViews
         art.Node.Size = new Vector2(120, 120);
         art.AddComponent(new Image { Picture = promo.Art, HitTestable = false });
 
-        AddLabel(strip, "Title", promo.Title, 44, Text, bold: true, new Vector2(-20, 28), new Vector2(700, 56), TextAlign.Left);
-        AddLabel(strip, "Text", promo.Text, 26, SoftText, bold: false, new Vector2(-20, -26), new Vector2(700, 64), TextAlign.Left, wrap: true);
+        AddLabel(strip, "Title", promo.Title, 44, Text, bold: true, new Vector2(-20, 38), new Vector2(700, 52), TextAlign.Left);
+        AddLabel(strip, "Text", promo.Text, LeastTextSize, SoftText, bold: false, new Vector2(-20, -24), new Vector2(700, 84), TextAlign.Left, wrap: true);
         AddBadge(strip, new Vector2(470, 0));
         return strip;
     }
@@ -116,7 +116,7 @@ public static class HouseAdViews
     {
         var badge = Node("AdBadge", parent, position, new Vector2(92, 52));
         badge.AddComponent(new Image { Color = Gold, CornerRadius = 14, HitTestable = false });
-        AddLabel(badge, "Text", "AD", 32, Navy, bold: true, Vector2.Zero, new Vector2(92, 52), TextAlign.Center);
+        AddLabel(badge, "Text", "AD", LeastTextSize, Navy, bold: true, Vector2.Zero, new Vector2(92, 52), TextAlign.Center);
     }
 
     /// <summary>A planet with a soft glow, two bands and optionally a ring.</summary>

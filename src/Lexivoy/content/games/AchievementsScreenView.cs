@@ -24,14 +24,21 @@ public static class AchievementsScreenView
             : "Locked";
     }
 
-    // Beyond the game's palette: locked rows and the backdrop that dims the game under the card.
+    // Beyond the game's palette: locked rows (the padlock, and its state in a grey light enough to
+    // read) and the backdrop that dims the game under the card.
     static readonly Color LockedGrey = Color.Hex("#5A5F7D");
+    static readonly Color LockedText = Color.Hex("#8A90B0");
     static readonly Color Backdrop = new(4, 6, 20, 220);
 
     static readonly Vector2 CardSize = new(1000, 1820);
-    const float RowHeight = 68;
-    const float RowGap = 5;
-    const float ListTop = 660;
+    // A row: the title and its state on the first line, the description under them. Rows close up
+    // a little when there are many, so that the list stays on the card.
+    const float RowHeight = 76;
+    const float RowGap = 4;
+    const float ListTop = 700;
+    const float ListBottom = -870;
+    const float LineY = 18;
+    const float RowTextSize = LeastTextSize;
 
     public static SceneObject Build(Scene persistent, string caption, IReadOnlyList<Row> rows)
     {
@@ -48,10 +55,11 @@ public static class AchievementsScreenView
         AddLabel(card, "Summary", $"{caption} · {unlocked} of {rows.Count} unlocked", 36, Gold, false, new Vector2(0, 740), new Vector2(860, 50), TextAlign.Center);
 
         var list = new SceneObject("List", card);
-        list.Node.Size = new Vector2(920, rows.Count * (RowHeight + RowGap));
+        var pitch = MathF.Min(RowHeight + RowGap, (ListTop - ListBottom) / Math.Max(rows.Count, 1));
+        list.Node.Size = new Vector2(920, rows.Count * pitch);
         list.Node.Anchor = new Vector2(0.5f, 0.5f);
         list.Node.Position = new Vector2(0, ListTop - list.Node.Size.Y / 2);
-        for (var i = 0; i < rows.Count; i++) AddRow(list, rows[i], i);
+        for (var i = 0; i < rows.Count; i++) AddRow(list, rows[i], i, pitch - RowGap);
 
         var close = Node(CloseButtonName, card, new Vector2(420, 830), new Vector2(110, 110));
         close.AddComponent(new Image { Color = Navy, CornerRadius = 55, Outline = Text, OutlineWidth = 5 });
@@ -60,12 +68,12 @@ public static class AchievementsScreenView
         return screen;
     }
 
-    static void AddRow(SceneObject list, Row row, int index)
+    static void AddRow(SceneObject list, Row row, int index, float height)
     {
         var o = new SceneObject(row.Info.Constant, list);
         o.Node.Anchor = new Vector2(0.5f, 1);
-        o.Node.Size = new Vector2(920, RowHeight);
-        o.Node.Position = new Vector2(0, -RowHeight / 2 - index * (RowHeight + RowGap));
+        o.Node.Size = new Vector2(920, height);
+        o.Node.Position = new Vector2(0, -height / 2 - index * (height + RowGap));
         o.AddComponent(new Image { Color = row.Unlocked ? Aqua.WithAlpha(0.22f) : Navy.WithAlpha(0.6f), CornerRadius = 22, HitTestable = false });
 
         var icon = new SceneObject("Icon", o);
@@ -74,11 +82,9 @@ public static class AchievementsScreenView
         icon.Node.Size = new Vector2(56, 56);
         icon.AddComponent(new Image { Picture = row.Unlocked ? Medal : Padlock, HitTestable = false });
 
-        var title = AddLabel(o, "Title", row.Info.Title, 30, row.Unlocked ? Text : SoftText, true, new Vector2(-90, 14), new Vector2(560, 36), TextAlign.Left);
-        title.MinFontSize = 24;
-        var text = AddLabel(o, "Description", row.Info.Description, 22, SoftText, false, new Vector2(-90, -17), new Vector2(560, 30), TextAlign.Left);
-        text.MinFontSize = 18;
-        AddLabel(o, "State", row.State, 26, row.Unlocked ? Gold : LockedGrey, row.Unlocked, new Vector2(330, 0), new Vector2(230, 40), TextAlign.Right).MinFontSize = 18;
+        AddLabel(o, "Title", row.Info.Title, RowTextSize, row.Unlocked ? Text : SoftText, true, new Vector2(-135, LineY), new Vector2(470, 40), TextAlign.Left);
+        AddLabel(o, "Description", row.Info.Description, RowTextSize, SoftText, false, new Vector2(37, -LineY), new Vector2(815, 40), TextAlign.Left);
+        AddLabel(o, "State", row.State, RowTextSize, row.Unlocked ? Gold : LockedText, row.Unlocked, new Vector2(297, LineY), new Vector2(295, 40), TextAlign.Right);
     }
 
     static readonly Picture Medal = new("AchievementMedal", new Shape[]
