@@ -14,7 +14,7 @@ internal sealed class TextLayout
 
     // What the layout was made for; any change makes it again.
     public string? Text;
-    public float FontSize, MinFontSize, LineSpacing, UnitPx;
+    public float FontSize, MinFontSize, LineSpacing, UnitPx, TextScale = 1f;
     public Vector2 Frame;
     public bool Wrap, Bold;
     public int LastFrame;
@@ -40,7 +40,7 @@ internal sealed class TextLayouts
 
     public TextLayouts(FontSet fonts) => this.fonts = fonts;
 
-    public TextLayout For(Label label, Vector2 framePx, float unitPx)
+    public TextLayout For(Label label, Vector2 framePx, float unitPx, float textScale = 1f)
     {
         if (!layouts.TryGetValue(label, out var l))
         {
@@ -50,7 +50,7 @@ internal sealed class TextLayouts
         l.LastFrame = frame;
         if (!ReferenceEquals(l.Text, label.Text) || l.FontSize != label.FontSize || l.MinFontSize != label.MinFontSize
             || l.LineSpacing != label.LineSpacing || l.Wrap != label.Wrap || l.Bold != label.Bold
-            || l.UnitPx != unitPx || l.Frame != framePx)
+            || l.UnitPx != unitPx || l.Frame != framePx || l.TextScale != textScale)
         {
             l.Text = label.Text;
             l.FontSize = label.FontSize;
@@ -60,6 +60,7 @@ internal sealed class TextLayouts
             l.Bold = label.Bold;
             l.UnitPx = unitPx;
             l.Frame = framePx;
+            l.TextScale = textScale;
             Make(l);
         }
         return l;
@@ -69,16 +70,19 @@ internal sealed class TextLayouts
     {
         var text = l.Text!;
         l.Lines.Clear();
-        var want = l.FontSize * l.UnitPx;
+        var own = l.FontSize * l.UnitPx;
+        var want = own * MathF.Max(1f, l.TextScale);
         if (want < 0.5f || text.Length == 0) return;
         var measure = fonts.Get(l.Bold, MeasureSize);
         var size = want;
-        var min = l.MinFontSize > 0 ? MathF.Min(l.MinFontSize * l.UnitPx, want) : want;
+        // Larger text shrinks back to fit its frame, never below the label's own size, so layouts hold.
+        var fits = l.MinFontSize > 0 || want > own;
+        var min = l.MinFontSize > 0 ? MathF.Min(l.MinFontSize * l.UnitPx, own) : own;
         for (var attempt = 0; attempt < 40; attempt++)
         {
             var k = size / measure.Size;
             Break(text, measure, l.Wrap ? l.Frame.X / k : float.PositiveInfinity, scratch);
-            if (l.MinFontSize <= 0 || size <= min) break;
+            if (!fits || size <= min) break;
             var widest = 0f;
             foreach (var line in scratch) widest = MathF.Max(widest, line.Width * k);
             var height = size * (1 + l.LineSpacing * (scratch.Count - 1));

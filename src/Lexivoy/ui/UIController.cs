@@ -114,6 +114,7 @@ public sealed partial class UIController : Component
     {
         Need(GamePanel).SetActive(false);
         Need(MenuPanel).SetActive(true);
+        ApplyPlayerSettings();
         LoadRewardClock();
         GiveEveryWorldAPicture();
         Login();
@@ -124,6 +125,7 @@ public sealed partial class UIController : Component
     protected override void OnUpdate()
     {
         RewardClock();
+        FollowPlayerSettings();
         if (Engine.Input.BackPressed) BackKey();
     }
 
@@ -237,6 +239,11 @@ public sealed partial class UIController : Component
     void BackKey()
     {
         if (ServiceScreenTakesBack()) return;
+        if (ResetConfirmShown())
+        {
+            KeepProgress();
+            return;
+        }
         if (Own(LevelCompletePanel) || Own(GamePanel) || Own(SettingsPanel) || Own(TutorialPanel) ||
             Own(LevelsPanel) || Own(DailyRewardPanel) || GamePopUpShown())
         {
