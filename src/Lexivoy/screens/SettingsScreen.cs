@@ -102,13 +102,13 @@ static class SettingsScreen
         Txt("VolumeCaption", page, "VOLUME", CaptionSize, -330, VolumeY, 200, 70, bold: true, align: TextAlign.Left);
         var volume = Node("VolumeSlider", page, 100, VolumeY, 560, StepSize);
         var slider = volume.AddComponent(new Slider { MinValue = 0, MaxValue = 100, WholeNumbers = true });
-        Btn("VolumeDown", volume, "-", -230, 0, new Vector2(StepSize, StepSize), Theme.Secondary, () => ui.ChangeVolume(ui.Volume - Ui.UIController.VolumeStep), 64);
+        Btn("VolumeDown", volume, "-", -230, 0, new Vector2(StepSize, StepSize), Theme.Secondary, Click(links, () => ui.ChangeVolume(ui.Volume - Ui.UIController.VolumeStep)), 64);
         var bar = Node("Bar", volume, -15, 0, VolumeBarSize.X, VolumeBarSize.Y);
         bar.AddComponent(new Image { Color = Theme.Inset, CornerRadius = VolumeBarSize.Y / 2, Outline = Theme.CardEdge, OutlineWidth = 3 });
         bar.AddComponent(new Ui.VolumeBar { OnChange = ui.VolumeAt });
         var fill = Fill("Fill", bar, 4).AddComponent(new Image { Color = Theme.Primary, CornerRadius = VolumeBarSize.Y / 2, FillMethod = FillMethod.Horizontal, HitTestable = false });
         slider.Fill = fill;
-        Btn("VolumeUp", volume, "+", 200, 0, new Vector2(StepSize, StepSize), Theme.Secondary, () => ui.ChangeVolume(ui.Volume + Ui.UIController.VolumeStep), 64);
+        Btn("VolumeUp", volume, "+", 200, 0, new Vector2(StepSize, StepSize), Theme.Secondary, Click(links, () => ui.ChangeVolume(ui.Volume + Ui.UIController.VolumeStep)), 64);
         ui.VolumeSlider = slider;
         ui.VolumeText = Txt("Percent", volume, "100%", HintSize + 4, 300, 0, 100, 60, Theme.TextMuted, bold: true);
 
@@ -122,7 +122,7 @@ static class SettingsScreen
         for (var i = 0; i < rows.Length; i++)
         {
             var key = rows[i].Key;
-            var row = Btn(rows[i].Name, page, "", 0, PlayerRowsY - i * PlayerRowStep, PlayerRow, Theme.Neutral, () => ui.Toggle(key));
+            var row = Btn(rows[i].Name, page, "", 0, PlayerRowsY - i * PlayerRowStep, PlayerRow, Theme.Neutral, Click(links, () => ui.Toggle(key)));
             Txt("Caption", row, rows[i].Caption, CaptionSize, -100, 22, 560, 60, bold: true, align: TextAlign.Left);
             Txt("Hint", row, rows[i].Hint, HintSize, -100, -30, 560, 44, Theme.TextMuted, align: TextAlign.Left);
             var sw = Node("Switch", row, SwitchX, 0, SwitchSize.X, SwitchSize.Y);
@@ -139,8 +139,8 @@ static class SettingsScreen
         var generalTab = Btn("GeneralTab", panel, "GENERAL", -TabX, TabY, TabSize, Theme.Primary, () => { }, TabTextSize);
         var playerTab = Btn("OptionsTab", panel, "OPTIONS", TabX, TabY, TabSize, Theme.Neutral, () => { }, TabTextSize);
         var pages = panel.AddComponent(new SettingsPages { Ui = ui, General = general, Player = page, GeneralTab = generalTab, PlayerTab = playerTab });
-        generalTab.GetComponent<Button>()!.AddHandler(() => pages.Show(false));
-        playerTab.GetComponent<Button>()!.AddHandler(() => pages.Show(true));
+        generalTab.GetComponent<Button>()!.AddHandler(Click(links, () => pages.Show(false)));
+        playerTab.GetComponent<Button>()!.AddHandler(Click(links, () => pages.Show(true)));
 
         BuildResetConfirm(panel, links);
     }
