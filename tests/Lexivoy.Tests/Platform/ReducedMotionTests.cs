@@ -9,7 +9,8 @@ public class ReducedMotionTests
     sealed class EndProbe : Component
     {
         public int Ends;
-        protected internal override void Declare(ComponentKind kind) => kind.Operation("Done", static (EndProbe p) => p.Ends++);
+        protected internal override void Declare(ComponentKind kind) => kind.Operation(nameof(Done), static (EndProbe p) => p.Done());
+        public void Done() => Ends++;
     }
 
     [Fact]
