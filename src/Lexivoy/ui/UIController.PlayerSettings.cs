@@ -71,12 +71,16 @@ public sealed partial class UIController
         ChangeVolume((int)MathF.Round(Math.Clamp(fraction, 0f, 1f) * 100 / VolumeStep) * VolumeStep);
 
     /// <summary>Applies the stored choices to the sound, the window, the type and the motion.</summary>
-    public void ApplyPlayerSettings()
+    public void ApplyPlayerSettings() => ApplyPlayerSettings(Engine);
+
+    /// <summary>The same from the store alone: the start of a run applies it before the first screen.</summary>
+    public static void ApplyPlayerSettings(Engine engine)
     {
-        Engine.Audio.Volume = Volume / 100f;
-        Engine.Display.TextScale = Engine.Preferences.GetInt(LargeTextKey, 0) == 1 ? LargeTextScale : 1f;
-        Engine.Display.ReduceMotion = ReduceMotionOn(Engine);
-        if (Engine.Preferences.HasKey(FullscreenKey)) Engine.Display.Fullscreen = Engine.Preferences.GetInt(FullscreenKey, 0) == 1;
+        var prefs = engine.Preferences;
+        engine.Audio.Volume = Math.Clamp(prefs.GetInt(VolumeKey, 100), 0, 100) / 100f;
+        engine.Display.TextScale = prefs.GetInt(LargeTextKey, 0) == 1 ? LargeTextScale : 1f;
+        engine.Display.ReduceMotion = ReduceMotionOn(engine);
+        if (prefs.HasKey(FullscreenKey)) engine.Display.Fullscreen = prefs.GetInt(FullscreenKey, 0) == 1;
     }
 
     /// <summary>

@@ -71,6 +71,23 @@ public class PlayerSettingsTests
     }
 
     [Fact]
+    public void A_run_applies_the_stored_choices_from_its_first_screen_on()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(UIController.ReduceMotionKey, 1);
+        prefs.SetInt(UIController.LargeTextKey, 1);
+        prefs.SetInt(UIController.VolumeKey, 30);
+        prefs.SetInt(UIController.FullscreenKey, 1);
+        var game = Lexivoy.Shell.HeadlessGame.ThroughSplash(prefs);
+        Assert.True(game.Engine.Display.ReduceMotion);
+        Assert.Equal(UIController.LargeTextScale, game.Engine.Display.TextScale);
+        Assert.Equal(0.3f, game.Engine.Audio.Volume, 3);
+        Assert.True(game.Engine.Display.Fullscreen);
+        // The splash's logo is shown at once rather than faded in.
+        Assert.Equal(1f, game.Engine.Scenes.Active!.FindByPath("Logo")!.Node.Alpha);
+    }
+
+    [Fact]
     public void The_windows_own_fullscreen_key_is_kept_as_the_players_choice()
     {
         var f = new MainSceneFixture();
