@@ -15,6 +15,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     readonly Dictionary<int, Sound> playing = new();
     readonly List<int> finished = new();
     bool listener = true;
+    float volume = 1f;
     int next = 1;
 
     /// <summary>Opens the default device. Whether it opened shows in <see cref="IsAvailable"/>; the window logs a failure.</summary>
@@ -45,7 +46,17 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         set
         {
             listener = value;
-            if (IsAvailable) RL.SetMasterVolume(value ? 1f : 0f);
+            if (IsAvailable) RL.SetMasterVolume(value ? volume : 0f);
+        }
+    }
+
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            if (IsAvailable) RL.SetMasterVolume(listener ? volume : 0f);
         }
     }
 

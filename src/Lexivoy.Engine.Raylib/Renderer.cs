@@ -62,6 +62,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Images drawn in the last frame.</summary>
     public int ImagesDrawn { get; private set; }
 
+    /// <summary>The player's larger text: type drawn this much larger, fitted back into its frame.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Labels drawn in the last frame.</summary>
     public int LabelsDrawn { get; private set; }
 
@@ -99,7 +102,7 @@ public sealed class Renderer : IDisposable
     void PrefetchFonts(SceneManager scenes)
     {
         wantedFaces.Clear();
-        WantedFaces(scenes, view.Scale, wantedFaces);
+        WantedFaces(scenes, view.Scale * TextScale, wantedFaces);
         fonts.Prefetch(wantedFaces);
     }
 
@@ -305,7 +308,7 @@ public sealed class Renderer : IDisposable
         var scaleX = MathF.Abs(xf.Scale.X);
         if (scaleX < 1e-4f || scaleY < 1e-4f) return;
         var frame = new Vector2(xf.Size.X * scaleX, xf.Size.Y * scaleY) * px;
-        var layout = layouts.For(label, frame, scaleY * px);
+        var layout = layouts.For(label, frame, scaleY * px, TextScale);
         if (layout.Lines.Count == 0) return;
         LabelsDrawn++;
 

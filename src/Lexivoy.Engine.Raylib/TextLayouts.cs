@@ -22,7 +22,7 @@ internal sealed class TextLayout
 
     // What the layout was made for; any change makes it again.
     public string? Text;
-    public float FontSize, MinFontSize, LineSpacing, UnitPx;
+    public float FontSize, MinFontSize, LineSpacing, UnitPx, TextScale = 1f;
     public Vector2 Frame;
     public bool Wrap, Bold;
     public int LastFrame;
@@ -48,7 +48,7 @@ internal sealed class TextLayouts
 
     public TextLayouts(FontSet fonts) => this.fonts = fonts;
 
-    public TextLayout For(Label label, Vector2 framePx, float unitPx)
+    public TextLayout For(Label label, Vector2 framePx, float unitPx, float textScale = 1f)
     {
         if (!layouts.TryGetValue(label, out var l))
         {
@@ -58,7 +58,7 @@ internal sealed class TextLayouts
         l.LastFrame = frame;
         if (!ReferenceEquals(l.Text, label.Text) || l.FontSize != label.FontSize || l.MinFontSize != label.MinFontSize
             || l.LineSpacing != label.LineSpacing || l.Wrap != label.Wrap || l.Bold != label.Bold
-            || l.UnitPx != unitPx || l.Frame != framePx)
+            || l.UnitPx != unitPx || l.Frame != framePx || l.TextScale != textScale)
         {
             l.Text = label.Text;
             l.FontSize = label.FontSize;
@@ -68,6 +68,7 @@ internal sealed class TextLayouts
             l.Bold = label.Bold;
             l.UnitPx = unitPx;
             l.Frame = framePx;
+            l.TextScale = textScale;
             Make(l);
         }
         return l;
@@ -77,9 +78,10 @@ internal sealed class TextLayouts
     {
         var text = l.Text!;
         l.Lines.Clear();
-        var want = l.FontSize * l.UnitPx;
+        var own = l.FontSize * l.UnitPx;
+        var want = own * MathF.Max(1f, l.TextScale);
         if (want < 0.5f || text.Length == 0) return;
-        var size = Fit(text, fonts.Get(l.Bold, MeasureSize), l.FontSize, l.MinFontSize, l.UnitPx, l.Frame, l.Wrap, l.LineSpacing, scratch);
+        var size = Fit(text, fonts.Get(l.Bold, MeasureSize), l.FontSize, l.MinFontSize, l.UnitPx, l.Frame, l.Wrap, l.LineSpacing, scratch, l.TextScale);
         var face = fonts.Get(l.Bold, size);
         l.Face = face;
         l.PixelSize = size;
@@ -93,16 +95,19 @@ internal sealed class TextLayouts
     /// <paramref name="measure"/>, in <paramref name="lines"/>.
     /// </summary>
     internal static float Fit(string text, IGlyphAdvances measure, float fontSize, float minFontSize, float unitPx,
-        Vector2 framePx, bool wrap, float lineSpacing, List<TextLine> lines)
+        Vector2 framePx, bool wrap, float lineSpacing, List<TextLine> lines, float textScale = 1f)
     {
-        var want = fontSize * unitPx;
+        var own = fontSize * unitPx;
+        var want = own * MathF.Max(1f, textScale);
         var size = want;
-        var min = minFontSize > 0 ? MathF.Min(minFontSize * unitPx, want) : want;
+        // Larger text shrinks back to fit its frame, never below the label's own size, so layouts hold.
+        var fits = minFontSize > 0 || want > own;
+        var min = minFontSize > 0 ? MathF.Min(minFontSize * unitPx, own) : own;
         for (var attempt = 0; attempt < 40; attempt++)
         {
             var k = size / measure.Size;
             Break(text, measure, wrap ? framePx.X / k : float.PositiveInfinity, lines);
-            if (minFontSize <= 0 || size <= min) break;
+            if (!fits || size <= min) break;
             var widest = 0f;
             foreach (var line in lines) widest = MathF.Max(widest, line.Width * k);
             var height = size * (1 + lineSpacing * (lines.Count - 1));

@@ -110,6 +110,7 @@ public static class WindowHost
             silent.FailureLogged = true;
         }
 
+        engine.Display.Fullscreen ??= fullscreen;
         var input = new WindowInput();
         var code = 0;
         string? shownScene = null;
@@ -133,6 +134,9 @@ public static class WindowHost
 
                 var view = CanvasView.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize);
                 input.Poll(engine, view);
+                // The player's settings, applied the frame they change.
+                input.FollowFullscreen(engine.Display);
+                renderer.TextScale = engine.Display.TextScale;
                 var background = RL.IsWindowMinimized() || !RL.IsWindowFocused();
                 if (background != engine.InBackground)
                     log.Info(background ? "window: in the background (minimised or unfocused)" : "window: in front");
@@ -274,7 +278,7 @@ internal sealed class WindowInput
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         var enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
         var f11 = Pressed(KeyboardKey.F11);
-        if (f11 || (alt && enter)) ToggleFullscreen();
+        if (f11 || (alt && enter)) engine.Display.Fullscreen = !IsFullscreen;
 
         input.MovePointer(view.ToCanvas(RL.GetMousePosition()));
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
@@ -349,9 +353,17 @@ internal sealed class WindowInput
         _ => GamepadButton.MiddleRight,
     };
 
+    static bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Goes fullscreen or back when the wish differs from the window.</summary>
+    public void FollowFullscreen(DisplayOptions display)
+    {
+        if (display.Fullscreen is { } want && want != IsFullscreen) ToggleFullscreen();
+    }
+
     void ToggleFullscreen()
     {
-        var full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var full = IsFullscreen;
         if (!full) WindowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.ToggleBorderlessWindowed();
         if (full) WindowedSize = null;

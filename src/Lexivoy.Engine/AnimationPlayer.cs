@@ -83,6 +83,13 @@ public sealed class AnimationPlayer : Component
         posed = clip;
         onEnd = then;
         elapsed = 0;
+        if (Owner.Scene?.Engine.Display.ReduceMotion == true)
+        {
+            // Motion reduced: a looping clip holds the rest pose, a one-off shows its last pose and ends next step.
+            if (clip.Loop) Stop();
+            else Apply(1);
+            return;
+        }
         Apply(0);
     }
 
@@ -115,6 +122,11 @@ public sealed class AnimationPlayer : Component
         var clip = playing;
         if (clip is null) return;
         elapsed += Engine.Clock.DeltaTime;
+        if (Engine.Display.ReduceMotion)
+        {
+            if (clip.Loop) { Stop(); return; }
+            elapsed = clip.Duration;
+        }
         if (elapsed < clip.Duration)
         {
             Apply(elapsed / clip.Duration);

@@ -31,6 +31,9 @@ public interface IAudioOutput
     /// <summary>The listener: when off, nothing is heard.</summary>
     bool ListenerEnabled { get; set; }
 
+    /// <summary>The player's volume, 0..1, over every sound (an output without a mixer ignores it).</summary>
+    float Volume { get => 1f; set { } }
+
     /// <summary>Starts a sound and returns a handle to stop it with.</summary>
     int Play(SoundClip clip, float volume);
 
@@ -68,10 +71,16 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public bool IsAvailable => true;
     public bool ListenerEnabled { get; set; } = true;
 
+    public float Volume { get; set => field = Math.Clamp(value, 0f, 1f); } = 1f;
+
+    /// <summary>The loudness each recorded clip would be heard at (its own volume times the player's).</summary>
+    public List<float> PlayedVolumes { get; } = new();
+
     public int Play(SoundClip clip, float volume)
     {
-        if (!ListenerEnabled || volume <= 0) return 0;
+        if (!ListenerEnabled || volume * Volume <= 0) return 0;
         Played.Add(clip.Name);
+        PlayedVolumes.Add(volume * Volume);
         var h = next++;
         playing.Add((h, clip, (clock?.RealTime ?? 0) + clip.Seconds));
         return h;

@@ -60,7 +60,7 @@ public sealed class Engine
         Input = new InputState();
         Routines = new RoutineScheduler(Clock, Log);
         DelayedCalls = new DelayedCallQueue(Clock, Log);
-        Tween = new TweenService(Clock, Log);
+        Tween = new TweenService(Clock, Log, Display);
         Scenes = new SceneManager(this);
         Ads = services.Ads;
         Games = services.Games;
@@ -86,6 +86,7 @@ public sealed class Engine
     public RoutineScheduler Routines { get; }
     public DelayedCallQueue DelayedCalls { get; }
     public TweenService Tween { get; }
+    public DisplayOptions Display { get; } = new();
     public SceneManager Scenes { get; }
     public IAdService Ads { get; }
     public IGamesService Games { get; }

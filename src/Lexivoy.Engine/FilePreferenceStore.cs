@@ -266,12 +266,32 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    string AsideName()
+    string AsideName(string why = "damaged")
     {
         var stamp = utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = FilePath + ".damaged-" + stamp;
-        for (var n = 2; File.Exists(target); n++) target = FilePath + ".damaged-" + stamp + "-" + n;
+        var target = FilePath + "." + why + "-" + stamp;
+        for (var n = 2; File.Exists(target); n++) target = FilePath + "." + why + "-" + stamp + "-" + n;
         return target;
+    }
+
+    /// <summary>Saves and copies the file aside as prefs.json.&lt;why&gt;-&lt;time&gt;; null when it cannot be saved or copied.</summary>
+    public string? SetAside(string why)
+    {
+        if (IsReadOnly) return null;
+        Save();
+        if (HasUnsavedChanges || !File.Exists(FilePath)) return null;
+        var target = AsideName(why);
+        try
+        {
+            File.Copy(FilePath, target);
+            log.Info($"preferences: kept a copy of {FilePath} as {target} ({why})");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"preferences: could not copy {FilePath} to {target}: {e.Message}");
+            return null;
+        }
     }
 
     void MoveAside(string reason)

@@ -43,6 +43,9 @@ public sealed class InputState
     readonly bool[] keysUsed = new bool[Enum.GetValues<Key>().Length];
     bool pointerHeld;
 
+    /// <summary>The pointer's button is down (a drag on a slider goes on while it is).</summary>
+    public bool PointerHeld => pointerHeld;
+
     /// <summary>Pointer position in canvas coordinates (origin at the centre, y up).</summary>
     public Vector2 PointerPosition { get; private set; }
 

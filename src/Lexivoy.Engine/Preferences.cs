@@ -24,6 +24,12 @@ public interface IPreferenceStore
 
     /// <summary>Every entry: int or string values, keys in order.</summary>
     IReadOnlyDictionary<string, object> Snapshot();
+
+    /// <summary>
+    /// Saves, then keeps a copy of the whole store under a name that tells <paramref name="why"/> and the
+    /// time, and returns where it is; null when no copy could be made (the store is left as it is).
+    /// </summary>
+    string? SetAside(string why) => null;
 }
 
 /// <summary>A store that lives in memory only, for tests.</summary>
@@ -50,4 +56,15 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void Save() => SaveCount++;
 
     public IReadOnlyDictionary<string, object> Snapshot() => new SortedDictionary<string, object>(values, StringComparer.Ordinal);
+
+    /// <summary>Copies set aside, by name, as they stood.</summary>
+    public List<(string Name, IReadOnlyDictionary<string, object> Entries)> SetAsideCopies { get; } = new();
+
+    public string? SetAside(string why)
+    {
+        Save();
+        var name = $"memory.{why}-{SetAsideCopies.Count + 1}";
+        SetAsideCopies.Add((name, Snapshot()));
+        return name;
+    }
 }

@@ -52,12 +52,14 @@ public sealed class TweenService
 {
     readonly Clock clock;
     readonly Log log;
+    readonly DisplayOptions display;
     readonly List<Tween> tweens = new();
 
-    internal TweenService(Clock clock, Log log)
+    internal TweenService(Clock clock, Log log, DisplayOptions display)
     {
         this.clock = clock;
         this.log = log;
+        this.display = display;
     }
 
     public int Count => tweens.Count;
@@ -117,7 +119,9 @@ public sealed class TweenService
             if (t.Target is { IsDestroyed: true }) { t.IsDone = true; continue; }
             if (t.Started) t.Elapsed += dt;
             t.Started = true;
-            var p = t.Duration <= 0 ? 1f : Math.Min(1f, t.Elapsed / t.Duration);
+            // With motion reduced a movement lands at once; a plain delayed call keeps its time.
+            var instant = t.Duration <= 0 || (display.ReduceMotion && t.Apply is not null);
+            var p = instant ? 1f : Math.Min(1f, t.Elapsed / t.Duration);
             try
             {
                 t.Apply?.Invoke(Easing.Apply(t.Ease, p));

@@ -17,7 +17,7 @@ public partial class GameManager
     const float RightResetDelay = 1f;
     const float EndGameDelay = 1f;
     const int StartPromptChance = 50;
-    static readonly Color SpecialRight = new(0, 179, 0);
+    Color SpecialRight => WordMarks.RightColour(ColourSafe);
 
     // The challenge's flow as its look is told of it, in place of the look reading the controller.
     /// <summary>The intro's Start: a new challenge, every word still to come.</summary>
@@ -117,6 +117,7 @@ public partial class GameManager
         if (!AnswersPrompt(w, candidate, UseBegining))
         {
             PlayAudio(2);
+            ShowMark(WordMark.Wrong);
             Invoke(nameof(ResetColor), WrongResetDelay);
             canTap = false;
             return;
@@ -131,6 +132,7 @@ public partial class GameManager
         SpecialRecievedCoins += solved.SpecPoints;
         Stats.CountAndSave(Stat.ChallengeWords);
         SubmitButton.Color = SpecialRight;
+        ShowMark(WordMark.Right);
         Invoke(nameof(ResetColor), RightResetDelay);
 
         if (TempIndex >= Index)

@@ -1,5 +1,6 @@
 using System.Text;
 using Lexivoy.Platform;
+using Lexivoy.Ui;
 
 namespace Lexivoy.Game;
 
@@ -10,15 +11,20 @@ public partial class GameManager
     public const string WordAlreadyInBar = "Word already added to energy bar";
     public const string NotInWordList = "Not in the word list";
 
-    /// <summary>Set in the settings ("ui.reduceMotion"): a rejected word gets its message without the shake.</summary>
+    /// <summary>Set in the settings ("ui.reduceMotion"): the default of the player's reduce-motion choice.</summary>
     public const string ReduceMotionSetting = "ui.reduceMotion";
 
     const float ShakeSeconds = 0.35f;
     const float ShakeWidth = 18f;
     const int ShakeSwings = 3;
 
-    static readonly Color WrongWord = new(255, 0, 0);
-    static readonly Color RightWord = new(0, 179, 0);
+    // The flashes follow the player's colour-safe choice; the marks beside the word say it by shape.
+    Color WrongWord => WordMarks.WrongColour(ColourSafe);
+    Color RightWord => WordMarks.RightColour(ColourSafe);
+    bool ColourSafe => Prefs.GetInt(UIController.ColourSafeKey, 0) == 1;
+
+    /// <summary>The badge beside the word being formed: a tick, a cross or a circling arrow.</summary>
+    public Image? WordMarkImage;
 
     const float CheckResetDelay = 0.5f;
 
@@ -56,6 +62,7 @@ public partial class GameManager
             ConsolWords.Remove(word);
             SliderAnim.Text = word;
             SubmitButton.Color = RightWord;
+            ShowMark(WordMark.Right);
             consolWordProg += "," + IndexOf(w.ConsolWords, word);
             Stats.Count(Stat.BonusWords);
             StoreProgress("ConsolProg", consolWordProg);
@@ -65,6 +72,7 @@ public partial class GameManager
         else if (w.ConsolWords.Contains(word) && !w.SpecificWords.Contains(word))
         {
             SubmitButton.Color = WrongWord;
+            ShowMark(WordMark.Repeated);
             ShowWordExists(WordAlreadyInBar);
             PlayAudio(2);
         }
@@ -81,6 +89,7 @@ public partial class GameManager
                 Stats.Count(Stat.TargetWords);
                 StoreProgress("WordProg", LevelProgression);
                 SubmitButton.Color = RightWord;
+                ShowMark(WordMark.Right);
                 StartRoutine(AddCoins(n - word.Length));
                 SetHintInteractable(false);
                 PlayAudio(7);
@@ -93,11 +102,13 @@ public partial class GameManager
             ShowWordExists(WordAlreadyFound);
             PlayAudio(2);
             SubmitButton.Color = WrongWord;
+            ShowMark(WordMark.Repeated);
         }
         else if (word.Length > 0 && !w.ConsolWords.Contains(word))
         {
             // Neither list knows it: say so, rather than leave a real word met with a red flash only.
             ShowWordExists(NotInWordList);
+            ShowMark(WordMark.Wrong);
             ShakeWordDisplay();
         }
 
@@ -155,7 +166,7 @@ public partial class GameManager
     /// <summary>A short horizontal shake of the word display, back to its place at the end.</summary>
     void ShakeWordDisplay()
     {
-        if (Engine.Settings.GetBool(ReduceMotionSetting)) return;
+        if (UIController.ReduceMotionOn(Engine)) return;
         var display = CurrentTextDisplay.Owner;
         if (shake is { IsDone: false }) shake.Cancel();
         else shakeRestX = display.Node.LocalX;
@@ -164,6 +175,21 @@ public partial class GameManager
             t => display.Node.LocalX = restX + ShakeWidth * (1 - t) * MathF.Sin(t * ShakeSwings * 2 * MathF.PI),
             () => display.Node.LocalX = restX);
     }
+
+    /// <summary>Shows the word's badge afresh (it hides itself after a moment).</summary>
+    void ShowMark(WordMark mark)
+    {
+        if (WordMarkImage is not { } image) return;
+        image.Picture = WordMarks.PictureOf(mark, ColourSafe);
+        shownMark = mark;
+        image.Owner.SetActive(false);
+        image.Owner.SetActive(true);
+    }
+
+    /// <summary>The badge now shown beside the word, if any.</summary>
+    public WordMark? ShownMark => WordMarkImage is { Owner.ActiveSelf: true } ? shownMark : null;
+
+    WordMark shownMark;
 
     /// <summary>Hides and shows the label again so its appearing animation restarts.</summary>
     void ShowWordExists(string text)

@@ -23,7 +23,8 @@ static class ConfirmScreen
     const float ButtonsY = -230;
     const float ButtonX = 210;
     static readonly Vector2 ButtonSize = new(380, 130);
-    const float ButtonTextSize = 46;
+    // Large enough to read as large type on the buttons' colours.
+    const float ButtonTextSize = 50;
 
     /// <summary>The skip's caption: what it does, not a way past the level.</summary>
     public static readonly string SkipCaption = "Deal again\n" + GameManager.skipCost.ToString(CultureInfo.InvariantCulture);
@@ -135,7 +136,7 @@ static class ConfirmScreen
         {
             close();
             links.Game.ShowVideoReward();
-        }), ButtonTextSize);
+        }), ButtonTextSize, Theme.TextOnGold);
         Btn("CoinsShortOkButton", card, "OK", ButtonX, ButtonsY, ButtonSize, Theme.Neutral, Click(links, close), ButtonTextSize);
         panel.SetActive(false);
         links.Ui.ClosesOnBack(panel, close);

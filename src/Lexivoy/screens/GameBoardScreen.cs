@@ -108,6 +108,11 @@ static class GameBoardScreen
         var word = Node("CurrentWord", panel, 0, CurrentWordY, CurrentWordSize.X, CurrentWordSize.Y);
         word.AddComponent(new Image { Color = Theme.InsetSoft, CornerRadius = CurrentWordSize.Y / 2, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
         game.CurrentTextDisplay = Txt("CurrentTextDisplay", word, "", CurrentWordTextSize, 0, 0, 900, 110, bold: true);
+        // Right and wrong by shape as well as colour: a badge at the word's end.
+        var mark = Node("WordMark", word, CurrentWordSize.X / 2 - CurrentWordSize.Y / 2, 0, CurrentWordSize.Y - 20, CurrentWordSize.Y - 20);
+        game.WordMarkImage = mark.AddComponent(new Image { HitTestable = false });
+        mark.AddComponent(new ShowBriefly { PopSeconds = 0.2f, FromScale = 0.5f, HoldSeconds = 0.6f });
+        mark.SetActive(false);
 
         AddOptionPanel(panel, links);
         AddControls(top, links);

@@ -90,6 +90,8 @@ public static class Boot
         var engine = new Engine(services);
         services.Log.Info($"Lexivoy starting (data folder {services.DataFolder})");
         SceneCatalog.RegisterAll(engine);
+        // The player's volume, text size and motion hold from the splash on.
+        Lexivoy.Ui.UIController.ApplyPlayerSettings(engine);
         engine.Scenes.Load(firstScene);
         return engine;
     }

@@ -55,6 +55,15 @@ public sealed class ShowBriefly : Component
         Rest();
         while (true)
         {
+            // Motion reduced: the same time on screen, standing still.
+            if (Engine.Display.ReduceMotion)
+            {
+                Rest();
+                if (t >= total) break;
+                yield return null;
+                t += Engine.Clock.DeltaTime;
+                continue;
+            }
             var pop = PopSeconds > 0 ? Math.Clamp(t / PopSeconds, 0f, 1f) : 1f;
             var s = FromScale + (1f - FromScale) * Easing.Apply(Ease.OutBack, pop);
             n.Scale = restScale * s;

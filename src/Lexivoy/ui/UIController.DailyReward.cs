@@ -213,6 +213,17 @@ public sealed partial class UIController
             caption.Owner.SetActive(true);
         }
 
+        // Motion reduced: no coins fly; today's coins land in the total at once.
+        if (Engine.Display.ReduceMotion)
+        {
+            GameManager.totalPoints = GameManager.CappedCoins(GameManager.totalPoints, Math.Max(0, CoinsToCollect));
+            Engine.Preferences.SetInt("Coins", GameManager.totalPoints);
+            Need(scoreMain).Text = GameManager.totalPoints.ToString(CultureInfo.InvariantCulture);
+            CoinTicked?.Invoke();
+            Invoke(nameof(PlayCollectSound), SoundSeconds);
+            return;
+        }
+
         var template = Need(CoinSprite);
         var layer = TopLayer();
         var random = Engine.Random;

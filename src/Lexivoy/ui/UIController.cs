@@ -119,6 +119,7 @@ public sealed partial class UIController : Component
     {
         Need(GamePanel).SetActive(false);
         Need(MenuPanel).SetActive(true);
+        ApplyPlayerSettings();
         LoadRewardClock();
         GiveEveryWorldAPicture();
         Login();
@@ -129,6 +130,7 @@ public sealed partial class UIController : Component
     protected override void OnUpdate()
     {
         RewardClock();
+        FollowPlayerSettings();
         if (Engine.Input.BackPressed) BackKey();
     }
 
@@ -245,6 +247,11 @@ public sealed partial class UIController : Component
         if (PopUpTakesBack()) return;
         if (WordInfoTakesBack()) return;
         if (RapidFireTakesBack()) return;
+        if (ResetConfirmShown())
+        {
+            KeepProgress();
+            return;
+        }
         if (Own(LevelCompletePanel) || Own(GamePanel) || Own(SettingsPanel) || Own(TutorialPanel) ||
             Own(LevelsPanel) || Own(DailyRewardPanel) || GamePopUpShown())
         {

@@ -226,4 +226,22 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(entries, back);
         Assert.EndsWith("}\n", Encoding.UTF8.GetString(FilePreferenceStore.Serialize(entries)));
     }
+
+    [Fact]
+    public void Setting_aside_saves_first_copies_the_file_under_a_name_of_its_own_and_keeps_the_store()
+    {
+        var store = Open();
+        store.SetInt("Coins", 75);
+        var first = store.SetAside("reset");
+        Assert.Equal(PrefsFile + ".reset-20261222T093000Z", first);
+        Assert.Equal(File.ReadAllBytes(PrefsFile), File.ReadAllBytes(first!));
+        Assert.Equal(75, store.GetInt("Coins"));
+
+        store.SetInt("Coins", 80);
+        var second = store.SetAside("reset");
+        Assert.Equal(PrefsFile + ".reset-20261222T093000Z-2", second);
+        Assert.Contains("80", File.ReadAllText(second!));
+        Assert.Contains("75", File.ReadAllText(first!));
+        Assert.Empty(Notices());
+    }
 }
