@@ -80,7 +80,6 @@ public sealed class Renderer : IDisposable
         if (scenes.Active is { } active) DrawScene(active);
         DrawScene(scenes.Persistent);
         shapes.End();
-        DrawBars();
         layouts.Sweep();
     }
 
@@ -115,7 +114,7 @@ public sealed class Renderer : IDisposable
 
     void DrawScene(Scene scene)
     {
-        var canvas = new Xf(Vector2.Zero, Vector2.One, scene.CanvasSize, 1f);
+        var canvas = new Xf(Vector2.Zero, Vector2.One, scene.ViewSize, 1f);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) DrawObject(roots[i], canvas);
     }
@@ -337,17 +336,6 @@ public sealed class Renderer : IDisposable
             face.Draw(shapes, label.Text, line.Start, line.End, new Vector2(x, y), k, color);
         }
         if (rotated) Rlgl.PopMatrix();
-    }
-
-    void DrawBars()
-    {
-        var (x, y, w, h) = view.ScreenRect;
-        var sw = RL.GetScreenWidth();
-        var sh = RL.GetScreenHeight();
-        if (x > 0) RL.DrawRectangle(0, 0, (int)MathF.Ceiling(x), sh, BarColor);
-        if (x + w < sw) RL.DrawRectangle((int)MathF.Floor(x + w), 0, sw, sh, BarColor);
-        if (y > 0) RL.DrawRectangle(0, 0, sw, (int)MathF.Ceiling(y), BarColor);
-        if (y + h < sh) RL.DrawRectangle(0, (int)MathF.Floor(y + h), sw, sh, BarColor);
     }
 
     public void Dispose()

@@ -20,6 +20,9 @@ public sealed record WindowOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The size was asked for (--window): it wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Keeps the window's size in window.json in the data folder.</summary>
     public bool RememberSize { get; init; } = true;
 }
@@ -46,13 +49,14 @@ public static class WindowHost
         }
         var sizeFile = Path.Combine(engine.Services.DataFolder, "window.json");
         var (width, height, fullscreen) = (options.Width, options.Height, options.Fullscreen);
-        if (options.RememberSize && engine.Services.DataFolder.Length > 0 && WindowSizeFile.Read(sizeFile, log) is { } saved)
+        if (options.RememberSize && !options.SizeGiven && engine.Services.DataFolder.Length > 0 && WindowSizeFile.Read(sizeFile, log) is { } saved)
             (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
 
         // Opening the window takes a while: rasterise the type the first screen needs meanwhile.
         bench?.BeforeWindow(engine);
         var fonts = Renderer.LoadFonts(engine.Resources);
         var wanted = new List<(bool, float)>();
+        engine.Scenes.FitWindow(width, height);
         Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
         fonts.RasterizeInBackground(wanted);
 
@@ -91,6 +95,8 @@ public static class WindowHost
                 var dt = (float)Math.Clamp(now - last, 0, 0.25);
                 last = now;
 
+                // A resize can turn the screens: fit them before the pointer is read against the canvas.
+                engine.Scenes.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
                 var view = CanvasView.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize);
                 input.Poll(engine, view);
                 var background = RL.IsWindowMinimized() || !RL.IsWindowFocused();

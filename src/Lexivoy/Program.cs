@@ -73,6 +73,7 @@ public static class Program
         var services = Boot.CreateServices(options, paths);
         LogCrashes(services.Log);
         var engine = Boot.Start(services);
+        if (options.Window is { } window) engine.Scenes.FitWindow(window.Width, window.Height);
         var code = 0;
         if (script is not null)
             code = ScriptRunner.Run(engine, script, Console.Out, Console.Error);
@@ -93,7 +94,9 @@ public static class Program
             using var reg = stop.Register(() => engine.App.Quit());
             var code = options.BenchSeconds is { } s
                 ? Lexivoy.Platform.Raylib.Bench.Run(engine, s, BenchScreen.For(options.BenchScreen))
-                : Lexivoy.Platform.Raylib.WindowHost.Run(engine, new Lexivoy.Platform.Raylib.WindowOptions());
+                : Lexivoy.Platform.Raylib.WindowHost.Run(engine, options.Window is { } w
+                    ? new Lexivoy.Platform.Raylib.WindowOptions { Width = w.Width, Height = w.Height, SizeGiven = true }
+                    : new Lexivoy.Platform.Raylib.WindowOptions());
             Boot.Shutdown(engine);
             return code;
         }

@@ -55,7 +55,8 @@ public static class KnockWordScene
         var kw = new knockword { NormalColor = LetterStanding, SelectedColor = LetterKnocked, NormalTextColor = Theme.Text, SelectedTextColor = Theme.TextDark };
 
         var canvas = new SceneObject("Canvas", scene);
-        canvas.Node.Size = scene.CanvasSize;
+        // It covers the whole window; the screens keep their controls to the canvas at its centre.
+        canvas.Node.Stretch = true;
         AddNightSky(canvas);
 
         var panel = Fill("KnockWordPanel", canvas);

@@ -38,7 +38,8 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         var canvas = new SceneObject("Canvas", scene);
-        canvas.Node.Size = scene.CanvasSize;
+        // It covers the whole window; the screens keep their controls to the canvas at its centre.
+        canvas.Node.Stretch = true;
         canvas.AddComponent(new Image { Color = SkyTop, GradientBottom = SkyBottom, HitTestable = false });
 
         var splash = canvas.AddComponent<SplashScreen>();

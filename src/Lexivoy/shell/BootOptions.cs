@@ -14,6 +14,9 @@ public sealed class BootOptions
     public bool Dev { get; init; }
     public double? BenchSeconds { get; init; }
 
+    /// <summary>The window's size in pixels (--window); headless runs lay the screens out for it.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
     /// <summary>The screen the benchmark measures: "board" (the default) or "complete".</summary>
     public string BenchScreen { get; init; } = "board";
     public bool Help { get; init; }
@@ -29,6 +32,8 @@ public sealed class BootOptions
           --now DATE          local date and time the game starts at, e.g. 2026-12-22T09:00:00
           --data-dir DIR      keep prefs.json and the player's other files in DIR
           --config FILE       read settings from FILE instead of the user settings file
+          --window WxH        the window's size in pixels, e.g. 1280x720; wider than tall
+                              turns the screens to landscape (headless runs too)
           --dev               developer run (the editor-run flag is on)
           --bench SECONDS     run the window on the busiest screen and print frame figures
           --bench-screen NAME the screen --bench measures: board (a dealt board of the biggest
@@ -48,6 +53,7 @@ public sealed class BootOptions
         DateTime? now = null;
         double? bench = null;
         var benchScreen = "board";
+        (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -97,6 +103,13 @@ public sealed class BootOptions
                     bench = s;
                     break;
                 }
+                case "--window":
+                {
+                    var v = Value();
+                    window = Platform.Headless.WindowSize.Parse(v)
+                        ?? throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, each from {Platform.Headless.WindowSize.Min} to {Platform.Headless.WindowSize.Max}, got \"{v}\"");
+                    break;
+                }
                 case "--bench-screen":
                 {
                     var v = Value();
@@ -114,7 +127,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, Help = help, Window = window,
         };
     }
 }

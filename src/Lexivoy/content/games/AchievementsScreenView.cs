@@ -36,7 +36,7 @@ public static class AchievementsScreenView
     public static SceneObject Build(Scene persistent, string caption, IReadOnlyList<Row> rows)
     {
         var screen = new SceneObject(ScreenName, persistent);
-        screen.Node.Size = persistent.CanvasSize;
+        screen.Node.Stretch = true;
         screen.AddComponent(new Image { Color = Backdrop });
 
         var card = new SceneObject("Card", screen);

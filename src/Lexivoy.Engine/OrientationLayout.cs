@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Lexivoy.Platform;
+
+/// <summary>Which way the window is turned: taller than wide, or wider than tall.</summary>
+public enum Orientation { Portrait, Landscape }
+
+/// <summary>
+/// The landscape placements of a scene's nodes. A scene is built in portrait; each screen adds the
+/// moves its landscape layout makes. The first move that touches a node keeps the node's placement as
+/// built, and turning back to portrait puts it back, so a turn only re-places nodes: the objects, their
+/// state, the running routines and the focus stay as they are.
+/// </summary>
+public sealed class OrientationLayout
+{
+    readonly record struct Placement(Vector2 Position, Vector2 Size, bool Stretch, float Inset, Vector2 Scale);
+
+    readonly List<(SceneObject? Owner, Action<OrientationLayout> Place)> landscape = new();
+    readonly List<(Action Apply, Action Undo)> changes = new();
+    readonly Dictionary<SceneObject, Placement> built = new(ReferenceEqualityComparer.Instance);
+
+    public Orientation Current { get; private set; }
+
+    /// <summary>True once any screen has a landscape layout; a scene without one stays portrait.</summary>
+    public bool HasLandscape => landscape.Count > 0;
+
+    /// <summary>
+    /// Adds a screen's landscape layout; it runs at every turn to landscape (and now, if landscape
+    /// already). With an <paramref name="owner"/>, it goes when the owner is destroyed (a pop-up built
+    /// while the game runs).
+    /// </summary>
+    public void Landscape(Action<OrientationLayout> place, SceneObject? owner = null)
+    {
+        landscape.Add((owner, place));
+        if (Current == Orientation.Landscape) place(this);
+    }
+
+    /// <summary>Moves a node's centre (its size stays).</summary>
+    public OrientationLayout Place(SceneObject o, float x, float y)
+    {
+        Keep(o);
+        o.Node.Position = new Vector2(x, y);
+        return this;
+    }
+
+    /// <summary>Moves a node and gives it a size.</summary>
+    public OrientationLayout Place(SceneObject o, float x, float y, float width, float height)
+    {
+        Keep(o);
+        o.Node.Position = new Vector2(x, y);
+        o.Node.Size = new Vector2(width, height);
+        return this;
+    }
+
+    /// <summary>Scales a node and what it holds (a panel laid out for the portrait width).</summary>
+    public OrientationLayout Scale(SceneObject o, float scale)
+    {
+        Keep(o);
+        o.Node.Scale = new Vector2(scale);
+        return this;
+    }
+
+    /// <summary>Any other change of a landscape layout (a grid's columns): made now, undone in portrait.</summary>
+    public OrientationLayout Change(Action apply, Action undo)
+    {
+        changes.Add((apply, undo));
+        apply();
+        return this;
+    }
+
+    void Keep(SceneObject o)
+    {
+        if (built.ContainsKey(o)) return;
+        var n = o.Node;
+        built[o] = new Placement(n.Position, n.Stretch ? Vector2.Zero : n.Size, n.Stretch, n.Inset, n.Scale);
+    }
+
+    internal void Apply(Orientation orientation)
+    {
+        if (orientation == Current) return;
+        Current = orientation;
+        if (orientation == Orientation.Landscape)
+        {
+            landscape.RemoveAll(static e => e.Owner is { IsDestroyed: true });
+            foreach (var (_, place) in landscape.ToArray()) place(this);
+            return;
+        }
+        for (var i = changes.Count - 1; i >= 0; i--) changes[i].Undo();
+        changes.Clear();
+        foreach (var (o, p) in built)
+        {
+            if (o.IsDestroyed) continue;
+            var n = o.Node;
+            n.Position = p.Position;
+            if (p.Stretch)
+            {
+                n.Stretch = true;
+                n.Inset = p.Inset;
+            }
+            else n.Size = p.Size;
+            n.Scale = p.Scale;
+        }
+        built.Clear();
+    }
+}
