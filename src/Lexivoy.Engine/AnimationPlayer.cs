@@ -101,6 +101,27 @@ public sealed class AnimationPlayer : Component
         if (clip.RotationTrack is not null) n.Rotation = baseRotation;
     }
 
+    /// <summary>
+    /// Re-places the node under the clip it shows: the change is made to the pose from before the clip,
+    /// and the clip goes on from there (a floating planet moved by a turn of the window floats on in its new place).
+    /// </summary>
+    internal void Rebase(Action change)
+    {
+        var clip = posed;
+        if (clip is null)
+        {
+            change();
+            return;
+        }
+        var n = Owner.Node;
+        if (clip.ScaleTrack is not null) n.Scale = baseScale;
+        if (clip.OffsetTrack is not null) n.Position = basePosition;
+        change();
+        baseScale = n.Scale;
+        basePosition = n.Position;
+        Apply(playing is null ? 1 : elapsed / MathF.Max(clip.Duration, 1e-4f));
+    }
+
     protected internal override void OnEnable()
     {
         if (PlayOnEnable is not null) Play(PlayOnEnable);

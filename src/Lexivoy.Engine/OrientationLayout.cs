@@ -36,28 +36,44 @@ public sealed class OrientationLayout
     }
 
     /// <summary>Moves a node's centre (its size stays).</summary>
-    public OrientationLayout Place(SceneObject o, float x, float y)
-    {
-        Keep(o);
-        o.Node.Position = new Vector2(x, y);
-        return this;
-    }
+    public OrientationLayout Place(SceneObject o, float x, float y) =>
+        Move(o, n => n.Position = new Vector2(x, y));
 
     /// <summary>Moves a node and gives it a size.</summary>
-    public OrientationLayout Place(SceneObject o, float x, float y, float width, float height)
+    public OrientationLayout Place(SceneObject o, float x, float y, float width, float height) =>
+        Move(o, n =>
+        {
+            n.Position = new Vector2(x, y);
+            n.Size = new Vector2(width, height);
+        });
+
+    /// <summary>Scales a node and what it holds (a panel laid out for the portrait width).</summary>
+    public OrientationLayout Scale(SceneObject o, float scale) =>
+        Move(o, n => n.Scale = new Vector2(scale));
+
+    /// <summary>Moves a node to a place worked out from where it was built.</summary>
+    public OrientationLayout Place(SceneObject o, Func<Vector2, Vector2> fromBuilt) =>
+        Move(o, n => n.Position = fromBuilt(built[o].Position));
+
+    /// <summary>Resizes a node in place.</summary>
+    public OrientationLayout Resize(SceneObject o, float width, float height) =>
+        Move(o, n => n.Size = new Vector2(width, height));
+
+    // A clip playing on the node (a float, a pulse) moves on from the new place.
+    OrientationLayout Move(SceneObject o, Action<UiNode> change)
     {
-        Keep(o);
-        o.Node.Position = new Vector2(x, y);
-        o.Node.Size = new Vector2(width, height);
+        Rebased(o, () =>
+        {
+            Keep(o);
+            change(o.Node);
+        });
         return this;
     }
 
-    /// <summary>Scales a node and what it holds (a panel laid out for the portrait width).</summary>
-    public OrientationLayout Scale(SceneObject o, float scale)
+    static void Rebased(SceneObject o, Action change)
     {
-        Keep(o);
-        o.Node.Scale = new Vector2(scale);
-        return this;
+        if (o.GetComponent<AnimationPlayer>() is { } clip) clip.Rebase(change);
+        else change();
     }
 
     /// <summary>Any other change of a landscape layout (a grid's columns): made now, undone in portrait.</summary>
@@ -91,14 +107,17 @@ public sealed class OrientationLayout
         {
             if (o.IsDestroyed) continue;
             var n = o.Node;
-            n.Position = p.Position;
-            if (p.Stretch)
+            Rebased(o, () =>
             {
-                n.Stretch = true;
-                n.Inset = p.Inset;
-            }
-            else n.Size = p.Size;
-            n.Scale = p.Scale;
+                n.Position = p.Position;
+                if (p.Stretch)
+                {
+                    n.Stretch = true;
+                    n.Inset = p.Inset;
+                }
+                else n.Size = p.Size;
+                n.Scale = p.Scale;
+            });
         }
         built.Clear();
     }

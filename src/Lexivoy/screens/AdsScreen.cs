@@ -40,6 +40,7 @@ static class AdsScreen
         Btn("CloseAdBarButton", bar, "X", 450, 55, SmallButton, Theme.Neutral, Click(links, ui.CloseAdBar), 36);
         bar.SetActive(false);
         ui.AdBar = bar;
+        Landscape(bar, l => l.Place(bar, -470, 330).Scale(bar, 0.9f));
     }
 
     public static void BuildPopUps(SceneObject canvas, MainSceneLinks links)

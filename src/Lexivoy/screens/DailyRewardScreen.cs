@@ -96,6 +96,11 @@ static class DailyRewardScreen
         coin.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         coin.SetActive(false);
         ui.CoinSprite = coin;
+
+        // Landscape: a wide card, the chests a little smaller on the left, the call to tap on the right.
+        Landscape(panel, l => l.Place(card, 0, -50, 1800, 900).Place(title.Owner, 0, 370).Place(card.Find("RewardSubtitle")!, 0, 290)
+            .Place(jar, -300, -60).Scale(jar, 0.75f).Place(tap.Owner, 560, -60, 620, 70)
+            .Place(twin.Owner.Parent!, 790, ScenePieces.LandscapeTopY));
     }
 
     const int UiRunDays = Ui.UIController.RunDays;

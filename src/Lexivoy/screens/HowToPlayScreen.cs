@@ -51,5 +51,8 @@ static class HowToPlayScreen
         var text = Txt("TutorialText", card, TutorialText, 44, 0, TextY, TextSize.X, TextSize.Y, align: TextAlign.Left);
         text.Wrap = true;
         text.MinFontSize = 24;
+        // Landscape: the example on the left, the steps on the right.
+        Landscape(panel, l => l.Place(card, 0, -60, 1800, 880).Place(example, -560, 120).Place(card.Find("ExampleCaption")!, -540, -20, 760, 60)
+            .Place(text.Owner, 330, 0, 1060, 820));
     }
 }

@@ -82,9 +82,9 @@ static class MenuScreen
 
         var play = Btn("PlayButton", menu, "PLAY", 0, PlayY, Theme.BigButton, Theme.Primary, Click(links, game.StartLevel), PlayTextSize);
         play.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.6f, 0.04f)).PlayOnEnable = "Pulse";
-        Btn("LevelsButton", menu, "WORLDS", 0, WorldsY, Theme.MenuButton, Theme.Secondary, Click(links, ui.ShowLevels));
-        Btn("SettingsButton", menu, "SETTINGS", 0, WorldsY - ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.ShowSettings));
-        Btn("QuitButton", menu, "QUIT", 0, WorldsY - 2 * ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.QuitPopUp));
+        var worlds = Btn("LevelsButton", menu, "WORLDS", 0, WorldsY, Theme.MenuButton, Theme.Secondary, Click(links, ui.ShowLevels));
+        var settings = Btn("SettingsButton", menu, "SETTINGS", 0, WorldsY - ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.ShowSettings));
+        var quit = Btn("QuitButton", menu, "QUIT", 0, WorldsY - 2 * ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.QuitPopUp));
 
         // The knock-word mode, free coins, rapid fire and the achievements take their places here.
         var extras = Node("MenuExtras", menu, 0, ExtrasY, ExtrasSize.X, ExtrasSize.Y);
@@ -92,6 +92,11 @@ static class MenuScreen
         {
             CellSize = ExtraCell, Spacing = ExtraSpacing, ChildAlignment = ChildAlignment.MiddleCenter,
         });
+        Landscape(menu, l => l
+            .Place(coins.Owner.Parent!, 790, LandscapeTopY).Place(sound, -880, LandscapeTopY)
+            .Place(title.Owner, -470, 330).Place(menu.Find("Subtitle")!, -470, 230).Place(planet.Owner, -470, -150)
+            .Place(play, 470, 250).Place(worlds, 470, 90).Place(settings, 470, -50).Place(quit, 470, -190)
+            .Place(extras, 470, -390));
         return new MenuParts(menu, coins.Owner.Parent!, coins, extras);
     }
 
@@ -129,6 +134,7 @@ static class MenuScreen
         marker.AddComponent(new Ui.SignedInBadge { PlayerName = name, Avatar = avatar });
         marker.SetActive(false);
         ui.signoutGO = marker;
+        Landscape(menu, l => l.Place(signIn, 360, LandscapeTopY).Place(marker, 360, LandscapeTopY));
     }
 
     /// <summary>The quit pop-up over the menu.</summary>

@@ -25,6 +25,7 @@ static class MessageBoxScreen
         text.Wrap = true;
         text.MinFontSize = 26;
         box.SetActive(false);
+        Landscape(box, l => l.Place(box, 0, 300));
         links.Ui.MessageText = text;
     }
 }

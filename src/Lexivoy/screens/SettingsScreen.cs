@@ -68,8 +68,21 @@ static class SettingsScreen
         mail.GetComponent<Image>()!.CornerRadius = SocialSize / 2;
         Txt("Version", card, "Lexivoy 1.0", Theme.SmallSize - 6, 0, -650, 700, 50, Theme.TextMuted);
 
+        LandscapeLayout(card);
+
         // The sound button's slash and the menu's marker show the same setting.
         panel.AddComponent(new Ui.SoundMarkerSync { Marker = slash });
         return new SettingsParts(panel);
     }
+
+    /// <summary>Landscape: a wide card, the switches and screens on the left, the studio's links on the right.</summary>
+    static void LandscapeLayout(SceneObject card) => Landscape(card, l =>
+    {
+        l.Place(card, 0, -50, 1700, 860).Place(card.Find("SoundButton")!, -420, 300);
+        foreach (var (name, i) in new[] { "TutorialButton", "CreditsButton", "ContactButton", "PrivacyButton" }.Select((n, i) => (n, i)))
+            l.Place(card.Find(name)!, -420, 140 - i * (RowStep - 10));
+        l.Place(card.Find("FollowUs")!, 420, 200).Place(card.Find("FacebookButton")!, 420 - SocialX, 50)
+            .Place(card.Find("TwitterButton")!, 420, 50).Place(card.Find("MailButton")!, 420 + SocialX, 50)
+            .Place(card.Find("Version")!, 420, -330);
+    });
 }

@@ -12,6 +12,17 @@ public sealed class LevelPages : Component
     public SceneObject? page1;
     public SceneObject? page2;
 
+    /// <summary>How many page offsets apart the pages slide (a wide canvas needs them further apart).</summary>
+    float spread = 1;
+
+    /// <summary>Sets how far apart the pages slide; the pages move at once to keep the one shown.</summary>
+    public void Spread(float pages)
+    {
+        foreach (var page in new[] { page1, page2 })
+            if (page is not null) page.Node.LocalX *= pages / spread;
+        spread = pages;
+    }
+
     protected override void OnEnable() => Slide(0, PageOffset, OpenSeconds);
 
     public void Next() => Slide(-PageOffset, 0, SlideSeconds);
@@ -20,7 +31,7 @@ public sealed class LevelPages : Component
 
     void Slide(float first, float second, float seconds)
     {
-        if (page1 is not null) Engine.Tween.MoveLocalX(page1, first, seconds, Ease.OutBack);
-        if (page2 is not null) Engine.Tween.MoveLocalX(page2, second, seconds, Ease.OutBack);
+        if (page1 is not null) Engine.Tween.MoveLocalX(page1, first * spread, seconds, Ease.OutBack);
+        if (page2 is not null) Engine.Tween.MoveLocalX(page2, second * spread, seconds, Ease.OutBack);
     }
 }

@@ -109,6 +109,10 @@ public static class HouseAdViews
         });
         closeButton.AddHandler(component.Close);
         close.SetActive(component.CanClose);
+        // Landscape: the art on the left of a wide card, the words, the count and the close control on the right.
+        root.Scene!.Layout.Landscape(l => l.Place(card, 0, 0, 1560, 900).Place(card.Find("AdBadge")!, -680, 380).Place(art, -400, 0)
+            .Place(card.Find("Title")!, 360, 250).Place(card.Find("Text")!, 360, 70).Place(card.Find("Tagline")!, 360, -100)
+            .Place(bar, 360, -230).Place(count.Owner, 360, -290).Place(close, 700, 360), owner: screen);
         return component;
     }
 
