@@ -137,7 +137,7 @@ static class ChallengeScreen
         popUp.SetActive(false);
         game.SpecialPanelPopUp = popUp;
         // Landscape: the star on the left of a wide card, the words and START on the right.
-        Landscape(popUp, l => l.Place(card, 0, 0, 1500, 800).Place(rays, -450, 0).Place(star, -450, 0)
-            .Place(title.Owner, 250, 230).Place(text.Owner, 250, 20).Place(start, 250, -250));
+        Landscape(popUp, l => l.Place(card, 0, 20, 1500, 740).Place(rays, -450, 0).Place(star, -450, 0)
+            .Place(title.Owner, 250, 230).Place(text.Owner, 250, 30).Place(start, 250, -230));
     }
 }

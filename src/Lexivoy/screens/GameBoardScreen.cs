@@ -130,8 +130,8 @@ static class GameBoardScreen
 
     // Landscape: the answer rows on the left; the energy bar, the word, the letter row and its controls on the right.
     public const float LandscapeRightX = 470;
-    public const float LandscapeControlsY = -330;
-    const float LandscapeOptionY = -90;
+    public const float LandscapeControlsY = -300;
+    const float LandscapeOptionY = -75;
     const float LandscapeOptionScale = 0.8f;
 
     static void LandscapeLayout(SceneObject panel, SceneObject normal) => Landscape(panel, l =>
@@ -141,8 +141,8 @@ static class GameBoardScreen
         l.Place(At(panel, "HomeButton"), -880, top).Place(At(panel, "currentStageText"), -400, top).Place(At(panel, "CoinsGame"), 790, top)
             .Place(At(normal, "JarCoins"), x - 370, energy).Place(At(normal, "CoinsSlider"), x + 10, energy, 560, 50)
             .Place(At(normal, "Energy"), x + 360, energy).Place(At(normal, "SliderAnim"), x, energy - 80)
-            .Place(At(normal, "AnswerPanel"), -470, -60).Scale(At(normal, "AnswerPanel"), 0.85f)
-            .Place(At(panel, "WordExists"), x, 230).Place(At(panel, "CurrentWord"), x, 120, 860, CurrentWordSize.Y)
+            .Place(At(normal, "AnswerPanel"), -440, -60).Scale(At(normal, "AnswerPanel"), 0.85f)
+            .Place(At(panel, "WordExists"), x, 235).Place(At(panel, "CurrentWord"), x, 130, 860, CurrentWordSize.Y)
             .Resize(At(panel, "CurrentWord/CurrentTextDisplay"), 820, 110)
             .Place(At(normal, "HintButton"), x - 280, LandscapeControlsY).Place(At(panel, "SubmitButton"), x, LandscapeControlsY)
             .Place(At(normal, "SkipButton"), x + 280, LandscapeControlsY)
@@ -151,7 +151,7 @@ static class GameBoardScreen
             l.Place(At(panel, name), x, LandscapeOptionY).Scale(At(panel, name), LandscapeOptionScale);
         // The hand keeps to the second tile, and its instruction to the place of the word notice.
         l.Place(At(panel, "hand"), x + HandX * LandscapeOptionScale, LandscapeOptionY - 40 * LandscapeOptionScale)
-            .Place(At(panel, "hand/Instruction"), -HandX * LandscapeOptionScale, 230 - (LandscapeOptionY - 40 * LandscapeOptionScale));
+            .Place(At(panel, "hand/Instruction"), -HandX * LandscapeOptionScale, 235 - (LandscapeOptionY - 40 * LandscapeOptionScale));
     });
 
     /// <summary>The energy bar: a jar of coins, the bar that bonus words fill, and its caption.</summary>

@@ -52,7 +52,7 @@ static class HowToPlayScreen
         text.Wrap = true;
         text.MinFontSize = 24;
         // Landscape: the example on the left, the steps on the right.
-        Landscape(panel, l => l.Place(card, 0, -60, 1800, 880).Place(example, -560, 120).Place(card.Find("ExampleCaption")!, -540, -20, 760, 60)
-            .Place(text.Owner, 330, 0, 1060, 820));
+        Landscape(panel, l => l.Place(card, 0, -50, 1840, 900).Place(example, -600, 100).Place(card.Find("ExampleCaption")!, -580, -40, 640, 60)
+            .Place(text.Owner, 330, 0, 1120, 860));
     }
 }

@@ -44,7 +44,7 @@ static class ModesScreen
         var previous = IconBtn("PreviousPageButton", modes, Icons.Left, -PageButtonX, PageButtonY, Theme.Secondary, slider.Previous, PageButtonSize);
         var next = IconBtn("NextPageButton", modes, Icons.Right, PageButtonX, PageButtonY, Theme.Secondary, slider.Next, PageButtonSize);
         // Landscape: the pages a little smaller between their controls; the far page slides further, off the wide canvas.
-        Landscape(modes, l => l.Place(pages, 0, -70).Scale(pages, 1.05f).Place(previous, -560, -70).Place(next, 560, -70)
+        Landscape(modes, l => l.Place(pages, 0, -60).Scale(pages, 1.12f).Place(previous, -560, -60).Place(next, 560, -60)
             .Change(() => slider.Spread(LandscapeSpread), () => slider.Spread(1)));
     }
 

@@ -62,6 +62,8 @@ public static class HouseAdViews
         AddLabel(strip, "Title", promo.Title, 44, Text, bold: true, new Vector2(-20, 28), new Vector2(700, 56), TextAlign.Left);
         AddLabel(strip, "Text", promo.Text, 26, SoftText, bold: false, new Vector2(-20, -26), new Vector2(700, 64), TextAlign.Left, wrap: true);
         AddBadge(strip, new Vector2(470, 0));
+        // Landscape: across the whole canvas, under the board's controls.
+        root.Scene!.Layout.Landscape(l => l.Resize(strip, 1920, BannerHeight).Resize(edge, 1920, 4), owner: strip);
         return strip;
     }
 

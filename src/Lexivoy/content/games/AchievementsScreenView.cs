@@ -67,8 +67,8 @@ public static class AchievementsScreenView
         {
             var perColumn = (list.ChildCount + 1) / 2;
             var height = perColumn * (RowHeight + RowGap);
-            l.Place(card, 0, -10, 1840, 1020).Place(card.Find("Title")!, 0, 430).Place(card.Find("Summary")!, 0, 355)
-                .Place(close, 840, 430).Place(list, 0, 300 - height / 2, 1860, height);
+            l.Place(card, 0, -15, 1840, 1040).Place(card.Find("Title")!, 0, 440).Place(card.Find("Summary")!, 0, 365)
+                .Place(close, 840, 440).Place(list, 0, 320 - height / 2, 1860, height);
             for (var i = 0; i < list.ChildCount; i++)
                 l.Place(list.GetChild(i), i < perColumn ? -465 : 465, -RowHeight / 2 - (i % perColumn) * (RowHeight + RowGap));
         }, owner: screen);
