@@ -49,7 +49,8 @@ public sealed class Scene
         var turn = orientation ?? (width > height && Layout.HasLandscape ? Orientation.Landscape : Orientation.Portrait);
         CanvasSize = turn == Orientation.Landscape ? LandscapeCanvasSize : DefaultCanvasSize;
         var scale = MathF.Min(width / CanvasSize.X, height / CanvasSize.Y);
-        viewSize = new Vector2(MathF.Max(CanvasSize.X, width / scale), MathF.Max(CanvasSize.Y, height / scale));
+        // A pixel over on every side: the host rounds the canvas's place in the window to whole pixels.
+        viewSize = new Vector2(MathF.Max(CanvasSize.X, width / scale), MathF.Max(CanvasSize.Y, height / scale)) + new Vector2(2 / scale);
         Layout.Apply(turn);
     }
 
