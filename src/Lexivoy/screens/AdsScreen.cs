@@ -60,6 +60,8 @@ static class AdsScreen
         Txt("Title", card, title, Theme.HeadingSize - 10, 0, -20, 800, 90, accent, bold: true);
         Txt("Text", card, text, Theme.SmallSize, 0, -110, 800, 60, Theme.TextMuted);
         card.SetActive(false);
+        // Landscape: over the planet, clear of the menu's controls.
+        Landscape(card, l => l.Place(card, -470, 100));
         return card;
     }
 }

@@ -55,7 +55,7 @@ static class ChallengeScreen
 
         // Landscape: the prompt, the dots and the timer where the answer rows go; the bar over the letters.
         Landscape(special, l => l.Place(special.Find("Prompt")!, -480, 230, 920, PromptSize.Y).Resize(special.Find("Prompt/SpecialHintText")!, 860, 170)
-            .Place(special.Find("WordDots")!, -480, 20).Place(timer, -480, -250)
+            .Place(special.Find("WordDots")!, -480, 40).Place(timer, -480, -175)
             .Place(bar, GameBoardScreen.LandscapeRightX, 370, 720, BarHeight));
     }
 

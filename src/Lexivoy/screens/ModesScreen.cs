@@ -26,7 +26,6 @@ static class ModesScreen
     const float PageButtonX = 200;
     const float PageButtonY = -820;
     const float PageButtonSize = 120;
-    const float LandscapeSpread = 2.2f;
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
     {
@@ -43,9 +42,8 @@ static class ModesScreen
         var slider = pages.AddComponent(new LevelPages { page1 = page1, page2 = page2 });
         var previous = IconBtn("PreviousPageButton", modes, Icons.Left, -PageButtonX, PageButtonY, Theme.Secondary, slider.Previous, PageButtonSize);
         var next = IconBtn("NextPageButton", modes, Icons.Right, PageButtonX, PageButtonY, Theme.Secondary, slider.Next, PageButtonSize);
-        // Landscape: the pages a little smaller between their controls; the far page slides further, off the wide canvas.
-        Landscape(modes, l => l.Place(pages, 0, -60).Scale(pages, 1.12f).Place(previous, -560, -60).Place(next, 560, -60)
-            .Change(() => slider.Spread(LandscapeSpread), () => slider.Spread(1)));
+        // Landscape: the pages a little smaller between their controls.
+        Landscape(modes, l => l.Place(pages, 0, -60).Scale(pages, 1.12f).Place(previous, -560, -60).Place(next, 560, -60));
     }
 
     /// <summary>The level buttons, locked until the mode opens them.</summary>

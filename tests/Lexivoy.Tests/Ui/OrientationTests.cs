@@ -25,7 +25,24 @@ public class OrientationTests
         { "click FreeCoinsButton\nwait 6", "HouseAds" },
         { "click AchievementsButton\nwait 0.5", "AchievementsScreen" },
         { "click KnockWordButton\nwait 1.5", "Canvas" },
+        { "click RapidFireBuyButton\nwait 0.5", "ModesPanel/BackButton" },
+        { "click FreeCoinsButton\nwait 5.5\nclick AdCloseButton\nwait 0.3", "EnjoyRewardPanel" },
     };
+
+    [Fact]
+    public void The_account_sign_in_is_laid_out_in_both_orientations()
+    {
+        var settings = new Settings();
+        settings.Set(Lexivoy.Account.UserData.BaseAddressSetting, "http://127.0.0.1:9");
+        foreach (var turn in new[] { Portrait, Landscape })
+        {
+            var f = new MainSceneFixture(settings: settings);
+            f.Run(turn + "\nclick SettingsButton\nwait 0.5");
+            AssertLaidOut(f, turn + ", settings with the account button");
+            f.Run("click AccountButton\nwait 0.5\nexpect AccountPanel shown");
+            AssertLaidOut(f, turn + ", account sign-in");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -137,12 +154,14 @@ public class OrientationTests
         var faults = new List<string>();
         foreach (var (o, r) in controls)
             if (Outside(r)) faults.Add($"'{o.Path}' at {r} leaves the canvas of {half * 2}");
-        // Text shown over the screen keeps to the canvas too (the page slid away of a two-page screen is not shown).
+        // Text in the window keeps to the canvas too (the page slid away of a two-page screen is out of the window).
+        var view = scenes.Active.ViewSize / 2;
         foreach (var o in scenes.Active.AllObjects().Concat(scenes.Persistent.AllObjects()))
         {
             if (!o.ActiveInHierarchy || o.GetComponent<Label>() is not { Enabled: true, Text.Length: > 0 } || o.Node.WorldAlpha < 0.05f) continue;
             var r = o.Node.WorldRect;
-            if (Outside(r) && PointerDispatcher.HitTest(scenes, r.Center) is { } top && !top.Path.Contains("Dim", StringComparison.Ordinal))
+            var inWindow = r.X < view.X && r.X + r.Width > -view.X && r.Y < view.Y && r.Y + r.Height > -view.Y;
+            if (inWindow && Outside(r) && PointerDispatcher.HitTest(scenes, r.Center) is { } top && !top.Path.Contains("Dim", StringComparison.Ordinal))
                 faults.Add($"the text '{o.Path}' at {r} leaves the canvas of {half * 2}");
         }
         for (var i = 0; i < controls.Count; i++)
