@@ -45,7 +45,7 @@ public sealed class AnimationClip
 }
 
 /// <summary>Plays named clips on its object; a clip's end can run an operation (effects hide themselves so).</summary>
-public sealed class AnimationPlayer : Component
+public sealed class AnimationPlayer : Component, IRestPlace
 {
     readonly Dictionary<string, AnimationClip> clips = new();
     AnimationClip? playing;
@@ -105,7 +105,7 @@ public sealed class AnimationPlayer : Component
     /// Re-places the node under the clip it shows: the change is made to the pose from before the clip,
     /// and the clip goes on from there (a floating planet moved by a turn of the window floats on in its new place).
     /// </summary>
-    internal void Rebase(Action change)
+    public void Replace(Action change)
     {
         var clip = posed;
         if (clip is null)

@@ -2,6 +2,16 @@ using System.Numerics;
 
 namespace Lexivoy.Platform;
 
+/// <summary>
+/// A component that poses its node from a rest place of its own (a clip, a pop): a layout that moves the
+/// node moves that rest place, and the pose goes on from there.
+/// </summary>
+public interface IRestPlace
+{
+    /// <summary>Puts the node at its rest place, runs the change, keeps the result as the rest place and poses the node again.</summary>
+    void Replace(Action change);
+}
+
 /// <summary>Which way the window is turned: taller than wide, or wider than tall.</summary>
 public enum Orientation { Portrait, Landscape }
 
@@ -72,8 +82,13 @@ public sealed class OrientationLayout
 
     static void Rebased(SceneObject o, Action change)
     {
-        if (o.GetComponent<AnimationPlayer>() is { } clip) clip.Rebase(change);
-        else change();
+        foreach (var c in o.Components)
+            if (c is IRestPlace rest)
+            {
+                var inner = change;
+                change = () => rest.Replace(inner);
+            }
+        change();
     }
 
     /// <summary>Any other change of a landscape layout (a grid's columns): made now, undone in portrait.</summary>

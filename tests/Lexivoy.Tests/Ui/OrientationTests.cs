@@ -104,7 +104,20 @@ public class OrientationTests
         Assert.True(f.Find("AnswerPanel").Node.WorldPosition.X < 0 && f.Find("OptionPanel").Node.WorldPosition.X > 0);
         AssertLaidOut(f, "landscape board");
 
+        // A notice shown in one orientation comes up in the other's place after a turn, even one turned mid-showing.
+        f.Submit("PLAN");
+        f.Wait(0.1);
+        Assert.True(f.Shown("WordExists"));
+        Assert.Equal(RightColumnX(f), f.Find("WordExists").Node.WorldPosition.X);
         f.Run(Portrait);
+        Assert.Equal(0, f.Find("WordExists").Node.WorldPosition.X);
+        f.Wait(2);
+        f.Submit("PLAN");
+        f.Wait(0.1);
+        Assert.True(f.Shown("WordExists"));
+        Assert.Equal(0, f.Find("WordExists").Node.WorldPosition.X);
+        f.Wait(2);
+
         Assert.Equal(Orientation.Portrait, f.Scene.Orientation);
         Assert.Equal("GamePanel", f.Screen());
         Assert.Equal(found, FoundWords(f));
@@ -120,6 +133,9 @@ public class OrientationTests
         Assert.Equal(built, f.Find("PlayButton").Node.Position);
         Assert.Empty(f.Errors);
     }
+
+    /// <summary>The middle of the landscape board's right column, where the letters and the notices over them sit.</summary>
+    static float RightColumnX(MainSceneFixture f) => f.Find("OptionPanel").Node.WorldPosition.X;
 
     static string[] FoundWords(MainSceneFixture f)
     {
