@@ -25,7 +25,8 @@ static class MessageBoxScreen
         text.Wrap = true;
         text.MinFontSize = 26;
         box.SetActive(false);
-        Landscape(box, l => l.Place(box, 0, 300));
+        // Landscape: over the planet, clear of the menu's controls and the board's letters.
+        Landscape(box, l => l.Place(box, -470, 60));
         links.Ui.MessageText = text;
     }
 }
