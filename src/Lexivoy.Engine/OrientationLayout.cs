@@ -26,7 +26,6 @@ public sealed class OrientationLayout
     readonly record struct Placement(Vector2 Position, Vector2 Size, bool Stretch, float Inset, Vector2 Scale);
 
     readonly List<(SceneObject? Owner, Action<OrientationLayout> Place)> landscape = new();
-    readonly List<(Action Apply, Action Undo)> changes = new();
     readonly Dictionary<SceneObject, Placement> built = new(ReferenceEqualityComparer.Instance);
 
     public Orientation Current { get; private set; }
@@ -41,6 +40,8 @@ public sealed class OrientationLayout
     /// </summary>
     public void Landscape(Action<OrientationLayout> place, SceneObject? owner = null)
     {
+        // Layouts of pop-ups that are gone go first, so a long game in portrait does not gather them.
+        landscape.RemoveAll(static e => e.Owner is { IsDestroyed: true });
         landscape.Add((owner, place));
         if (Current == Orientation.Landscape) place(this);
     }
@@ -91,14 +92,6 @@ public sealed class OrientationLayout
         change();
     }
 
-    /// <summary>Any other change of a landscape layout (a grid's columns): made now, undone in portrait.</summary>
-    public OrientationLayout Change(Action apply, Action undo)
-    {
-        changes.Add((apply, undo));
-        apply();
-        return this;
-    }
-
     void Keep(SceneObject o)
     {
         if (built.ContainsKey(o)) return;
@@ -116,8 +109,6 @@ public sealed class OrientationLayout
             foreach (var (_, place) in landscape.ToArray()) place(this);
             return;
         }
-        for (var i = changes.Count - 1; i >= 0; i--) changes[i].Undo();
-        changes.Clear();
         foreach (var (o, p) in built)
         {
             if (o.IsDestroyed) continue;
