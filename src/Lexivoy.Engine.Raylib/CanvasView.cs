@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Lexivoy.Platform.Raylib;
 
 /// <summary>
-/// Where the portrait canvas sits in the window: scaled to fit and centred, with bars on the sides
-/// that are left over. Canvas coordinates have their origin at the canvas centre and y up; screen
+/// Where the canvas sits in the window: scaled to fit and centred; the scene's view covers what is
+/// left over at the sides. Canvas coordinates have their origin at the canvas centre and y up; screen
 /// pixels have theirs at the window's top left and y down.
 /// </summary>
 public readonly record struct CanvasView(float Scale, Vector2 Offset, Vector2 CanvasSize)

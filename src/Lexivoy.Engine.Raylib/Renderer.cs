@@ -94,7 +94,6 @@ public sealed class Renderer : IDisposable
         DrawScene(scenes.Persistent);
         DrawFocusRing(scenes.Persistent.Engine.Focus.RingTarget);
         shapes.End();
-        DrawBars();
         layouts.Sweep();
     }
 
@@ -129,7 +128,7 @@ public sealed class Renderer : IDisposable
 
     void DrawScene(Scene scene)
     {
-        var canvas = new Xf(Vector2.Zero, Vector2.One, scene.CanvasSize, 1f);
+        var canvas = new Xf(Vector2.Zero, Vector2.One, scene.ViewSize, 1f);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) DrawObject(roots[i], canvas);
     }
@@ -387,17 +386,6 @@ public sealed class Renderer : IDisposable
         var halo = MathF.Max(2f, width * 0.45f);
         shapes.Rect(centre, outer + new Vector2(halo), radius + halo, EdgeSoftness, width + 2 * halo, FillMethod.None, 1f, RingHalo, RingHalo, 2, 0);
         shapes.Rect(centre, outer, radius, EdgeSoftness, width, FillMethod.None, 1f, RingColor, RingColor, 2, 0);
-    }
-
-    void DrawBars()
-    {
-        var (x, y, w, h) = view.ScreenRect;
-        var sw = RL.GetScreenWidth();
-        var sh = RL.GetScreenHeight();
-        if (x > 0) RL.DrawRectangle(0, 0, (int)MathF.Ceiling(x), sh, BarColor);
-        if (x + w < sw) RL.DrawRectangle((int)MathF.Floor(x + w), 0, sw, sh, BarColor);
-        if (y > 0) RL.DrawRectangle(0, 0, sw, (int)MathF.Ceiling(y), BarColor);
-        if (y + h < sh) RL.DrawRectangle(0, (int)MathF.Floor(y + h), sw, sh, BarColor);
     }
 
     public void Dispose()

@@ -20,6 +20,9 @@ public sealed record WindowOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The size was asked for (--window): it wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Keeps the window's size in window.json in the data folder.</summary>
     public bool RememberSize { get; init; } = true;
 
@@ -63,7 +66,7 @@ public static class WindowHost
         var sizeFile = Path.Combine(dataFolder, "window.json");
         var remember = options.RememberSize && dataFolder.Length > 0;
         var (width, height, fullscreen) = (options.Width, options.Height, options.Fullscreen);
-        if (remember && WindowSizeFile.Read(sizeFile, earlyLog) is { } saved)
+        if (remember && !options.SizeGiven && WindowSizeFile.Read(sizeFile, earlyLog) is { } saved)
             (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
 
         // Opening the window takes a while: meanwhile a worker sets the game up, readies the first screen
@@ -77,6 +80,7 @@ public static class WindowHost
             fonts = Renderer.LoadFonts(engine.Resources);
             observer.Preparing(engine);
             var wanted = new List<(bool, float)>();
+            engine.Scenes.FitWindow(width, height);
             Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
             fonts.RasterizeInBackground(wanted);
         });
@@ -132,6 +136,8 @@ public static class WindowHost
                 var dt = (float)Math.Clamp(now - last, 0, 0.25);
                 last = now;
 
+                // A resize can turn the screens: fit them before the pointer is read against the canvas.
+                engine.Scenes.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
                 var view = CanvasView.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize);
                 input.Poll(engine, view);
                 // The player's settings, applied the frame they change.

@@ -45,7 +45,7 @@ public sealed class AnimationClip
 }
 
 /// <summary>Plays named clips on its object; a clip's end can run an operation (effects hide themselves so).</summary>
-public sealed class AnimationPlayer : Component
+public sealed class AnimationPlayer : Component, IRestPlace
 {
     readonly Dictionary<string, AnimationClip> clips = new();
     AnimationClip? playing;
@@ -106,6 +106,27 @@ public sealed class AnimationPlayer : Component
         if (clip.OffsetTrack is not null) n.Position = basePosition;
         if (clip.AlphaTrack is not null) n.Alpha = baseAlpha;
         if (clip.RotationTrack is not null) n.Rotation = baseRotation;
+    }
+
+    /// <summary>
+    /// Re-places the node under the clip it shows: the change is made to the pose from before the clip,
+    /// and the clip goes on from there (a floating planet moved by a turn of the window floats on in its new place).
+    /// </summary>
+    public void Replace(Action change)
+    {
+        var clip = posed;
+        if (clip is null)
+        {
+            change();
+            return;
+        }
+        var n = Owner.Node;
+        if (clip.ScaleTrack is not null) n.Scale = baseScale;
+        if (clip.OffsetTrack is not null) n.Position = basePosition;
+        change();
+        baseScale = n.Scale;
+        basePosition = n.Position;
+        Apply(playing is null ? 1 : elapsed / MathF.Max(clip.Duration, 1e-4f));
     }
 
     protected internal override void OnEnable()

@@ -197,7 +197,7 @@ public sealed class PointerDispatcher
         var roots = scene.Roots;
         for (var i = roots.Count - 1; i >= 0; i--)
         {
-            var hit = HitTest(roots[i], point, Vector2.Zero, Vector2.One, scene.CanvasSize, 1f);
+            var hit = HitTest(roots[i], point, Vector2.Zero, Vector2.One, scene.ViewSize, 1f);
             if (hit is not null) return hit;
         }
         return null;

@@ -2,10 +2,15 @@ using System.Numerics;
 
 namespace Lexivoy.Platform;
 
-/// <summary>A tree of scene objects drawn on one portrait canvas.</summary>
+/// <summary>A tree of scene objects drawn on one canvas, portrait or (for a wide window) landscape.</summary>
 public sealed class Scene
 {
     public static readonly Vector2 DefaultCanvasSize = new(1080, 1920);
+
+    /// <summary>The canvas of a window wider than tall: the portrait one turned.</summary>
+    public static readonly Vector2 LandscapeCanvasSize = new(1920, 1080);
+
+    Vector2? viewSize;
 
     readonly List<SceneObject> roots = new();
 
@@ -19,7 +24,35 @@ public sealed class Scene
 
     public Engine Engine { get; }
 
+    /// <summary>The area the layout keeps to, scaled to fit the window.</summary>
     public Vector2 CanvasSize { get; set; } = DefaultCanvasSize;
+
+    /// <summary>
+    /// The whole window in canvas units: the canvas grown on one axis to cover it, centred on it. Roots
+    /// that stretch (the sky, the screens, their dimmers) take this size, so nothing of the window is bare.
+    /// </summary>
+    public Vector2 ViewSize => viewSize ?? CanvasSize;
+
+    public Orientation Orientation => Layout.Current;
+
+    /// <summary>Where the screens put their nodes in landscape.</summary>
+    public OrientationLayout Layout { get; } = new();
+
+    /// <summary>
+    /// Fits the scene to a window of that many pixels: turns it to landscape when the window is wider
+    /// than tall and the scene has a landscape layout (or when <paramref name="orientation"/> says so),
+    /// and grows the view to cover the window.
+    /// </summary>
+    public void FitWindow(float width, float height, Orientation? orientation = null)
+    {
+        if (!(width > 0 && height > 0)) return;
+        var turn = orientation ?? (width > height && Layout.HasLandscape ? Orientation.Landscape : Orientation.Portrait);
+        CanvasSize = turn == Orientation.Landscape ? LandscapeCanvasSize : DefaultCanvasSize;
+        var scale = MathF.Min(width / CanvasSize.X, height / CanvasSize.Y);
+        // A pixel over on every side: the host rounds the canvas's place in the window to whole pixels.
+        viewSize = new Vector2(MathF.Max(CanvasSize.X, width / scale), MathF.Max(CanvasSize.Y, height / scale)) + new Vector2(2 / scale);
+        Layout.Apply(turn);
+    }
 
     /// <summary>Running: its objects take part in frames and are drawn.</summary>
     public bool IsLive { get; private set; }

@@ -38,6 +38,27 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => builders.Keys;
 
+    /// <summary>The window's size in pixels as the host last told it; null until then (a canvas-sized window).</summary>
+    public (float Width, float Height)? WindowSize { get; private set; }
+
+    /// <summary>
+    /// Fits the running scene to the window, and the objects kept across scenes to the same turn. Scenes
+    /// loaded later are fitted as they start. Cheap when nothing changed: the host calls it every frame.
+    /// </summary>
+    public void FitWindow(float width, float height)
+    {
+        if (WindowSize == (width, height)) return;
+        WindowSize = (width, height);
+        Fit(Active);
+    }
+
+    void Fit(Scene? scene)
+    {
+        if (WindowSize is not { } w) return;
+        scene?.FitWindow(w.Width, w.Height);
+        Persistent.FitWindow(w.Width, w.Height, scene?.Orientation ?? Orientation.Portrait);
+    }
+
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
     /// <summary>Builds the scene and makes it the running one at once.</summary>
@@ -89,6 +110,7 @@ public sealed class SceneManager
         var old = Active;
         Active = scene;
         old?.Unload();
+        Fit(scene);
         scene.GoLive();
     }
 }

@@ -55,7 +55,13 @@ public sealed class UiNode
         set => Position = Position with { X = value };
     }
 
-    Vector2 ParentSize => owner.Parent?.Node.Size ?? owner.Scene?.CanvasSize ?? Scene.DefaultCanvasSize;
+    public float LocalY
+    {
+        get => Position.Y;
+        set => Position = Position with { Y = value };
+    }
+
+    Vector2 ParentSize => owner.Parent?.Node.Size ?? owner.Scene?.ViewSize ?? Scene.DefaultCanvasSize;
 
     /// <summary>Product of the scales of this node and its parents.</summary>
     public Vector2 WorldScale => owner.Parent is null ? Scale : owner.Parent.Node.WorldScale * Scale;

@@ -78,6 +78,7 @@ public static class Program
         var services = Boot.CreateServices(options, paths);
         LogCrashes(services.Log);
         var engine = Boot.Start(services);
+        if (options.Window is { } window) engine.Scenes.FitWindow(window.Width, window.Height);
         var code = 0;
         if (script is not null)
             code = ScriptRunner.Run(engine, script, Console.Out, Console.Error);
@@ -104,7 +105,9 @@ public static class Program
         {
             var code = options.BenchSeconds is { } s
                 ? Lexivoy.Platform.Raylib.Bench.Run(Start, s, BenchScreen.For(options.BenchScreen), drawListFolder: options.BenchDrawList)
-                : Lexivoy.Platform.Raylib.WindowHost.Run(Start, paths.DataFolder(options.DataDir), new Lexivoy.Platform.Raylib.WindowOptions());
+                : Lexivoy.Platform.Raylib.WindowHost.Run(Start, paths.DataFolder(options.DataDir), options.Window is { } w
+                    ? new Lexivoy.Platform.Raylib.WindowOptions { Width = w.Width, Height = w.Height, SizeGiven = true }
+                    : new Lexivoy.Platform.Raylib.WindowOptions());
             if (engine is not null) Boot.Shutdown(engine);
             return code;
         }

@@ -160,7 +160,7 @@ public sealed class HouseAdService(IHouseAdLook? look = null, IAdPolicy? policy 
         foreach (var r in persistent.Roots)
             if (r.Name == IHouseAdLook.RootName && !r.IsDestroyed) return r;
         var root = new SceneObject(IHouseAdLook.RootName, persistent);
-        root.Node.Size = persistent.CanvasSize;
+        root.Node.Stretch = true;
         return root;
     }
 }

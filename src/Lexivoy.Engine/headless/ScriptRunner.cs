@@ -17,7 +17,7 @@ public sealed class ScriptException : Exception
 /// <summary>
 /// Runs an input script against an engine, one command a line ("#" starts a comment):
 /// <c>click PATH</c>, <c>key NAME</c>, <c>type TEXT</c>, <c>wait SECONDS</c>, <c>expect PATH shown|hidden</c>,
-/// <c>expect-text PATH TEXT</c>, <c>expect-focus PATH</c>, <c>pref KEY</c>, <c>dump</c>. Input goes through the engine's own
+/// <c>expect-text PATH TEXT</c>, <c>expect-focus PATH</c>, <c>pref KEY</c>, <c>dump</c>, <c>resize WIDTH HEIGHT</c> (the window, in pixels). Input goes through the engine's own
 /// hit-testing and frames of 1/60 s of virtual time. The result is 0 when the script ran to its end,
 /// 1 when a check failed and 2 for a malformed script or a path that finds nothing; every failure is
 /// reported with its line.
@@ -28,7 +28,7 @@ public static class ScriptRunner
     public const int CheckFailed = 1;
     public const int BadScript = 2;
 
-    static readonly string[] Verbs = { "click", "key", "type", "wait", "expect", "expect-text", "expect-focus", "pref", "dump" };
+    static readonly string[] Verbs = { "click", "key", "type", "wait", "expect", "expect-text", "expect-focus", "pref", "dump", "resize" };
 
     const string KeyNames = "escape, enter, backspace, space, tab, up, down, left, right, f11, a to z, each after shift+ or ctrl+";
 
@@ -150,6 +150,10 @@ public static class ScriptRunner
                 if (rest.Length == 0) throw new ScriptException(line, "expect-focus needs a PATH");
                 if (rest.Any(char.IsWhiteSpace)) throw new ScriptException(line, $"expect-focus takes one PATH, got \"{rest}\"");
                 return new(line, verb, rest, "", source);
+            case "resize":
+                if (WindowSize.Parse(rest.Replace(' ', 'x')) is null)
+                    throw new ScriptException(line, $"resize needs WIDTH and HEIGHT, whole numbers of pixels from {WindowSize.Min} to {WindowSize.Max}, got \"{Cut(rest)}\"");
+                return new(line, verb, "", rest, source);
             case "pref":
                 if (rest.Length == 0) throw new ScriptException(line, "pref needs a KEY");
                 return new(line, verb, "", rest, source);
@@ -257,6 +261,13 @@ public static class ScriptRunner
                 if (focused == target) return null;
                 var names = string.Join(", ", engine.Focus.Controls(engine.Scenes).Select(o => o.Name));
                 return new Failure(CheckFailed, $"the focus is on {(focused is null ? "nothing" : "\"" + focused.Path + "\"")} (controls in reach: {names})");
+            }
+            case "resize":
+            {
+                var (w, h) = WindowSize.Parse(c.Argument.Replace(' ', 'x'))!.Value;
+                engine.Scenes.FitWindow(w, h);
+                host.Frame();
+                return null;
             }
             case "pref":
             {

@@ -55,7 +55,8 @@ public static class KnockWordScene
         var kw = new knockword { NormalColor = LetterStanding, SelectedColor = LetterKnocked, NormalTextColor = Theme.Text, SelectedTextColor = Theme.TextDark };
 
         var canvas = new SceneObject("Canvas", scene);
-        canvas.Node.Size = scene.CanvasSize;
+        // It covers the whole window; the screens keep their controls to the canvas at its centre.
+        canvas.Node.Stretch = true;
         AddNightSky(canvas);
 
         var panel = Fill("KnockWordPanel", canvas);
@@ -80,7 +81,20 @@ public static class KnockWordScene
         KnockWordCelebration.Build(canvas, kw.AnswerPanel, kw);
         mode.AddComponent(kw);
         mode.AddComponent<KnockWordBackKey>();
+        LandscapeLayout(panel, canvas.Find("StartPanel/StartCard")!);
     }
+
+    /// <summary>Landscape: the clue, the answer and the how-to on the left, the cards on the right.</summary>
+    static void LandscapeLayout(SceneObject panel, SceneObject startCard) => ScenePieces.Landscape(panel, l =>
+    {
+        SceneObject At(string name) => panel.Find(name)!;
+        l.Place(At("HomeButton"), -880, ScenePieces.LandscapeTopY).Place(At("Title"), 0, ScenePieces.LandscapeTopY)
+            .Place(At("ClueCard"), -500, 250, 900, ClueSize.Y).Resize(At("ClueCard/HintText"), 840, 150)
+            .Place(At("AnswerPanel"), -500, 30, 900, AnswerCell.Y).Place(At("HowTo"), -500, -260, 860, 110)
+            .Place(At("OptionPanel"), 480, -40).Scale(At("OptionPanel"), 0.88f)
+            .Place(startCard, 0, 0);
+    });
+
 
     // ---- screen parts, top to bottom ----
 
@@ -190,7 +204,9 @@ public static class KnockWordScene
         for (var i = 0; i < StarCount; i++)
         {
             var size = 4 + (float)rng.NextDouble() * 6;
-            var star = Node($"Star{i}", sky, (float)(rng.NextDouble() - 0.5) * 1040, (float)(rng.NextDouble() - 0.5) * 1880, size, size);
+            // Placed as a share of the sky, so the stars spread over the whole window at any shape.
+            var star = Node($"Star{i}", sky, 0, 0, size, size);
+            star.Node.Anchor = new Vector2(0.02f + 0.96f * (float)rng.NextDouble(), 0.01f + 0.98f * (float)rng.NextDouble());
             star.Node.Alpha = 0.25f + (float)rng.NextDouble() * 0.35f;
             star.AddComponent(new Image { Color = Theme.Star, CornerRadius = size / 2, HitTestable = false });
             star.AddComponent<AnimationPlayer>()

@@ -38,7 +38,8 @@ public static class MainScene
         AddSoundPlayer(scene);
 
         var canvas = new SceneObject("Canvas", scene);
-        canvas.Node.Size = scene.CanvasSize;
+        // It covers the whole window; the screens keep their controls to the canvas at its centre.
+        canvas.Node.Stretch = true;
         var links = new MainSceneLinks { Scene = scene, Canvas = canvas, Controllers = holder, Ui = ui, Game = game, Levels = levels };
         game.uiController = ui;
         game.Aqua = Theme.Aqua;

@@ -37,14 +37,21 @@ static class ScenePieces
         return o;
     }
 
+    /// <summary>Height of the top bar (back control, title, coins) in a landscape canvas.</summary>
+    public const float LandscapeTopY = 470;
+
     /// <summary>A screen with the back control at its top left and its title across the top.</summary>
     public static SceneObject TitledScreen(string name, SceneObject canvas, string title, Action back, float titleWidth = 700)
     {
         var o = Screen(name, canvas);
-        IconBtn("BackButton", o, Icons.Left, -440, 860, Theme.Neutral, back, 110);
-        Txt("Title", o, title, Theme.HeadingSize, 0, 860, titleWidth, 110, bold: true);
+        var button = IconBtn("BackButton", o, Icons.Left, -440, 860, Theme.Neutral, back, 110);
+        var heading = Txt("Title", o, title, Theme.HeadingSize, 0, 860, titleWidth, 110, bold: true);
+        Landscape(o, l => l.Place(button, -880, LandscapeTopY).Place(heading.Owner, 0, LandscapeTopY));
         return o;
     }
+
+    /// <summary>Adds a screen's landscape layout to the scene the object is in.</summary>
+    public static void Landscape(SceneObject any, Action<OrientationLayout> place) => any.Scene!.Layout.Landscape(place);
 
     public static Image Picture(string name, SceneObject parent, Picture picture, float x, float y, float size) =>
         Node(name, parent, x, y, size, size).AddComponent(new Image { Picture = picture, HitTestable = false });

@@ -38,7 +38,8 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         var canvas = new SceneObject("Canvas", scene);
-        canvas.Node.Size = scene.CanvasSize;
+        // It covers the whole window; the screens keep their controls to the canvas at its centre.
+        canvas.Node.Stretch = true;
         canvas.AddComponent(new Image { Color = SkyTop, GradientBottom = SkyBottom, HitTestable = false });
 
         var splash = canvas.AddComponent<SplashScreen>();
@@ -64,5 +65,7 @@ public static class SplashScene
         title.Node.Size = new Vector2(900, 200);
         title.Node.Position = new Vector2(0, -380);
         title.AddComponent(new Label { Text = "Lexivoy", FontSize = 150, Bold = true, Color = Title });
+        // Landscape: the planet beside the name.
+        scene.Layout.Landscape(l => l.Place(logo, 0, 0, 1800, 900).Place(planet, -420, 0).Place(title, 420, 0));
     }
 }

@@ -35,7 +35,7 @@ static class AccountSignInScreen
 
         var layer = Fill("Account", settings.Panel);
         var screen = layer.AddComponent(new AccountScreen { userData = userData });
-        IconBtn("AccountButton", layer, PersonIcon, ButtonX, ButtonY, Theme.Secondary, Click(links, screen.ShowAccount), ButtonSize);
+        var button = IconBtn("AccountButton", layer, PersonIcon, ButtonX, ButtonY, Theme.Secondary, Click(links, screen.ShowAccount), ButtonSize);
 
         var panel = Fill("AccountPanel", layer);
         Dimmer(panel);
@@ -55,6 +55,12 @@ static class AccountSignInScreen
         Btn("AccountCloseButton", card, "CLOSE", 0, -460, Theme.MenuButton, Theme.Neutral, Click(links, screen.CloseAccount));
         panel.SetActive(false);
         screen.AccountPanel = panel;
+        // Landscape: the fields on the left, signing in and its outcome on the right.
+        Landscape(layer, l => l.Place(button, 880, ScenePieces.LandscapeTopY).Place(card, 0, -40, 1700, 880)
+            .Place(card.Find("AccountTitle")!, 0, 350).Place(info.Owner, 0, 240, 1400, 100)
+            .Place(card.Find("NameField")!, -420, 70).Place(card.Find("EmailField")!, -420, -90)
+            .Place(card.Find("SignInButton")!, 420, 70).Place(status.Owner, 420, -90, 760, 130)
+            .Place(card.Find("AccountCloseButton")!, 0, -320));
     }
 
     /// <summary>A text entry: a dark rounded box whose label shows what was typed.</summary>

@@ -42,6 +42,7 @@ static class AdsScreen
         Btn("CloseAdBarButton", bar, "X", 450, 55, SmallButton, Theme.Neutral, Click(links, ui.CloseAdBar), 36);
         bar.SetActive(false);
         ui.AdBar = bar;
+        Landscape(bar, l => l.Place(bar, -470, 330).Scale(bar, 0.9f));
     }
 
     public static void BuildPopUps(SceneObject canvas, MainSceneLinks links)
@@ -61,6 +62,8 @@ static class AdsScreen
         Txt("Title", card, title, Theme.HeadingSize - 10, 0, -20, 800, 90, accent, bold: true);
         Txt("Text", card, text, Theme.SmallSize, 0, -110, 800, 60, Theme.TextMuted);
         card.SetActive(false);
+        // Landscape: over the planet, clear of the menu's controls.
+        Landscape(card, l => l.Place(card, -470, 100));
         return card;
     }
 }

@@ -52,6 +52,11 @@ static class ChallengeScreen
         Fill("Fill", bar, 6).AddComponent(new Image { Color = Theme.Gold, CornerRadius = 19, FillMethod = FillMethod.Horizontal, FillAmount = 0, HitTestable = false });
         bar.SetActive(false);
         game.SpecialSlider = bar;
+
+        // Landscape: the prompt, the dots and the timer where the answer rows go; the bar over the letters.
+        Landscape(special, l => l.Place(special.Find("Prompt")!, -480, 230, 920, PromptSize.Y).Resize(special.Find("Prompt/SpecialHintText")!, 860, 170)
+            .Place(special.Find("WordDots")!, -480, 40).Place(timer, -480, -175)
+            .Place(bar, GameBoardScreen.LandscapeRightX, 370, 720, BarHeight));
     }
 
     /// <summary>The prompt card: its title (or the time-out's) over the letter asked for.</summary>
@@ -96,8 +101,12 @@ static class ChallengeScreen
     }
 
     /// <summary>The skip control is offered during the challenge too: it ends the challenge and deals the next level.</summary>
-    public static void BuildSkip(BoardParts board, MainSceneLinks links) =>
+    public static void BuildSkip(BoardParts board, MainSceneLinks links)
+    {
         GameBoardScreen.SkipButton("SpecialSkipButton", board.Special, links.Game);
+        var skip = board.Special.Find("SpecialSkipButton")!;
+        Landscape(skip, l => l.Place(skip, GameBoardScreen.LandscapeRightX + 280, GameBoardScreen.LandscapeControlsY));
+    }
 
     /// <summary>The challenge's introduction pop-up: shown instead of the board until the player starts it.</summary>
     public static void BuildIntro(SceneObject canvas, MainSceneLinks links)
@@ -127,5 +136,8 @@ static class ChallengeScreen
         start.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1f, 0.05f)).PlayOnEnable = "Pulse";
         popUp.SetActive(false);
         game.SpecialPanelPopUp = popUp;
+        // Landscape: the star on the left of a wide card, the words and START on the right.
+        Landscape(popUp, l => l.Place(card, 0, 20, 1500, 740).Place(rays, -450, 0).Place(star, -450, 0)
+            .Place(title.Owner, 250, 230).Place(text.Owner, 250, 30).Place(start, 250, -230));
     }
 }

@@ -30,7 +30,10 @@ static class ContactScreen
         Node("Mail", card, 0, MailY, MailSize, MailSize).AddComponent(new Image { Picture = Icons.Mail, Color = Theme.Gold, HitTestable = false });
         var text = Txt("ContactText", card, ContactText, Theme.BodySize + 4, 0, 20, 840, 380);
         text.Wrap = true;
-        Btn("WriteButton", card, "WRITE TO US", 0, WriteY, Theme.BigButton, Theme.Primary, Click(links, ui.SendEmail), 56);
-        Txt("Hours", card, "Support: Monday to Friday", Theme.SmallSize, 0, HoursY, 860, 60, Theme.TextMuted);
+        var write = Btn("WriteButton", card, "WRITE TO US", 0, WriteY, Theme.BigButton, Theme.Primary, Click(links, ui.SendEmail), 56);
+        var hours = Txt("Hours", card, "Support: Monday to Friday", Theme.SmallSize, 0, HoursY, 860, 60, Theme.TextMuted);
+        // Landscape: the mail on the left, the words and the control on the right.
+        Landscape(panel, l => l.Place(card, 0, -60, 1700, 860).Place(card.Find("Mail")!, -560, 60)
+            .Place(text.Owner, 250, 170).Place(write, 250, -160).Place(hours.Owner, 250, -310));
     }
 }

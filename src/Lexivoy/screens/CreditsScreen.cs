@@ -33,5 +33,6 @@ static class CreditsScreen
         var text = Txt("CreditsText", card, CreditsText, FontSize, 0, 0, TextSize.X, TextSize.Y);
         text.Wrap = true;
         text.MinFontSize = Theme.LeastTextSize;
+        Landscape(panel, l => l.Place(card, 0, -60, 1700, 860).Place(text.Owner, 0, 0, 1600, 780));
     }
 }

@@ -98,6 +98,11 @@ static class DailyRewardScreen
         coin.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         coin.SetActive(false);
         ui.CoinSprite = coin;
+
+        // Landscape: a wide card, the chests a little smaller on the left, the title and the call to tap on the right.
+        Landscape(panel, l => l.Place(card, 0, -50, 1800, 900).Place(title.Owner, 460, 200).Place(card.Find("RewardSubtitle")!, 460, 110, 820, 60)
+            .Place(jar, -400, 0).Scale(jar, 0.8f).Place(tap.Owner, 460, -120, 820, 70)
+            .Place(twin.Owner.Parent!, 790, ScenePieces.LandscapeTopY));
     }
 
     const int UiRunDays = Ui.UIController.RunDays;

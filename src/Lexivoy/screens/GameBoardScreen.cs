@@ -129,8 +129,35 @@ static class GameBoardScreen
 
         AddTutorialHand(panel, links);
         AddOnlineHooks(panel, links);
+        LandscapeLayout(panel, top.Normal);
         return new BoardParts(panel, top.Normal, top.Special);
     }
+
+    // Landscape: the answer rows on the left; the energy bar, the word, the letter row and its controls on the right.
+    public const float LandscapeRightX = 470;
+    public const float LandscapeControlsY = -300;
+    const float LandscapeOptionY = -75;
+    const float LandscapeOptionScale = 0.8f;
+
+    static void LandscapeLayout(SceneObject panel, SceneObject normal) => Landscape(panel, l =>
+    {
+        const float x = LandscapeRightX, top = ScenePieces.LandscapeTopY, energy = 370;
+        SceneObject At(SceneObject under, string name) => under.Find(name)!;
+        l.Place(At(panel, "HomeButton"), -880, top).Place(At(panel, "currentStageText"), -400, top).Place(At(panel, "CoinsGame"), 790, top)
+            .Place(At(normal, "JarCoins"), x - 370, energy).Place(At(normal, "CoinsSlider"), x + 10, energy, 560, 50)
+            .Place(At(normal, "Energy"), x + 360, energy).Place(At(normal, "SliderAnim"), x, energy - 80)
+            .Place(At(normal, "AnswerPanel"), -440, -60).Scale(At(normal, "AnswerPanel"), 0.85f)
+            .Place(At(panel, "WordExists"), x, 235).Place(At(panel, "CurrentWord"), x, 130, 860, CurrentWordSize.Y)
+            .Resize(At(panel, "CurrentWord/CurrentTextDisplay"), 820, 110)
+            .Place(At(normal, "HintButton"), x - 280, LandscapeControlsY).Place(At(panel, "SubmitButton"), x, LandscapeControlsY)
+            .Place(At(normal, "SkipButton"), x + 280, LandscapeControlsY)
+            .Place(At(panel, "InGamePlayerPanel"), -470, 330);
+        foreach (var name in new[] { "OptionPanel", "KnockLettersPanel" })
+            l.Place(At(panel, name), x, LandscapeOptionY).Scale(At(panel, name), LandscapeOptionScale);
+        // The hand keeps to the second tile, and its instruction to the place of the word notice.
+        l.Place(At(panel, "hand"), x + HandX * LandscapeOptionScale, LandscapeOptionY - 40 * LandscapeOptionScale)
+            .Place(At(panel, "hand/Instruction"), -HandX * LandscapeOptionScale, 235 - (LandscapeOptionY - 40 * LandscapeOptionScale));
+    });
 
     /// <summary>The energy bar: a jar of coins, the bar that bonus words fill, and its caption.</summary>
     static void AddEnergyBar(SceneObject normal, MainSceneLinks links)
@@ -318,5 +345,6 @@ static class GameBoardScreen
         spent.SetActive(false);
         game.passCoinEffect = spent;
         game.passCoinEffectText = spentText;
+        Landscape(effects, l => l.Place(gain, LandscapeRightX, 300).Place(spent, 790, ScenePieces.LandscapeTopY - 110));
     }
 }

@@ -51,5 +51,8 @@ static class HowToPlayScreen
         var text = Txt("TutorialText", card, TutorialText, 44, 0, TextY, TextSize.X, TextSize.Y, align: TextAlign.Left);
         text.Wrap = true;
         text.MinFontSize = Theme.LeastTextSize;
+        // Landscape: the example on the left, the steps on the right.
+        Landscape(panel, l => l.Place(card, 0, -50, 1840, 900).Place(example, -600, 100).Place(card.Find("ExampleCaption")!, -580, -40, 640, 60)
+            .Place(text.Owner, 330, 0, 1120, 860));
     }
 }

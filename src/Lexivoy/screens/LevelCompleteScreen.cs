@@ -47,10 +47,21 @@ static class LevelCompleteScreen
         AddCard(panel, links);
 
         // The screen's only controls: offered when a world or the list is finished.
-        Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
+        var next = Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
         // Home leaves as the back key does: what the level's steps still owe is settled first.
-        Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.Back));
+        var home = Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.Back));
+        LandscapeLayout(panel, next, home);
     }
+
+    /// <summary>Landscape: the celebration on the left, the card and its controls on the right.</summary>
+    static void LandscapeLayout(SceneObject panel, SceneObject next, SceneObject home) => Landscape(panel, l =>
+    {
+        l.Place(panel.Find("Burst")!, -470, 20).Place(panel.Find("Stars")!, -470, 40).Place(panel.Find("Trophy")!, -470, 40)
+            .Place(panel.Find("Card")!, 470, 150).Place(next, 470, -280).Place(home, 470, -440);
+        // The streamers fall across the whole width.
+        var streamers = panel.Find("Streamers")!;
+        for (var i = 0; i < streamers.ChildCount; i++) l.Place(streamers.GetChild(i), p => new Vector2(p.X * 1.85f, p.Y - 400));
+    });
 
     /// <summary>The turning rays, the falling streamers, and the stars or the trophy in the middle.</summary>
     static void AddCelebration(SceneObject panel, Lexivoy.Ui.UIController ui)

@@ -16,6 +16,7 @@ static class LevelWordsScreen
 {
     /// <summary>Under the screen's controls, clear of the banner at the foot of the window.</summary>
     const float WordsY = -756;
+    static readonly Vector2 LandscapeWords = new(-460, -420);
     const int Columns = 4;
     /// <summary>Up to four words take one row of taller chips; more take two rows.</summary>
     static readonly Vector2 OneRowChip = new(240, 66);
@@ -41,6 +42,8 @@ static class LevelWordsScreen
             chip.SetActive(false);
         }
         words.SetActive(false);
+        // Landscape: under the celebration, beside the card and its controls.
+        Landscape(layer, l => l.Place(words, LandscapeWords.X, LandscapeWords.Y));
         layer.AddComponent(new LevelWordsList
         {
             Screen = ui.LevelCompletePanel, Words = words, Slots = slots, Grid = grid, OneRowCount = Columns,

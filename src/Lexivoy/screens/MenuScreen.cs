@@ -34,6 +34,8 @@ static class MenuScreen
     const float ButtonStep = 150;
     const float WorldsY = -250;
     const float ExtrasY = -760;
+    // The row of five is as wide as the right half: kept a little off the canvas edge.
+    const float LandscapeExtrasX = 450;
     static readonly Vector2 ExtrasSize = new(1000, 150);
     // Five tiles in one row.
     static readonly Vector2 ExtraCell = new(188, 140);
@@ -83,9 +85,9 @@ static class MenuScreen
 
         var play = Btn("PlayButton", menu, "PLAY", 0, PlayY, Theme.BigButton, Theme.Primary, Click(links, game.StartLevel), PlayTextSize);
         play.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.6f, 0.04f)).PlayOnEnable = "Pulse";
-        Btn("LevelsButton", menu, "WORLDS", 0, WorldsY, Theme.MenuButton, Theme.Secondary, Click(links, ui.ShowLevels));
-        Btn("SettingsButton", menu, "SETTINGS", 0, WorldsY - ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.ShowSettings));
-        Btn("QuitButton", menu, "QUIT", 0, WorldsY - 2 * ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.QuitPopUp));
+        var worlds = Btn("LevelsButton", menu, "WORLDS", 0, WorldsY, Theme.MenuButton, Theme.Secondary, Click(links, ui.ShowLevels));
+        var settings = Btn("SettingsButton", menu, "SETTINGS", 0, WorldsY - ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.ShowSettings));
+        var quit = Btn("QuitButton", menu, "QUIT", 0, WorldsY - 2 * ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.QuitPopUp));
 
         // The knock-word mode, free coins, rapid fire and the achievements take their places here.
         var extras = Node("MenuExtras", menu, 0, ExtrasY, ExtrasSize.X, ExtrasSize.Y);
@@ -93,6 +95,11 @@ static class MenuScreen
         {
             CellSize = ExtraCell, Spacing = ExtraSpacing, ChildAlignment = ChildAlignment.MiddleCenter,
         });
+        Landscape(menu, l => l
+            .Place(coins.Owner.Parent!, 790, LandscapeTopY).Place(sound, -880, LandscapeTopY)
+            .Place(title.Owner, -470, 330).Place(menu.Find("Subtitle")!, -470, 230).Place(planet.Owner, -470, -150)
+            .Place(play, 470, 250).Place(worlds, 470, 90).Place(settings, 470, -50).Place(quit, 470, -190)
+            .Place(extras, LandscapeExtrasX, -390));
         return new MenuParts(menu, coins.Owner.Parent!, coins, extras);
     }
 
@@ -129,6 +136,7 @@ static class MenuScreen
         marker.AddComponent(new Ui.SignedInBadge { PlayerName = name, Avatar = avatar });
         marker.SetActive(false);
         ui.signoutGO = marker;
+        Landscape(menu, l => l.Place(signIn, 360, LandscapeTopY).Place(marker, 360, LandscapeTopY));
     }
 
     /// <summary>The quit pop-up over the menu.</summary>

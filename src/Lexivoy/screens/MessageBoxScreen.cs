@@ -25,6 +25,8 @@ static class MessageBoxScreen
         text.Wrap = true;
         text.MinFontSize = Theme.LeastTextSize;
         box.SetActive(false);
+        // Landscape: over the planet, clear of the menu's controls and the board's letters.
+        Landscape(box, l => l.Place(box, -470, 60));
         links.Ui.MessageText = text;
         links.Ui.MessageBox = box;
     }

@@ -40,8 +40,10 @@ static class ModesScreen
         var page2 = AddScoresPage(pages, links);
 
         var slider = pages.AddComponent(new LevelPages { page1 = page1, page2 = page2 });
-        IconBtn("PreviousPageButton", modes, Icons.Left, -PageButtonX, PageButtonY, Theme.Secondary, slider.Previous, PageButtonSize);
-        IconBtn("NextPageButton", modes, Icons.Right, PageButtonX, PageButtonY, Theme.Secondary, slider.Next, PageButtonSize);
+        var previous = IconBtn("PreviousPageButton", modes, Icons.Left, -PageButtonX, PageButtonY, Theme.Secondary, slider.Previous, PageButtonSize);
+        var next = IconBtn("NextPageButton", modes, Icons.Right, PageButtonX, PageButtonY, Theme.Secondary, slider.Next, PageButtonSize);
+        // Landscape: the pages a little smaller between their controls.
+        Landscape(modes, l => l.Place(pages, 0, -60).Scale(pages, 1.12f).Place(previous, -560, -60).Place(next, 560, -60));
     }
 
     /// <summary>The level buttons, locked until the mode opens them.</summary>

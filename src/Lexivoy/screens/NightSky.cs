@@ -19,7 +19,9 @@ static class NightSky
         for (var i = 0; i < StarCount; i++)
         {
             var size = 4 + (float)rng.NextDouble() * 7;
-            var star = Node($"Star{i}", sky, (float)(rng.NextDouble() - 0.5) * 1040, (float)(rng.NextDouble() - 0.5) * 1880, size, size);
+            // Placed as a share of the sky, so the stars spread over the whole window at any shape.
+            var star = Node($"Star{i}", sky, 0, 0, size, size);
+            star.Node.Anchor = new Vector2(0.02f + 0.96f * (float)rng.NextDouble(), 0.01f + 0.98f * (float)rng.NextDouble());
             var faint = 0.25f + (float)rng.NextDouble() * 0.4f;
             star.Node.Alpha = faint;
             star.AddComponent(new Image { Picture = Icons.Dot, Color = Theme.Star, HitTestable = false });

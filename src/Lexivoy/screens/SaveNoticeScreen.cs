@@ -33,6 +33,8 @@ static class SaveNoticeScreen
         view.Text.MinFontSize = Theme.LeastTextSize;
         Txt("SaveNoticeOk", card, "OK", Theme.SmallSize, OkX, 0, 90, 80, Theme.AquaLight, bold: true);
         view.Card = card;
+        // Landscape: over the planet on the left, clear of the controls.
+        Landscape(holder, l => l.Place(holder, -470, -150).Scale(holder, 0.9f));
         card.SetActive(false);
     }
 }

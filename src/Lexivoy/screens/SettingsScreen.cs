@@ -68,6 +68,8 @@ static class SettingsScreen
         mail.GetComponent<Image>()!.CornerRadius = SocialSize / 2;
         Txt("Version", card, "Lexivoy 1.0", Theme.SmallSize, 0, -650, 700, 50, Theme.TextMuted);
 
+        LandscapeLayout(card);
+
         // The sound button's slash and the menu's marker show the same setting.
         panel.AddComponent(new Ui.SoundMarkerSync { Marker = slash });
         BuildPlayerPage(panel, card, links);
@@ -143,7 +145,25 @@ static class SettingsScreen
         playerTab.GetComponent<Button>()!.AddHandler(Click(links, () => pages.Show(true)));
 
         BuildResetConfirm(panel, links);
+        PlayerLandscapeLayout(panel, page, generalTab, playerTab);
     }
+
+    // Landscape: the card a little shorter, so the tabs fit under it.
+    static readonly Vector2 LandscapeCard = new(1700, 780);
+    const float LandscapeCardY = -10;
+    const float LandscapeTabY = -470;
+
+    /// <summary>Landscape: volume and reset on the left, the switches on the right, the tabs under the card.</summary>
+    static void PlayerLandscapeLayout(SceneObject panel, SceneObject page, SceneObject generalTab, SceneObject playerTab) => Landscape(panel, l =>
+    {
+        l.Place(page, 0, LandscapeCardY, LandscapeCard.X, LandscapeCard.Y)
+            .Place(generalTab, -TabX, LandscapeTabY).Place(playerTab, TabX, LandscapeTabY)
+            .Place(page.Find("VolumeCaption")!, -420 - 230, 290).Place(page.Find("VolumeSlider")!, -420 + 100 - 100, 200)
+            .Place(page.Find("ResetHint")!, -420, -40).Place(page.Find("ResetProgressButton")!, -420, -150)
+            .Place(page.Find("SavedNote")!, -420, -300);
+        var toggles = new[] { "FullscreenToggle", "ReduceMotionToggle", "ColourSafeToggle", "LargeTextToggle" };
+        for (var i = 0; i < toggles.Length; i++) l.Place(page.Find(toggles[i])!, 420, 250 - i * PlayerRowStep);
+    });
 
     static void BuildResetConfirm(SceneObject panel, MainSceneLinks links)
     {
@@ -160,6 +180,17 @@ static class SettingsScreen
         Btn("ResetNoButton", card, "KEEP", 200, -270, new Vector2(340, 130), Theme.Secondary, Click(links, ui.KeepProgress), 50);
         ui.ResetConfirmPanel = confirm;
     }
+
+    /// <summary>Landscape: a wide card, the switches and screens on the left, the studio's links on the right.</summary>
+    static void LandscapeLayout(SceneObject card) => Landscape(card, l =>
+    {
+        l.Place(card, 0, LandscapeCardY, LandscapeCard.X, LandscapeCard.Y).Place(card.Find("SoundButton")!, -420, 300);
+        foreach (var (name, i) in new[] { "TutorialButton", "CreditsButton", "ContactButton", "PrivacyButton" }.Select((n, i) => (n, i)))
+            l.Place(card.Find(name)!, -420, 140 - i * (RowStep - 10));
+        l.Place(card.Find("FollowUs")!, 420, 200).Place(card.Find("FacebookButton")!, 420 - SocialX, 50)
+            .Place(card.Find("TwitterButton")!, 420, 50).Place(card.Find("MailButton")!, 420 + SocialX, 50)
+            .Place(card.Find("Version")!, 420, -330);
+    });
 }
 
 /// <summary>The settings card's two pages: it opens on the general page, the player's choices shown as stored.</summary>

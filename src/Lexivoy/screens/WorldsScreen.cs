@@ -50,8 +50,8 @@ static class WorldsScreen
         Fill("Text", start, 8).AddComponent(new Label { Text = "PLAY", FontSize = 60, Bold = true });
         ui.PlanetImg = image;
 
-        IconBtn("PreviousPlanetButton", panel, Icons.Left, -ArrowX, PlanetY, Theme.Secondary, Click(links, ui.PreviousPlanet), ArrowSize);
-        IconBtn("NextPlanetButton", panel, Icons.Right, ArrowX, PlanetY, Theme.Secondary, Click(links, ui.NextPlanet), ArrowSize);
+        var previous = IconBtn("PreviousPlanetButton", panel, Icons.Left, -ArrowX, PlanetY, Theme.Secondary, Click(links, ui.PreviousPlanet), ArrowSize);
+        var next = IconBtn("NextPlanetButton", panel, Icons.Right, ArrowX, PlanetY, Theme.Secondary, Click(links, ui.NextPlanet), ArrowSize);
 
         var card = Node("WorldCard", panel, 0, CardY, CardSize.X, CardSize.Y);
         card.AddComponent(Card());
@@ -63,5 +63,10 @@ static class WorldsScreen
         progress.AddComponent(new Image { Color = Theme.Inset, CornerRadius = 40, HitTestable = false });
         Txt("ProgressCaption", progress, "levels completed", Theme.SmallSize, 0, -40, 520, 50, Theme.TextMuted);
         ui.UnlockedInStageInfo = Txt("UnlockedInStageInfo", progress, "0/0", 64, 0, 22, 520, 80, Theme.Gold, bold: true);
+
+        // Landscape: the planet between its arrows on the left, the card on the right.
+        Landscape(panel, l => l.Place(counter, 800, ScenePieces.LandscapeTopY)
+            .Place(planet, -480, -20).Scale(planet, 0.85f).Place(previous, -880, -20).Place(next, -80, -20)
+            .Place(card, 480, -40).Scale(card, 0.94f));
     }
 }

@@ -15,6 +15,9 @@ public sealed class BootOptions
     public bool Dev { get; init; }
     public double? BenchSeconds { get; init; }
 
+    /// <summary>The window's size in pixels (--window); headless runs lay the screens out for it.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
     /// <summary>The screen the benchmark measures: "board" (the default), "complete", "menu" or "worlds".</summary>
     public string BenchScreen { get; init; } = "board";
 
@@ -34,6 +37,8 @@ public sealed class BootOptions
           --now DATE          local date and time the game starts at, e.g. 2026-12-22T09:00:00
           --data-dir DIR      keep prefs.json and the player's other files in DIR
           --config FILE       read settings from FILE instead of the user settings file
+          --window WxH        the window's size in pixels, e.g. 1280x720; wider than tall
+                              turns the screens to landscape (headless runs too)
           --dev               developer run (the editor-run flag is on)
           --bench SECONDS     run the window on the busiest screen and print frame figures
           --bench-screen NAME the screen --bench measures: board (a dealt board of the biggest
@@ -62,6 +67,7 @@ public sealed class BootOptions
         double? bench = null;
         var benchScreen = "board";
         string? benchDrawList = null;
+        (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -112,6 +118,13 @@ public sealed class BootOptions
                     bench = s;
                     break;
                 }
+                case "--window":
+                {
+                    var v = Value();
+                    window = Platform.Headless.WindowSize.Parse(v)
+                        ?? throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, each from {Platform.Headless.WindowSize.Min} to {Platform.Headless.WindowSize.Max}, got \"{v}\"");
+                    break;
+                }
                 case "--bench-screen":
                 {
                     var v = Value();
@@ -130,7 +143,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, Help = help, ShowVersion = version,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, Help = help, ShowVersion = version, Window = window,
         };
     }
 }

@@ -12,6 +12,25 @@ public sealed class LevelPages : Component
     public SceneObject? page1;
     public SceneObject? page2;
 
+    /// <summary>How many page offsets apart the pages slide: far enough that the page away stays out of the window.</summary>
+    float spread = 1;
+
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate() => Respread();
+
+    void Respread()
+    {
+        var scale = Owner.Node.WorldScale.X;
+        if (page2 is null || Owner.Scene is not { } scene || scale <= 0) return;
+        var needed = MathF.Max(1, (scene.ViewSize.X / 2 + page2.Node.Size.X / 2 * scale) / (PageOffset * scale));
+        if (MathF.Abs(needed - spread) < 0.01f) return;
+        // The pages move at once, keeping the one shown.
+        foreach (var page in new[] { page1, page2 })
+            if (page is not null) page.Node.LocalX *= needed / spread;
+        spread = needed;
+    }
+
     protected override void OnEnable() => Slide(0, PageOffset, OpenSeconds);
 
     public void Next() => Slide(-PageOffset, 0, SlideSeconds);
@@ -20,7 +39,8 @@ public sealed class LevelPages : Component
 
     void Slide(float first, float second, float seconds)
     {
-        if (page1 is not null) Engine.Tween.MoveLocalX(page1, first, seconds, Ease.OutBack);
-        if (page2 is not null) Engine.Tween.MoveLocalX(page2, second, seconds, Ease.OutBack);
+        Respread();
+        if (page1 is not null) Engine.Tween.MoveLocalX(page1, first * spread, seconds, Ease.OutBack);
+        if (page2 is not null) Engine.Tween.MoveLocalX(page2, second * spread, seconds, Ease.OutBack);
     }
 }

@@ -9,7 +9,7 @@ namespace Lexivoy.Ui;
 /// a springy pop, an optional rise, a hold, then a fade. Everything runs on the game clock, so a
 /// headless run and the window see the same timing. Showing it again restarts it.
 /// </summary>
-public sealed class ShowBriefly : Component
+public sealed class ShowBriefly : Component, IRestPlace
 {
     /// <summary>Seconds of the pop (ease-out-back from <see cref="FromScale"/>).</summary>
     public float PopSeconds = 0.25f;
@@ -38,6 +38,26 @@ public sealed class ShowBriefly : Component
     }
 
     protected override void OnDisable() => Rest();
+
+    /// <summary>A turn of the window moves where the notice rests; a showing under way goes on from there.</summary>
+    public void Replace(Action change)
+    {
+        if (!rested)
+        {
+            change();
+            return;
+        }
+        var n = Owner.Node;
+        var rise = n.Position - restPosition;
+        var pop = new Vector2(restScale.X == 0 ? 1 : n.Scale.X / restScale.X, restScale.Y == 0 ? 1 : n.Scale.Y / restScale.Y);
+        n.Position = restPosition;
+        n.Scale = restScale;
+        change();
+        restPosition = n.Position;
+        restScale = n.Scale;
+        n.Position = restPosition + rise;
+        n.Scale = restScale * pop;
+    }
 
     void Rest()
     {

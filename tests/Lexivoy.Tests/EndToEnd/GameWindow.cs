@@ -16,7 +16,7 @@ namespace Lexivoy.Tests.EndToEnd;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    static readonly string[] Tools = { "Xvfb", "xdotool", "import", "identify" };
+    static readonly string[] Tools = { "Xvfb", "xdotool", "import", "identify", "convert" };
 
     /// <summary>Longest wait for the display, the window or a log line.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
@@ -241,7 +241,8 @@ public sealed class GameWindow : IDisposable
     public (int X, int Y) ToScreen(Vector2 canvas)
     {
         var g = Geometry();
-        var view = CanvasView.Fit(g.Width, g.Height, Scene.DefaultCanvasSize);
+        // A window wider than tall shows the landscape canvas.
+        var view = CanvasView.Fit(g.Width, g.Height, g.Width > g.Height ? Scene.LandscapeCanvasSize : Scene.DefaultCanvasSize);
         var p = view.ToScreen(canvas);
         return (g.X + (int)MathF.Round(p.X), g.Y + (int)MathF.Round(p.Y));
     }
@@ -250,15 +251,15 @@ public sealed class GameWindow : IDisposable
     /// Where an object of the main scene sits on the canvas at the start of a fresh game, found by
     /// building the scene headless with the same path rules as the script runner.
     /// </summary>
-    public static Vector2 CanvasCentreOf(string path, string scene = SceneCatalog.Main)
+    public static Vector2 CanvasCentreOf(string path, string scene = SceneCatalog.Main, (int Width, int Height)? window = null)
     {
-        var (_, s) = HeadlessTwin(scene);
+        var (_, s) = HeadlessTwin(scene, window);
         var o = s.FindByPath(path) ?? throw new ArgumentException($"no object '{path}' in scene '{scene}'");
         return o.Node.WorldRect.Center;
     }
 
     /// <summary>A fresh game's scene built headless, a few frames in, to learn where things sit in the window.</summary>
-    public static (Engine Engine, Scene Scene) HeadlessTwin(string scene = SceneCatalog.Main)
+    public static (Engine Engine, Scene Scene) HeadlessTwin(string scene = SceneCatalog.Main, (int Width, int Height)? window = null)
     {
         var engine = new Engine(new EngineServices
         {
@@ -271,6 +272,7 @@ public sealed class GameWindow : IDisposable
             Games = Lexivoy.Shell.Boot.LocalGames(),
         });
         SceneCatalog.RegisterAll(engine);
+        if (window is { } w) engine.Scenes.FitWindow(w.Width, w.Height);
         var s = engine.Scenes.Load(scene);
         for (var i = 0; i < 3; i++) engine.Frame(1 / 60f);
         return (engine, s);
@@ -291,7 +293,12 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(150);
     }
 
-    public void Click(string path) => Click(CanvasCentreOf(path));
+    /// <summary>Clicks an object of the main scene where it sits at the window's present size.</summary>
+    public void Click(string path)
+    {
+        var g = Geometry();
+        Click(CanvasCentreOf(path, window: (g.Width, g.Height)));
+    }
 
     /// <summary>Moves the mouse over a canvas point without pressing.</summary>
     public void MoveMouse(Vector2 canvas)
@@ -314,6 +321,13 @@ public sealed class GameWindow : IDisposable
         X("xdotool", "windowsize", Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
         WaitFor(() => Geometry() is var g && g.Width == width && g.Height == height ? "" : null, $"the window at {width}x{height}");
         Thread.Sleep(300);
+    }
+
+    /// <summary>Moves the window's top left corner to a point of the display (so a large window stays on it).</summary>
+    public void MoveTo(int x, int y)
+    {
+        X("xdotool", "windowmove", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        WaitFor(() => Geometry() is var g && g.X == x && g.Y == y ? "" : null, $"the window at ({x}, {y})");
     }
 
     /// <summary>Presses a key by its X name: Escape, Return, BackSpace, space, F11, a...</summary>
@@ -350,6 +364,24 @@ public sealed class GameWindow : IDisposable
         var r = X("import", "-window", "root", "-crop", $"{g.Width}x{g.Height}+{g.X}+{g.Y}", "+repage", file);
         if (r.Code != 0 || !File.Exists(file)) throw new InvalidOperationException($"import failed: {r.Output}");
         return file;
+    }
+
+    /// <summary>
+    /// The edges of an image that are bare: a first or last row or column whose average blue is that of
+    /// the dark clear colour or black rather than the sky's (navy at its darkest).
+    /// </summary>
+    public static List<string> BareEdges(string png)
+    {
+        var size = Tool("identify", new[] { "-format", "%w %h", png }, null).Output.Trim().Split(' ');
+        var (w, h) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+        var bare = new List<string>();
+        foreach (var (name, crop) in new[] { ("top", $"{w}x1+0+0"), ("bottom", $"{w}x1+0+{h - 1}"), ("left", $"1x{h}+0+0"), ("right", $"1x{h}+{w - 1}+0") })
+        {
+            var r = Tool("convert", new[] { png, "-crop", crop, "+repage", "-format", "%[fx:mean.b*255]", "info:" }, null);
+            var blue = double.Parse(r.Output.Trim(), CultureInfo.InvariantCulture);
+            if (blue < 30) bare.Add($"{name} (blue {blue:0})");
+        }
+        return bare;
     }
 
     /// <summary>How many different colours an image has; a blank window has one or two.</summary>

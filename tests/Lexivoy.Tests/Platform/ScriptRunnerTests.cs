@@ -85,6 +85,9 @@ public class ScriptRunnerTests
     [InlineData("expect Panel visible\n", 2, "line 1: expect needs PATH and then shown or hidden")]
     [InlineData("click\n", 2, "line 1: click needs a PATH")]
     [InlineData("dump extra\n", 2, "line 1: dump takes nothing")]
+    [InlineData("resize 1280\n", 2, "line 1: resize needs WIDTH and HEIGHT, whole numbers of pixels from 100 to 16384, got \"1280\"")]
+    [InlineData("resize 1280 720 3\n", 2, "line 1: resize needs WIDTH and HEIGHT")]
+    [InlineData("resize 99999 720\n", 2, "line 1: resize needs WIDTH and HEIGHT")]
     public void Scripts_run_with_their_exit_codes_and_messages(string script, int code, string output)
     {
         var engine = TestGame();

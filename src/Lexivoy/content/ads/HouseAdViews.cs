@@ -62,6 +62,8 @@ public static class HouseAdViews
         AddLabel(strip, "Title", promo.Title, 44, Text, bold: true, new Vector2(-20, 38), new Vector2(700, 52), TextAlign.Left);
         AddLabel(strip, "Text", promo.Text, LeastTextSize, SoftText, bold: false, new Vector2(-20, -24), new Vector2(700, 84), TextAlign.Left, wrap: true);
         AddBadge(strip, new Vector2(470, 0));
+        // Landscape: across the whole canvas, under the board's controls.
+        root.Scene!.Layout.Landscape(l => l.Resize(strip, 1920, BannerHeight).Resize(edge, 1920, 4), owner: strip);
         return strip;
     }
 
@@ -109,6 +111,10 @@ public static class HouseAdViews
         });
         closeButton.AddHandler(component.Close);
         close.SetActive(component.CanClose);
+        // Landscape: the art on the left of a wide card, the words, the count and the close control on the right.
+        root.Scene!.Layout.Landscape(l => l.Place(card, 0, 0, 1560, 900).Place(card.Find("AdBadge")!, -680, 380).Place(art, -400, 0)
+            .Place(card.Find("Title")!, 360, 250).Place(card.Find("Text")!, 360, 70).Place(card.Find("Tagline")!, 360, -100)
+            .Place(bar, 360, -230).Place(count.Owner, 360, -290).Place(close, 700, 360), owner: screen);
         return component;
     }
 

@@ -43,7 +43,7 @@ public static class AchievementsScreenView
     public static SceneObject Build(Scene persistent, string caption, IReadOnlyList<Row> rows)
     {
         var screen = new SceneObject(ScreenName, persistent);
-        screen.Node.Size = persistent.CanvasSize;
+        screen.Node.Stretch = true;
         screen.AddComponent(new Image { Color = Backdrop });
 
         var card = new SceneObject("Card", screen);
@@ -65,8 +65,21 @@ public static class AchievementsScreenView
         close.AddComponent(new Image { Color = Navy, CornerRadius = 55, Outline = Text, OutlineWidth = 5 });
         close.AddComponent<Button>().AddHandler(screen.Destroy);
         AddLabel(close, "X", "X", 56, Text, true, Vector2.Zero, new Vector2(110, 110), TextAlign.Center);
+        LandscapeLayout(persistent, screen, card, list, close);
         return screen;
     }
+
+    /// <summary>Landscape: a wide card with the rows in two columns, read down the left one first.</summary>
+    static void LandscapeLayout(Scene persistent, SceneObject screen, SceneObject card, SceneObject list, SceneObject close) =>
+        persistent.Layout.Landscape(l =>
+        {
+            var perColumn = (list.ChildCount + 1) / 2;
+            var height = perColumn * (RowHeight + RowGap);
+            l.Place(card, 0, -15, 1840, 1040).Place(card.Find("Title")!, 0, 440).Place(card.Find("Summary")!, 0, 365)
+                .Place(close, 840, 440).Place(list, 0, 320 - height / 2, 1860, height);
+            for (var i = 0; i < list.ChildCount; i++)
+                l.Place(list.GetChild(i), i < perColumn ? -465 : 465, -RowHeight / 2 - (i % perColumn) * (RowHeight + RowGap));
+        }, owner: screen);
 
     static void AddRow(SceneObject list, Row row, int index, float height)
     {

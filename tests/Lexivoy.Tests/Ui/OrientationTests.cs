@@ -1,0 +1,195 @@
+using System.Numerics;
+using Lexivoy.Platform;
+using Lexivoy.Tests.Challenge;
+using Lexivoy.Tests.DailyReward;
+
+namespace Lexivoy.Tests.Ui;
+
+/// <summary>Portrait and landscape windows: each screen's own layout, and a turn that keeps the player's place.</summary>
+public class OrientationTests
+{
+    const string Portrait = "resize 1080 1920", Landscape = "resize 1920 1080";
+
+    /// <summary>How to reach each screen from a fresh menu, and the screen's own control that must be up.</summary>
+    public static TheoryData<string, string> Screens => new()
+    {
+        { "", "PlayButton" },
+        { "click PlayButton\nwait 1.5", "SubmitButton" },
+        { "click LevelsButton\nwait 0.5", "PlanetImg" },
+        { "click SettingsButton\nwait 0.5", "SoundButton" },
+        { "click SettingsButton\nclick CreditsButton\nwait 0.5", "CreditsPanel/BackButton" },
+        { "click SettingsButton\nclick ContactButton\nwait 0.5", "WriteButton" },
+        { "click SettingsButton\nclick TutorialButton\nwait 0.5", "TutorialPanel/BackButton" },
+        { "click QuitButton\nwait 0.5", "QuitNoButton" },
+        { "click AdBarButton\nwait 0.5", "WatchButton" },
+        { "click FreeCoinsButton\nwait 6", "HouseAds" },
+        { "click AchievementsButton\nwait 0.5", "AchievementsScreen" },
+        { "click KnockWordButton\nwait 1.5", "Canvas" },
+        { "click RapidFireBuyButton\nwait 0.5", "ModesPanel/BackButton" },
+        { "click FreeCoinsButton\nwait 5.5\nclick AdCloseButton\nwait 0.3", "EnjoyRewardPanel" },
+    };
+
+    [Fact]
+    public void The_account_sign_in_is_laid_out_in_both_orientations()
+    {
+        var settings = new Settings();
+        settings.Set(Lexivoy.Account.UserData.BaseAddressSetting, "http://127.0.0.1:9");
+        foreach (var turn in new[] { Portrait, Landscape })
+        {
+            var f = new MainSceneFixture(settings: settings);
+            f.Run(turn + "\nclick SettingsButton\nwait 0.5");
+            AssertLaidOut(f, turn + ", settings with the account button");
+            f.Run("click AccountButton\nwait 0.5\nexpect AccountPanel shown");
+            AssertLaidOut(f, turn + ", account sign-in");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_shown_control_lies_inside_the_canvas_and_none_overlap_in_both_orientations(string reach, string mark)
+    {
+        foreach (var turn in new[] { Portrait, Landscape })
+        {
+            var f = new MainSceneFixture(p => { p.SetInt("Coins", 2000); p.SetInt("rapidFire", 1); });
+            f.Run(turn);
+            if (reach.Length > 0) f.Run(reach);
+            Assert.NotNull(Lexivoy.Platform.Headless.ScriptRunner.Find(f.Engine, mark));
+            AssertLaidOut(f, $"{turn}, after \"{reach}\"");
+        }
+    }
+
+    [Fact]
+    public void The_level_complete_screen_the_challenge_and_the_daily_reward_are_laid_out_in_both_orientations()
+    {
+        foreach (var turn in new[] { Portrait, Landscape })
+        {
+            var rig = ChallengeRig.At(1);
+            rig.Run(turn);
+            rig.Click("PlayButton");
+            ChallengeRig.FinishLevel(rig);
+            AssertLaidOut(rig, turn + ", level complete");
+
+            var challenge = ChallengeRig.ToChallenge(5);
+            challenge.Run(turn);
+            AssertLaidOut(challenge, turn + ", challenge pop-up");
+            challenge.Run("click StartChallengeButton\nwait 1");
+            AssertLaidOut(challenge, turn + ", challenge");
+
+            var reward = new RewardRig(new DateTime(2026, 12, 22, 9, 0, 0));
+            reward.Run(turn + "\nwait 2");
+            AssertLaidOut(reward, turn + ", daily reward");
+        }
+    }
+
+    [Fact]
+    public void Turning_the_window_mid_level_keeps_the_level_its_found_words_and_the_screen()
+    {
+        var f = new MainSceneFixture(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 1); p.SetInt("HigestIndex", 1); });
+        var built = f.Find("PlayButton").Node.Position;
+        f.Click("PlayButton");
+        f.Wait(1.2);
+        f.Submit("PLAN");
+        f.Wait(1.5);
+        var board = f.Find("GamePanel");
+        var found = FoundWords(f);
+        Assert.Equal(new[] { "PLAN" }, found);
+
+        f.Run(Landscape);
+        Assert.Equal(Orientation.Landscape, f.Scene.Orientation);
+        Assert.Same(board, f.Find("GamePanel"));
+        Assert.Equal("GamePanel", f.Screen());
+        Assert.Equal(found, FoundWords(f));
+        Assert.Equal("PLANETS", f.Text("CurrentTextDisplay"));
+        // The board is laid out anew: the answer rows beside the letters.
+        Assert.True(f.Find("AnswerPanel").Node.WorldPosition.X < 0 && f.Find("OptionPanel").Node.WorldPosition.X > 0);
+        AssertLaidOut(f, "landscape board");
+
+        // A notice shown in one orientation comes up in the other's place after a turn, even one turned mid-showing.
+        f.Submit("PLAN");
+        f.Wait(0.1);
+        Assert.True(f.Shown("WordExists"));
+        Assert.Equal(RightColumnX(f), f.Find("WordExists").Node.WorldPosition.X);
+        f.Run(Portrait);
+        Assert.Equal(0, f.Find("WordExists").Node.WorldPosition.X);
+        f.Wait(2);
+        f.Submit("PLAN");
+        f.Wait(0.1);
+        Assert.True(f.Shown("WordExists"));
+        Assert.Equal(0, f.Find("WordExists").Node.WorldPosition.X);
+        f.Wait(2);
+
+        Assert.Equal(Orientation.Portrait, f.Scene.Orientation);
+        Assert.Equal("GamePanel", f.Screen());
+        Assert.Equal(found, FoundWords(f));
+        AssertLaidOut(f, "portrait board, turned back");
+
+        // Play goes on where it was, and the menu is back in its portrait places.
+        f.Run(Landscape);
+        f.Submit("NETS");
+        f.Wait(2.5);
+        Assert.Equal("LevelCompletePanel", f.Screen());
+        f.Run(Portrait + "\nkey escape\nwait 0.5");
+        Assert.Equal("MenuPanel", f.Screen());
+        Assert.Equal(built, f.Find("PlayButton").Node.Position);
+        Assert.Empty(f.Errors);
+    }
+
+    /// <summary>The middle of the landscape board's right column, where the letters and the notices over them sit.</summary>
+    static float RightColumnX(MainSceneFixture f) => f.Find("OptionPanel").Node.WorldPosition.X;
+
+    static string[] FoundWords(MainSceneFixture f)
+    {
+        var rows = f.Find("AnswerPanel");
+        return Enumerable.Range(0, rows.ChildCount).Select(rows.GetChild)
+            .Where(r => r.ActiveSelf && !r.GetChild(0).GetChild(1).ActiveSelf).Select(r => r.Name).ToArray();
+    }
+
+    /// <summary>Fails unless every control the pointer can reach lies inside the canvas and no two of them overlap.</summary>
+    internal static void AssertLaidOut(SceneRig rig, string where)
+    {
+        var faults = LayoutFaults(rig.Engine);
+        Assert.True(faults.Count == 0, $"{where}:\n{string.Join("\n", faults)}");
+    }
+
+    internal static List<string> LayoutFaults(Engine engine)
+    {
+        const float slack = 2;
+        var scenes = engine.Scenes;
+        var half = scenes.Active!.CanvasSize / 2;
+        var controls = new List<(SceneObject Control, RectF Rect)>();
+        foreach (var o in scenes.Active.AllObjects().Concat(scenes.Persistent.AllObjects()))
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<Button>() is not { Enabled: true } || o.Node.WorldAlpha < 0.05f) continue;
+            var r = o.Node.WorldRect;
+            // Under a pop-up, or off the page: the pointer cannot reach it, so it is not a control of this screen.
+            var top = PointerDispatcher.HitTest(scenes, r.Center);
+            if (top is null || !(top == o || top.IsDescendantOf(o))) continue;
+            controls.Add((o, r));
+        }
+        bool Outside(RectF r) => r.X < -half.X - slack || r.Y < -half.Y - slack || r.X + r.Width > half.X + slack || r.Y + r.Height > half.Y + slack;
+        var faults = new List<string>();
+        foreach (var (o, r) in controls)
+            if (Outside(r)) faults.Add($"'{o.Path}' at {r} leaves the canvas of {half * 2}");
+        // Text in the window keeps to the canvas too (the page slid away of a two-page screen is out of the window).
+        var view = scenes.Active.ViewSize / 2;
+        foreach (var o in scenes.Active.AllObjects().Concat(scenes.Persistent.AllObjects()))
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<Label>() is not { Enabled: true, Text.Length: > 0 } || o.Node.WorldAlpha < 0.05f) continue;
+            var r = o.Node.WorldRect;
+            var inWindow = r.X < view.X && r.X + r.Width > -view.X && r.Y < view.Y && r.Y + r.Height > -view.Y;
+            if (inWindow && Outside(r) && PointerDispatcher.HitTest(scenes, r.Center) is { } top && !top.Path.Contains("Dim", StringComparison.Ordinal))
+                faults.Add($"the text '{o.Path}' at {r} leaves the canvas of {half * 2}");
+        }
+        for (var i = 0; i < controls.Count; i++)
+        for (var j = i + 1; j < controls.Count; j++)
+        {
+            var (a, ra) = controls[i];
+            var (b, rb) = controls[j];
+            if (a.IsDescendantOf(b) || b.IsDescendantOf(a)) continue;
+            var w = MathF.Min(ra.X + ra.Width, rb.X + rb.Width) - MathF.Max(ra.X, rb.X);
+            var h = MathF.Min(ra.Y + ra.Height, rb.Y + rb.Height) - MathF.Max(ra.Y, rb.Y);
+            if (w > slack && h > slack) faults.Add($"'{a.Path}' at {ra} overlaps '{b.Path}' at {rb}");
+        }
+        return faults;
+    }
+}
