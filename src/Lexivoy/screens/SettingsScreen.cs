@@ -162,7 +162,7 @@ static class SettingsScreen
             .Place(page.Find("ResetHint")!, -420, -40).Place(page.Find("ResetProgressButton")!, -420, -150)
             .Place(page.Find("SavedNote")!, -420, -300);
         var toggles = new[] { "FullscreenToggle", "ReduceMotionToggle", "ColourSafeToggle", "LargeTextToggle" };
-        for (var i = 0; i < toggles.Length; i++) l.Place(page.Find(toggles[i])!, 420, 250 - i * PlayerRowStep);
+        for (var i = 0; i < toggles.Length; i++) l.Place(page.Find(toggles[i])!, 400, 250 - i * PlayerRowStep);
     });
 
     static void BuildResetConfirm(SceneObject panel, MainSceneLinks links)
@@ -184,9 +184,9 @@ static class SettingsScreen
     /// <summary>Landscape: a wide card, the switches and screens on the left, the studio's links on the right.</summary>
     static void LandscapeLayout(SceneObject card) => Landscape(card, l =>
     {
-        l.Place(card, 0, LandscapeCardY, LandscapeCard.X, LandscapeCard.Y).Place(card.Find("SoundButton")!, -420, 300);
+        l.Place(card, 0, LandscapeCardY, LandscapeCard.X, LandscapeCard.Y).Place(card.Find("SoundButton")!, -420, 290);
         foreach (var (name, i) in new[] { "TutorialButton", "CreditsButton", "ContactButton", "PrivacyButton" }.Select((n, i) => (n, i)))
-            l.Place(card.Find(name)!, -420, 140 - i * (RowStep - 10));
+            l.Place(card.Find(name)!, -420, 150 - i * (RowStep - 25));
         l.Place(card.Find("FollowUs")!, 420, 200).Place(card.Find("FacebookButton")!, 420 - SocialX, 50)
             .Place(card.Find("TwitterButton")!, 420, 50).Place(card.Find("MailButton")!, 420 + SocialX, 50)
             .Place(card.Find("Version")!, 420, -330);
