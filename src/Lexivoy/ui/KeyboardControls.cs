@@ -14,6 +14,7 @@ public static class KeyboardControls
     {
         ("QuitPanel", "QuitNoButton"),
         ("ConfirmPanel", "ConfirmNoButton"),
+        ("ResetConfirmPanel", "ResetNoButton"), // keeping the progress is the safe choice
         ("CoinsShortPanel", "CoinsShortOkButton"),
         ("DailyRewardPanel", "Chest*"), // only today's chest can be pressed
         ("LevelCompletePanel", "Next"),

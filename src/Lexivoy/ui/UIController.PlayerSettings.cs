@@ -115,7 +115,13 @@ public sealed partial class UIController
         }
     }
 
-    public void AskResetProgress() => Need(ResetConfirmPanel).SetActive(true);
+    public void AskResetProgress()
+    {
+        var confirm = Need(ResetConfirmPanel);
+        // Over everything of the settings, the account button (added after it) too.
+        confirm.SetAsLastSibling();
+        confirm.SetActive(true);
+    }
 
     public void KeepProgress() => Need(ResetConfirmPanel).SetActive(false);
 

@@ -98,6 +98,71 @@ public class FocusTests
     }
 
     [Fact]
+    public void Tab_goes_round_the_settings_options_the_statistics_and_the_paid_pop_ups()
+    {
+        var f = Menu(p => p.SetInt("Coins", 1500));
+        f.Run("click StatsButton\nwait 0.4\nexpect StatsPanel shown");
+        TabVisitsEveryControl(f.Engine, "statistics");
+        f.Run("key escape\nclick SettingsButton\nclick OptionsTab\nwait 0.4\nexpect PlayerSettingsCard shown");
+        TabVisitsEveryControl(f.Engine, "settings options");
+        f.Run("click ResetProgressButton\nwait 0.4\nexpect ResetConfirmPanel shown");
+        TabVisitsEveryControl(f.Engine, "reset confirmation");
+        // Nothing of the settings under it can be pressed, the account button included.
+        Assert.Equal(new[] { "ResetYesButton", "ResetNoButton" }, f.Engine.Focus.Controls(f.Engine.Scenes).Select(c => c.Name));
+        f.Run("key escape\nexpect ResetConfirmPanel hidden\nkey escape\nclick RapidFireBuyButton\nwait 0.4\nexpect ConfirmPanel shown");
+        TabVisitsEveryControl(f.Engine, "rapid-fire purchase");
+        f.Run("key escape\nclick PlayButton\nwait 1.5\nkey ctrl+s\nwait 0.4\nexpect ConfirmPanel shown");
+        TabVisitsEveryControl(f.Engine, "skip confirmation");
+        f.Run("key escape\nexpect ConfirmPanel hidden");
+
+        var poor = Menu(p => p.SetInt("Coins", 0));
+        poor.Run("click PlayButton\nwait 1.5\nkey ctrl+s\nwait 0.4\nexpect CoinsShortPanel shown");
+        TabVisitsEveryControl(poor.Engine, "too few coins");
+        Assert.Empty(f.Errors.Concat(poor.Errors));
+    }
+
+    [Fact]
+    public void Tab_goes_round_the_words_meanings_the_bonus_words_and_the_level_s_words()
+    {
+        var f = Menu();
+        ((MemoryResources)f.Engine.Resources).Set("meanings.tsv", "OARS\tan implement used to propel or steer a boat\n");
+        f.Run("click PlayButton\nwait 1.5");
+        f.Submit("BOA");
+        f.Wait(1);
+        f.Submit("OARS");
+        f.Wait(1.5);
+        // A found row and the energy bar are controls of the board now.
+        TabVisitsEveryControl(f.Engine, "board with a found row");
+        f.Run("click AnswerPanel/#0\nwait 0.4\nexpect WordInfoPanel shown");
+        TabVisitsEveryControl(f.Engine, "word's meaning");
+        f.Run("key escape\nclick CoinsSlider\nwait 0.4\nexpect BonusWordsPanel shown\nexpect BonusWord0 shown");
+        TabVisitsEveryControl(f.Engine, "bonus words");
+        f.Run("click BonusWord0\nwait 0.4\nexpect WordInfoPanel shown");
+        TabVisitsEveryControl(f.Engine, "bonus word's meaning");
+        f.Run("key escape\nkey escape\nexpect BonusWordsPanel hidden");
+        f.Submit("BARS");
+        f.Wait(4);
+        Assert.True(f.Shown("LevelCompletePanel"));
+        Assert.True(f.Shown("LevelWords/Words/LevelWord0"));
+        TabVisitsEveryControl(f.Engine, "level complete with its words");
+        Assert.Contains(f.Engine.Focus.Controls(f.Engine.Scenes), c => c.Name == "LevelWord1");
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void Tab_goes_round_the_rapid_fire_board_and_its_result()
+    {
+        var f = Menu(p => p.SetInt("rapidFire", 1));
+        f.Run("click RapidFireBuyButton\nwait 0.4\nclick LevelButtons/Level0\nwait 1.5\nexpect RapidBar shown");
+        TabVisitsEveryControl(f.Engine, "rapid-fire board");
+        f.Wait(121);
+        Assert.True(f.Shown("RapidResultPanel"));
+        TabVisitsEveryControl(f.Engine, "rapid-fire result");
+        f.Run("expect-focus RapidResultOkButton");
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void Tab_goes_round_the_daily_reward_and_the_knock_word_mode()
     {
         var f = Menu(p => p.DeleteKey(UIController.RewardTimeKey));
@@ -131,6 +196,8 @@ public class FocusTests
     [InlineData("worlds", "click LevelsButton\nwait 0.4", "PlanetImg")]
     [InlineData("board", "click PlayButton\nwait 1.5", "OptionPanel/#0")]
     [InlineData("settings (no entry in the table)", "click SettingsButton\nwait 0.4", "SettingsPanel/BackButton")]
+    [InlineData("statistics", "click StatsButton\nwait 0.4", "StatsCloseButton")]
+    [InlineData("reset confirmation: keeping is the safe choice", "click SettingsButton\nclick OptionsTab\nclick ResetProgressButton\nwait 0.4", "ResetNoButton")]
     [InlineData("back on the menu from a pop-up", "key escape\nwait 0.4\nkey left\nkey escape\nwait 0.4", "PlayButton")]
     public void Each_screen_opens_on_its_main_control(string screen, string path, string focused)
     {
