@@ -156,7 +156,7 @@ static class GameBoardScreen
             l.Place(At(panel, name), x, LandscapeOptionY).Scale(At(panel, name), LandscapeOptionScale);
         // The hand keeps to the second tile, and its instruction to the place of the word notice.
         l.Place(At(panel, "hand"), x + HandX * LandscapeOptionScale, LandscapeOptionY - 40 * LandscapeOptionScale)
-            .Place(At(panel, "hand/Instruction"), -HandX * LandscapeOptionScale, 235 - (LandscapeOptionY - 40 * LandscapeOptionScale));
+            .Place(At(panel, "hand/Instruction"), -HandX * LandscapeOptionScale, 235 - (LandscapeOptionY - 40 * LandscapeOptionScale), 860, 70);
     });
 
     /// <summary>The energy bar: a jar of coins, the bar that bonus words fill, and its caption.</summary>

@@ -67,13 +67,36 @@ static class StatsScreen
             Txt("Caption", row, caption, RowTextSize, CaptionX, 0, CaptionWidth, 70, Theme.TextMuted, align: TextAlign.Left);
             values[i] = Txt(name + "Value", row, "0", RowTextSize, ValueX, 0, ValueWidth, 70, Theme.Gold, bold: true, align: TextAlign.Right);
         }
-        Btn("StatsCloseButton", card, "CLOSE", 0, CloseY, CloseSize, Theme.Primary, Click(links, () => panel.SetActive(false)));
+        var close = Btn("StatsCloseButton", card, "CLOSE", 0, CloseY, CloseSize, Theme.Primary, Click(links, () => panel.SetActive(false)));
+        LandscapeLayout(card, close);
         panel.AddComponent(new StatsView { Figures = values });
         panel.SetActive(false);
 
         MenuScreen.ExtraButton("StatsButton", menu.Extras, Bars, "STATS", Theme.Neutral, Click(links, () => panel.SetActive(true)));
         links.Ui.ClosesOnBack(panel, () => panel.SetActive(false));
     }
+
+    // Landscape: a wide card, the rows in two columns.
+    static readonly Vector2 LandscapeCard = new(1760, 900);
+    const float LandscapeCardY = -10;
+    const float LandscapeColumnX = 430;
+    const float LandscapeRowWidth = 800;
+    const float LandscapeFirstRowY = 230;
+    const float LandscapeTitleY = 350;
+    const float LandscapeCloseY = -330;
+
+    static void LandscapeLayout(SceneObject card, SceneObject close) => Landscape(card, l =>
+    {
+        l.Place(card, 0, LandscapeCardY, LandscapeCard.X, LandscapeCard.Y)
+            .Place(card.Find("StatsIcon")!, -330, LandscapeTitleY).Place(card.Find("StatsTitle")!, 30, LandscapeTitleY)
+            .Place(close, 0, LandscapeCloseY);
+        var perColumn = (Rows.Length + 1) / 2;
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var x = i < perColumn ? -LandscapeColumnX : LandscapeColumnX;
+            l.Place(card.Find(Rows[i].Name)!, x, LandscapeFirstRowY - i % perColumn * RowStep, LandscapeRowWidth, RowSize.Y);
+        }
+    });
 
     /// <summary>Fills the figures each time the card opens, and keeps the time played running while it is up.</summary>
     sealed class StatsView : Component

@@ -36,6 +36,8 @@ static class WordInfoScreen
     const float ListPageX = 330;
     const float ListCloseY = -500;
     static readonly Vector2 CloseSize = new(360, 120);
+    const float LandscapeListHeight = 1010;
+    const float LandscapeListButtonsY = -425;
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
     {
@@ -95,7 +97,13 @@ static class WordInfoScreen
 
         ui.BonusWordsPreviousPage = IconBtn("BonusWordsPreviousPage", card, Icons.Left, -ListPageX, ListPageY, Theme.Secondary, Click(links, ui.PreviousBonusPage), 110);
         ui.BonusWordsNextPage = IconBtn("BonusWordsNextPage", card, Icons.Right, ListPageX, ListPageY, Theme.Secondary, Click(links, ui.NextBonusPage), 110);
-        Btn("BonusWordsCloseButton", card, "CLOSE", 0, ListCloseY, CloseSize, Theme.Primary, Click(links, ui.CloseBonusWords));
+        var close = Btn("BonusWordsCloseButton", card, "CLOSE", 0, ListCloseY, CloseSize, Theme.Primary, Click(links, ui.CloseBonusWords));
+        // Landscape: the card shorter, its title and controls drawn in towards the words.
+        Landscape(card, l => l.Place(card, 0, 0, ListCard.X, LandscapeListHeight)
+            .Place(card.Find("Title")!, 0, 440).Place(ui.BonusWordsCount.Owner, 0, 378)
+            .Place(grid, 0, -5).Place(empty.Owner, 0, 130)
+            .Place(ui.BonusWordsPreviousPage, -ListPageX, LandscapeListButtonsY).Place(ui.BonusWordsNextPage, ListPageX, LandscapeListButtonsY)
+            .Place(close, 0, LandscapeListButtonsY));
         panel.SetActive(false);
         ui.BonusWordsPanel = panel;
     }

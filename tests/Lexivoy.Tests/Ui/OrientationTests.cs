@@ -27,7 +27,50 @@ public class OrientationTests
         { "click KnockWordButton\nwait 1.5", "Canvas" },
         { "click RapidFireBuyButton\nwait 0.5", "ModesPanel/BackButton" },
         { "click FreeCoinsButton\nwait 5.5\nclick AdCloseButton\nwait 0.3", "EnjoyRewardPanel" },
+        { "click StatsButton\nwait 0.5", "StatsCloseButton" },
+        { "click SettingsButton\nclick OptionsTab\nwait 0.5", "ResetProgressButton" },
+        { "click SettingsButton\nclick OptionsTab\nclick ResetProgressButton\nwait 0.5", "ResetNoButton" },
+        { "click PlayButton\nwait 1.5\nclick SkipButton\nwait 0.5", "ConfirmYesButton" },
+        { "click PlayButton\nwait 1.5\nclick CoinsSlider\nwait 0.5", "BonusWordsCloseButton" },
+        { "click RapidFireBuyButton\nwait 0.5\nclick LevelButtons/Level0\nwait 1.5", "RapidBar" },
+        { "click RapidFireBuyButton\nwait 0.5\nclick LevelButtons/Level0\nwait 121", "RapidResultOkButton" },
     };
+
+    /// <summary>How to reach each screen from a menu with the coins and the store its case needs.</summary>
+    public static TheoryData<string, string, string> ScreensOfTheirOwn => new()
+    {
+        // Rapid fire not yet bought: its purchase asks first.
+        { "coins 1500", "click RapidFireBuyButton\nwait 0.5", "ConfirmYesButton" },
+        { "coins 0", "click PlayButton\nwait 1.5\nclick SkipButton\nwait 0.5", "CoinsShortOkButton" },
+        // A found row, its meaning, a found bonus word and the list with it.
+        { "coins 0", "click PlayButton\nwait 1.5\n@BOA\n@OARS\nwait 2", "AnswerPanel/#0" },
+        { "coins 0", "click PlayButton\nwait 1.5\n@OARS\nwait 2\nclick AnswerPanel/#0\nwait 0.5", "WordInfoCloseButton" },
+        { "coins 0", "click PlayButton\nwait 1.5\n@BOA\nwait 1\nclick CoinsSlider\nwait 0.5", "BonusWord0" },
+        { "coins 0", "click PlayButton\nwait 1.5\n@BOA\nwait 1\nclick CoinsSlider\nwait 0.5\nclick BonusWord0\nwait 0.5", "WordInfoCloseButton" },
+        // The level's words under the level-complete screen.
+        { "coins 0", "click PlayButton\nwait 1.5\n@OARS\nwait 1\n@BARS\nwait 4", "LevelWord1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreensOfTheirOwn))]
+    public void The_pop_ups_and_the_board_s_words_are_laid_out_in_both_orientations(string store, string reach, string mark)
+    {
+        var coins = int.Parse(store.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var turn in new[] { Portrait, Landscape })
+        {
+            var f = new MainSceneFixture(p => p.SetInt("Coins", coins));
+            ((MemoryResources)f.Engine.Resources).Set("meanings.tsv", "OARS\tan implement used to propel or steer a boat\n");
+            f.Run(turn);
+            // "@WORD" submits a word on the board.
+            foreach (var line in reach.Split('\n'))
+                if (line.StartsWith('@')) f.Submit(line[1..]);
+                else f.Run(line);
+            var shown = Lexivoy.Platform.Headless.ScriptRunner.Find(f.Engine, mark);
+            Assert.True(shown is { ActiveInHierarchy: true }, $"{turn}, after \"{reach}\": {mark} is not shown");
+            AssertLaidOut(f, $"{turn}, after \"{reach}\"");
+            Assert.Empty(f.Errors);
+        }
+    }
 
     [Fact]
     public void The_account_sign_in_is_laid_out_in_both_orientations()
