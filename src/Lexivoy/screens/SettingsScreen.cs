@@ -104,13 +104,15 @@ static class SettingsScreen
         Txt("VolumeCaption", page, "VOLUME", CaptionSize, -330, VolumeY, 200, 70, bold: true, align: TextAlign.Left);
         var volume = Node("VolumeSlider", page, 100, VolumeY, 560, StepSize);
         var slider = volume.AddComponent(new Slider { MinValue = 0, MaxValue = 100, WholeNumbers = true });
-        Btn("VolumeDown", volume, "-", -230, 0, new Vector2(StepSize, StepSize), Theme.Secondary, Click(links, () => ui.ChangeVolume(ui.Volume - Ui.UIController.VolumeStep)), 64);
+        var down = Btn("VolumeDown", volume, "-", -230, 0, new Vector2(StepSize, StepSize), Theme.Secondary, Click(links, () => ui.ChangeVolume(ui.Volume - Ui.UIController.VolumeStep)), 64);
         var bar = Node("Bar", volume, -15, 0, VolumeBarSize.X, VolumeBarSize.Y);
         bar.AddComponent(new Image { Color = Theme.Inset, CornerRadius = VolumeBarSize.Y / 2, Outline = Theme.CardEdge, OutlineWidth = 3 });
-        bar.AddComponent(new Ui.VolumeBar { OnChange = ui.VolumeAt });
+        // The slider itself takes the presses on its bar, so that it is the one control the focus stops at.
+        volume.AddComponent(new Ui.VolumeBar { OnChange = ui.VolumeAt, Track = bar });
         var fill = Fill("Fill", bar, 4).AddComponent(new Image { Color = Theme.Primary, CornerRadius = VolumeBarSize.Y / 2, FillMethod = FillMethod.Horizontal, HitTestable = false });
         slider.Fill = fill;
-        Btn("VolumeUp", volume, "+", 200, 0, new Vector2(StepSize, StepSize), Theme.Secondary, Click(links, () => ui.ChangeVolume(ui.Volume + Ui.UIController.VolumeStep)), 64);
+        var up = Btn("VolumeUp", volume, "+", 200, 0, new Vector2(StepSize, StepSize), Theme.Secondary, Click(links, () => ui.ChangeVolume(ui.Volume + Ui.UIController.VolumeStep)), 64);
+        volume.AddComponent(new Ui.VolumeKeys { Down = down.GetComponent<Button>(), Up = up.GetComponent<Button>() });
         ui.VolumeSlider = slider;
         ui.VolumeText = Txt("Percent", volume, "100%", HintSize + 4, 300, 0, 100, 60, Theme.TextMuted, bold: true);
 

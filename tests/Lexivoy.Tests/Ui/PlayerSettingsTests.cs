@@ -101,6 +101,37 @@ public class PlayerSettingsTests
     }
 
     [Fact]
+    public void Left_and_right_on_the_focused_volume_slider_step_it_as_its_minus_and_plus_do_and_so_does_the_d_pad()
+    {
+        var f = OnOptions();
+        var slider = f.Find("VolumeSlider");
+        for (var i = 0; i < 20 && f.Engine.Focus.Focused != slider; i++) f.Run("key tab");
+        Assert.Equal(slider, f.Engine.Focus.Focused);
+        var clicks = f.Audio.Played.Count;
+        f.Run("key left\nkey left\nexpect-focus VolumeSlider\nexpect-text VolumeSlider/Percent 80%");
+        Assert.Equal(80, f.Prefs.GetInt(UIController.VolumeKey, -1));
+        Assert.Equal(0.8f, f.Audio.Volume, 3);
+        Assert.Equal(clicks + 2, f.Audio.Played.Count); // each step clicks, as a press of − does
+        f.Run("key right\nexpect-text VolumeSlider/Percent 90%");
+        // The pad's D-pad plays through the same keys.
+        f.Run("key " + Gamepad.KeyFor(PadButton.DpadLeft).Key.ToString().ToLowerInvariant());
+        f.Run("key " + Gamepad.KeyFor(PadButton.DpadLeft).Key.ToString().ToLowerInvariant());
+        f.Run("key " + Gamepad.KeyFor(PadButton.DpadRight).Key.ToString().ToLowerInvariant());
+        Assert.Equal(80, f.Prefs.GetInt(UIController.VolumeKey, -1));
+        for (var i = 0; i < 10; i++) f.Run("key right");
+        Assert.Equal(100, f.Prefs.GetInt(UIController.VolumeKey, -1));
+        // Up and Down leave it; off the slider Left and Right move the focus and leave the volume alone.
+        f.Run("key down\nkey left");
+        Assert.NotEqual(slider, f.Engine.Focus.Focused);
+        Assert.Equal(100, f.Prefs.GetInt(UIController.VolumeKey, -1));
+        // Under the reset confirmation the slider is out of reach.
+        f.Engine.Focus.Focus(slider);
+        f.Run("click ResetProgressButton\nwait 0.4\nkey left\nkey left");
+        Assert.Equal(100, f.Prefs.GetInt(UIController.VolumeKey, -1));
+        Assert.Equal(1f, Relaunch(f).Audio.Volume, 3);
+    }
+
+    [Fact]
     public void The_volume_slider_steps_follows_a_press_on_its_bar_and_the_sounds_are_heard_at_it()
     {
         var f = OnOptions();
