@@ -89,6 +89,7 @@ public static class WindowHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, options.Title);
+        observer.WindowSystemOpened();
         try
         {
             prepared.GetAwaiter().GetResult();
