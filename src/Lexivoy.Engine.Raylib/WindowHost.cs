@@ -77,9 +77,6 @@ public static class WindowHost
             engine = start();
             fonts = Renderer.LoadFonts(engine.Resources);
             observer.Preparing(engine);
-            // A first frame of no length starts the first screen's parts (and whatever they open), so the
-            // window's first frame only draws; the shown type and pictures are then known in full.
-            engine.Frame(0);
             var scale = CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale;
             var wanted = new List<(bool, float)>();
             Renderer.WantedFaces(engine.Scenes, scale, wanted);
