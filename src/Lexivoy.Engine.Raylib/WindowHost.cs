@@ -70,24 +70,31 @@ public static class WindowHost
             (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
 
         // Opening the window takes a while: meanwhile a worker sets the game up, readies the first screen
-        // and rasterises the type it needs. The engine is the worker's until it is done; graphics calls
-        // stay on this thread.
+        // and rasterises the type and draws the pictures it needs. The engine is the worker's until it is
+        // done; graphics calls stay on this thread.
         Engine engine = null!;
         FontSet fonts = null!;
+        var pictures = new PictureCache();
         var prepared = Task.Run(() =>
         {
             engine = start();
             fonts = Renderer.LoadFonts(engine.Resources);
             observer.Preparing(engine);
-            var wanted = new List<(bool, float)>();
+            // A wide window turns the screens before their type and pictures are made.
             engine.Scenes.FitWindow(width, height);
-            Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
+            var scale = CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale;
+            var wanted = new List<(bool, float)>();
+            Renderer.WantedFaces(engine.Scenes, scale, wanted);
             fonts.RasterizeInBackground(wanted);
+            var wantedPictures = new List<(Picture, Vector2, bool)>();
+            Renderer.WantedPictures(engine.Scenes, scale, wantedPictures);
+            pictures.RasterizeInBackground(wantedPictures);
         });
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, options.Title);
+        observer.WindowSystemOpened();
         try
         {
             prepared.GetAwaiter().GetResult();
@@ -120,7 +127,7 @@ public static class WindowHost
         string? shownScene = null;
         try
         {
-            using var renderer = new Renderer(fonts);
+            using var renderer = new Renderer(fonts, pictures);
             observer.WindowOpened(renderer);
             var pacer = new FramePacer();
             // Read once: asking the display every frame costs a round trip to the X server.
