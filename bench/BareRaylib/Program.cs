@@ -24,14 +24,20 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 const double WarmUpSeconds = 1.0;
 RL.SetTraceLogLevel(TraceLogLevel.Warning);
 RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+static double SinceStart()
+{
+    using var p = Process.GetCurrentProcess();
+    return (DateTime.Now - p.StartTime).TotalMilliseconds;
+}
+var beforeWindow = SinceStart();
 RL.InitWindow(540, 960, "Bare Raylib");
+var windowOpen = SinceStart();
 RL.SetExitKey(KeyboardKey.Null);
 var background = new Color(4, 5, 14, 255);
 RL.BeginDrawing();
 RL.ClearBackground(background);
 RL.EndDrawing();
-double firstFrame;
-using (var p = Process.GetCurrentProcess()) firstFrame = (DateTime.Now - p.StartTime).TotalMilliseconds;
+var firstFrame = SinceStart();
 
 var loadClock = Stopwatch.StartNew();
 var list = replay is null ? new Replay() : Replay.Load(replay);
@@ -41,6 +47,7 @@ var clock = Stopwatch.StartNew();
 double measureStart = -1, last = 0;
 long allocStart = 0;
 int g0 = 0, g1 = 0, g2 = 0;
+double firstReplayMs = -1;
 var frames = new List<double>(1 << 16);
 var draws = new List<double>(1 << 16);
 while (!RL.WindowShouldClose())
@@ -54,6 +61,8 @@ while (!RL.WindowShouldClose())
     RL.EndDrawing();
 
     var now = clock.Elapsed.TotalMilliseconds;
+    // The first time a list is drawn costs what the driver makes for it (its shaders for each state).
+    if (firstReplayMs < 0) firstReplayMs = now - drawStart;
     if (measureStart < 0)
     {
         if (now < WarmUpSeconds * 1000) continue;
@@ -76,6 +85,8 @@ var sorted = frames.ToArray();
 Array.Sort(sorted);
 double Pct(double q) => sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
 Console.WriteLine(string.Format(ci, "bench: bare start to first frame {0:0.0} ms", firstFrame));
+Console.WriteLine(string.Format(ci, "bench: bare start-up steps: window asked for at {0:0.0} ms, window open at {1:0.0} ms; the list's first frame (drawn and shown) took {2:0.0} ms",
+    beforeWindow, windowOpen, firstReplayMs));
 Console.WriteLine(string.Format(ci, "bench: bare {0} frames in {1:0.0} s: frame time median {2:0.000} ms, p99 {3:0.000} ms",
     sorted.Length, frames.Sum() / 1000, Pct(0.5), Pct(0.99)));
 var sortedDraws = draws.ToArray();

@@ -66,9 +66,9 @@ internal sealed class BenchRecorder : IFrameObserver
         return (DateTime.Now - p.StartTime).TotalMilliseconds;
     }
 
-    public enum Stage { HostEntered, GameSetUp, MenuBuilt, WindowOpen, FirstUpdate }
+    public enum Stage { HostEntered, GameSetUp, MenuBuilt, WindowOpen, FirstUpdate, WindowSystemOpen, FirstDrawn }
 
-    readonly double[] marks = { double.NaN, double.NaN, double.NaN, double.NaN, double.NaN };
+    readonly double[] marks = { double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN };
 
     /// <summary>Notes how long after the process started a step of opening the window was reached.</summary>
     public void Mark(Stage stage) => marks[(int)stage] = SinceProcessStart();
@@ -80,6 +80,8 @@ internal sealed class BenchRecorder : IFrameObserver
         if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
         Mark(Stage.MenuBuilt);
     }
+
+    public void WindowSystemOpened() => Mark(Stage.WindowSystemOpen);
 
     public void WindowOpened(Renderer renderer)
     {
@@ -108,6 +110,7 @@ internal sealed class BenchRecorder : IFrameObserver
 
     public void DrawDone()
     {
+        if (double.IsNaN(marks[(int)Stage.FirstDrawn])) Mark(Stage.FirstDrawn);
         if (measureStart >= 0) drawMs.Add(clock.Elapsed.TotalMilliseconds - drawStart);
     }
 
@@ -176,8 +179,8 @@ internal sealed class BenchRecorder : IFrameObserver
         if (allocEnd == 0) allocEnd = GC.GetAllocatedBytesForCurrentThread();
         o.WriteLine(string.Format(ci, "bench: lexivoy start to first frame {0:0.0} ms, to first menu frame {1:0.0} ms",
             firstFrameMs ?? double.NaN, firstMenuMs ?? double.NaN));
-        o.WriteLine(string.Format(ci, "bench: lexivoy start-up steps: window host entered at {0:0.0} ms; on the worker, game set up at {1:0.0} ms and menu scene built at {2:0.0} ms; window open at {3:0.0} ms, first update done at {4:0.0} ms",
-            marks[0], marks[1], marks[2], marks[3], marks[4]));
+        o.WriteLine(string.Format(ci, "bench: lexivoy start-up steps: window host entered at {0:0.0} ms; on the worker, game set up at {1:0.0} ms and menu scene built at {2:0.0} ms; window system's window open at {5:0.0} ms, renderer made (window open) at {3:0.0} ms, first update done at {4:0.0} ms, first frame drawn (before the swap) at {6:0.0} ms",
+            marks[0], marks[1], marks[2], marks[3], marks[4], marks[5], marks[6]));
         o.WriteLine(string.Format(ci, "bench: lexivoy first frame made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
             firstDraw.FacesMade, firstDraw.FaceMs, firstDraw.PicturesMade, firstDraw.PictureMs));
         o.WriteLine(string.Format(ci, "bench: lexivoy {0} frames in {1:0.0} s: frame time median {2:0.000} ms, p99 {3:0.000} ms",

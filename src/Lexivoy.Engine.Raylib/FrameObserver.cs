@@ -9,6 +9,9 @@ public interface IFrameObserver
     /// <summary>Before the window opens, on a worker thread while it opens: no graphics calls here.</summary>
     void Preparing(Engine engine) { }
 
+    /// <summary>The window system's window is open; the game's set-up may still be under way, no renderer yet.</summary>
+    void WindowSystemOpened() { }
+
     /// <summary>The window is open and the renderer made.</summary>
     void WindowOpened(Renderer renderer) { }
 

@@ -30,11 +30,12 @@ public sealed class Renderer : IDisposable
 
     readonly FontSet fonts;
     readonly ShapeShader shapes;
-    readonly PictureCache pictures = new();
+    readonly PictureCache pictures;
     readonly TextLayouts layouts;
     CanvasView view;
     Scene? prefetchedFor;
     readonly List<(bool, float)> wantedFaces = new();
+    readonly List<(Picture, Vector2, bool)> wantedPictures = new();
 
     /// <summary>While set, every shape, picture and text drawn goes into this list as well (the benchmark's).</summary>
     internal DrawList? Recording { get; set; }
@@ -43,10 +44,11 @@ public sealed class Renderer : IDisposable
     {
     }
 
-    /// <summary>A renderer drawing with type that may already be (partly) rasterised. Needs the window open.</summary>
-    internal Renderer(FontSet fonts)
+    /// <summary>A renderer drawing with type and pictures that may already be (partly) made. Needs the window open.</summary>
+    internal Renderer(FontSet fonts, PictureCache? pictures = null)
     {
         this.fonts = fonts;
+        this.pictures = pictures ?? new PictureCache();
         fonts.FinishBackgroundWork();
         shapes = new ShapeShader();
         layouts = new TextLayouts(fonts);
@@ -85,6 +87,9 @@ public sealed class Renderer : IDisposable
         {
             prefetchedFor = scenes.Active;
             PrefetchFonts(scenes);
+            wantedPictures.Clear();
+            WantedPictures(scenes, view.Scale, wantedPictures);
+            pictures.Prefetch(wantedPictures);
         }
         shapes.BeginFrame();
         shapes.Begin();
@@ -123,6 +128,44 @@ public sealed class Renderer : IDisposable
             if (o.GetComponent<Label>() is { Enabled: true } label && label.Text.Length > 0)
                 into.Add((label.Bold, label.FontSize * scale * viewScale));
             for (var i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), scale);
+        }
+    }
+
+    /// <summary>
+    /// The pictures (with their size in pixels, and whether their shadow is wanted too) the shown images
+    /// of the scenes draw, placed as <see cref="DrawObject"/> places them at rest.
+    /// </summary>
+    internal static void WantedPictures(SceneManager scenes, float viewScale, List<(Picture, Vector2, bool)> into)
+    {
+        Collect(scenes.Persistent);
+        if (scenes.Active is { } active) Collect(active);
+
+        void Collect(Scene scene)
+        {
+            foreach (var root in scene.Roots) Walk(root, scene.CanvasSize, Vector2.One, 1f);
+        }
+
+        void Walk(SceneObject o, Vector2 parentSize, Vector2 parentScale, float parentAlpha)
+        {
+            if (!o.ActiveSelf || o.IsDestroyed) return;
+            var n = o.Node;
+            var alpha = parentAlpha * n.Alpha;
+            if (alpha <= 0.002f) return;
+            var size = n.Stretch
+                ? new Vector2(MathF.Max(0, parentSize.X - 2 * n.Inset), MathF.Max(0, parentSize.Y - 2 * n.Inset))
+                : n.Size;
+            var scale = parentScale * n.Scale;
+            if (o.GetComponent<Image>() is { Enabled: true, Picture: { } picture } image
+                && (image.FillMethod == FillMethod.None || image.FillAmount > 0f))
+            {
+                var px = new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)) * viewScale;
+                if (px.X >= 0.1f && px.Y >= 0.1f)
+                {
+                    into.Add((picture, px, false));
+                    if (image.Shadow is { A: > 0 }) into.Add((picture, px, true));
+                }
+            }
+            for (var i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), size, scale, alpha);
         }
     }
 
@@ -256,10 +299,10 @@ public sealed class Renderer : IDisposable
     {
         var hasShadow = image.Shadow is { A: > 0 };
         // A picture's shadow is its silhouette: the same shapes in white, tinted.
-        var shadowTex = hasShadow ? pictures.Get(picture, halfPx * 2, shapes, silhouette: true) : default;
-        var tex = pictures.Get(picture, halfPx * 2, shapes, silhouette: false);
+        var shadowTex = hasShadow ? pictures.Get(picture, halfPx * 2, silhouette: true) : default;
+        var tex = pictures.Get(picture, halfPx * 2, silhouette: false);
         var size = halfPx * 2;
-        // Render textures are stored upside down: v runs from 1 at the top to 0 at the bottom.
+        // Picture textures run bottom up: v runs from 1 at the top to 0 at the bottom.
         var uv = new Vector4(0, 1, 1, 0);
         var dst = new Rectangle(-halfPx.X, -halfPx.Y, size.X, size.Y);
         if (fill is FillMethod.Horizontal && amount < 1f)

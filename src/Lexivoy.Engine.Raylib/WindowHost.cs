@@ -70,24 +70,31 @@ public static class WindowHost
             (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
 
         // Opening the window takes a while: meanwhile a worker sets the game up, readies the first screen
-        // and rasterises the type it needs. The engine is the worker's until it is done; graphics calls
-        // stay on this thread.
+        // and rasterises the type and draws the pictures it needs. The engine is the worker's until it is
+        // done; graphics calls stay on this thread.
         Engine engine = null!;
         FontSet fonts = null!;
+        var pictures = new PictureCache();
         var prepared = Task.Run(() =>
         {
             engine = start();
             fonts = Renderer.LoadFonts(engine.Resources);
             observer.Preparing(engine);
-            var wanted = new List<(bool, float)>();
+            // A wide window turns the screens before their type and pictures are made.
             engine.Scenes.FitWindow(width, height);
-            Renderer.WantedFaces(engine.Scenes, CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale, wanted);
+            var scale = CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale;
+            var wanted = new List<(bool, float)>();
+            Renderer.WantedFaces(engine.Scenes, scale, wanted);
             fonts.RasterizeInBackground(wanted);
+            var wantedPictures = new List<(Picture, Vector2, bool)>();
+            Renderer.WantedPictures(engine.Scenes, scale, wantedPictures);
+            pictures.RasterizeInBackground(wantedPictures);
         });
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, options.Title);
+        observer.WindowSystemOpened();
         try
         {
             prepared.GetAwaiter().GetResult();
@@ -117,61 +124,10 @@ public static class WindowHost
         engine.Display.Fullscreen ??= fullscreen;
         var input = new WindowInput();
         var code = 0;
-        string? shownScene = null;
         try
         {
-            using var renderer = new Renderer(fonts);
-            observer.WindowOpened(renderer);
-            var pacer = new FramePacer();
-            // Read once: asking the display every frame costs a round trip to the X server.
-            var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
-            if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
-            var frameClock = Stopwatch.StartNew();
-            var last = frameClock.Elapsed.TotalSeconds;
-            while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
-            {
-                var now = frameClock.Elapsed.TotalSeconds;
-                // A frame counts 0.25 s at most: after a stall (the window dragged, a slow disk) game time
-                // does not leap, so timers, tweens and the fade of a screen are not skipped past unseen.
-                var dt = (float)Math.Clamp(now - last, 0, 0.25);
-                last = now;
-
-                // A resize can turn the screens: fit them before the pointer is read against the canvas.
-                engine.Scenes.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
-                var view = CanvasView.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize);
-                input.Poll(engine, view);
-                // The player's settings, applied the frame they change.
-                input.FollowFullscreen(engine.Display);
-                renderer.TextScale = engine.Display.TextScale;
-                var background = RL.IsWindowMinimized() || !RL.IsWindowFocused();
-                if (background != engine.InBackground)
-                    log.Info(background ? "window: in the background (minimised or unfocused)" : "window: in front");
-                engine.InBackground = background;
-
-                if (engine.Input.PointerPressedThisFrame) LogPress(engine);
-                observer.UpdateStarting();
-                engine.Frame(dt);
-                observer.UpdateDone();
-
-                observer.DrawStarting();
-                RL.BeginDrawing();
-                renderer.Draw(engine.Scenes, view);
-                observer.DrawDone();
-                RL.EndDrawing();
-
-                var active = engine.Scenes.Active?.Name;
-                if (!ReferenceEquals(active, shownScene))
-                {
-                    shownScene = active;
-                    log.Info($"window: showing scene '{active}'");
-                }
-                if (!observer.FrameShown(engine, renderer)) break;
-
-                // Vsync may not hold frames to the display (a virtual display does not): pace them here.
-                // Out of sight, the game's timers still run, at a few frames a second.
-                var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
-                if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate);
-            }
+            using var renderer = new Renderer(fonts, pictures);
+            Loop(engine, renderer, input, options, observer);
         }
         catch (Exception e)
         {
@@ -188,6 +144,64 @@ public static class WindowHost
             RL.CloseWindow();
         }
         return code;
+    }
+
+    /// <summary>Frames until the window is closed or the game quits: input, the engine's frame, drawing, pacing.</summary>
+    static void Loop(Engine engine, Renderer renderer, WindowInput input, WindowOptions options, IFrameObserver observer)
+    {
+        var log = engine.Log;
+        string? shownScene = null;
+        observer.WindowOpened(renderer);
+        var pacer = new FramePacer();
+        // Read once: asking the display every frame costs a round trip to the X server.
+        var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
+        if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
+        var frameClock = Stopwatch.StartNew();
+        var last = frameClock.Elapsed.TotalSeconds;
+        while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
+        {
+            var now = frameClock.Elapsed.TotalSeconds;
+            // A frame counts 0.25 s at most: after a stall (the window dragged, a slow disk) game time
+            // does not leap, so timers, tweens and the fade of a screen are not skipped past unseen.
+            var dt = (float)Math.Clamp(now - last, 0, 0.25);
+            last = now;
+
+            // A resize can turn the screens: fit them before the pointer is read against the canvas.
+            engine.Scenes.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
+            var view = CanvasView.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize);
+            input.Poll(engine, view);
+            // The player's settings, applied the frame they change.
+            input.FollowFullscreen(engine.Display);
+            renderer.TextScale = engine.Display.TextScale;
+            var background = RL.IsWindowMinimized() || !RL.IsWindowFocused();
+            if (background != engine.InBackground)
+                log.Info(background ? "window: in the background (minimised or unfocused)" : "window: in front");
+            engine.InBackground = background;
+
+            if (engine.Input.PointerPressedThisFrame) LogPress(engine);
+            observer.UpdateStarting();
+            engine.Frame(dt);
+            observer.UpdateDone();
+
+            observer.DrawStarting();
+            RL.BeginDrawing();
+            renderer.Draw(engine.Scenes, view);
+            observer.DrawDone();
+            RL.EndDrawing();
+
+            var active = engine.Scenes.Active?.Name;
+            if (!ReferenceEquals(active, shownScene))
+            {
+                shownScene = active;
+                log.Info($"window: showing scene '{active}'");
+            }
+            if (!observer.FrameShown(engine, renderer)) return;
+
+            // Vsync may not hold frames to the display (a virtual display does not): pace them here.
+            // Out of sight, the game's timers still run, at a few frames a second.
+            var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
+            if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate);
+        }
     }
 
     /// <summary>A missing or unreadable icon only leaves a line in the log: the window works without one.</summary>
