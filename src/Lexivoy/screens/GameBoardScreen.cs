@@ -135,7 +135,8 @@ static class GameBoardScreen
 
     // Landscape: the answer rows on the left; the energy bar, the word, the letter row and its controls on the right.
     public const float LandscapeRightX = 470;
-    public const float LandscapeControlsY = -300;
+    // High enough that the shortcuts under the controls clear a banner along the foot of the window.
+    public const float LandscapeControlsY = -255;
     const float LandscapeOptionY = -75;
     const float LandscapeOptionScale = 0.8f;
 

@@ -53,11 +53,14 @@ static class LevelCompleteScreen
         LandscapeLayout(panel, next, home);
     }
 
-    /// <summary>Landscape: the celebration on the left, the card and its controls on the right.</summary>
+    /// <summary>
+    /// Landscape: the celebration on the left, the card and its controls on the right, all above the
+    /// banner along the foot of the window.
+    /// </summary>
     static void LandscapeLayout(SceneObject panel, SceneObject next, SceneObject home) => Landscape(panel, l =>
     {
         l.Place(panel.Find("Burst")!, -470, 20).Place(panel.Find("Stars")!, -470, 40).Place(panel.Find("Trophy")!, -470, 40)
-            .Place(panel.Find("Card")!, 470, 150).Place(next, 470, -280).Place(home, 470, -440);
+            .Place(panel.Find("Card")!, 470, 190).Place(next, 470, -175).Place(home, 470, -320);
         // The streamers fall across the whole width.
         var streamers = panel.Find("Streamers")!;
         for (var i = 0; i < streamers.ChildCount; i++) l.Place(streamers.GetChild(i), p => new Vector2(p.X * 1.85f, p.Y - 400));

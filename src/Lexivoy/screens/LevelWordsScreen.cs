@@ -16,7 +16,8 @@ static class LevelWordsScreen
 {
     /// <summary>Under the screen's controls, clear of the banner at the foot of the window.</summary>
     const float WordsY = -756;
-    static readonly Vector2 LandscapeWords = new(-460, -420);
+    /// <summary>Under the celebration, clear of the banner along the foot of a wide window.</summary>
+    static readonly Vector2 LandscapeWords = new(-460, -290);
     const int Columns = 4;
     /// <summary>Up to four words take one row of taller chips; more take two rows.</summary>
     static readonly Vector2 OneRowChip = new(240, 66);

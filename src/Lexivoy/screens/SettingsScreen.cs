@@ -91,6 +91,7 @@ static class SettingsScreen
     const float VolumeY = 610;
     const float StepSize = 96;
     static readonly Vector2 VolumeBarSize = new(330, 44);
+    const float VolumeSliderWidth = 690;
     static readonly Vector2 ResetButton = new(720, 130);
     const float ResetY = -370;
     static readonly Vector2 ConfirmSize = new(880, 820);
@@ -102,7 +103,8 @@ static class SettingsScreen
         page.AddComponent(Card());
 
         Txt("VolumeCaption", page, "VOLUME", CaptionSize, -330, VolumeY, 200, 70, bold: true, align: TextAlign.Left);
-        var volume = Node("VolumeSlider", page, 100, VolumeY, 560, StepSize);
+        // Wide enough to hold its percentage, so the focus ring goes round that too.
+        var volume = Node("VolumeSlider", page, 100, VolumeY, VolumeSliderWidth, StepSize);
         var slider = volume.AddComponent(new Slider { MinValue = 0, MaxValue = 100, WholeNumbers = true });
         var down = Btn("VolumeDown", volume, "-", -230, 0, new Vector2(StepSize, StepSize), Theme.Secondary, Click(links, () => ui.ChangeVolume(ui.Volume - Ui.UIController.VolumeStep)), 64);
         var bar = Node("Bar", volume, -15, 0, VolumeBarSize.X, VolumeBarSize.Y);

@@ -37,6 +37,8 @@ static class WordInfoScreen
     const float ListCloseY = -500;
     static readonly Vector2 CloseSize = new(360, 120);
     const float LandscapeListHeight = 1010;
+    const float LandscapeListY = 70;
+    const float LandscapeListScale = 0.86f;
     const float LandscapeListButtonsY = -425;
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
@@ -98,8 +100,9 @@ static class WordInfoScreen
         ui.BonusWordsPreviousPage = IconBtn("BonusWordsPreviousPage", card, Icons.Left, -ListPageX, ListPageY, Theme.Secondary, Click(links, ui.PreviousBonusPage), 110);
         ui.BonusWordsNextPage = IconBtn("BonusWordsNextPage", card, Icons.Right, ListPageX, ListPageY, Theme.Secondary, Click(links, ui.NextBonusPage), 110);
         var close = Btn("BonusWordsCloseButton", card, "CLOSE", 0, ListCloseY, CloseSize, Theme.Primary, Click(links, ui.CloseBonusWords));
-        // Landscape: the card shorter, its title and controls drawn in towards the words.
-        Landscape(card, l => l.Place(card, 0, 0, ListCard.X, LandscapeListHeight)
+        // Landscape: the card shorter, its title and controls drawn in towards the words, and a little
+        // smaller, so that it keeps clear of a banner along the foot of the window.
+        Landscape(card, l => l.Place(card, 0, LandscapeListY, ListCard.X, LandscapeListHeight).Scale(card, LandscapeListScale)
             .Place(card.Find("Title")!, 0, 440).Place(ui.BonusWordsCount.Owner, 0, 378)
             .Place(grid, 0, -5).Place(empty.Owner, 0, 130)
             .Place(ui.BonusWordsPreviousPage, -ListPageX, LandscapeListButtonsY).Place(ui.BonusWordsNextPage, ListPageX, LandscapeListButtonsY)

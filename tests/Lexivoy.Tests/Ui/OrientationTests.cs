@@ -223,6 +223,14 @@ public class OrientationTests
             if (inWindow && Outside(r) && PointerDispatcher.HitTest(scenes, r.Center) is { } top && !top.Path.Contains("Dim", StringComparison.Ordinal))
                 faults.Add($"the text '{o.Path}' at {r} leaves the canvas of {half * 2}");
         }
+        // The banner takes no presses but is drawn over the foot of the window: nothing to press may lie under it.
+        if (engine.Ads is Lexivoy.Platform.Ads.HouseAdService { Banner: { ActiveInHierarchy: true } banner })
+        {
+            var b = banner.Node.WorldRect;
+            foreach (var (o, r) in controls)
+                if (MathF.Min(r.Y + r.Height, b.Y + b.Height) - MathF.Max(r.Y, b.Y) > slack && MathF.Min(r.X + r.Width, b.X + b.Width) - MathF.Max(r.X, b.X) > slack)
+                    faults.Add($"'{o.Path}' at {r} lies under the banner at {b}");
+        }
         for (var i = 0; i < controls.Count; i++)
         for (var j = i + 1; j < controls.Count; j++)
         {
