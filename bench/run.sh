@@ -9,11 +9,28 @@ cd "$(dirname "$0")/.."
 seconds=${1:-10}
 rounds=${2:-1}
 
-# Both programs are measured as a release ships them: published, compiled ahead of time (ReadyToRun).
+# Both programs are measured as the Linux release ships them: compiled ahead of time (native AOT,
+# which needs clang and lld). BENCH_BUILD=readytorun measures them as the Windows and macOS releases
+# ship instead (ReadyToRun on the shared runtime).
 out=bench/out
+build=${BENCH_BUILD:-aot}
 rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
-dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/game" src/Lexivoy >/dev/null
-dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/bare" bench/BareRaylib >/dev/null
+case $build in
+  aot)
+    dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/game-aot" src/Lexivoy >/dev/null
+    dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/bare-aot" bench/BareRaylib >/dev/null
+    game_cmd=("$out/game-aot/Lexivoy")
+    bare_cmd=("$out/bare-aot/BareRaylib")
+    ;;
+  readytorun)
+    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/game" src/Lexivoy >/dev/null
+    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/bare" bench/BareRaylib >/dev/null
+    game_cmd=(dotnet "$out/game/Lexivoy.dll")
+    bare_cmd=(dotnet "$out/bare/BareRaylib.dll")
+    ;;
+  *) echo "bench: BENCH_BUILD is aot or readytorun, not '$build'" >&2; exit 2 ;;
+esac
+echo "bench: both programs built as $build"
 
 # A free display of our own.
 display=""
@@ -41,9 +58,9 @@ for round in $(seq "$rounds"); do
     echo "bench: screen $screen"
     list="$data/list-$screen"
     game=$(XDG_STATE_HOME="$data/state" XDG_CONFIG_HOME="$data/config" \
-      dotnet "$out/game/Lexivoy.dll" --data-dir "$data/save" --bench "$seconds" --bench-screen "$screen" --bench-draw-list "$list" 2>/dev/null | grep '^bench:')
+      "${game_cmd[@]}" --data-dir "$data/save" --bench "$seconds" --bench-screen "$screen" --bench-draw-list "$list" 2>/dev/null | grep '^bench:')
     echo "$game"
-    bare=$(dotnet "$out/bare/BareRaylib.dll" --seconds "$seconds" --replay "$list" 2>/dev/null | grep '^bench:')
+    bare=$("${bare_cmd[@]}" --seconds "$seconds" --replay "$list" 2>/dev/null | grep '^bench:')
     echo "$bare"
     # The figures against the same work: frame times, and start to the first menu frame against the bare window's first frame.
     awk -v screen="$screen" '

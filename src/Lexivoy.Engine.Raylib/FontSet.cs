@@ -22,10 +22,17 @@ internal sealed unsafe class FontSet : IDisposable
     readonly Face?[] bold = new Face?[Sizes.Length];
     readonly int[] codepoints;
 
+    /// <summary>Pixel size of the advances that line breaks are measured with, whatever size is drawn.</summary>
+    public const int MeasureSize = 64;
+
+    readonly Lazy<GlyphAdvances> regularMeasure, boldMeasure;
+
     public FontSet(byte[] regularTtf, byte[] boldTtf)
     {
         this.regularTtf = regularTtf;
         this.boldTtf = boldTtf;
+        regularMeasure = new(() => Advances(false, MeasureSize));
+        boldMeasure = new(() => Advances(true, MeasureSize));
         var extra = new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
         // ASCII, Latin-1 and a little typography; anything else draws as '?'.
         codepoints = Range(32, 126).Concat(Range(160, 255)).Concat(extra).ToArray();
@@ -130,6 +137,12 @@ internal sealed unsafe class FontSet : IDisposable
         Upload(b.Missing, b.Work.Result);
         MakeMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
+
+    /// <summary>
+    /// What layouts measure with: the advances at <see cref="MeasureSize"/>, made once, from any thread.
+    /// They need no atlas, so measuring never uploads a face that is not drawn.
+    /// </summary>
+    public IGlyphAdvances Measure(bool isBold) => (isBold ? boldMeasure : regularMeasure).Value;
 
     /// <summary>
     /// The advances of one style at one size straight from the font file, with no atlas and no window:

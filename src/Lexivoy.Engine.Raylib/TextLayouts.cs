@@ -37,9 +37,6 @@ internal sealed class TextLayouts
     /// <summary>Fraction of the type size the line block moves down so that it looks centred in its frame.</summary>
     public const float OpticalShift = 0.02f;
 
-    /// <summary>Pixel size of the face that line breaks are measured with, whatever size is drawn.</summary>
-    const float MeasureSize = 64;
-
     readonly FontSet fonts;
     readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     readonly List<Label> gone = new();
@@ -81,7 +78,7 @@ internal sealed class TextLayouts
         var own = l.FontSize * l.UnitPx;
         var want = own * MathF.Max(1f, l.TextScale);
         if (want < 0.5f || text.Length == 0) return;
-        var size = Fit(text, fonts.Get(l.Bold, MeasureSize), l.FontSize, l.MinFontSize, l.UnitPx, l.Frame, l.Wrap, l.LineSpacing, scratch, l.TextScale);
+        var size = Fit(text, fonts.Measure(l.Bold), l.FontSize, l.MinFontSize, l.UnitPx, l.Frame, l.Wrap, l.LineSpacing, scratch, l.TextScale);
         var face = fonts.Get(l.Bold, size);
         l.Face = face;
         l.PixelSize = size;

@@ -79,6 +79,9 @@ public static class WindowHost
         {
             engine = start();
             fonts = Renderer.LoadFonts(engine.Resources);
+            // Every label's layout measures with these: made here, not in the first frame.
+            fonts.Measure(false);
+            fonts.Measure(true);
             observer.Preparing(engine);
             // A wide window turns the screens before their type and pictures are made.
             engine.Scenes.FitWindow(width, height);

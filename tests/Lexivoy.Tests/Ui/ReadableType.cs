@@ -28,9 +28,6 @@ static class ReadableType
     static readonly byte[] RegularTtf = Font("Quicksand-Medium.ttf");
     static readonly byte[] BoldTtf = Font("Quicksand-Bold.ttf");
     static readonly FontSet Fonts = new(RegularTtf, BoldTtf);
-    const int MeasureSize = 64;
-    static readonly Lazy<IGlyphAdvances> Regular = new(() => Fonts.Advances(false, MeasureSize));
-    static readonly Lazy<IGlyphAdvances> Bold = new(() => Fonts.Advances(true, MeasureSize));
 
     /// <summary>Raylib sizes type by the line box (ascender less descender): capitals and the em are fractions of it.</summary>
     public static readonly (float Cap, float Em) RegularMetrics = Metrics(RegularTtf), BoldMetrics = Metrics(BoldTtf);
@@ -77,10 +74,10 @@ static class ReadableType
             var framePx = new Vector2(MathF.Abs(rect.Width), MathF.Abs(rect.Height)) * view.Scale;
             var unitPx = MathF.Abs(scale.Y) * view.Scale;
             var lines = new List<TextLine>();
-            var px = TextLayouts.Fit(label.Text, label.Bold ? Bold.Value : Regular.Value, label.FontSize, label.MinFontSize, unitPx,
+            var px = TextLayouts.Fit(label.Text, Fonts.Measure(label.Bold), label.FontSize, label.MinFontSize, unitPx,
                 framePx, label.Wrap, label.LineSpacing, lines);
             var (capRatio, emRatio) = label.Bold ? BoldMetrics : RegularMetrics;
-            var measure = label.Bold ? Bold.Value : Regular.Value;
+            var measure = Fonts.Measure(label.Bold);
             var widest = lines.Count == 0 ? 0 : lines.Max(line => line.Width) * px / measure.Size;
             // Type stands within its line box, a little below its top: a block may reach past a tight frame by that much.
             var tall = px * (1 + label.LineSpacing * (lines.Count - 1)) - px * (1 - capRatio) * 0.5f;
