@@ -33,21 +33,8 @@ esac
 echo "bench: both programs built as $build"
 
 # A free display of our own.
-display=""
-xvfb_pid=""
-for n in $(seq 120 199); do
-  # A lock whose server has gone is taken over; a live one is someone else's.
-  if [[ -e /tmp/.X$n-lock ]] && kill -0 "$(tr -d ' ' </tmp/.X$n-lock)" 2>/dev/null; then continue; fi
-  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 100); do
-    DISPLAY=":$n" xdotool getdisplaygeometry >/dev/null 2>&1 && break
-    kill -0 "$xvfb_pid" 2>/dev/null || break
-    sleep 0.05
-  done
-  if kill -0 "$xvfb_pid" 2>/dev/null && DISPLAY=":$n" xdotool getdisplaygeometry >/dev/null 2>&1; then display=":$n"; break; fi
-done
-[[ -n $display ]] || { echo "bench: no free X display" >&2; exit 1; }
+source bench/display.sh
+start_display 120 199 || { echo "bench: no free X display" >&2; exit 1; }
 data=$(mktemp -d)
 trap 'kill "$xvfb_pid" 2>/dev/null || true; rm -rf "$data"' EXIT
 export DISPLAY=$display
