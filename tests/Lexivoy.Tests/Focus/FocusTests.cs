@@ -44,6 +44,13 @@ public class FocusTests
         return found;
     }
 
+    /// <summary>Runs <paramref name="script"/> to reach a screen, then tabs round it as <see cref="TabVisitsEveryControl"/> does.</summary>
+    static void RunThenTabRound(SceneRig rig, string script, string where)
+    {
+        rig.Run(script);
+        TabVisitsEveryControl(rig.Engine, where);
+    }
+
     /// <summary>Tabs round once and back to the start: every pressable control is visited, once each.</summary>
     static void TabVisitsEveryControl(Engine engine, string where)
     {
@@ -69,25 +76,16 @@ public class FocusTests
     {
         var f = Menu();
         TabVisitsEveryControl(f.Engine, "menu");
-        f.Run("key escape\nwait 0.4\nexpect QuitPanel shown");
-        TabVisitsEveryControl(f.Engine, "quit pop-up");
+        RunThenTabRound(f, "key escape\nwait 0.4\nexpect QuitPanel shown", "quit pop-up");
         Assert.Equal(new[] { "QuitYesButton", "QuitNoButton" }, f.Engine.Focus.Controls(f.Engine.Scenes).Select(c => c.Name));
-        f.Run("key escape\nclick AdBarButton\nwait 0.4");
-        TabVisitsEveryControl(f.Engine, "free-coins bar");
-        f.Run("key escape\nclick LevelsButton\nwait 0.4");
-        TabVisitsEveryControl(f.Engine, "worlds");
-        f.Run("key escape\nclick SettingsButton\nwait 0.4");
-        TabVisitsEveryControl(f.Engine, "settings");
-        f.Run("click AccountButton\nwait 0.4");
-        TabVisitsEveryControl(f.Engine, "account");
-        f.Run("click AccountCloseButton\nclick CreditsButton\nwait 0.4");
-        TabVisitsEveryControl(f.Engine, "credits");
-        f.Run("key escape\nclick ContactButton\nwait 0.4");
-        TabVisitsEveryControl(f.Engine, "contact");
-        f.Run("key escape\nclick TutorialButton\nwait 0.4");
-        TabVisitsEveryControl(f.Engine, "how to play");
-        f.Run("key escape\nexpect MenuPanel shown\nclick PlayButton\nwait 1.5\nexpect GamePanel shown");
-        TabVisitsEveryControl(f.Engine, "board");
+        RunThenTabRound(f, "key escape\nclick AdBarButton\nwait 0.4", "free-coins bar");
+        RunThenTabRound(f, "key escape\nclick LevelsButton\nwait 0.4", "worlds");
+        RunThenTabRound(f, "key escape\nclick SettingsButton\nwait 0.4", "settings");
+        RunThenTabRound(f, "click AccountButton\nwait 0.4", "account");
+        RunThenTabRound(f, "click AccountCloseButton\nclick CreditsButton\nwait 0.4", "credits");
+        RunThenTabRound(f, "key escape\nclick ContactButton\nwait 0.4", "contact");
+        RunThenTabRound(f, "key escape\nclick TutorialButton\nwait 0.4", "how to play");
+        RunThenTabRound(f, "key escape\nexpect MenuPanel shown\nclick PlayButton\nwait 1.5\nexpect GamePanel shown", "board");
         f.Submit("OARS");
         f.Wait(1);
         f.Submit("BARS");
@@ -101,23 +99,17 @@ public class FocusTests
     public void Tab_goes_round_the_settings_options_the_statistics_and_the_paid_pop_ups()
     {
         var f = Menu(p => p.SetInt("Coins", 1500));
-        f.Run("click StatsButton\nwait 0.4\nexpect StatsPanel shown");
-        TabVisitsEveryControl(f.Engine, "statistics");
-        f.Run("key escape\nclick SettingsButton\nclick OptionsTab\nwait 0.4\nexpect PlayerSettingsCard shown");
-        TabVisitsEveryControl(f.Engine, "settings options");
-        f.Run("click ResetProgressButton\nwait 0.4\nexpect ResetConfirmPanel shown");
-        TabVisitsEveryControl(f.Engine, "reset confirmation");
+        RunThenTabRound(f, "click StatsButton\nwait 0.4\nexpect StatsPanel shown", "statistics");
+        RunThenTabRound(f, "key escape\nclick SettingsButton\nclick OptionsTab\nwait 0.4\nexpect PlayerSettingsCard shown", "settings options");
+        RunThenTabRound(f, "click ResetProgressButton\nwait 0.4\nexpect ResetConfirmPanel shown", "reset confirmation");
         // Nothing of the settings under it can be pressed, the account button included.
         Assert.Equal(new[] { "ResetYesButton", "ResetNoButton" }, f.Engine.Focus.Controls(f.Engine.Scenes).Select(c => c.Name));
-        f.Run("key escape\nexpect ResetConfirmPanel hidden\nkey escape\nclick RapidFireBuyButton\nwait 0.4\nexpect ConfirmPanel shown");
-        TabVisitsEveryControl(f.Engine, "rapid-fire purchase");
-        f.Run("key escape\nclick PlayButton\nwait 1.5\nkey ctrl+s\nwait 0.4\nexpect ConfirmPanel shown");
-        TabVisitsEveryControl(f.Engine, "skip confirmation");
+        RunThenTabRound(f, "key escape\nexpect ResetConfirmPanel hidden\nkey escape\nclick RapidFireBuyButton\nwait 0.4\nexpect ConfirmPanel shown", "rapid-fire purchase");
+        RunThenTabRound(f, "key escape\nclick PlayButton\nwait 1.5\nkey ctrl+s\nwait 0.4\nexpect ConfirmPanel shown", "skip confirmation");
         f.Run("key escape\nexpect ConfirmPanel hidden");
 
         var poor = Menu(p => p.SetInt("Coins", 0));
-        poor.Run("click PlayButton\nwait 1.5\nkey ctrl+s\nwait 0.4\nexpect CoinsShortPanel shown");
-        TabVisitsEveryControl(poor.Engine, "too few coins");
+        RunThenTabRound(poor, "click PlayButton\nwait 1.5\nkey ctrl+s\nwait 0.4\nexpect CoinsShortPanel shown", "too few coins");
         Assert.Empty(f.Errors.Concat(poor.Errors));
     }
 
@@ -133,12 +125,9 @@ public class FocusTests
         f.Wait(1.5);
         // A found row and the energy bar are controls of the board now.
         TabVisitsEveryControl(f.Engine, "board with a found row");
-        f.Run("click AnswerPanel/#0\nwait 0.4\nexpect WordInfoPanel shown");
-        TabVisitsEveryControl(f.Engine, "word's meaning");
-        f.Run("key escape\nclick CoinsSlider\nwait 0.4\nexpect BonusWordsPanel shown\nexpect BonusWord0 shown");
-        TabVisitsEveryControl(f.Engine, "bonus words");
-        f.Run("click BonusWord0\nwait 0.4\nexpect WordInfoPanel shown");
-        TabVisitsEveryControl(f.Engine, "bonus word's meaning");
+        RunThenTabRound(f, "click AnswerPanel/#0\nwait 0.4\nexpect WordInfoPanel shown", "word's meaning");
+        RunThenTabRound(f, "key escape\nclick CoinsSlider\nwait 0.4\nexpect BonusWordsPanel shown\nexpect BonusWord0 shown", "bonus words");
+        RunThenTabRound(f, "click BonusWord0\nwait 0.4\nexpect WordInfoPanel shown", "bonus word's meaning");
         f.Run("key escape\nkey escape\nexpect BonusWordsPanel hidden");
         f.Submit("BARS");
         f.Wait(4);
@@ -153,8 +142,7 @@ public class FocusTests
     public void Tab_goes_round_the_rapid_fire_board_and_its_result()
     {
         var f = Menu(p => p.SetInt("rapidFire", 1));
-        f.Run("click RapidFireBuyButton\nwait 0.4\nclick LevelButtons/Level0\nwait 1.5\nexpect RapidBar shown");
-        TabVisitsEveryControl(f.Engine, "rapid-fire board");
+        RunThenTabRound(f, "click RapidFireBuyButton\nwait 0.4\nclick LevelButtons/Level0\nwait 1.5\nexpect RapidBar shown", "rapid-fire board");
         f.Wait(121);
         Assert.True(f.Shown("RapidResultPanel"));
         TabVisitsEveryControl(f.Engine, "rapid-fire result");
