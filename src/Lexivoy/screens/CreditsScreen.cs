@@ -12,6 +12,10 @@ static class CreditsScreen
     static readonly Vector2 CardSize = new(960, 1500);
     static readonly Vector2 TextSize = new(860, 1400);
     const float FontSize = 48;
+    // Landscape: a wide card, the text filling it.
+    static readonly Vector2 LandscapeCardAt = new(0, -60);
+    static readonly Vector2 LandscapeCardSize = new(1700, 860);
+    static readonly Vector2 LandscapeTextSize = new(1600, 780);
 
     const string CreditsText =
         "Lexivoy, a word voyage through the solar system.\n\n" +
@@ -33,6 +37,7 @@ static class CreditsScreen
         var text = Txt("CreditsText", card, CreditsText, FontSize, 0, 0, TextSize.X, TextSize.Y);
         text.Wrap = true;
         text.MinFontSize = Theme.LeastTextSize;
-        Landscape(panel, l => l.Place(card, 0, -60, 1700, 860).Place(text.Owner, 0, 0, 1600, 780));
+        Landscape(panel, l => l.Place(card, LandscapeCardAt.X, LandscapeCardAt.Y, LandscapeCardSize.X, LandscapeCardSize.Y)
+            .Place(text.Owner, 0, 0, LandscapeTextSize.X, LandscapeTextSize.Y));
     }
 }

@@ -12,14 +12,17 @@ namespace Lexivoy.Screens;
 /// </summary>
 static class DailyRewardScreen
 {
-    // Daily reward layout.
+    // Daily reward layout: the card from its top down, the calendar of chests in its middle.
     const float RewardCardWidth = 1000;
     const float RewardCardHeight = 1560;
     const float RewardGridY = -40;
     const float RewardCardY = -40;
     const float RewardTitleY = 680;
+    static readonly Vector2 RewardTitleFrame = new(900, 110);
     const float RewardSubtitleY = 590;
+    static readonly Vector2 RewardSubtitleFrame = new(920, 60);
     const float TapTodayY = -660;
+    static readonly Vector2 TapTodayFrame = new(900, 70);
     const int ChestColumns = 3;
     // One chest of the calendar: the chest over its day tag.
     const float ChestArtY = 34;
@@ -30,16 +33,45 @@ static class DailyRewardScreen
     static readonly Vector2 DayTag = new(250, 66);
     /// <summary>Large enough to read in white on today's gold tag.</summary>
     const float DayTextSize = 48;
+    /// <summary>The day's words, a little narrower than their tag.</summary>
+    static readonly Vector2 DayTextFrame = new(DayTag.X - 10, 60);
+    /// <summary>The outline of a chest's card and the offset of its shadow.</summary>
+    const float DayEdgeWidth = 3;
+    static readonly Vector2 DayShadowOffset = new(0, -8);
+    // What a taken chest held, over it: the coins won with a coin badge to their left.
+    const float RewardTextSize = 30;
+    static readonly Vector2 RewardTextFrame = new(150, 52);
     const float RewardTextScale = 1.6f;
+    const float RewardBadgeX = -62;
+    const float RewardBadgeSize = 34;
     const float CoinSpriteSize = 84;
     static readonly Vector2 ChestCell = new(290, 330);
     const float ChestGap = 24;
-    const float BigChestSize = 460;
     /// <summary>Size of the rays behind today's chest and their largest scale while they glow.</summary>
     const float ChestRays = 244;
     const float ChestRaysMaxScale = 1.04f;
+    // The opening of today's chest: the big chest over its rays, the coins won above it, the word to come back under it.
+    const float BigChestSize = 460;
+    const float OpeningRaysSize = 1000;
+    const float AddCoinsY = 380;
+    const float AddCoinsTextSize = 150;
+    static readonly Vector2 AddCoinsFrame = new(800, 180);
+    const float ComeBackY = -420;
+    static readonly Vector2 ComeBackFrame = new(960, 80);
     /// <summary>Where the menu's coin pill sits; the reward panel shows a twin of it there, where the coins land.</summary>
     static readonly Vector2 MenuCoinsAt = new(340, 860);
+    // Landscape: a wide card, the chests a little smaller on the left, the title and the call to tap on the right.
+    static readonly Vector2 LandscapeCardAt = new(0, -50);
+    static readonly Vector2 LandscapeCardSize = new(1800, 900);
+    const float LandscapeWordsX = 460;
+    const float LandscapeTitleY = 200;
+    const float LandscapeSubtitleY = 110;
+    static readonly Vector2 LandscapeSubtitleFrame = new(820, 60);
+    const float LandscapeTapY = -120;
+    static readonly Vector2 LandscapeTapFrame = new(820, 70);
+    static readonly Vector2 LandscapeChestsAt = new(-400, 0);
+    const float LandscapeChestsScale = 0.8f;
+    const float LandscapeCoinsX = 790;
 
     static readonly Color ChestWood = Color.Hex("#8A4B2A");
     static readonly Color ChestWoodDark = Color.Hex("#5C2F1A");
@@ -72,9 +104,9 @@ static class DailyRewardScreen
         var card = Node("RewardCard", panel, 0, RewardCardY, RewardCardWidth, RewardCardHeight);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
-        var title = Txt("RewardTitle", card, "DAILY REWARD", Theme.HeadingSize, 0, RewardTitleY, 900, 110, Theme.Gold, bold: true);
+        var title = Txt("RewardTitle", card, "DAILY REWARD", Theme.HeadingSize, 0, RewardTitleY, RewardTitleFrame.X, RewardTitleFrame.Y, Theme.Gold, bold: true);
         title.Shadow = Theme.TitleShadow;
-        Txt("RewardSubtitle", card, "Come back every day: each chest holds more coins.", Theme.SmallSize, 0, RewardSubtitleY, 920, 60, Theme.TextMuted);
+        Txt("RewardSubtitle", card, "Come back every day: each chest holds more coins.", Theme.SmallSize, 0, RewardSubtitleY, RewardSubtitleFrame.X, RewardSubtitleFrame.Y, Theme.TextMuted);
 
         var jar = Node("JarPanel", card, 0, RewardGridY, ChestColumns * ChestCell.X + (ChestColumns - 1) * ChestGap, ChestColumns * ChestCell.Y + (ChestColumns - 1) * ChestGap);
         jar.AddComponent(new GridLayout
@@ -84,7 +116,7 @@ static class DailyRewardScreen
         for (var i = 0; i < UiRunDays; i++) AddChest(jar, i, links);
         ui.JarPanel = jar;
 
-        var tap = Txt("TapTodayText", card, "Tap today's chest to open it", Theme.BodySize, 0, TapTodayY, 900, 70, Theme.Text, bold: true);
+        var tap = Txt("TapTodayText", card, "Tap today's chest to open it", Theme.BodySize, 0, TapTodayY, TapTodayFrame.X, TapTodayFrame.Y, Theme.Text, bold: true);
         tap.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.4f, 0.05f)).PlayOnEnable = "Pulse";
 
         AddChestOpening(panel, links);
@@ -99,10 +131,12 @@ static class DailyRewardScreen
         coin.SetActive(false);
         ui.CoinSprite = coin;
 
-        // Landscape: a wide card, the chests a little smaller on the left, the title and the call to tap on the right.
-        Landscape(panel, l => l.Place(card, 0, -50, 1800, 900).Place(title.Owner, 460, 200).Place(card.Find("RewardSubtitle")!, 460, 110, 820, 60)
-            .Place(jar, -400, 0).Scale(jar, 0.8f).Place(tap.Owner, 460, -120, 820, 70)
-            .Place(twin.Owner.Parent!, 790, ScenePieces.LandscapeTopY));
+        Landscape(panel, l => l.Place(card, LandscapeCardAt.X, LandscapeCardAt.Y, LandscapeCardSize.X, LandscapeCardSize.Y)
+            .Place(title.Owner, LandscapeWordsX, LandscapeTitleY)
+            .Place(card.Find("RewardSubtitle")!, LandscapeWordsX, LandscapeSubtitleY, LandscapeSubtitleFrame.X, LandscapeSubtitleFrame.Y)
+            .Place(jar, LandscapeChestsAt.X, LandscapeChestsAt.Y).Scale(jar, LandscapeChestsScale)
+            .Place(tap.Owner, LandscapeWordsX, LandscapeTapY, LandscapeTapFrame.X, LandscapeTapFrame.Y)
+            .Place(twin.Owner.Parent!, LandscapeCoinsX, ScenePieces.LandscapeTopY));
     }
 
     const int UiRunDays = Ui.UIController.RunDays;
@@ -116,7 +150,7 @@ static class DailyRewardScreen
         chest.AddComponent<Button>().AddHandler(Click(links, ui.OpenCollect));
 
         var bg = Fill("BG", chest);
-        bg.AddComponent(new Image { Color = Color.White, CornerRadius = Theme.Corner, Outline = DayEdge, OutlineWidth = 3, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -8), HitTestable = false });
+        bg.AddComponent(new Image { Color = Color.White, CornerRadius = Theme.Corner, Outline = DayEdge, OutlineWidth = DayEdgeWidth, Shadow = Theme.Shadow, ShadowOffset = DayShadowOffset, HitTestable = false });
 
         // The rays turn, so their reach is a circle: at their largest they stay inside the chest's card.
         var light = Node("Light", chest, 0, ChestArtY, ChestRays, ChestRays);
@@ -133,12 +167,12 @@ static class DailyRewardScreen
 
         var mask = Node("Mask", chest, 0, DayTagY, DayTag.X, DayTag.Y);
         mask.AddComponent(new Image { Color = Color.White, CornerRadius = DayTag.Y / 2, HitTestable = false });
-        Txt("NumberText", chest, $"Day {day + 1}", DayTextSize, 0, DayTagY, DayTag.X - 10, 60, bold: true);
+        Txt("NumberText", chest, $"Day {day + 1}", DayTextSize, 0, DayTagY, DayTextFrame.X, DayTextFrame.Y, bold: true);
 
-        var reward = Txt("Reward", chest, "", 30, 0, 0, 150, 52, Theme.Gold, bold: true);
+        var reward = Txt("Reward", chest, "", RewardTextSize, 0, 0, RewardTextFrame.X, RewardTextFrame.Y, Theme.Gold, bold: true);
         reward.Shadow = Theme.RewardShadow;
         reward.Owner.Node.Scale = new Vector2(RewardTextScale);
-        var badge = Node("Coin", reward.Owner, -62, 0, 34, 34);
+        var badge = Node("Coin", reward.Owner, RewardBadgeX, 0, RewardBadgeSize, RewardBadgeSize);
         badge.AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         reward.Owner.AddComponent(new BadgeBesideText { Text = reward, Badge = badge });
         reward.Owner.SetActive(false);
@@ -155,7 +189,7 @@ static class DailyRewardScreen
         opening.AddComponent(new Image { Color = OpeningDim });
         opening.AddComponent<AnimationPlayer>().Add(AnimationClip.FadeIn(Theme.Fade)).PlayOnEnable = "FadeIn";
 
-        var rays = Node("Rays", opening, 0, 0, 1000, 1000);
+        var rays = Node("Rays", opening, 0, 0, OpeningRaysSize, OpeningRaysSize);
         rays.AddComponent(new Image { Picture = Icons.Rays, HitTestable = false });
         rays.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("Spin", 9f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f) })
@@ -170,12 +204,12 @@ static class DailyRewardScreen
             .PlayOnEnable = "Shake";
         ui.RewardCoinsDeactivate = closed;
 
-        var plus = Txt("AddCoinsText", opening, "+0", 150, 0, 380, 800, 180, Theme.Gold, bold: true);
+        var plus = Txt("AddCoinsText", opening, "+0", AddCoinsTextSize, 0, AddCoinsY, AddCoinsFrame.X, AddCoinsFrame.Y, Theme.Gold, bold: true);
         plus.Shadow = Theme.EffectShadow;
         plus.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(0.35f)).PlayOnEnable = "PopIn";
         ui.AddCoinsText = plus;
 
-        var back = Txt("ComeBackText", opening, "Come back tomorrow for a bigger chest!", Theme.BodySize, 0, -420, 960, 80, Theme.Text, bold: true);
+        var back = Txt("ComeBackText", opening, "Come back tomorrow for a bigger chest!", Theme.BodySize, 0, ComeBackY, ComeBackFrame.X, ComeBackFrame.Y, Theme.Text, bold: true);
         back.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.FadeIn(0.4f)).PlayOnEnable = "FadeIn";
         back.Owner.SetActive(false);
         ui.ComeBackText = back.Owner;

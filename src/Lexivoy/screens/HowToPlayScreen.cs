@@ -15,10 +15,22 @@ static class HowToPlayScreen
     static readonly Vector2 ExampleSize = new(700, 140);
     static readonly Vector2 ExampleTile = new(110, 110);
     const float ExampleGap = 14;
+    const float ExampleTileCorner = 18;
+    static readonly Vector2 ExampleTileShadow = new(0, -7);
     const float ExampleLetterSize = 70;
     const float CaptionY = 530;
+    static readonly Vector2 CaptionFrame = new(860, 60);
     const float TextY = -150;
     static readonly Vector2 TextSize = new(880, 1240);
+    const float StepsTextSize = Theme.BodySize;
+    // Landscape: the example on the left, the steps on the right.
+    static readonly Vector2 LandscapeCardAt = new(0, -50);
+    static readonly Vector2 LandscapeCardSize = new(1840, 900);
+    static readonly Vector2 LandscapeExampleAt = new(-600, 100);
+    static readonly Vector2 LandscapeCaptionAt = new(-580, -40);
+    static readonly Vector2 LandscapeCaptionFrame = new(640, 60);
+    static readonly Vector2 LandscapeTextAt = new(330, 0);
+    static readonly Vector2 LandscapeTextSize = new(1120, 860);
 
     const string TutorialText =
         "1.  Every level shows one long word: the knock word.\n\n" +
@@ -44,15 +56,16 @@ static class HowToPlayScreen
         {
             var knocked = i == 0;
             var tile = new SceneObject($"Tile{i}", example);
-            tile.AddComponent(new Image { Color = knocked ? Theme.Grey : Theme.Aqua, CornerRadius = 18, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -7), HitTestable = false });
+            tile.AddComponent(new Image { Color = knocked ? Theme.Grey : Theme.Aqua, CornerRadius = ExampleTileCorner, Shadow = Theme.Shadow, ShadowOffset = ExampleTileShadow, HitTestable = false });
             Fill("Letter", tile).AddComponent(new Label { Text = ch.ToString(), FontSize = ExampleLetterSize, Bold = true, Color = knocked ? Color.Black : Color.White });
         }
-        Txt("ExampleCaption", card, "BOARS  without the B  is  OARS", Theme.BodySize, 0, CaptionY, 860, 60, Theme.Gold, bold: true);
-        var text = Txt("TutorialText", card, TutorialText, 44, 0, TextY, TextSize.X, TextSize.Y, align: TextAlign.Left);
+        Txt("ExampleCaption", card, "BOARS  without the B  is  OARS", Theme.BodySize, 0, CaptionY, CaptionFrame.X, CaptionFrame.Y, Theme.Gold, bold: true);
+        var text = Txt("TutorialText", card, TutorialText, StepsTextSize, 0, TextY, TextSize.X, TextSize.Y, align: TextAlign.Left);
         text.Wrap = true;
         text.MinFontSize = Theme.LeastTextSize;
-        // Landscape: the example on the left, the steps on the right.
-        Landscape(panel, l => l.Place(card, 0, -50, 1840, 900).Place(example, -600, 100).Place(card.Find("ExampleCaption")!, -580, -40, 640, 60)
-            .Place(text.Owner, 330, 0, 1120, 860));
+        Landscape(panel, l => l.Place(card, LandscapeCardAt.X, LandscapeCardAt.Y, LandscapeCardSize.X, LandscapeCardSize.Y)
+            .Place(example, LandscapeExampleAt.X, LandscapeExampleAt.Y)
+            .Place(card.Find("ExampleCaption")!, LandscapeCaptionAt.X, LandscapeCaptionAt.Y, LandscapeCaptionFrame.X, LandscapeCaptionFrame.Y)
+            .Place(text.Owner, LandscapeTextAt.X, LandscapeTextAt.Y, LandscapeTextSize.X, LandscapeTextSize.Y));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lexivoy.Platform;
 using Lexivoy.Scenes;
 using Lexivoy.Ui;
@@ -14,6 +15,9 @@ static class MessageBoxScreen
     const float Y = 560;
     const float Width = 940;
     const float Height = 200;
+    static readonly Vector2 TextFrame = new(880, 170);
+    /// <summary>Landscape: over the planet, clear of the menu's controls and the board's letters.</summary>
+    static readonly Vector2 LandscapeAt = new(-470, 60);
     static readonly Color BoxCard = Theme.Danger.Lerp(Theme.Card, 0.35f);
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
@@ -21,12 +25,11 @@ static class MessageBoxScreen
         var box = Node("MessageBox", canvas, 0, Y, Width, Height);
         box.AddComponent(Card(BoxCard));
         box.AddComponent(new ShowBriefly { HoldSeconds = MessageSeconds });
-        var text = Txt("MessageText", box, "", Theme.BodySize, 0, 0, 880, 170, bold: true);
+        var text = Txt("MessageText", box, "", Theme.BodySize, 0, 0, TextFrame.X, TextFrame.Y, bold: true);
         text.Wrap = true;
         text.MinFontSize = Theme.LeastTextSize;
         box.SetActive(false);
-        // Landscape: over the planet, clear of the menu's controls and the board's letters.
-        Landscape(box, l => l.Place(box, -470, 60));
+        Landscape(box, l => l.Place(box, LandscapeAt.X, LandscapeAt.Y));
         links.Ui.MessageText = text;
         links.Ui.MessageBox = box;
     }

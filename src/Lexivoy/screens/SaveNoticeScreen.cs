@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lexivoy.Platform;
 using Lexivoy.Scenes;
 using static Lexivoy.Platform.SceneBuild;
@@ -14,8 +15,14 @@ static class SaveNoticeScreen
     const float Height = 170;
     const float MarkX = -440;
     const float MarkSize = 64;
+    const float MarkTextSize = 48;
     const float TextSize = Theme.SmallSize;
+    static readonly Vector2 TextFrame = new(760, 150);
     const float OkX = 435;
+    static readonly Vector2 OkFrame = new(90, 80);
+    /// <summary>Landscape: over the planet on the left, clear of the controls, a little smaller.</summary>
+    static readonly Vector2 LandscapeAt = new(-470, -150);
+    const float LandscapeScale = 0.9f;
 
     public static void Build(MenuParts menu, MainSceneLinks links)
     {
@@ -27,14 +34,13 @@ static class SaveNoticeScreen
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
         var mark = Node("SaveNoticeMark", card, MarkX, 0, MarkSize, MarkSize);
         mark.AddComponent(new Image { Color = Theme.Gold, CornerRadius = MarkSize / 2, HitTestable = false });
-        Txt("Mark", mark, "!", 48, 0, 0, MarkSize, MarkSize, Theme.TextDark, bold: true);
-        view.Text = Txt("SaveNoticeText", card, "", TextSize, 0, 0, 760, 150, align: TextAlign.Left);
+        Txt("Mark", mark, "!", MarkTextSize, 0, 0, MarkSize, MarkSize, Theme.TextDark, bold: true);
+        view.Text = Txt("SaveNoticeText", card, "", TextSize, 0, 0, TextFrame.X, TextFrame.Y, align: TextAlign.Left);
         view.Text.Wrap = true;
         view.Text.MinFontSize = Theme.LeastTextSize;
-        Txt("SaveNoticeOk", card, "OK", Theme.SmallSize, OkX, 0, 90, 80, Theme.AquaLight, bold: true);
+        Txt("SaveNoticeOk", card, "OK", Theme.SmallSize, OkX, 0, OkFrame.X, OkFrame.Y, Theme.AquaLight, bold: true);
         view.Card = card;
-        // Landscape: over the planet on the left, clear of the controls.
-        Landscape(holder, l => l.Place(holder, -470, -150).Scale(holder, 0.9f));
+        Landscape(holder, l => l.Place(holder, LandscapeAt.X, LandscapeAt.Y).Scale(holder, LandscapeScale));
         card.SetActive(false);
     }
 }
