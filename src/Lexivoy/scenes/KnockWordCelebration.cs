@@ -20,6 +20,12 @@ public sealed class KnockWordCelebration : Component
     public const float Seconds = 0.9f;
     const float PopScale = 0.14f;
     const float BurstRadius = 430;
+    /// <summary>The burst is an ellipse this share as tall as it is wide.</summary>
+    const float BurstFlatten = 0.5f;
+    /// <summary>The share of the radius every other star flies.</summary>
+    const float ShortReach = 0.7f;
+    /// <summary>The first star's angle, in radians from the right.</summary>
+    const float BurstTurn = 0.3f;
     const float CaptionRise = 30;
     const int StarCount = 12;
     const float StarSize = 70;
@@ -105,11 +111,11 @@ public sealed class KnockWordCelebration : Component
         var reach = Easing.Apply(Ease.OutQuad, t);
         for (var i = 0; i < Stars.Length; i++)
         {
-            var angle = 2 * MathF.PI * i / Stars.Length + 0.3f;
+            var angle = 2 * MathF.PI * i / Stars.Length + BurstTurn;
             // Every other star flies a little short, so the burst is not a ring.
-            var r = BurstRadius * reach * (i % 2 == 0 ? 1f : 0.7f);
+            var r = BurstRadius * reach * (i % 2 == 0 ? 1f : ShortReach);
             var n = Stars[i].Node;
-            n.Position = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle) * 0.5f) * r;
+            n.Position = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle) * BurstFlatten) * r;
             n.Scale = new Vector2(0.5f + 0.7f * MathF.Sin(MathF.PI * t));
             n.Alpha = 1 - t * t;
         }

@@ -18,30 +18,105 @@ public static class KnockWordScene
     public const string Name = "knockword";
 
     // Layout (canvas units, origin at the centre, y up).
+    /// <summary>Thin edge of the answer cells.</summary>
+    const float EdgeWidth = 3;
+    /// <summary>How far a control's caption keeps in from its edges.</summary>
+    const float CaptionInset = 8;
+
+    // The top bar: the home control and the title.
     const float TopBarY = 850;
+    const float HomeX = -440;
+    const float HomeSize = 120;
+    const float HomeIconSize = 76;
+    const float TitleX = 40;
+    static readonly Vector2 TitleSize = new(760, 120);
+
+    // The clue card: a caption over the clue.
     const float ClueY = 610;
     static readonly Vector2 ClueSize = new(960, 230);
+    const float ClueCaptionY = 80;
+    static readonly Vector2 ClueCaptionSize = new(400, 50);
+    const float HintY = -22;
+    static readonly Vector2 HintSize = new(900, 150);
+    const float HintTextSize = Theme.BodySize + 4;
+
+    // The answer cells.
     const float AnswerY = 400;
     static readonly Vector2 AnswerCell = new(100, 124);
     const float AnswerGap = 10;
     const float AnswerWidth = 1000;
+    const float AnswerCellCorner = 20;
+    /// <summary>The letter sits a little above the cell's centre.</summary>
+    const float AnswerTextY = 4;
+
+    // The option cards, one to a slot: the knock-off badge, the card with its grip, the letter tiles.
+    const int OptionCount = 3;
     const float OptionPanelY = -190;
+    const float OptionPanelWidth = 1040;
     const float SlotSpacing = 235;
     static readonly Vector2 OptionSize = new(1000, 200);
-    static readonly Vector2 LetterTile = new(84, 100);
-    const float LetterGap = 8;
     const float BadgeX = -432;
     const float BadgeSize = 128;
+    const float BadgeTextSize = 64;
+    const float BadgeCaptionY = -44;
+    static readonly Vector2 BadgeCaptionSize = new(100, 30);
     const float CardX = 70;
     static readonly Vector2 CardSize = new(860, 180);
+    /// <summary>From the card's right end to the centre of the grip, or of the tick once solved.</summary>
+    const float GripInset = 46;
+    static readonly Vector2 GripSize = new(44, 70);
+    const float SolvedSize = 60;
     static readonly Vector2 LetterRowSize = new(720, 120);
     const float LetterRowX = 30;
+    static readonly Vector2 LetterTile = new(84, 100);
+    const float LetterGap = 8;
+    const float LetterCorner = 18;
+    static readonly Vector2 LetterShadowOffset = new(0, -6);
+
+    // The how-to line at the foot.
     const float HowToY = -760;
+    static readonly Vector2 HowToSize = new(940, 110);
+
+    // The start card: the title, the rules and the begin control.
+    const float StartCardY = 40;
+    static readonly Vector2 StartCardSize = new(900, 900);
+    const float StartTitleY = 320;
+    static readonly Vector2 StartTitleSize = new(820, 150);
+    const float StartTitleTextSize = Theme.TitleSize - 20;
+    const float StartTextY = 60;
+    static readonly Vector2 StartTextSize = new(800, 330);
+    const float BeginY = -290;
+    const float BeginTextSize = 72;
+
+    // Landscape: the left column of the clue, the answer and the how-to, and the cards.
+    const float LandscapeHomeX = -880;
+    const float LandscapeLeftX = -500;
+    const float LandscapeLeftWidth = 900;
+    const float LandscapeClueY = 250;
+    static readonly Vector2 LandscapeHintSize = new(840, 150);
+    const float LandscapeAnswerY = 30;
+    const float LandscapeHowToY = -260;
+    static readonly Vector2 LandscapeHowToSize = new(860, 110);
+    static readonly Vector2 LandscapeOptionsAt = new(480, -40);
+    const float LandscapeOptionsScale = 0.88f;
 
     /// <summary>Answer letters grow to the mode's font size; this scale makes that fill a cell.</summary>
     const float AnswerTextScale = 0.44f;
     const float LetterTextSize = 64;
+
+    // The night sky: a few stars, a star's size the least plus up to the range.
     const int StarCount = 18;
+    const int StarSeed = 11;
+    const float StarLeast = 4;
+    const float StarRange = 6;
+    // The share of the sky kept clear at its edges (x at the sides, y at top and bottom), and the share the stars spread over.
+    static readonly Vector2 SkyMargin = new(0.02f, 0.01f);
+    static readonly Vector2 SkySpread = new(0.96f, 0.98f);
+    // How faint a star is at rest, and how it twinkles.
+    const float FaintLeast = 0.25f;
+    const float FaintRange = 0.35f;
+    const float TwinkleRange = 4f;
+    const float TwinkleAlpha = 0.35f;
 
     // The knocked-off tile look is the main game's: grey with dark letters.
     static readonly Color LetterStanding = Theme.Aqua;
@@ -66,7 +141,7 @@ public static class KnockWordScene
         var (options, drag) = AddOptions(panel, kw);
         kw.OptionPanel = options;
         Txt("HowTo", panel, "Tap a letter to knock it off. Drag a card by its edge to reorder.",
-            Theme.SmallSize, 0, HowToY, 940, 110, Theme.TextMuted).Wrap = true;
+            Theme.SmallSize, 0, HowToY, HowToSize.X, HowToSize.Y, Theme.TextMuted).Wrap = true;
 
         drag.Released = kw.OptionsReordered;
         kw.Dealt = () => drag.ResetObj(options.Children.ToArray());
@@ -88,10 +163,12 @@ public static class KnockWordScene
     static void LandscapeLayout(SceneObject panel, SceneObject startCard) => ScenePieces.Landscape(panel, l =>
     {
         SceneObject At(string name) => panel.Find(name)!;
-        l.Place(At("HomeButton"), -880, ScenePieces.LandscapeTopY).Place(At("Title"), 0, ScenePieces.LandscapeTopY)
-            .Place(At("ClueCard"), -500, 250, 900, ClueSize.Y).Resize(At("ClueCard/HintText"), 840, 150)
-            .Place(At("AnswerPanel"), -500, 30, 900, AnswerCell.Y).Place(At("HowTo"), -500, -260, 860, 110)
-            .Place(At("OptionPanel"), 480, -40).Scale(At("OptionPanel"), 0.88f)
+        l.Place(At("HomeButton"), LandscapeHomeX, ScenePieces.LandscapeTopY).Place(At("Title"), 0, ScenePieces.LandscapeTopY)
+            .Place(At("ClueCard"), LandscapeLeftX, LandscapeClueY, LandscapeLeftWidth, ClueSize.Y)
+            .Resize(At("ClueCard/HintText"), LandscapeHintSize.X, LandscapeHintSize.Y)
+            .Place(At("AnswerPanel"), LandscapeLeftX, LandscapeAnswerY, LandscapeLeftWidth, AnswerCell.Y)
+            .Place(At("HowTo"), LandscapeLeftX, LandscapeHowToY, LandscapeHowToSize.X, LandscapeHowToSize.Y)
+            .Place(At("OptionPanel"), LandscapeOptionsAt.X, LandscapeOptionsAt.Y).Scale(At("OptionPanel"), LandscapeOptionsScale)
             .Place(startCard, 0, 0);
     });
 
@@ -100,21 +177,21 @@ public static class KnockWordScene
 
     static void AddTopBar(SceneObject panel)
     {
-        var home = Node("HomeButton", panel, -440, TopBarY, 120, 120);
-        home.AddComponent(new Image { Color = Theme.Neutral, CornerRadius = 60, Shadow = Theme.Shadow, ShadowOffset = Theme.ShadowOffset });
+        var home = Node("HomeButton", panel, HomeX, TopBarY, HomeSize, HomeSize);
+        home.AddComponent(new Image { Color = Theme.Neutral, CornerRadius = HomeSize / 2, Shadow = Theme.Shadow, ShadowOffset = Theme.ShadowOffset });
         home.AddComponent<Button>().AddHandler(KnockWordBackKey.ReturnToMenu(home));
-        Node("Icon", home, 0, 0, 76, 76).AddComponent(new Image { Picture = HomeIcon, HitTestable = false });
+        Node("Icon", home, 0, 0, HomeIconSize, HomeIconSize).AddComponent(new Image { Picture = HomeIcon, HitTestable = false });
 
-        var title = Txt("Title", panel, "KNOCK WORD", Theme.HeadingSize, 40, TopBarY, 760, 120, bold: true);
+        var title = Txt("Title", panel, "KNOCK WORD", Theme.HeadingSize, TitleX, TopBarY, TitleSize.X, TitleSize.Y, bold: true);
         title.Shadow = Theme.TitleShadow;
     }
 
     static Label AddClue(SceneObject panel)
     {
-        var card = Node("ClueCard", panel, 0, ClueY, ClueSize.X, ClueSize.Y);
+        var card = Node("ClueCard", panel, new Vector2(0, ClueY), ClueSize);
         card.AddComponent(Card(Theme.Card));
-        Txt("ClueCaption", card, "CLUE", Theme.SmallSize, 0, 80, 400, 50, Theme.Gold, bold: true);
-        var hint = Txt("HintText", card, "", Theme.BodySize + 4, 0, -22, 900, 150);
+        Txt("ClueCaption", card, "CLUE", Theme.SmallSize, 0, ClueCaptionY, ClueCaptionSize.X, ClueCaptionSize.Y, Theme.Gold, bold: true);
+        var hint = Txt("HintText", card, "", HintTextSize, 0, HintY, HintSize.X, HintSize.Y);
         hint.Wrap = true;
         return hint;
     }
@@ -126,9 +203,9 @@ public static class KnockWordScene
         answers.AddComponent(new FitRowLayout { Cell = AnswerCell, Spacing = AnswerGap });
         for (var i = 0; i < PuzzleLimits.MaxAnswerLetters; i++)
         {
-            var cell = Node($"Cell{i}", answers, 0, 0, AnswerCell.X, AnswerCell.Y);
-            cell.AddComponent(new Image { Color = Theme.Cell, CornerRadius = 20, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
-            var text = Node("Text", cell, 0, 4, AnswerCell.X / AnswerTextScale, AnswerCell.Y / AnswerTextScale);
+            var cell = Node($"Cell{i}", answers, Vector2.Zero, AnswerCell);
+            cell.AddComponent(new Image { Color = Theme.Cell, CornerRadius = AnswerCellCorner, Outline = Theme.CardEdge, OutlineWidth = EdgeWidth, HitTestable = false });
+            var text = Node("Text", cell, 0, AnswerTextY, AnswerCell.X / AnswerTextScale, AnswerCell.Y / AnswerTextScale);
             text.Node.Scale = new Vector2(AnswerTextScale);
             text.AddComponent(new Label { FontSize = knockword.StartFontSize, Bold = true, Color = Theme.Gold, Shadow = Theme.LetterShadow });
         }
@@ -137,35 +214,35 @@ public static class KnockWordScene
 
     static (SceneObject, SmoothDraggingScript) AddOptions(SceneObject panel, knockword kw)
     {
-        var options = Node("OptionPanel", panel, 0, OptionPanelY, 1040, 3 * SlotSpacing);
+        var options = Node("OptionPanel", panel, 0, OptionPanelY, OptionPanelWidth, OptionCount * SlotSpacing);
         var drag = options.AddComponent<SmoothDraggingScript>();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < OptionCount; i++)
         {
-            var option = Node($"Option{i}", options, 0, SlotSpacing * (1 - i), OptionSize.X, OptionSize.Y);
+            var option = Node($"Option{i}", options, new Vector2(0, SlotSpacing * (1 - i)), OptionSize);
 
             // Child 0: how many letters to knock off.
             var badge = Node("KnockCount", option, BadgeX, 0, BadgeSize, BadgeSize);
             badge.AddComponent(new Image { Color = Theme.Gold, CornerRadius = BadgeSize / 2, Shadow = Theme.Shadow, ShadowOffset = Theme.ShadowOffset });
-            badge.AddComponent(new Label { Text = "0", FontSize = 64, Bold = true, Color = Theme.TextDark });
-            Txt("Off", badge, "OFF", Theme.CaptionSize, 0, -44, 100, 30, Theme.TextDark, bold: true);
+            badge.AddComponent(new Label { Text = "0", FontSize = BadgeTextSize, Bold = true, Color = Theme.TextDark });
+            Txt("Off", badge, "OFF", Theme.CaptionSize, 0, BadgeCaptionY, BadgeCaptionSize.X, BadgeCaptionSize.Y, Theme.TextDark, bold: true);
             badge.AddComponent(new SmoothDraggingScript.PressBinding { Row = drag, Item = option });
 
             // Child 1: the card the tiles sit on; pressing it (not a tile) drags the option.
-            var card = Node("Card", option, CardX, 0, CardSize.X, CardSize.Y);
+            var card = Node("Card", option, new Vector2(CardX, 0), CardSize);
             card.AddComponent(Card(Theme.Card));
             card.AddComponent(new SmoothDraggingScript.PressBinding { Row = drag, Item = option });
-            Node("Grip", card, CardSize.X / 2 - 46, 0, 44, 70).AddComponent(new Image { Picture = GripIcon, HitTestable = false });
-            var solved = Node("Solved", card, CardSize.X / 2 - 46, 0, 60, 60);
+            Node("Grip", card, new Vector2(CardSize.X / 2 - GripInset, 0), GripSize).AddComponent(new Image { Picture = GripIcon, HitTestable = false });
+            var solved = Node("Solved", card, CardSize.X / 2 - GripInset, 0, SolvedSize, SolvedSize);
             solved.AddComponent(new Image { Picture = TickIcon, HitTestable = false });
             solved.SetActive(false);
 
             // Child 2: the letter tiles.
-            var letters = Node("Letters", option, LetterRowX, 0, LetterRowSize.X, LetterRowSize.Y);
+            var letters = Node("Letters", option, new Vector2(LetterRowX, 0), LetterRowSize);
             letters.AddComponent(new FitRowLayout { Cell = LetterTile, Spacing = LetterGap });
             for (var j = 0; j < PuzzleLimits.MaxLongWordLetters; j++)
             {
-                var tile = Node($"Letter{j}", letters, 0, 0, LetterTile.X, LetterTile.Y);
-                tile.AddComponent(new Image { Color = LetterStanding, CornerRadius = 18, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -6) });
+                var tile = Node($"Letter{j}", letters, Vector2.Zero, LetterTile);
+                tile.AddComponent(new Image { Color = LetterStanding, CornerRadius = LetterCorner, Shadow = Theme.Shadow, ShadowOffset = LetterShadowOffset });
                 tile.AddComponent<Button>().AddHandler(kw.knock);
                 Fill("Text", tile).AddComponent(new Label { FontSize = LetterTextSize, Bold = true, Color = Theme.Text });
             }
@@ -177,42 +254,42 @@ public static class KnockWordScene
     {
         var start = Fill("StartPanel", canvas);
         start.AddComponent(new Image { Color = Theme.Dim });
-        var card = Node("StartCard", start, 0, 40, 900, 900);
+        var card = Node("StartCard", start, new Vector2(0, StartCardY), StartCardSize);
         card.AddComponent(Card(Theme.Card));
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
-        Txt("StartTitle", card, "Knock Word", Theme.TitleSize - 20, 0, 320, 820, 150, bold: true);
+        Txt("StartTitle", card, "Knock Word", StartTitleTextSize, 0, StartTitleY, StartTitleSize.X, StartTitleSize.Y, bold: true);
         var text = Txt("StartText", card,
             "Every card hides a short word inside a long one. Knock off the letters that do not belong, then drag the cards into the order that spells the answer.",
-            Theme.BodySize, 0, 60, 800, 330, Theme.TextMuted);
+            Theme.BodySize, 0, StartTextY, StartTextSize.X, StartTextSize.Y, Theme.TextMuted);
         text.Wrap = true;
 
-        var begin = Node("BeginButton", card, 0, -290, Theme.BigButton.X, Theme.BigButton.Y);
+        var begin = Node("BeginButton", card, new Vector2(0, BeginY), Theme.BigButton);
         begin.AddComponent(new Image { Color = Theme.Primary, CornerRadius = Theme.ButtonCorner, Shadow = Theme.Shadow, ShadowOffset = Theme.ShadowOffset });
         begin.AddComponent<Button>().AddHandler(() =>
         {
             start.SetActive(false);
             kw.BeginGame();
         });
-        Fill("Text", begin, 8).AddComponent(new Label { Text = "BEGIN", FontSize = 72, Bold = true, Color = Theme.Text, Shadow = Theme.CaptionShadow });
+        Fill("Text", begin, CaptionInset).AddComponent(new Label { Text = "BEGIN", FontSize = BeginTextSize, Bold = true, Color = Theme.Text, Shadow = Theme.CaptionShadow });
     }
 
     static void AddNightSky(SceneObject canvas)
     {
         var sky = Fill("NightSky", canvas);
         sky.AddComponent(new Image { Color = Theme.SkyTop, GradientBottom = Theme.SkyBottom, HitTestable = false });
-        var rng = new System.Random(11);
+        var rng = new System.Random(StarSeed);
         for (var i = 0; i < StarCount; i++)
         {
-            var size = 4 + (float)rng.NextDouble() * 6;
+            var size = StarLeast + (float)rng.NextDouble() * StarRange;
             // Placed as a share of the sky, so the stars spread over the whole window at any shape.
             var star = Node($"Star{i}", sky, 0, 0, size, size);
-            star.Node.Anchor = new Vector2(0.02f + 0.96f * (float)rng.NextDouble(), 0.01f + 0.98f * (float)rng.NextDouble());
-            star.Node.Alpha = 0.25f + (float)rng.NextDouble() * 0.35f;
+            star.Node.Anchor = new Vector2(SkyMargin.X + SkySpread.X * (float)rng.NextDouble(), SkyMargin.Y + SkySpread.Y * (float)rng.NextDouble());
+            star.Node.Alpha = FaintLeast + (float)rng.NextDouble() * FaintRange;
             star.AddComponent(new Image { Color = Theme.Star, CornerRadius = size / 2, HitTestable = false });
             star.AddComponent<AnimationPlayer>()
-                .Add(new AnimationClip("Twinkle", Theme.StarTwinkle + (float)rng.NextDouble() * 4f)
+                .Add(new AnimationClip("Twinkle", Theme.StarTwinkle + (float)rng.NextDouble() * TwinkleRange)
                 {
-                    Ease = Ease.InOutSine, Loop = true, PingPong = true, AlphaTrack = (1f, 0.35f),
+                    Ease = Ease.InOutSine, Loop = true, PingPong = true, AlphaTrack = (1f, TwinkleAlpha),
                 })
                 .PlayOnEnable = "Twinkle";
         }

@@ -7,15 +7,40 @@ namespace Lexivoy.Scenes;
 /// <summary>The game's own cards, captions and controls, in the theme's look, as every screen builds them.</summary>
 static class ScenePieces
 {
+    // Cards.
+    static readonly Vector2 CardShadowOffset = new(0, -14);
+    /// <summary>The thin edge of a card and of a coin pill.</summary>
+    const float EdgeWidth = 3;
+
+    // The top bar of a titled screen: the back control at the left, the title across the middle.
+    static readonly Vector2 BackAt = new(-440, 860);
+    const float BackSize = 110;
+    const float TitleY = 860;
+    const float TitleHeight = 110;
+    const float LandscapeBackX = -880;
+
+    /// <summary>How far a control's caption keeps in from its edges.</summary>
+    const float CaptionInset = 8;
+    /// <summary>The share of a round control its icon fills.</summary>
+    const float IconShare = 0.62f;
+
+    // The coin pill: the coin at its left, the count to its right.
+    static readonly Vector2 PillSize = new(300, 96);
+    const float PillCoinX = -100;
+    const float PillCoinSize = 76;
+    const float PillCountX = 36;
+    static readonly Vector2 PillCountSize = new(190, 80);
+    const float PillCountTextSize = 52;
+
     /// <summary>A rounded card with a soft shadow and a thin edge.</summary>
     public static Image Card(Color? colour = null, float radius = Theme.Corner * 1.5f) => new()
     {
         Color = colour ?? Theme.Card,
         CornerRadius = radius,
         Shadow = Theme.Shadow,
-        ShadowOffset = new Vector2(0, -14),
+        ShadowOffset = CardShadowOffset,
         Outline = Theme.CardEdge,
-        OutlineWidth = 3,
+        OutlineWidth = EdgeWidth,
     };
 
     public static Label Txt(string name, SceneObject parent, string text, float size, float x, float y, float w, float h,
@@ -44,9 +69,9 @@ static class ScenePieces
     public static SceneObject TitledScreen(string name, SceneObject canvas, string title, Action back, float titleWidth = 700)
     {
         var o = Screen(name, canvas);
-        var button = IconBtn("BackButton", o, Icons.Left, -440, 860, Theme.Neutral, back, 110);
-        var heading = Txt("Title", o, title, Theme.HeadingSize, 0, 860, titleWidth, 110, bold: true);
-        Landscape(o, l => l.Place(button, -880, LandscapeTopY).Place(heading.Owner, 0, LandscapeTopY));
+        var button = IconBtn("BackButton", o, Icons.Left, BackAt.X, BackAt.Y, Theme.Neutral, back, BackSize);
+        var heading = Txt("Title", o, title, Theme.HeadingSize, 0, TitleY, titleWidth, TitleHeight, bold: true);
+        Landscape(o, l => l.Place(button, LandscapeBackX, LandscapeTopY).Place(heading.Owner, 0, LandscapeTopY));
         return o;
     }
 
@@ -69,7 +94,7 @@ static class ScenePieces
         o.AddComponent<Button>().AddHandler(onPress);
         if (caption.Length > 0)
         {
-            var text = Fill("Text", o, 8).AddComponent(new Label
+            var text = Fill("Text", o, CaptionInset).AddComponent(new Label
             {
                 Text = caption, FontSize = textSize, Bold = true, Color = textColour ?? Theme.Text, MinFontSize = Theme.LeastTextSize,
             });
@@ -82,7 +107,7 @@ static class ScenePieces
     public static SceneObject IconBtn(string name, SceneObject parent, Picture icon, float x, float y, Color colour, Action onPress, float size = 130)
     {
         var o = Btn(name, parent, "", x, y, new Vector2(size, size), colour, onPress);
-        Node("Icon", o, 0, 0, size * 0.62f, size * 0.62f).AddComponent(new Image { Picture = icon, HitTestable = false });
+        Node("Icon", o, 0, 0, size * IconShare, size * IconShare).AddComponent(new Image { Picture = icon, HitTestable = false });
         return o;
     }
 
@@ -92,10 +117,10 @@ static class ScenePieces
     /// <summary>A coin with its count, as every screen shows the coin total.</summary>
     public static Label CoinPill(string name, SceneObject parent, float x, float y, string labelName)
     {
-        var pill = Node(name, parent, x, y, 300, 96);
-        pill.AddComponent(new Image { Color = Theme.Inset, CornerRadius = 48, Outline = Theme.GoldDark, OutlineWidth = 3, HitTestable = false });
-        Node("Coin", pill, -100, 0, 76, 76).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
-        return Txt(labelName, pill, "0", 52, 36, 0, 190, 80, Theme.Gold, bold: true);
+        var pill = Node(name, parent, new Vector2(x, y), PillSize);
+        pill.AddComponent(new Image { Color = Theme.Inset, CornerRadius = PillSize.Y / 2, Outline = Theme.GoldDark, OutlineWidth = EdgeWidth, HitTestable = false });
+        Node("Coin", pill, PillCoinX, 0, PillCoinSize, PillCoinSize).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        return Txt(labelName, pill, "0", PillCountTextSize, PillCountX, 0, PillCountSize.X, PillCountSize.Y, Theme.Gold, bold: true);
     }
 
     /// <summary>A press that clicks first, as every control of the main scene sounds.</summary>

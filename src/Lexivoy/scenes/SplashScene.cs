@@ -19,6 +19,23 @@ public static class SplashScene
     const float SecondsToMenu = 1.5f;
     const float MoonDegreesPerSecond = 60f;
 
+    // The logo: the planet over the name.
+    static readonly Vector2 LogoAt = new(0, 80);
+    static readonly Vector2 LogoSize = new(900, 1100);
+    static readonly Vector2 PlanetAt = new(0, 140);
+    const float PlanetSize = 760;
+    const float MoonSize = 76;
+    /// <summary>The orbit drawn in the picture, as a share of the planet's frame.</summary>
+    const float OrbitShare = 0.47f;
+    const float MoonStartDegrees = 45;
+    static readonly Vector2 TitleAt = new(0, -380);
+    static readonly Vector2 TitleSize = new(900, 200);
+    const float TitleTextSize = 150;
+    // Landscape: the planet beside the name.
+    static readonly Vector2 LandscapeLogoSize = new(1800, 900);
+    const float LandscapePlanetX = -420;
+    const float LandscapeTitleX = 420;
+
     public static readonly Picture Logo = new("SplashPlanet", new Shape[]
     {
         new RingShape(Vector2.Zero, 0.46f, 0.48f, Orbit),
@@ -46,26 +63,26 @@ public static class SplashScene
         canvas.AddComponent(new SplashTimer { Splash = splash, Delay = SecondsToMenu });
 
         var logo = new SceneObject("Logo", canvas);
-        logo.Node.Size = new Vector2(900, 1100);
-        logo.Node.Position = new Vector2(0, 80);
+        logo.Node.Size = LogoSize;
+        logo.Node.Position = LogoAt;
         logo.AddComponent<AnimationPlayer>().Add(AnimationClip.FadeIn(LogoFadeSeconds)).PlayOnEnable = "FadeIn";
 
         var planet = new SceneObject("Planet", logo);
-        planet.Node.Size = new Vector2(760, 760);
-        planet.Node.Position = new Vector2(0, 140);
+        planet.Node.Size = new Vector2(PlanetSize);
+        planet.Node.Position = PlanetAt;
         planet.AddComponent(new Image { Picture = Logo, HitTestable = false });
 
-        // The moon travels along the orbit drawn in the picture (radius 0.47 of the planet's frame).
+        // The moon travels along the orbit drawn in the picture.
         var moon = new SceneObject("Moon", planet);
-        moon.Node.Size = new Vector2(76, 76);
+        moon.Node.Size = new Vector2(MoonSize);
         moon.AddComponent(new Image { Picture = MoonPicture, HitTestable = false });
-        moon.AddComponent(new SplashOrbit { Radius = 0.47f * 760, StartAngle = 45, DegreesPerSecond = MoonDegreesPerSecond });
+        moon.AddComponent(new SplashOrbit { Radius = OrbitShare * PlanetSize, StartAngle = MoonStartDegrees, DegreesPerSecond = MoonDegreesPerSecond });
 
         var title = new SceneObject("Title", logo);
-        title.Node.Size = new Vector2(900, 200);
-        title.Node.Position = new Vector2(0, -380);
-        title.AddComponent(new Label { Text = "Lexivoy", FontSize = 150, Bold = true, Color = Title });
-        // Landscape: the planet beside the name.
-        scene.Layout.Landscape(l => l.Place(logo, 0, 0, 1800, 900).Place(planet, -420, 0).Place(title, 420, 0));
+        title.Node.Size = TitleSize;
+        title.Node.Position = TitleAt;
+        title.AddComponent(new Label { Text = "Lexivoy", FontSize = TitleTextSize, Bold = true, Color = Title });
+        scene.Layout.Landscape(l => l.Place(logo, 0, 0, LandscapeLogoSize.X, LandscapeLogoSize.Y)
+            .Place(planet, LandscapePlanetX, 0).Place(title, LandscapeTitleX, 0));
     }
 }

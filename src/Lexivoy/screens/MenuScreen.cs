@@ -28,14 +28,20 @@ static class MenuScreen
     const float PlanetFloatSeconds = 6f;
     const float PlanetFloat = 24;
     const float TitleY = 690;
+    static readonly Vector2 TitleSize = new(980, 170);
     const float SubtitleY = 590;
+    static readonly Vector2 SubtitleSize = new(980, 60);
+    const float SubtitleTextSize = Theme.SmallSize + 4;
     const float PlayY = -60;
     const float PlayTextSize = 72;
+    const float PlayPulseSeconds = 1.6f;
+    const float PlayPulse = 0.04f;
     const float ButtonStep = 150;
     const float WorldsY = -250;
     const float ExtrasY = -760;
     // The row of five is as wide as the right half: kept a little off the canvas edge.
     const float LandscapeExtrasX = 450;
+    const float LandscapeExtrasY = -390;
     static readonly Vector2 ExtrasSize = new(1000, 150);
     // Five tiles in one row.
     static readonly Vector2 ExtraCell = new(188, 140);
@@ -47,6 +53,8 @@ static class MenuScreen
     const float ExtraIconSize = 72;
     const float ExtraCaptionY = -44;
     const float ExtraCaptionSize = Theme.CaptionSize;
+    /// <summary>The caption's box: the tile's width less a margin at each side.</summary>
+    static readonly Vector2 ExtraCaptionBox = new(ExtraTile.X - 16, 36);
 
     // Sign-in markers, between the sound switch and the coin total.
     const float SignInX = -60;
@@ -54,10 +62,37 @@ static class MenuScreen
     static readonly Vector2 SignInSize = new(360, 96);
     const float SignInTextSize = 40;
     const float AvatarSize = 72;
+    /// <summary>From the marker's left end to the avatar's centre.</summary>
+    const float AvatarInset = 50;
+    const float PlayerNameX = 40;
+    /// <summary>The name's box: the marker less the avatar's end and a margin.</summary>
+    static readonly Vector2 PlayerNameSize = new(SignInSize.X - 130, 70);
+    const float PlayerNameTextSize = Theme.SmallSize;
+    /// <summary>Thin edge of the sign-in marker.</summary>
+    const float MarkerEdge = 3;
+
+    // Landscape: the top bar along the top, the title and the planet on the left, the controls on the right.
+    const float LandscapeCoinsX = 790;
+    const float LandscapeSoundX = -880;
+    const float LandscapeSignInX = 360;
+    static readonly Vector2 LandscapeTitleAt = new(-470, 330);
+    static readonly Vector2 LandscapeSubtitleAt = new(-470, 230);
+    static readonly Vector2 LandscapePlanetAt = new(-470, -150);
+    static readonly Vector2 LandscapePlayAt = new(470, 250);
+    static readonly Vector2 LandscapeWorldsAt = new(470, 90);
+    static readonly Vector2 LandscapeSettingsAt = new(470, -50);
+    static readonly Vector2 LandscapeQuitAt = new(470, -190);
 
     // The quit pop-up.
     static readonly Vector2 QuitCardSize = new(860, 560);
     static readonly Vector2 QuitButton = new(320, 130);
+    const float QuitTitleY = 160;
+    static readonly Vector2 QuitTitleSize = new(780, 110);
+    const float QuitTextY = 50;
+    static readonly Vector2 QuitTextSize = new(780, 70);
+    /// <summary>The quit and stay controls, either side of the centre.</summary>
+    const float QuitButtonX = 190;
+    const float QuitButtonY = -150;
 
     public static MenuParts Build(SceneObject canvas, MainSceneLinks links)
     {
@@ -79,12 +114,12 @@ static class MenuScreen
         planet.Owner.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("Float", PlanetFloatSeconds) { Ease = Ease.InOutSine, Loop = true, PingPong = true, OffsetTrack = (Vector2.Zero, new Vector2(0, PlanetFloat)) })
             .PlayOnEnable = "Float";
-        var title = Txt("Title", menu, "LEXIVOY", Theme.TitleSize, 0, TitleY, 980, 170, bold: true);
+        var title = Txt("Title", menu, "LEXIVOY", Theme.TitleSize, 0, TitleY, TitleSize.X, TitleSize.Y, bold: true);
         title.Shadow = Theme.TitleShadow;
-        Txt("Subtitle", menu, "A word voyage through the solar system", Theme.SmallSize + 4, 0, SubtitleY, 980, 60, Theme.TextMuted);
+        Txt("Subtitle", menu, "A word voyage through the solar system", SubtitleTextSize, 0, SubtitleY, SubtitleSize.X, SubtitleSize.Y, Theme.TextMuted);
 
         var play = Btn("PlayButton", menu, "PLAY", 0, PlayY, Theme.BigButton, Theme.Primary, Click(links, game.StartLevel), PlayTextSize);
-        play.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.6f, 0.04f)).PlayOnEnable = "Pulse";
+        play.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(PlayPulseSeconds, PlayPulse)).PlayOnEnable = "Pulse";
         var worlds = Btn("LevelsButton", menu, "WORLDS", 0, WorldsY, Theme.MenuButton, Theme.Secondary, Click(links, ui.ShowLevels));
         var settings = Btn("SettingsButton", menu, "SETTINGS", 0, WorldsY - ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.ShowSettings));
         var quit = Btn("QuitButton", menu, "QUIT", 0, WorldsY - 2 * ButtonStep, Theme.MenuButton, Theme.Neutral, Click(links, ui.QuitPopUp));
@@ -96,10 +131,13 @@ static class MenuScreen
             CellSize = ExtraCell, Spacing = ExtraSpacing, ChildAlignment = ChildAlignment.MiddleCenter,
         });
         Landscape(menu, l => l
-            .Place(coins.Owner.Parent!, 790, LandscapeTopY).Place(sound, -880, LandscapeTopY)
-            .Place(title.Owner, -470, 330).Place(menu.Find("Subtitle")!, -470, 230).Place(planet.Owner, -470, -150)
-            .Place(play, 470, 250).Place(worlds, 470, 90).Place(settings, 470, -50).Place(quit, 470, -190)
-            .Place(extras, LandscapeExtrasX, -390));
+            .Place(coins.Owner.Parent!, LandscapeCoinsX, LandscapeTopY).Place(sound, LandscapeSoundX, LandscapeTopY)
+            .Place(title.Owner, LandscapeTitleAt.X, LandscapeTitleAt.Y)
+            .Place(menu.Find("Subtitle")!, LandscapeSubtitleAt.X, LandscapeSubtitleAt.Y)
+            .Place(planet.Owner, LandscapePlanetAt.X, LandscapePlanetAt.Y)
+            .Place(play, LandscapePlayAt.X, LandscapePlayAt.Y).Place(worlds, LandscapeWorldsAt.X, LandscapeWorldsAt.Y)
+            .Place(settings, LandscapeSettingsAt.X, LandscapeSettingsAt.Y).Place(quit, LandscapeQuitAt.X, LandscapeQuitAt.Y)
+            .Place(extras, LandscapeExtrasX, LandscapeExtrasY));
         return new MenuParts(menu, coins.Owner.Parent!, coins, extras);
     }
 
@@ -118,7 +156,7 @@ static class MenuScreen
     {
         var tile = Btn(name, parent, "", 0, 0, ExtraTile, colour, onPress);
         Node("Icon", tile, 0, ExtraIconY, ExtraIconSize, ExtraIconSize).AddComponent(new Image { Picture = icon, HitTestable = false });
-        Txt("Caption", tile, caption, ExtraCaptionSize, 0, ExtraCaptionY, ExtraTile.X - 16, 36, captionColour, bold: true);
+        Txt("Caption", tile, caption, ExtraCaptionSize, 0, ExtraCaptionY, ExtraCaptionBox.X, ExtraCaptionBox.Y, captionColour, bold: true);
         return tile;
     }
 
@@ -130,13 +168,13 @@ static class MenuScreen
         ui.signInGO = signIn;
 
         var marker = Node("signoutGO", menu, SignInX, SignInY, SignInSize.X, SignInSize.Y);
-        marker.AddComponent(new Image { Color = Theme.Inset, CornerRadius = SignInSize.Y / 2, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
-        var avatar = Node("Avatar", marker, -SignInSize.X / 2 + 50, 0, AvatarSize, AvatarSize).AddComponent(new Image { Picture = Icons.Dot, Color = Color.White, HitTestable = false });
-        var name = Txt("PlayerName", marker, "", 36, 40, 0, SignInSize.X - 130, 70, bold: true, align: TextAlign.Left);
+        marker.AddComponent(new Image { Color = Theme.Inset, CornerRadius = SignInSize.Y / 2, Outline = Theme.CardEdge, OutlineWidth = MarkerEdge, HitTestable = false });
+        var avatar = Node("Avatar", marker, -SignInSize.X / 2 + AvatarInset, 0, AvatarSize, AvatarSize).AddComponent(new Image { Picture = Icons.Dot, Color = Color.White, HitTestable = false });
+        var name = Txt("PlayerName", marker, "", PlayerNameTextSize, PlayerNameX, 0, PlayerNameSize.X, PlayerNameSize.Y, bold: true, align: TextAlign.Left);
         marker.AddComponent(new Ui.SignedInBadge { PlayerName = name, Avatar = avatar });
         marker.SetActive(false);
         ui.signoutGO = marker;
-        Landscape(menu, l => l.Place(signIn, 360, LandscapeTopY).Place(marker, 360, LandscapeTopY));
+        Landscape(menu, l => l.Place(signIn, LandscapeSignInX, LandscapeTopY).Place(marker, LandscapeSignInX, LandscapeTopY));
     }
 
     /// <summary>The quit pop-up over the menu.</summary>
@@ -146,13 +184,13 @@ static class MenuScreen
         var quit = Fill("QuitPanel", canvas);
         ui.QuitPanel = quit;
         Dimmer(quit);
-        var card = Node("QuitCard", quit, 0, 0, QuitCardSize.X, QuitCardSize.Y);
+        var card = Node("QuitCard", quit, Vector2.Zero, QuitCardSize);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
-        Txt("QuitTitle", card, "Leave the voyage?", Theme.HeadingSize, 0, 160, 780, 110, bold: true);
-        Txt("QuitText", card, "Your progress is saved.", Theme.BodySize, 0, 50, 780, 70, Theme.TextMuted);
-        Btn("QuitYesButton", card, "QUIT", -190, -150, QuitButton, Theme.Danger, Click(links, ui.QuitGame));
-        Btn("QuitNoButton", card, "STAY", 190, -150, QuitButton, Theme.Primary, Click(links, () => ui.ClosePopUp(quit)));
+        Txt("QuitTitle", card, "Leave the voyage?", Theme.HeadingSize, 0, QuitTitleY, QuitTitleSize.X, QuitTitleSize.Y, bold: true);
+        Txt("QuitText", card, "Your progress is saved.", Theme.BodySize, 0, QuitTextY, QuitTextSize.X, QuitTextSize.Y, Theme.TextMuted);
+        Btn("QuitYesButton", card, "QUIT", -QuitButtonX, QuitButtonY, QuitButton, Theme.Danger, Click(links, ui.QuitGame));
+        Btn("QuitNoButton", card, "STAY", QuitButtonX, QuitButtonY, QuitButton, Theme.Primary, Click(links, () => ui.ClosePopUp(quit)));
         quit.SetActive(false);
     }
 }

@@ -18,14 +18,45 @@ static class ModesScreen
     const int BestScoreCount = 8;
     // Pages slide 700 units apart; the page layer is drawn larger so that the far page is off screen.
     const float PageScale = 1.6f;
+    const float PagesY = 40;
     static readonly Vector2 PagesSize = new(675, 875);
     static readonly Vector2 PageSize = new(600, 810);
-    static readonly Vector2 LevelCell = new(125, 125);
-    const float ScoreRowStep = 72;
-    const float ScoreTextSize = 28;
     const float PageButtonX = 200;
     const float PageButtonY = -820;
     const float PageButtonSize = 120;
+
+    // The level page: four columns of buttons, each its number over the lock or its best time.
+    static readonly Vector2 LevelGridSize = new(560, 625);
+    static readonly Vector2 LevelCell = new(125, 125);
+    static readonly Vector2 LevelSpacing = new(15, 15);
+    const int LevelColumns = 4;
+    const float LevelCorner = 22;
+    static readonly Vector2 LevelShadowOffset = new(0, -6);
+    const float NumberY = 20;
+    static readonly Vector2 NumberSize = new(110, 64);
+    const float NumberTextSize = 40;
+    const float LockY = -30;
+    const float LockSize = 42;
+    const float BestTimeY = -32;
+    static readonly Vector2 BestTimeSize = new(110, 40);
+    const float BestTimeTextSize = 24;
+
+    // The scores page: the title over a row for each round, its name at the left, its best at the right.
+    const float ScoresTitleY = 340;
+    static readonly Vector2 ScoresTitleSize = new(520, 70);
+    const float ScoresTitleTextSize = 48;
+    const float FirstScoreY = 240;
+    const float ScoreRowStep = 72;
+    const float ScoreTextSize = 28;
+    const float ScoreNameX = -110;
+    static readonly Vector2 ScoreNameSize = new(250, 56);
+    const float ScoreValueX = 150;
+    static readonly Vector2 ScoreValueSize = new(190, 56);
+
+    // Landscape: the pages a little smaller between their controls.
+    const float LandscapePagesY = -60;
+    const float LandscapePagesScale = 1.12f;
+    const float LandscapePageButtonX = 560;
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
     {
@@ -34,7 +65,7 @@ static class ModesScreen
         var modes = TitledScreen("ModesPanel", canvas, "RAPID FIRE", Click(links, ui.CloseModes));
         ui.ModesPanel = modes;
 
-        var pages = Node("Pages", modes, 0, 40, PagesSize.X, PagesSize.Y);
+        var pages = Node("Pages", modes, new Vector2(0, PagesY), PagesSize);
         pages.Node.Scale = new Vector2(PageScale);
         var page1 = AddLevelPage(pages);
         var page2 = AddScoresPage(pages, links);
@@ -42,27 +73,27 @@ static class ModesScreen
         var slider = pages.AddComponent(new LevelPages { page1 = page1, page2 = page2 });
         var previous = IconBtn("PreviousPageButton", modes, Icons.Left, -PageButtonX, PageButtonY, Theme.Secondary, slider.Previous, PageButtonSize);
         var next = IconBtn("NextPageButton", modes, Icons.Right, PageButtonX, PageButtonY, Theme.Secondary, slider.Next, PageButtonSize);
-        // Landscape: the pages a little smaller between their controls.
-        Landscape(modes, l => l.Place(pages, 0, -60).Scale(pages, 1.12f).Place(previous, -560, -60).Place(next, 560, -60));
+        Landscape(modes, l => l.Place(pages, 0, LandscapePagesY).Scale(pages, LandscapePagesScale)
+            .Place(previous, -LandscapePageButtonX, LandscapePagesY).Place(next, LandscapePageButtonX, LandscapePagesY));
     }
 
     /// <summary>The level buttons, locked until the mode opens them.</summary>
     static SceneObject AddLevelPage(SceneObject pages)
     {
         var page1 = Node("LevelPage", pages, 0, 0, PageSize.X, PageSize.Y);
-        var grid = Node("LevelButtons", page1, 0, 0, 560, 625);
-        grid.AddComponent(new GridLayout { CellSize = LevelCell, Spacing = new Vector2(15, 15), ColumnCount = 4, ChildAlignment = ChildAlignment.MiddleCenter });
+        var grid = Node("LevelButtons", page1, Vector2.Zero, LevelGridSize);
+        grid.AddComponent(new GridLayout { CellSize = LevelCell, Spacing = LevelSpacing, ColumnCount = LevelColumns, ChildAlignment = ChildAlignment.MiddleCenter });
         for (var i = 0; i < LevelButtonCount; i++)
         {
             var b = new SceneObject($"Level{i}", grid);
-            b.AddComponent(new Image { Color = Theme.Neutral, CornerRadius = 22, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -6) });
+            b.AddComponent(new Image { Color = Theme.Neutral, CornerRadius = LevelCorner, Shadow = Theme.Shadow, ShadowOffset = LevelShadowOffset });
             b.AddComponent<Button>().Interactable = false;
             // The number on top; below it the lock, or once open the best time.
-            Node("Number", b, 0, 20, 110, 64).AddComponent(new Label { Text = (i + 1).ToString(CultureInfo.InvariantCulture), FontSize = 40, Bold = true });
-            var locked = Node("Locked", b, 0, -30, 42, 42);
+            Node("Number", b, new Vector2(0, NumberY), NumberSize).AddComponent(new Label { Text = (i + 1).ToString(CultureInfo.InvariantCulture), FontSize = NumberTextSize, Bold = true });
+            var locked = Node("Locked", b, 0, LockY, LockSize, LockSize);
             locked.AddComponent(new Image { Picture = Icons.Lock, HitTestable = false });
-            var open = Node("Open", b, 0, -32, 110, 40);
-            open.AddComponent(new Label { Text = "", FontSize = 24, Color = Theme.Gold, Bold = true });
+            var open = Node("Open", b, new Vector2(0, BestTimeY), BestTimeSize);
+            open.AddComponent(new Label { Text = "", FontSize = BestTimeTextSize, Color = Theme.Gold, Bold = true });
             open.SetActive(false);
         }
         grid.AddComponent<LevelSystem>();
@@ -74,13 +105,13 @@ static class ModesScreen
     {
         var page2 = Node("ScoresPage", pages, LevelPages.PageOffset, 0, PageSize.X, PageSize.Y);
         page2.AddComponent(Card());
-        Txt("ScoresTitle", page2, "Best scores", 48, 0, 340, 520, 70, bold: true);
+        Txt("ScoresTitle", page2, "Best scores", ScoresTitleTextSize, 0, ScoresTitleY, ScoresTitleSize.X, ScoresTitleSize.Y, bold: true);
         var labels = new Label[BestScoreCount];
         for (var i = 0; i < BestScoreCount; i++)
         {
-            var y = 240 - i * ScoreRowStep;
-            Txt($"ScoreName{i}", page2, i == BestScoreCount - 1 ? "Versus" : $"Round {i + 1}", ScoreTextSize, -110, y, 250, 56, Theme.TextMuted, align: TextAlign.Left);
-            labels[i] = Txt($"HighScore{i}", page2, "", ScoreTextSize, 150, y, 190, 56, Theme.Gold, bold: true, align: TextAlign.Right);
+            var y = FirstScoreY - i * ScoreRowStep;
+            Txt($"ScoreName{i}", page2, i == BestScoreCount - 1 ? "Versus" : $"Round {i + 1}", ScoreTextSize, ScoreNameX, y, ScoreNameSize.X, ScoreNameSize.Y, Theme.TextMuted, align: TextAlign.Left);
+            labels[i] = Txt($"HighScore{i}", page2, "", ScoreTextSize, ScoreValueX, y, ScoreValueSize.X, ScoreValueSize.Y, Theme.Gold, bold: true, align: TextAlign.Right);
         }
         links.Ui.HighScores = labels;
         return page2;

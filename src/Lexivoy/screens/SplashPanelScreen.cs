@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lexivoy.Scenes;
 using static Lexivoy.Platform.SceneBuild;
 using static Lexivoy.Scenes.ScenePieces;
@@ -8,6 +9,7 @@ namespace Lexivoy.Screens;
 static class SplashPanelScreen
 {
     const float TitleY = 200;
+    static readonly Vector2 TitleSize = new(900, 200);
     const float PlanetY = -150;
     const float PlanetSize = 420;
 
@@ -16,7 +18,7 @@ static class SplashPanelScreen
         var splash = Fill("SplashPanel", canvas);
         splash.SetActive(false);
         links.Ui.SplashPanel = splash;
-        Txt("Title", splash, "Lexivoy", Theme.TitleSize, 0, TitleY, 900, 200, bold: true);
+        Txt("Title", splash, "Lexivoy", Theme.TitleSize, 0, TitleY, TitleSize.X, TitleSize.Y, bold: true);
         Picture("Planet", splash, Planets.Saturn(), 0, PlanetY, PlanetSize);
     }
 }

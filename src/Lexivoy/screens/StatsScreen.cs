@@ -14,6 +14,11 @@ static class StatsScreen
     static readonly Vector2 CardSize = new(940, 1280);
     const float CardY = 40;
     const float TitleY = 530;
+    // The mark at the title's left.
+    const float IconX = -330;
+    const float IconSize = 90;
+    const float TitleX = 30;
+    static readonly Vector2 TitleSize = new(700, 110);
     const float FirstRowY = 400;
     const float RowStep = 98;
     static readonly Vector2 RowSize = new(820, 84);
@@ -23,8 +28,18 @@ static class StatsScreen
     const float ValueX = 250;
     const float ValueWidth = 260;
     const float RowTextSize = 42;
+    const float RowTextHeight = 70;
     const float CloseY = -520;
     static readonly Vector2 CloseSize = new(380, 120);
+
+    // Landscape: a wide card, the rows in two columns.
+    static readonly Vector2 LandscapeCard = new(1760, 900);
+    const float LandscapeCardY = -10;
+    const float LandscapeColumnX = 430;
+    const float LandscapeRowWidth = 800;
+    const float LandscapeFirstRowY = 230;
+    const float LandscapeTitleY = 350;
+    const float LandscapeCloseY = -330;
 
     /// <summary>Three rising bars, the statistics' own mark.</summary>
     static readonly Picture Bars = new("Bars", new Shape[]
@@ -55,8 +70,8 @@ static class StatsScreen
         var card = Node("StatsCard", panel, 0, CardY, CardSize.X, CardSize.Y);
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
-        Picture("StatsIcon", card, Bars, -330, TitleY, 90);
-        Txt("StatsTitle", card, "STATISTICS", Theme.HeadingSize, 30, TitleY, 700, 110, bold: true);
+        Picture("StatsIcon", card, Bars, IconX, TitleY, IconSize);
+        Txt("StatsTitle", card, "STATISTICS", Theme.HeadingSize, TitleX, TitleY, TitleSize.X, TitleSize.Y, bold: true);
 
         var values = new Label[Rows.Length];
         for (var i = 0; i < Rows.Length; i++)
@@ -64,8 +79,8 @@ static class StatsScreen
             var (name, caption) = Rows[i];
             var row = Node(name, card, 0, FirstRowY - i * RowStep, RowSize.X, RowSize.Y);
             row.AddComponent(new Image { Color = Theme.Inset, CornerRadius = RowSize.Y / 2, HitTestable = false });
-            Txt("Caption", row, caption, RowTextSize, CaptionX, 0, CaptionWidth, 70, Theme.TextMuted, align: TextAlign.Left);
-            values[i] = Txt(name + "Value", row, "0", RowTextSize, ValueX, 0, ValueWidth, 70, Theme.Gold, bold: true, align: TextAlign.Right);
+            Txt("Caption", row, caption, RowTextSize, CaptionX, 0, CaptionWidth, RowTextHeight, Theme.TextMuted, align: TextAlign.Left);
+            values[i] = Txt(name + "Value", row, "0", RowTextSize, ValueX, 0, ValueWidth, RowTextHeight, Theme.Gold, bold: true, align: TextAlign.Right);
         }
         var close = Btn("StatsCloseButton", card, "CLOSE", 0, CloseY, CloseSize, Theme.Primary, Click(links, () => panel.SetActive(false)));
         LandscapeLayout(card, close);
@@ -76,19 +91,10 @@ static class StatsScreen
         links.Ui.ClosesOnBack(panel, () => panel.SetActive(false));
     }
 
-    // Landscape: a wide card, the rows in two columns.
-    static readonly Vector2 LandscapeCard = new(1760, 900);
-    const float LandscapeCardY = -10;
-    const float LandscapeColumnX = 430;
-    const float LandscapeRowWidth = 800;
-    const float LandscapeFirstRowY = 230;
-    const float LandscapeTitleY = 350;
-    const float LandscapeCloseY = -330;
-
     static void LandscapeLayout(SceneObject card, SceneObject close) => Landscape(card, l =>
     {
         l.Place(card, 0, LandscapeCardY, LandscapeCard.X, LandscapeCard.Y)
-            .Place(card.Find("StatsIcon")!, -330, LandscapeTitleY).Place(card.Find("StatsTitle")!, 30, LandscapeTitleY)
+            .Place(card.Find("StatsIcon")!, IconX, LandscapeTitleY).Place(card.Find("StatsTitle")!, TitleX, LandscapeTitleY)
             .Place(close, 0, LandscapeCloseY);
         var perColumn = (Rows.Length + 1) / 2;
         for (var i = 0; i < Rows.Length; i++)

@@ -13,30 +13,61 @@ namespace Lexivoy.Screens;
 /// </summary>
 static class WorldsScreen
 {
+    const float TitleWidth = 600;
     static readonly Vector2 CounterAt = new(380, 860);
     static readonly Vector2 CounterSize = new(220, 90);
+    const float CounterEdge = 3;
+    const float CounterTextSize = 48;
+
+    // The planet, with the start control on its lower edge, between the arrows.
     const float PlanetY = 330;
     const float PlanetSize = 760;
     const float PlanetFloatSeconds = 5f;
     const float PlanetFloat = 20;
+    const float StartY = -330;
     static readonly Vector2 StartButton = new(340, 120);
+    const float StartTextInset = 8;
+    const float StartTextSize = 60;
     const float ArrowX = 440;
     const float ArrowSize = 120;
+
+    // The card under the planet: the name, the description and the levels completed.
     const float CardY = -430;
     static readonly Vector2 CardSize = new(960, 640);
+    const float NameY = 230;
+    static readonly Vector2 NameSize = new(880, 120);
+    const float NameTextSize = Theme.HeadingSize + 10;
+    const float DescriptionY = 60;
+    static readonly Vector2 DescriptionSize = new(860, 200);
+    const float ProgressY = -170;
     static readonly Vector2 ProgressSize = new(560, 150);
+    const float ProgressCorner = 40;
+    const float ProgressCaptionY = -40;
+    static readonly Vector2 ProgressCaptionSize = new(520, 50);
+    const float ProgressCountY = 22;
+    static readonly Vector2 ProgressCountSize = new(520, 80);
+    const float ProgressCountTextSize = 64;
+
+    // Landscape: the planet between its arrows on the left, the card on the right.
+    const float LandscapeCounterX = 800;
+    static readonly Vector2 LandscapePlanetAt = new(-480, -20);
+    const float LandscapePlanetScale = 0.85f;
+    const float LandscapePreviousX = -880;
+    const float LandscapeNextX = -80;
+    static readonly Vector2 LandscapeCardAt = new(480, -40);
+    const float LandscapeCardScale = 0.94f;
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
     {
         var ui = links.Ui;
-        var panel = TitledScreen("LevelsPanel", canvas, "WORLDS", Click(links, ui.GameMenu), 600);
+        var panel = TitledScreen("LevelsPanel", canvas, "WORLDS", Click(links, ui.GameMenu), TitleWidth);
         ui.LevelsPanel = panel;
         ui.PlanetsImg = Planets.All();
         ui.WorldPicture = Planets.ForWorld;
 
-        var counter = Node("WorldCounter", panel, CounterAt.X, CounterAt.Y, CounterSize.X, CounterSize.Y);
-        counter.AddComponent(new Image { Color = Theme.Inset, CornerRadius = CounterSize.Y / 2, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
-        ui.StageNoInfo = Fill("StageNoInfo", counter).AddComponent(new Label { FontSize = 48, Bold = true });
+        var counter = Node("WorldCounter", panel, CounterAt, CounterSize);
+        counter.AddComponent(new Image { Color = Theme.Inset, CornerRadius = CounterSize.Y / 2, Outline = Theme.CardEdge, OutlineWidth = CounterEdge, HitTestable = false });
+        ui.StageNoInfo = Fill("StageNoInfo", counter).AddComponent(new Label { FontSize = CounterTextSize, Bold = true });
 
         // The picture carries the start control; its first child shows only on an open world.
         var planet = Node("PlanetImg", panel, 0, PlanetY, PlanetSize, PlanetSize);
@@ -45,28 +76,28 @@ static class WorldsScreen
         planet.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("Float", PlanetFloatSeconds) { Ease = Ease.InOutSine, Loop = true, PingPong = true, OffsetTrack = (Vector2.Zero, new Vector2(0, PlanetFloat)) })
             .PlayOnEnable = "Float";
-        var start = Node("StartWorldButton", planet, 0, -330, StartButton.X, StartButton.Y);
+        var start = Node("StartWorldButton", planet, new Vector2(0, StartY), StartButton);
         start.AddComponent(new Image { Color = Theme.Primary, CornerRadius = StartButton.Y / 2, Shadow = Theme.Shadow, ShadowOffset = Theme.ShadowOffset });
-        Fill("Text", start, 8).AddComponent(new Label { Text = "PLAY", FontSize = 60, Bold = true });
+        Fill("Text", start, StartTextInset).AddComponent(new Label { Text = "PLAY", FontSize = StartTextSize, Bold = true });
         ui.PlanetImg = image;
 
         var previous = IconBtn("PreviousPlanetButton", panel, Icons.Left, -ArrowX, PlanetY, Theme.Secondary, Click(links, ui.PreviousPlanet), ArrowSize);
         var next = IconBtn("NextPlanetButton", panel, Icons.Right, ArrowX, PlanetY, Theme.Secondary, Click(links, ui.NextPlanet), ArrowSize);
 
-        var card = Node("WorldCard", panel, 0, CardY, CardSize.X, CardSize.Y);
+        var card = Node("WorldCard", panel, new Vector2(0, CardY), CardSize);
         card.AddComponent(Card());
-        ui.PlanetName = Txt("PlanetName", card, "", Theme.HeadingSize + 10, 0, 230, 880, 120, bold: true);
-        var description = Txt("PlanetDescription", card, "", UIController.DescriptionSize, 0, 60, 860, 200, Theme.TextMuted);
+        ui.PlanetName = Txt("PlanetName", card, "", NameTextSize, 0, NameY, NameSize.X, NameSize.Y, bold: true);
+        var description = Txt("PlanetDescription", card, "", UIController.DescriptionSize, 0, DescriptionY, DescriptionSize.X, DescriptionSize.Y, Theme.TextMuted);
         description.Wrap = true;
         ui.PlanetDescription = description;
-        var progress = Node("Progress", card, 0, -170, ProgressSize.X, ProgressSize.Y);
-        progress.AddComponent(new Image { Color = Theme.Inset, CornerRadius = 40, HitTestable = false });
-        Txt("ProgressCaption", progress, "levels completed", Theme.SmallSize, 0, -40, 520, 50, Theme.TextMuted);
-        ui.UnlockedInStageInfo = Txt("UnlockedInStageInfo", progress, "0/0", 64, 0, 22, 520, 80, Theme.Gold, bold: true);
+        var progress = Node("Progress", card, new Vector2(0, ProgressY), ProgressSize);
+        progress.AddComponent(new Image { Color = Theme.Inset, CornerRadius = ProgressCorner, HitTestable = false });
+        Txt("ProgressCaption", progress, "levels completed", Theme.SmallSize, 0, ProgressCaptionY, ProgressCaptionSize.X, ProgressCaptionSize.Y, Theme.TextMuted);
+        ui.UnlockedInStageInfo = Txt("UnlockedInStageInfo", progress, "0/0", ProgressCountTextSize, 0, ProgressCountY, ProgressCountSize.X, ProgressCountSize.Y, Theme.Gold, bold: true);
 
-        // Landscape: the planet between its arrows on the left, the card on the right.
-        Landscape(panel, l => l.Place(counter, 800, ScenePieces.LandscapeTopY)
-            .Place(planet, -480, -20).Scale(planet, 0.85f).Place(previous, -880, -20).Place(next, -80, -20)
-            .Place(card, 480, -40).Scale(card, 0.94f));
+        Landscape(panel, l => l.Place(counter, LandscapeCounterX, ScenePieces.LandscapeTopY)
+            .Place(planet, LandscapePlanetAt.X, LandscapePlanetAt.Y).Scale(planet, LandscapePlanetScale)
+            .Place(previous, LandscapePreviousX, LandscapePlanetAt.Y).Place(next, LandscapeNextX, LandscapePlanetAt.Y)
+            .Place(card, LandscapeCardAt.X, LandscapeCardAt.Y).Scale(card, LandscapeCardScale));
     }
 }
