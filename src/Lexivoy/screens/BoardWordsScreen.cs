@@ -17,9 +17,19 @@ static class BoardWordsScreen
     public const string JarTipText = "Coins: 50 when the bar is full";
     public const string EnergyTipText = "Energy: bonus words fill it";
 
+    /// <summary>The thin edge of the count and the tips.</summary>
+    const float EdgeWidth = 3;
+
+    // The count in the middle of the energy bar.
     static readonly Vector2 CountSize = new(170, 64);
+    /// <summary>How much narrower and lower the count's type is than its pill.</summary>
+    static readonly Vector2 CountTextMargin = new(16, 8);
     const float CountTextSize = 38;
+
+    // The tips of the jar and the bolt.
     static readonly Vector2 TipSize = new(560, 84);
+    static readonly Vector2 TipTextMargin = new(30, 10);
+    static readonly Vector2 TipShadowOffset = new(0, -6);
     const float TipTextSize = Theme.SmallSize;
     /// <summary>Tips hang just under the energy bar, towards the middle of the screen.</summary>
     const float TipDrop = -110;
@@ -44,8 +54,8 @@ static class BoardWordsScreen
         bar.RequireComponent<Image>().HitTestable = true;
         bar.AddComponent<Button>().AddHandler(Click(links, ui.ShowBonusWords));
         var count = Node("EnergyCount", bar, 0, 0, CountSize.X, CountSize.Y);
-        count.AddComponent(new Image { Color = Theme.Inset, CornerRadius = CountSize.Y / 2, Outline = Theme.Energy, OutlineWidth = 3, HitTestable = false });
-        var countText = Txt("EnergyCountText", count, "0/25", CountTextSize, 0, 0, CountSize.X - 16, CountSize.Y - 8, Theme.Energy, bold: true);
+        count.AddComponent(new Image { Color = Theme.Inset, CornerRadius = CountSize.Y / 2, Outline = Theme.Energy, OutlineWidth = EdgeWidth, HitTestable = false });
+        var countText = Txt("EnergyCountText", count, "0/25", CountTextSize, 0, 0, CountSize.X - CountTextMargin.X, CountSize.Y - CountTextMargin.Y, Theme.Energy, bold: true);
         count.AddComponent(new EnergyCount { Bar = game.CoinsSlider, Text = countText });
 
         AddTip(normal, game.JarCoins, "JarTip", JarTipText, TipInward, links);
@@ -57,8 +67,8 @@ static class BoardWordsScreen
     {
         var offset = new Vector2(inward, TipDrop);
         var tip = Node(name, panel, control.Node.Position.X + offset.X, control.Node.Position.Y + offset.Y, TipSize.X, TipSize.Y);
-        tip.AddComponent(new Image { Color = Theme.Card, CornerRadius = TipSize.Y / 2, Outline = Theme.EdgeBright, OutlineWidth = 3, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -6), HitTestable = false });
-        Txt("Text", tip, text, TipTextSize, 0, 0, TipSize.X - 30, TipSize.Y - 10, bold: true);
+        tip.AddComponent(new Image { Color = Theme.Card, CornerRadius = TipSize.Y / 2, Outline = Theme.EdgeBright, OutlineWidth = EdgeWidth, Shadow = Theme.Shadow, ShadowOffset = TipShadowOffset, HitTestable = false });
+        Txt("Text", tip, text, TipTextSize, 0, 0, TipSize.X - TipTextMargin.X, TipSize.Y - TipTextMargin.Y, bold: true);
         tip.SetActive(false);
 
         control.RequireComponent<Image>().HitTestable = true;

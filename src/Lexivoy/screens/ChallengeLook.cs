@@ -15,7 +15,12 @@ public sealed class ChallengeLook : Component
 {
     const float UrgentSeconds = 3f;
     const float BeatScale = 0.1f;
+    /// <summary>Each beat dies away over the first quarter of its second.</summary>
+    const float BeatFadeRate = 4;
     const float AnswerPopSeconds = 0.3f;
+    /// <summary>The time-out's answer pops in from this scale, growing by <see cref="AnswerScaleGain"/> to its full size.</summary>
+    const float AnswerFromScale = 0.6f;
+    const float AnswerScaleGain = 0.4f;
     const float InPlayScale = 1.3f;
     public const string PlayingTitle = "SPECIAL WORD";
     const string TimeUpTitle = "TIME'S UP! ONE ANSWER WAS";
@@ -109,7 +114,7 @@ public sealed class ChallengeLook : Component
         if (urgency > 0 && left > 0)
         {
             var intoSecond = MathF.Ceiling(left) - left;
-            beat = MathF.Max(0, 1 - intoSecond * 4);
+            beat = MathF.Max(0, 1 - intoSecond * BeatFadeRate);
             var second = (int)MathF.Ceiling(left);
             if (second != lastTick)
             {
@@ -129,7 +134,7 @@ public sealed class ChallengeLook : Component
     {
         if (Hint is null) return;
         var pop = answerShown ? Math.Clamp((now - answerSince) / AnswerPopSeconds, 0f, 1f) : 1f;
-        Hint.Owner.Node.Scale = new Vector2(0.6f + 0.4f * Easing.Apply(Ease.OutBack, pop));
+        Hint.Owner.Node.Scale = new Vector2(AnswerFromScale + AnswerScaleGain * Easing.Apply(Ease.OutBack, pop));
     }
 
     /// <summary>Five dots: each word solved (gold) or timed out (red), the word in play, the words to come.</summary>

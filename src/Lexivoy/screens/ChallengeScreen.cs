@@ -12,21 +12,66 @@ namespace Lexivoy.Screens;
 /// </summary>
 static class ChallengeScreen
 {
+    // The prompt card: its title over the letter asked for.
     const float PromptY = 560;
     static readonly Vector2 PromptSize = new(960, 300);
+    const float PromptTitleY = 100;
+    static readonly Vector2 PromptTitleBox = new(860, 60);
+    const float HintY = -24;
+    static readonly Vector2 HintBox = new(900, 170);
+    const float HintTextSize = Theme.BodySize + 6;
+
+    // The word dots, one per word of the challenge.
+    const int ChallengeWords = 5;
     const float WordDotsY = 370;
+    const float WordDotsHeight = 40;
     const float DotSize = 36;
     const float DotGap = 20;
+
+    // The round timer.
     const float TimerY = 130;
     const float TimerSize = 300;
     const float TimerFillInset = 10;
     const float TimerFaceInset = 36;
     const float TimerTextSize = 110;
-    const int ChallengeWords = 5;
+    /// <summary>The thin edge round the timer's face.</summary>
+    const float EdgeWidth = 3;
+
+    // The bar, in the energy bar's place.
     const float BarWidth = 820;
     const float BarHeight = 50;
+    const float BarFillInset = 6;
+
+    // The introduction: the star in its rays, the title, the rules and START.
     static readonly Vector2 IntroCardSize = new(920, 1000);
     const float IntroArtY = 310;
+    const float RaysSize = 420;
+    const float IntroStarSize = 230;
+    const float IntroTitleY = 120;
+    static readonly Vector2 IntroTitleBox = new(860, 110);
+    const float IntroTitleTextSize = Theme.HeadingSize - 6;
+    const float IntroTextY = -90;
+    static readonly Vector2 IntroTextBox = new(860, 300);
+    const float IntroTextSize = Theme.BodySize - 2;
+    const float StartY = -360;
+    const float StartTextSize = 64;
+
+    // Landscape: the prompt, the dots and the timer down the left, where the answer rows go.
+    const float LandscapeLeftX = -480;
+    const float LandscapePromptY = 230;
+    const float LandscapePromptWidth = 920;
+    static readonly Vector2 LandscapeHintBox = new(860, 170);
+    const float LandscapeDotsY = 40;
+    const float LandscapeTimerY = -175;
+    const float LandscapeBarWidth = 720;
+    // The introduction's card wide: the star on its left, the words and START on its right.
+    const float LandscapeIntroCardY = 20;
+    static readonly Vector2 LandscapeIntroCardSize = new(1500, 740);
+    const float LandscapeIntroArtX = -450;
+    const float LandscapeIntroWordsX = 250;
+    const float LandscapeIntroTitleY = 230;
+    const float LandscapeIntroTextY = 30;
+    const float LandscapeStartY = -230;
 
     /// <summary>The challenge's parts of the board, between the normal panel and the word being formed.</summary>
     public static void BuildBoard(BoardTop board, MainSceneLinks links)
@@ -49,14 +94,15 @@ static class ChallengeScreen
 
         var bar = Node("SpecialSlider", board.Panel, 0, GameBoardScreen.EnergyY, BarWidth, BarHeight);
         bar.AddComponent(new Image { Color = Theme.EnergyDark, CornerRadius = BarHeight / 2, HitTestable = false });
-        Fill("Fill", bar, 6).AddComponent(new Image { Color = Theme.Gold, CornerRadius = 19, FillMethod = FillMethod.Horizontal, FillAmount = 0, HitTestable = false });
+        Fill("Fill", bar, BarFillInset).AddComponent(new Image { Color = Theme.Gold, CornerRadius = BarHeight / 2 - BarFillInset, FillMethod = FillMethod.Horizontal, FillAmount = 0, HitTestable = false });
         bar.SetActive(false);
         game.SpecialSlider = bar;
 
         // Landscape: the prompt, the dots and the timer where the answer rows go; the bar over the letters.
-        Landscape(special, l => l.Place(special.Find("Prompt")!, -480, 230, 920, PromptSize.Y).Resize(special.Find("Prompt/SpecialHintText")!, 860, 170)
-            .Place(special.Find("WordDots")!, -480, 40).Place(timer, -480, -175)
-            .Place(bar, GameBoardScreen.LandscapeRightX, 370, 720, BarHeight));
+        Landscape(special, l => l.Place(special.Find("Prompt")!, LandscapeLeftX, LandscapePromptY, LandscapePromptWidth, PromptSize.Y)
+            .Resize(special.Find("Prompt/SpecialHintText")!, LandscapeHintBox.X, LandscapeHintBox.Y)
+            .Place(special.Find("WordDots")!, LandscapeLeftX, LandscapeDotsY).Place(timer, LandscapeLeftX, LandscapeTimerY)
+            .Place(bar, GameBoardScreen.LandscapeRightX, GameBoardScreen.LandscapeEnergyY, LandscapeBarWidth, BarHeight));
     }
 
     /// <summary>The prompt card: its title (or the time-out's) over the letter asked for.</summary>
@@ -65,8 +111,8 @@ static class ChallengeScreen
         var prompt = Node("Prompt", special, 0, PromptY, PromptSize.X, PromptSize.Y);
         prompt.AddComponent(Card(Theme.ChallengeCard));
         prompt.GetComponent<Image>()!.Outline = Theme.GoldDark;
-        var title = Txt("PromptTitle", prompt, ChallengeLook.PlayingTitle, Theme.SmallSize, 0, 100, 860, 60, Theme.Gold, bold: true);
-        var hint = Txt("SpecialHintText", prompt, "", Theme.BodySize + 6, 0, -24, 900, 170, bold: true);
+        var title = Txt("PromptTitle", prompt, ChallengeLook.PlayingTitle, Theme.SmallSize, 0, PromptTitleY, PromptTitleBox.X, PromptTitleBox.Y, Theme.Gold, bold: true);
+        var hint = Txt("SpecialHintText", prompt, "", HintTextSize, 0, HintY, HintBox.X, HintBox.Y, bold: true);
         hint.Wrap = true;
         hint.Shadow = Theme.TitleShadow;
         links.Game.SpecialHintText = hint;
@@ -76,7 +122,7 @@ static class ChallengeScreen
     /// <summary>One dot per word of the challenge.</summary>
     static Image[] AddWordDots(SceneObject special)
     {
-        var dots = Node("WordDots", special, 0, WordDotsY, ChallengeWords * (DotSize + DotGap), 40);
+        var dots = Node("WordDots", special, 0, WordDotsY, ChallengeWords * (DotSize + DotGap), WordDotsHeight);
         dots.AddComponent(new GridLayout { CellSize = new Vector2(DotSize, DotSize), Spacing = new Vector2(DotGap, 0), ChildAlignment = ChildAlignment.MiddleCenter });
         var dotImages = new Image[ChallengeWords];
         for (var i = 0; i < ChallengeWords; i++)
@@ -89,13 +135,13 @@ static class ChallengeScreen
     {
         var game = links.Game;
         var timer = Node("Timer", special, 0, TimerY, TimerSize, TimerSize);
-        timer.AddComponent(new Image { Color = Theme.EnergyDark, CornerRadius = TimerSize / 2, Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -10), HitTestable = false });
+        timer.AddComponent(new Image { Color = Theme.EnergyDark, CornerRadius = TimerSize / 2, Shadow = Theme.Shadow, ShadowOffset = Theme.ShadowOffset, HitTestable = false });
         game.TimerFill = Fill("TimerFill", timer, TimerFillInset).AddComponent(new Image
         {
             Color = Theme.Gold, CornerRadius = TimerSize / 2, FillMethod = FillMethod.Radial, FillAmount = 1, HitTestable = false,
         });
         var face = Fill("Face", timer, TimerFaceInset);
-        face.AddComponent(new Image { Color = Theme.Card, CornerRadius = TimerSize / 2, Outline = Theme.CardEdge, OutlineWidth = 3, HitTestable = false });
+        face.AddComponent(new Image { Color = Theme.Card, CornerRadius = TimerSize / 2, Outline = Theme.CardEdge, OutlineWidth = EdgeWidth, HitTestable = false });
         game.TimerText = Fill("TimerText", face).AddComponent(new Label { Text = "10", FontSize = TimerTextSize, Bold = true, Color = Theme.Text });
         return timer;
     }
@@ -105,7 +151,7 @@ static class ChallengeScreen
     {
         GameBoardScreen.SkipButton("SpecialSkipButton", board.Special, links.Game);
         var skip = board.Special.Find("SpecialSkipButton")!;
-        Landscape(skip, l => l.Place(skip, GameBoardScreen.LandscapeRightX + 280, GameBoardScreen.LandscapeControlsY));
+        Landscape(skip, l => l.Place(skip, GameBoardScreen.LandscapeSkipX, GameBoardScreen.LandscapeControlsY));
     }
 
     /// <summary>The challenge's introduction pop-up: shown instead of the board until the player starts it.</summary>
@@ -118,26 +164,28 @@ static class ChallengeScreen
         card.AddComponent(Card(Theme.ChallengeCard));
         card.GetComponent<Image>()!.Outline = Theme.GoldDark;
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
-        var rays = Node("Rays", card, 0, IntroArtY, 420, 420);
+        var rays = Node("Rays", card, 0, IntroArtY, RaysSize, RaysSize);
         rays.AddComponent(new Image { Picture = Icons.Rays, HitTestable = false });
         rays.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("Spin", 12f) { Ease = Ease.Linear, Loop = true, RotationTrack = (0f, 360f) })
             .PlayOnEnable = "Spin";
-        var star = Node("Star", card, 0, IntroArtY, 230, 230);
+        var star = Node("Star", card, 0, IntroArtY, IntroStarSize, IntroStarSize);
         star.AddComponent(new Image { Picture = Icons.Star, HitTestable = false });
         star.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.2f, 0.08f)).PlayOnEnable = "Pulse";
-        var title = Txt("IntroTitle", card, "Special Word Challenge", Theme.HeadingSize - 6, 0, 120, 860, 110, Theme.Gold, bold: true);
+        var title = Txt("IntroTitle", card, "Special Word Challenge", IntroTitleTextSize, 0, IntroTitleY, IntroTitleBox.X, IntroTitleBox.Y, Theme.Gold, bold: true);
         title.Shadow = Theme.TitleShadow;
         var text = Txt("IntroText", card,
             "The last five knock words come back.\nKnock letters off to leave a bonus word that starts or ends with the letter asked for.\n10 seconds a word!",
-            Theme.BodySize - 2, 0, -90, 860, 300, Theme.Text);
+            IntroTextSize, 0, IntroTextY, IntroTextBox.X, IntroTextBox.Y, Theme.Text);
         text.Wrap = true;
-        var start = Btn("StartChallengeButton", card, "START", 0, -360, Theme.BigButton, Theme.Gold, Click(links, game.StartTimer), 64, Theme.TextDark);
+        var start = Btn("StartChallengeButton", card, "START", 0, StartY, Theme.BigButton, Theme.Gold, Click(links, game.StartTimer), StartTextSize, Theme.TextDark);
         start.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1f, 0.05f)).PlayOnEnable = "Pulse";
         popUp.SetActive(false);
         game.SpecialPanelPopUp = popUp;
         // Landscape: the star on the left of a wide card, the words and START on the right.
-        Landscape(popUp, l => l.Place(card, 0, 20, 1500, 740).Place(rays, -450, 0).Place(star, -450, 0)
-            .Place(title.Owner, 250, 230).Place(text.Owner, 250, 30).Place(start, 250, -230));
+        Landscape(popUp, l => l.Place(card, 0, LandscapeIntroCardY, LandscapeIntroCardSize.X, LandscapeIntroCardSize.Y)
+            .Place(rays, LandscapeIntroArtX, 0).Place(star, LandscapeIntroArtX, 0)
+            .Place(title.Owner, LandscapeIntroWordsX, LandscapeIntroTitleY).Place(text.Owner, LandscapeIntroWordsX, LandscapeIntroTextY)
+            .Place(start, LandscapeIntroWordsX, LandscapeStartY));
     }
 }

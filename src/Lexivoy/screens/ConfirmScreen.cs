@@ -18,13 +18,22 @@ static class ConfirmScreen
     const float IconY = 230;
     const float IconSize = 110;
     const float TitleY = 130;
+    static readonly Vector2 TitleBox = new(820, 100);
+    const float TitleTextSize = Theme.HeadingSize - 6;
     const float TextY = -20;
     static readonly Vector2 TextSize = new(800, 200);
+    const float BodyTextSize = Theme.SmallSize + 2;
+    /// <summary>The least a long text shrinks to.</summary>
+    const float BodyLeastSize = 24;
     const float ButtonsY = -230;
     const float ButtonX = 210;
     static readonly Vector2 ButtonSize = new(380, 130);
     // Large enough to read as large type on the buttons' colours.
     const float ButtonTextSize = 50;
+    /// <summary>The skip's two-line caption, a little closer set.</summary>
+    const float SkipCaptionLineSpacing = 0.95f;
+    /// <summary>The card of the too-few-coins prompt: the card reddened.</summary>
+    static readonly Color ShortCard = Theme.Danger.Lerp(Theme.Card, 0.4f);
 
     /// <summary>The skip's caption: what it does, not a way past the level.</summary>
     public static readonly string SkipCaption = "Deal again\n" + GameManager.skipCost.ToString(CultureInfo.InvariantCulture);
@@ -45,7 +54,7 @@ static class ConfirmScreen
             if (skip.FindDeep("SkipCost")?.GetComponent<Label>() is { } caption)
             {
                 caption.Text = SkipCaption;
-                caption.LineSpacing = 0.95f;
+                caption.LineSpacing = SkipCaptionLineSpacing;
             }
         }
 
@@ -113,7 +122,7 @@ static class ConfirmScreen
         var card = PopUpCard(panel, "ConfirmCard", Icons.Coin);
         var prompt = panel.AddComponent<ConfirmPrompt>();
         prompt.Icon = card.Find("Icon")!.RequireComponent<Image>();
-        prompt.Title = Txt("ConfirmTitle", card, "", Theme.HeadingSize - 6, 0, TitleY, 820, 100, bold: true);
+        prompt.Title = Txt("ConfirmTitle", card, "", TitleTextSize, 0, TitleY, TitleBox.X, TitleBox.Y, bold: true);
         prompt.Text = Body("ConfirmText", card);
         var yes = Btn("ConfirmYesButton", card, "YES", -ButtonX, ButtonsY, ButtonSize, Theme.Primary, Click(links, prompt.Yes), ButtonTextSize);
         prompt.YesCaption = yes.Find("Text")!.RequireComponent<Label>();
@@ -127,9 +136,9 @@ static class ConfirmScreen
     {
         var panel = Fill("CoinsShortPanel", canvas);
         var card = PopUpCard(panel, "CoinsShortCard", Icons.Coin);
-        card.RequireComponent<Image>().Color = Theme.Danger.Lerp(Theme.Card, 0.4f);
+        card.RequireComponent<Image>().Color = ShortCard;
         var prompt = panel.AddComponent<CoinsShortPrompt>();
-        Txt("CoinsShortTitle", card, "Not enough coins", Theme.HeadingSize - 6, 0, TitleY, 820, 100, bold: true);
+        Txt("CoinsShortTitle", card, "Not enough coins", TitleTextSize, 0, TitleY, TitleBox.X, TitleBox.Y, bold: true);
         prompt.Text = Body("CoinsShortText", card);
         var close = () => panel.SetActive(false);
         Btn("CoinsShortVideoButton", card, "FREE COINS", -ButtonX, ButtonsY, ButtonSize, Theme.GoldDark, Click(links, () =>
@@ -155,9 +164,9 @@ static class ConfirmScreen
 
     static Label Body(string name, SceneObject card)
     {
-        var text = Txt(name, card, "", Theme.SmallSize + 2, 0, TextY, TextSize.X, TextSize.Y, Theme.TextMuted);
+        var text = Txt(name, card, "", BodyTextSize, 0, TextY, TextSize.X, TextSize.Y, Theme.TextMuted);
         text.Wrap = true;
-        text.MinFontSize = 24;
+        text.MinFontSize = BodyLeastSize;
         return text;
     }
 }

@@ -12,17 +12,63 @@ namespace Lexivoy.Screens;
 /// </summary>
 static class LevelCompleteScreen
 {
-    const int StreamerCount = 22;
+    /// <summary>The thin edge of the coins row.</summary>
+    const float EdgeWidth = 3;
+
+    // The celebration: the turning rays, the stars (or the trophy) over them, the streamers falling past.
     const float ArtY = 420;
     const float BurstSize = 900;
     const float BurstSpinSeconds = 24f;
     const float StarsY = 440;
+    static readonly Vector2 StarsBox = new(700, 260);
+    /// <summary>Each star's place in the row, its size and when it pops in: the middle one higher and larger.</summary>
+    static readonly (Vector2 At, float Size, float PopSeconds)[] StarPlacements =
+    {
+        (new(-230, -20), 180, 0.35f), (new(0, 30), 240, 0.5f), (new(230, -20), 180, 0.65f),
+    };
     const float TrophySize = 380;
+    const int StreamerCount = 22;
+    static readonly Vector2 StreamerSize = new(30, 64);
+    /// <summary>The streamers start spread along a line over the top of the canvas, each a little off its place.</summary>
+    const float StreamerLeft = -500;
+    const float StreamerSpan = 1000f;
+    const float StreamerJitter = 30;
+    const float StreamerTop = 1000;
+    const float StreamerTopSpread = 300;
+    /// <summary>How far a streamer falls in one loop, and how far it may drift aside on the way.</summary>
+    const float StreamerFallDistance = 2300;
+    const float StreamerSway = 200;
+
+    // The card: the title, the subtitle under it, and the coins of the level.
     static readonly Vector2 CardSize = new(920, 560);
     const float CardY = -60;
+    static readonly Vector2 CardLineBox = new(860, 120);
+    const float TitleY = 190;
+    const float SubtitleY = 40;
+    const float SubtitleTextSize = 100;
+    const float CoinsRowY = -160;
     static readonly Vector2 CoinsRowSize = new(520, 130);
+    const float CoinX = -170;
+    const float CoinSize = 100;
+    const float CoinsTextX = 50;
+    static readonly Vector2 CoinsTextBox = new(320, 110);
+    const float CoinsTextSize = 72;
+
+    // The controls.
     const float NextY = -470;
+    const float NextTextSize = 64;
     const float HomeY = -640;
+
+    // Landscape: the celebration on the left, the card and its controls on the right.
+    const float LandscapeArtX = -470;
+    const float LandscapeBurstY = 20;
+    const float LandscapeStarsY = 40;
+    static readonly Vector2 LandscapeCardAt = new(470, 190);
+    const float LandscapeNextY = -175;
+    const float LandscapeHomeY = -320;
+    /// <summary>The streamers spread across the wide window, and start lower down its shorter height.</summary>
+    const float LandscapeStreamerSpread = 1.85f;
+    const float LandscapeStreamerDrop = 400;
 
     static readonly Color StreamerOrange = Color.Hex("#FF9F43");
     static readonly Color[] StreamerColours =
@@ -47,7 +93,7 @@ static class LevelCompleteScreen
         AddCard(panel, links);
 
         // The screen's only controls: offered when a world or the list is finished.
-        var next = Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), 64);
+        var next = Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), NextTextSize);
         // Home leaves as the back key does: what the level's steps still owe is settled first.
         var home = Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.Back));
         LandscapeLayout(panel, next, home);
@@ -59,11 +105,12 @@ static class LevelCompleteScreen
     /// </summary>
     static void LandscapeLayout(SceneObject panel, SceneObject next, SceneObject home) => Landscape(panel, l =>
     {
-        l.Place(panel.Find("Burst")!, -470, 20).Place(panel.Find("Stars")!, -470, 40).Place(panel.Find("Trophy")!, -470, 40)
-            .Place(panel.Find("Card")!, 470, 190).Place(next, 470, -175).Place(home, 470, -320);
+        l.Place(panel.Find("Burst")!, LandscapeArtX, LandscapeBurstY).Place(panel.Find("Stars")!, LandscapeArtX, LandscapeStarsY)
+            .Place(panel.Find("Trophy")!, LandscapeArtX, LandscapeStarsY).Place(panel.Find("Card")!, LandscapeCardAt.X, LandscapeCardAt.Y)
+            .Place(next, LandscapeCardAt.X, LandscapeNextY).Place(home, LandscapeCardAt.X, LandscapeHomeY);
         // The streamers fall across the whole width.
         var streamers = panel.Find("Streamers")!;
-        for (var i = 0; i < streamers.ChildCount; i++) l.Place(streamers.GetChild(i), p => new Vector2(p.X * 1.85f, p.Y - 400));
+        for (var i = 0; i < streamers.ChildCount; i++) l.Place(streamers.GetChild(i), p => new Vector2(p.X * LandscapeStreamerSpread, p.Y - LandscapeStreamerDrop));
     });
 
     /// <summary>The turning rays, the falling streamers, and the stars or the trophy in the middle.</summary>
@@ -80,8 +127,8 @@ static class LevelCompleteScreen
         var rng = new System.Random(11);
         for (var i = 0; i < StreamerCount; i++)
         {
-            var x = -500 + i * (1000f / StreamerCount) + (float)rng.NextDouble() * 30;
-            var s = Node($"Streamer{i}", streamers, x, 1000 + (float)rng.NextDouble() * 300, 30, 64);
+            var x = StreamerLeft + i * (StreamerSpan / StreamerCount) + (float)rng.NextDouble() * StreamerJitter;
+            var s = Node($"Streamer{i}", streamers, x, StreamerTop + (float)rng.NextDouble() * StreamerTopSpread, StreamerSize.X, StreamerSize.Y);
             s.AddComponent(new Image { Picture = Icons.Streamer(StreamerColours[i % StreamerColours.Length]), HitTestable = false });
             var fall = 2.4f + (float)rng.NextDouble() * 1.6f;
             var spin = rng.Next(2) == 0 ? 360f : -360f;
@@ -89,19 +136,18 @@ static class LevelCompleteScreen
                 .Add(new AnimationClip("Fall", fall)
                 {
                     Ease = Ease.Linear, Loop = true,
-                    OffsetTrack = (Vector2.Zero, new Vector2(((float)rng.NextDouble() - 0.5f) * 200, -2300)),
+                    OffsetTrack = (Vector2.Zero, new Vector2(((float)rng.NextDouble() - 0.5f) * StreamerSway, -StreamerFallDistance)),
                     RotationTrack = (0f, spin),
                 })
                 .PlayOnEnable = "Fall";
         }
 
-        var stars = Node("Stars", panel, 0, StarsY, 700, 260);
+        var stars = Node("Stars", panel, 0, StarsY, StarsBox.X, StarsBox.Y);
         ui.Stars = stars;
-        var placements = new[] { (-230f, -20f, 180f, 0.35f), (0f, 30f, 240f, 0.5f), (230f, -20f, 180f, 0.65f) };
-        for (var i = 0; i < placements.Length; i++)
+        for (var i = 0; i < StarPlacements.Length; i++)
         {
-            var (x, y, size, pop) = placements[i];
-            var star = Node($"Star{i}", stars, x, y, size, size);
+            var (at, size, pop) = StarPlacements[i];
+            var star = Node($"Star{i}", stars, at, new Vector2(size));
             star.AddComponent(new Image { Picture = Icons.Star, HitTestable = false });
             star.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(pop)).PlayOnEnable = "PopIn";
         }
@@ -121,15 +167,15 @@ static class LevelCompleteScreen
         card.AddComponent(Card());
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop + 0.05f)).PlayOnEnable = "PopIn";
         // The subtitle is the first label of the card's first child.
-        var subtitleBox = Node("SubtitleBox", card, 0, 40, 860, 120);
-        Fill("Subtitle", subtitleBox).AddComponent(new Label { FontSize = 100, Color = Theme.Gold, Bold = true, MinFontSize = Theme.LeastTextSize });
-        var titleBox = Node("TitleBox", card, 0, 190, 860, 120);
+        var subtitleBox = Node("SubtitleBox", card, 0, SubtitleY, CardLineBox.X, CardLineBox.Y);
+        Fill("Subtitle", subtitleBox).AddComponent(new Label { FontSize = SubtitleTextSize, Color = Theme.Gold, Bold = true, MinFontSize = Theme.LeastTextSize });
+        var titleBox = Node("TitleBox", card, 0, TitleY, CardLineBox.X, CardLineBox.Y);
         game.StageName = Fill("StageName", titleBox).AddComponent(new Label { FontSize = Theme.HeadingSize, Bold = true, MinFontSize = Theme.LeastTextSize });
 
-        var coins = Node("CoinsRow", card, 0, -160, CoinsRowSize.X, CoinsRowSize.Y);
-        coins.AddComponent(new Image { Color = Theme.Inset, CornerRadius = CoinsRowSize.Y / 2, Outline = Theme.GoldDark, OutlineWidth = 3, HitTestable = false });
-        Node("Coin", coins, -170, 0, 100, 100).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
-        game.Coins = Txt("Coins", coins, "0", 72, 50, 0, 320, 110, Theme.Gold, bold: true);
+        var coins = Node("CoinsRow", card, 0, CoinsRowY, CoinsRowSize.X, CoinsRowSize.Y);
+        coins.AddComponent(new Image { Color = Theme.Inset, CornerRadius = CoinsRowSize.Y / 2, Outline = Theme.GoldDark, OutlineWidth = EdgeWidth, HitTestable = false });
+        Node("Coin", coins, CoinX, 0, CoinSize, CoinSize).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
+        game.Coins = Txt("Coins", coins, "0", CoinsTextSize, CoinsTextX, 0, CoinsTextBox.X, CoinsTextBox.Y, Theme.Gold, bold: true);
     }
 
     /// <summary>A gold cup on a stepped base.</summary>

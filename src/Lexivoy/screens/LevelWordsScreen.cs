@@ -25,6 +25,8 @@ static class LevelWordsScreen
     static readonly Vector2 Spacing = new(12, 6);
     const float OneRowTextSize = 36;
     const float TwoRowTextSize = 30;
+    /// <summary>The least a chip's word shrinks to, to fit a long word.</summary>
+    const float ChipLeastTextSize = 20;
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
     {
@@ -38,7 +40,7 @@ static class LevelWordsScreen
             Label? text = null;
             var chip = Btn($"LevelWord{i}", words, "WORD", 0, 0, OneRowChip, Theme.Neutral, Click(links, () => ui.ShowWordInfo(text!.Text)), OneRowTextSize);
             text = chip.Find("Text")!.GetComponent<Label>()!;
-            text.MinFontSize = 20;
+            text.MinFontSize = ChipLeastTextSize;
             slots[i] = text;
             chip.SetActive(false);
         }
