@@ -48,6 +48,8 @@ internal sealed class BenchRecorder : IFrameObserver
     double? firstFrameMs, firstMenuMs;
     double measureStart = -1, lastFrameEnd, updateStart;
     long allocStart, allocEnd, allocDuringUpdate, updateAllocStart;
+    /// <summary>What the benchmark's own figures allocated while measuring.</summary>
+    long ownBytes;
     int gen0, gen1, gen2;
     int images, labels, components, drawCalls;
     RendererStats firstDraw, atMeasureStart, atMeasureEnd;
@@ -101,9 +103,25 @@ internal sealed class BenchRecorder : IFrameObserver
         var t = clock.Elapsed.TotalMilliseconds;
         if (measureStart >= 0)
         {
-            updateMs.Add(t - updateStart);
             allocDuringUpdate += GC.GetAllocatedBytesForCurrentThread() - updateAllocStart;
+            Note(updateMs, t - updateStart);
         }
+    }
+
+    /// <summary>
+    /// Keeps a figure. Should its list have to grow (a long run, a fast frame), what that allocates is the
+    /// benchmark's own and is left out of the game's allocations.
+    /// </summary>
+    void Note(List<double> list, double value)
+    {
+        if (list.Count < list.Capacity)
+        {
+            list.Add(value);
+            return;
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.Add(value);
+        ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     public void DrawStarting() => drawStart = clock.Elapsed.TotalMilliseconds;
@@ -111,7 +129,7 @@ internal sealed class BenchRecorder : IFrameObserver
     public void DrawDone()
     {
         if (double.IsNaN(marks[(int)Stage.FirstDrawn])) Mark(Stage.FirstDrawn);
-        if (measureStart >= 0) drawMs.Add(clock.Elapsed.TotalMilliseconds - drawStart);
+        if (measureStart >= 0) Note(drawMs, clock.Elapsed.TotalMilliseconds - drawStart);
     }
 
     public bool FrameShown(Engine engine, Renderer renderer)
@@ -152,7 +170,7 @@ internal sealed class BenchRecorder : IFrameObserver
             return true;
         }
 
-        frameMs.Add(now - lastFrameEnd);
+        Note(frameMs, now - lastFrameEnd);
         lastFrameEnd = now;
         images = renderer.ImagesDrawn;
         labels = renderer.LabelsDrawn;
@@ -190,7 +208,7 @@ internal sealed class BenchRecorder : IFrameObserver
         o.WriteLine(string.Format(ci, "bench: lexivoy drawing the scene (until the buffers are swapped) per frame median {0:0.000} ms, p99 {1:0.000} ms",
             Percentile(drawMs, 0.5), Percentile(drawMs, 0.99)));
         o.WriteLine(string.Format(ci, "bench: lexivoy allocated per frame {0:0.0} bytes (engine update {1:0.0} bytes); GC counts gen0 {2}, gen1 {3}, gen2 {4}",
-            (allocEnd - allocStart) / (double)n, allocDuringUpdate / (double)Math.Max(1, updateMs.Count), gen0, gen1, gen2));
+            (allocEnd - allocStart - ownBytes) / (double)n, allocDuringUpdate / (double)Math.Max(1, updateMs.Count), gen0, gen1, gen2));
         o.WriteLine($"bench: lexivoy drew {images} images and {labels} labels per frame in {drawCalls} batches");
         o.WriteLine(string.Format(ci, "bench: lexivoy while measuring made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
             atMeasureEnd.FacesMade - atMeasureStart.FacesMade, atMeasureEnd.FaceMs - atMeasureStart.FaceMs,

@@ -47,8 +47,12 @@ internal sealed unsafe class PictureCache : IDisposable
     /// The texture for <paramref name="picture"/> drawn at <paramref name="pixelSize"/>; may draw it now.
     /// A picture is drawn for its exact size once that size holds for a few frames; while it grows
     /// or shrinks (an animation), a texture up to 1.3x larger stands in, so a pop-in draws only a few.
+    /// A picture whose size is <paramref name="moving"/> (it changed since the last frame: a pulse, a
+    /// glow that breathes) never waits for its exact size; a texture a little smaller stands in as
+    /// well, still drawn down from more pixels than the screen shows, so a size that sways back and
+    /// forth for as long as the screen shows draws nothing more after its first texture.
     /// </summary>
-    public Texture2D Get(Picture picture, Vector2 pixelSize, bool silhouette)
+    public Texture2D Get(Picture picture, Vector2 pixelSize, bool silhouette, bool moving = false)
     {
         var key = KeyFor(picture, pixelSize, silhouette);
         if (!entries.TryGetValue(key, out var e))
@@ -58,9 +62,13 @@ internal sealed unsafe class PictureCache : IDisposable
         }
         if (e is null)
         {
-            asked.TryGetValue(key, out var times);
-            asked[key] = ++times;
-            if (times < 3) e = NearestLarger(key);
+            if (moving) e = NearestLarger(key) ?? NearestSmaller(key);
+            else
+            {
+                asked.TryGetValue(key, out var times);
+                asked[key] = ++times;
+                if (times < 3) e = NearestLarger(key);
+            }
             if (e is null)
             {
                 var t = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -164,6 +172,27 @@ internal sealed unsafe class PictureCache : IDisposable
         }
         return best;
     }
+
+    /// <summary>Of the textures of this picture down to <see cref="MovingSmallest"/> of the size, the largest.</summary>
+    Entry? NearestSmaller((Picture Picture, int W, int H, bool Silhouette) key)
+    {
+        Entry? best = null;
+        var bestW = 0;
+        foreach (var (k, v) in entries)
+        {
+            if (!ReferenceEquals(k.Item1, key.Picture) || k.Item4 != key.Silhouette || k.Item2 > key.W || k.Item3 > key.H) continue;
+            if (k.Item2 < key.W * MovingSmallest || k.Item3 < key.H * MovingSmallest || k.Item2 <= bestW) continue;
+            best = v;
+            bestW = k.Item2;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// How much smaller than its size a moving picture's stand-in may be: drawn from at least 1.7
+    /// texture pixels a screen pixel, it is still drawn down, never blown up.
+    /// </summary>
+    const float MovingSmallest = 0.87f;
 
     void Evict()
     {

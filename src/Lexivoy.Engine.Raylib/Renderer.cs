@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
@@ -36,6 +37,15 @@ public sealed class Renderer : IDisposable
     Scene? prefetchedFor;
     readonly List<(bool, float)> wantedFaces = new();
     readonly List<(Picture, Vector2, bool)> wantedPictures = new();
+    readonly Dictionary<Image, PictureSize> pictureSizes = new(ReferenceEqualityComparer.Instance);
+    int frame;
+
+    /// <summary>The size an image's picture was last drawn at, and in which frame.</summary>
+    struct PictureSize
+    {
+        public Vector2 Pixels;
+        public int Frame;
+    }
 
     /// <summary>While set, every shape, picture and text drawn goes into this list as well (the benchmark's).</summary>
     internal DrawList? Recording { get; set; }
@@ -100,6 +110,27 @@ public sealed class Renderer : IDisposable
         DrawFocusRing(scenes.Persistent.Engine.Focus.RingTarget);
         shapes.End();
         layouts.Sweep();
+        SweepPictureSizes();
+    }
+
+    /// <summary>Whether an image's picture is drawn at another size than in the frame before: it is being animated.</summary>
+    bool Moving(Image image, Vector2 pixels)
+    {
+        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(pictureSizes, image, out var known);
+        var moving = known && seen.Frame == frame - 1 && seen.Pixels != pixels;
+        seen.Pixels = pixels;
+        seen.Frame = frame;
+        return moving;
+    }
+
+    /// <summary>Forgets the sizes of images that were not drawn for a while.</summary>
+    void SweepPictureSizes()
+    {
+        frame++;
+        if (frame % 600 != 0) return;
+        // As the text layouts are swept: removed while walked, with no list to grow.
+        foreach (var (image, seen) in pictureSizes)
+            if (frame - seen.Frame > 600) pictureSizes.Remove(image);
     }
 
     /// <summary>Makes, side by side, the type sizes a newly shown scene needs, instead of one by one as met.</summary>
@@ -298,9 +329,10 @@ public sealed class Renderer : IDisposable
         FillMethod fill, float amount, float unit)
     {
         var hasShadow = image.Shadow is { A: > 0 };
+        var moving = Moving(image, halfPx * 2);
         // A picture's shadow is its silhouette: the same shapes in white, tinted.
-        var shadowTex = hasShadow ? pictures.Get(picture, halfPx * 2, silhouette: true) : default;
-        var tex = pictures.Get(picture, halfPx * 2, silhouette: false);
+        var shadowTex = hasShadow ? pictures.Get(picture, halfPx * 2, silhouette: true, moving) : default;
+        var tex = pictures.Get(picture, halfPx * 2, silhouette: false, moving);
         var size = halfPx * 2;
         // Picture textures run bottom up: v runs from 1 at the top to 0 at the bottom.
         var uv = new Vector4(0, 1, 1, 0);

@@ -252,7 +252,8 @@ internal sealed unsafe class ShapeShader : IDisposable
     /// <summary>The colour a fraction <paramref name="up"/> of the way from bottom (0) to top (1).</summary>
     static RColor Blend(RColor top, RColor bottom, float up)
     {
-        if (top.Equals(bottom)) return top;
+        // Field by field: raylib's colour has no equality of its own, and Equals would box both.
+        if (top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A) return top;
         byte L(byte b, byte t) => (byte)Math.Clamp(MathF.Round(b + (t - b) * up), 0, 255);
         return new RColor(L(bottom.R, top.R), L(bottom.G, top.G), L(bottom.B, top.B), L(bottom.A, top.A));
     }

@@ -39,7 +39,6 @@ internal sealed class TextLayouts
 
     readonly FontSet fonts;
     readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
-    readonly List<Label> gone = new();
     readonly List<TextLine> scratch = new();
     int frame;
 
@@ -170,9 +169,9 @@ internal sealed class TextLayouts
     {
         frame++;
         if (frame % 600 != 0) return;
-        gone.Clear();
+        // Removing while walking the table is allowed and needs no list of what goes, which would
+        // grow, and so allocate, in the middle of a steady run.
         foreach (var (label, l) in layouts)
-            if (frame - l.LastFrame > 600) gone.Add(label);
-        foreach (var label in gone) layouts.Remove(label);
+            if (frame - l.LastFrame > 600) layouts.Remove(label);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 
 namespace Lexivoy.Platform;
@@ -39,13 +40,13 @@ public sealed class SceneObject
 
     public UiNode Node { get; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public SceneList<SceneObject> Children => new(children);
 
     public int ChildCount => children.Count;
 
     public SceneObject GetChild(int index) => children[index];
 
-    public IReadOnlyList<Component> Components => components;
+    public SceneList<Component> Components => new(components);
 
     public bool IsDestroyed { get; private set; }
 
@@ -312,4 +313,26 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Path;
+}
+
+/// <summary>
+/// A scene object's children or components, read-only. A foreach over it walks the list itself, so
+/// it allocates nothing, where one over an <see cref="IReadOnlyList{T}"/> boxes its enumerator: the
+/// components that walk their children every frame would make garbage every frame.
+/// </summary>
+public readonly struct SceneList<T> : IReadOnlyList<T>
+{
+    readonly List<T> items;
+
+    internal SceneList(List<T> items) => this.items = items;
+
+    public int Count => items.Count;
+
+    public T this[int index] => items[index];
+
+    public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => items.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => items.GetEnumerator();
 }

@@ -70,17 +70,27 @@ public sealed class WorldsKeys : Component
     {
         var input = Engine.Input;
         if (input.Ctrl) return;
-        Take(Key.Left, "PreviousPlanetButton");
-        Take(Key.Right, "NextPlanetButton");
-        Take(Key.Enter, "PlanetImg");
+        // Plain calls, no closures: this runs every frame the browser shows, and must make no garbage.
+        Take(input, Key.Left, "PreviousPlanetButton");
+        Take(input, Key.Right, "NextPlanetButton");
+        Take(input, Key.Enter, "PlanetImg");
+    }
 
-        void Take(Key key, string control)
-        {
-            if (!input.KeyFree(key) || Owner.FindDeep(control) is not { } o || !o.ActiveInHierarchy) return;
-            // Not while a pop-up is over the browser: the keys belong to the pop-up then.
-            if (!Engine.Focus.Controls(Engine.Scenes).Any(c => c.IsDescendantOf(Owner))) return;
-            input.UseKey(key);
-            FocusNavigator.Press(input, o);
-        }
+    void Take(InputState input, Key key, string control)
+    {
+        if (!input.KeyFree(key) || Owner.FindDeep(control) is not { } o || !o.ActiveInHierarchy) return;
+        // Not while a pop-up is over the browser: the keys belong to the pop-up then.
+        if (!FocusInside()) return;
+        input.UseKey(key);
+        FocusNavigator.Press(input, o);
+    }
+
+    /// <summary>Some control the focus can reach lies in the browser.</summary>
+    bool FocusInside()
+    {
+        var controls = Engine.Focus.Controls(Engine.Scenes);
+        for (var i = 0; i < controls.Count; i++)
+            if (controls[i].IsDescendantOf(Owner)) return true;
+        return false;
     }
 }

@@ -40,22 +40,28 @@ public sealed class EnergyCount : Component
 
     protected override void OnLateUpdate() => Show();
 
+    // The caption last made, kept so that a bar at rest makes no new string each frame.
+    string? caption;
+    int captionCount, captionMax;
+
     void Show()
     {
         if (Bar is null || Text is null) return;
-        var text = Caption(Bar.Value, Bar.MaxValue);
-        if (Text.Text != text) Text.Text = text;
+        var (n, max) = (Count(Bar.Value), (int)Bar.MaxValue);
+        if (caption is null || n != captionCount || max != captionMax) (caption, captionCount, captionMax) = (Caption(n, max), n, max);
+        if (Text.Text != caption) Text.Text = caption;
     }
 
     /// <summary>
     /// The count a bar value shows: a bar on its way up to the next word shows that word already; the
     /// tenths it rises by add up to a hair above or below the whole number, which must not tip it.
     /// </summary>
-    public static string Caption(float value, float max)
-    {
-        var n = (int)MathF.Ceiling(value - 0.05f);
-        return n.ToString(CultureInfo.InvariantCulture) + "/" + ((int)max).ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Caption(float value, float max) => Caption(Count(value), (int)max);
+
+    static int Count(float value) => (int)MathF.Ceiling(value - 0.05f);
+
+    static string Caption(int count, int max) =>
+        count.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>

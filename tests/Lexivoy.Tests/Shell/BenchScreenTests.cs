@@ -1,4 +1,5 @@
 using Lexivoy.Game;
+using Lexivoy.Platform;
 using Lexivoy.Shell;
 using Lexivoy.Tests.Game;
 
@@ -25,6 +26,28 @@ public class BenchScreenTests
         BenchScreen.For("worlds")(game.Engine);
         Assert.True(game.Get("LevelsPanel").ActiveInHierarchy);
         Assert.Equal(0, game.Engine.Log.ErrorCount);
+    }
+
+    /// <summary>
+    /// Each screen the benchmark measures, set up as it sets it up (a fresh store, so the menu opens
+    /// the daily calendar), settled, then run for ten seconds: a steady frame of the game allocates
+    /// nothing, so it never brings on a garbage collection.
+    /// </summary>
+    [Theory]
+    [InlineData("board")]
+    [InlineData("complete")]
+    [InlineData("menu")]
+    [InlineData("worlds")]
+    public void A_steady_frame_of_a_bench_screen_allocates_nothing(string screen)
+    {
+        var engine = HeadlessGame.LoadMain(new MemoryPreferenceStore()).Engine;
+        BenchScreen.For(screen)(engine);
+        for (var i = 0; i < 120; i++) engine.Frame(1 / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) engine.Frame(1 / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, engine.Log.ErrorCount);
     }
 
     [Theory]
