@@ -71,9 +71,15 @@ internal sealed unsafe class PictureCache : IDisposable
             }
             if (e is null)
             {
-                var t = System.Diagnostics.Stopwatch.GetTimestamp();
-                e = Add(key, Rasterize(key));
-                MakeMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                // A moving picture's new texture is made a little larger than asked, so that it stands in
+                // on both sides of the size it was made for (a pulse after a pop-in).
+                var made = moving ? (key.Item1, Quantize(key.Item2 * MovingHeadroom), Quantize(key.Item3 * MovingHeadroom), key.Item4) : key;
+                if (!entries.TryGetValue(made, out e))
+                {
+                    var t = System.Diagnostics.Stopwatch.GetTimestamp();
+                    e = Add(made, Rasterize(made));
+                    MakeMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                }
             }
             if (asked.Count > 4096) asked.Clear();
         }
@@ -193,6 +199,9 @@ internal sealed unsafe class PictureCache : IDisposable
     /// texture pixels a screen pixel, it is still drawn down, never blown up.
     /// </summary>
     const float MovingSmallest = 0.87f;
+
+    /// <summary>How much larger than asked a moving picture's new texture is made: it then serves from about 0.96x to 1.44x of the size asked.</summary>
+    const float MovingHeadroom = 1.25f;
 
     void Evict()
     {
