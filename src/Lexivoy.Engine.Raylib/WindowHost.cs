@@ -69,38 +69,19 @@ public static class WindowHost
         if (remember && !options.SizeGiven && WindowSizeFile.Read(sizeFile, earlyLog) is { } saved)
             (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
 
-        // Opening the window takes a while: meanwhile a worker sets the game up, readies the first screen
-        // and rasterises the type and draws the pictures it needs. The engine is the worker's until it is
-        // done; graphics calls stay on this thread.
-        Engine engine = null!;
-        FontSet fonts = null!;
+        // Opening the window takes a while: meanwhile a worker sets the game up and readies its first screen.
         var pictures = new PictureCache();
-        var prepared = Task.Run(() =>
-        {
-            engine = start();
-            fonts = Renderer.LoadFonts(engine.Resources);
-            // Every label's layout measures with these: made here, not in the first frame.
-            fonts.Measure(false);
-            fonts.Measure(true);
-            observer.Preparing(engine);
-            // A wide window turns the screens before their type and pictures are made.
-            engine.Scenes.FitWindow(width, height);
-            var scale = CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale;
-            var wanted = new List<(bool, float)>();
-            Renderer.WantedFaces(engine.Scenes, scale, wanted);
-            fonts.RasterizeInBackground(wanted);
-            var wantedPictures = new List<(Picture, Vector2, bool)>();
-            Renderer.WantedPictures(engine.Scenes, scale, wantedPictures);
-            pictures.RasterizeInBackground(wantedPictures);
-        });
+        var prepared = Prepare(start, width, height, pictures, observer);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, options.Title);
         observer.WindowSystemOpened();
+        Engine engine;
+        FontSet fonts;
         try
         {
-            prepared.GetAwaiter().GetResult();
+            (engine, fonts) = prepared.GetAwaiter().GetResult();
         }
         catch
         {
@@ -114,17 +95,8 @@ public static class WindowHost
             log.Error("no display could be opened: the window system refused the window; run with --headless to play without a window");
             return 1;
         }
-        RL.SetWindowMinSize(MinWidth, MinHeight);
-        RL.SetExitKey(KeyboardKey.Null);
-        SetIcon(engine, options.IconFiles);
-        if (fullscreen) RL.ToggleBorderlessWindowed();
-        if (engine.Audio is RaylibAudioOutput { IsAvailable: false, FailureLogged: false } silent)
-        {
-            log.Warning(RaylibAudioOutput.NoDeviceMessage);
-            silent.FailureLogged = true;
-        }
+        SetUpWindow(engine, options, fullscreen);
 
-        engine.Display.Fullscreen ??= fullscreen;
         var input = new WindowInput();
         var code = 0;
         try
@@ -147,6 +119,47 @@ public static class WindowHost
             RL.CloseWindow();
         }
         return code;
+    }
+
+    /// <summary>
+    /// On a worker, while the window opens: sets the game up, turns its screens for the window's shape,
+    /// and starts rasterising the type and drawing the pictures its first screen needs, with the glyph
+    /// advances every layout measures with. The engine is the worker's until it is done; graphics calls
+    /// stay on the window's thread.
+    /// </summary>
+    static Task<(Engine Engine, FontSet Fonts)> Prepare(Func<Engine> start, int width, int height, PictureCache pictures, IFrameObserver observer) =>
+        Task.Run(() =>
+        {
+            var engine = start();
+            var fonts = Renderer.LoadFonts(engine.Resources);
+            fonts.Measure(false);
+            fonts.Measure(true);
+            observer.Preparing(engine);
+            // A wide window turns the screens before their type and pictures are made.
+            engine.Scenes.FitWindow(width, height);
+            var scale = CanvasView.Fit(width, height, engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize).Scale;
+            var wanted = new List<(bool, float)>();
+            Renderer.WantedFaces(engine.Scenes, scale, wanted);
+            fonts.RasterizeInBackground(wanted);
+            var wantedPictures = new List<(Picture, Vector2, bool)>();
+            Renderer.WantedPictures(engine.Scenes, scale, wantedPictures);
+            pictures.RasterizeInBackground(wantedPictures);
+            return (engine, fonts);
+        });
+
+    /// <summary>The open window's limits, icon and fullscreen state, and a word in the log when there is no sound.</summary>
+    static void SetUpWindow(Engine engine, WindowOptions options, bool fullscreen)
+    {
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        RL.SetExitKey(KeyboardKey.Null);
+        SetIcon(engine, options.IconFiles);
+        if (fullscreen) RL.ToggleBorderlessWindowed();
+        if (engine.Audio is RaylibAudioOutput { IsAvailable: false, FailureLogged: false } silent)
+        {
+            engine.Log.Warning(RaylibAudioOutput.NoDeviceMessage);
+            silent.FailureLogged = true;
+        }
+        engine.Display.Fullscreen ??= fullscreen;
     }
 
     /// <summary>Frames until the window is closed or the game quits: input, the engine's frame, drawing, pacing.</summary>
