@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexivoy.Data;
 using Lexivoy.KnockWord;
 using Lexivoy.Platform;
+using Lexivoy.Screens;
 using Lexivoy.Widgets;
 using static Lexivoy.Platform.SceneBuild;
 using static Lexivoy.Scenes.ScenePieces;
@@ -104,19 +105,8 @@ public static class KnockWordScene
     const float AnswerTextScale = 0.44f;
     const float LetterTextSize = 64;
 
-    // The night sky: a few stars, a star's size the least plus up to the range.
-    const int StarCount = 18;
-    const int StarSeed = 11;
-    const float StarLeast = 4;
-    const float StarRange = 6;
-    // The share of the sky kept clear at its edges (x at the sides, y at top and bottom), and the share the stars spread over.
-    static readonly Vector2 SkyMargin = new(0.02f, 0.01f);
-    static readonly Vector2 SkySpread = new(0.96f, 0.98f);
-    // How faint a star is at rest, and how it twinkles.
-    const float FaintLeast = 0.25f;
-    const float FaintRange = 0.35f;
-    const float TwinkleRange = 4f;
-    const float TwinkleAlpha = 0.35f;
+    /// <summary>The mode's sky: fewer stars than the main scene's, and still.</summary>
+    static readonly NightSky.Stars Sky = new(18, 11, 6, 0.35f, 0);
 
     // The knocked-off tile look is the main game's: grey with dark letters.
     static readonly Color LetterStanding = Theme.Aqua;
@@ -132,7 +122,7 @@ public static class KnockWordScene
         var canvas = new SceneObject("Canvas", scene);
         // It covers the whole window; the screens keep their controls to the canvas at its centre.
         canvas.Node.Stretch = true;
-        AddNightSky(canvas);
+        NightSky.Build(canvas, Sky);
 
         var panel = Fill("KnockWordPanel", canvas);
         AddTopBar(panel);
@@ -271,28 +261,6 @@ public static class KnockWordScene
             kw.BeginGame();
         });
         Fill("Text", begin, CaptionInset).AddComponent(new Label { Text = "BEGIN", FontSize = BeginTextSize, Bold = true, Color = Theme.Text, Shadow = Theme.CaptionShadow });
-    }
-
-    static void AddNightSky(SceneObject canvas)
-    {
-        var sky = Fill("NightSky", canvas);
-        sky.AddComponent(new Image { Color = Theme.SkyTop, GradientBottom = Theme.SkyBottom, HitTestable = false });
-        var rng = new System.Random(StarSeed);
-        for (var i = 0; i < StarCount; i++)
-        {
-            var size = StarLeast + (float)rng.NextDouble() * StarRange;
-            // Placed as a share of the sky, so the stars spread over the whole window at any shape.
-            var star = Node($"Star{i}", sky, 0, 0, size, size);
-            star.Node.Anchor = new Vector2(SkyMargin.X + SkySpread.X * (float)rng.NextDouble(), SkyMargin.Y + SkySpread.Y * (float)rng.NextDouble());
-            star.Node.Alpha = FaintLeast + (float)rng.NextDouble() * FaintRange;
-            star.AddComponent(new Image { Color = Theme.Star, CornerRadius = size / 2, HitTestable = false });
-            star.AddComponent<AnimationPlayer>()
-                .Add(new AnimationClip("Twinkle", Theme.StarTwinkle + (float)rng.NextDouble() * TwinkleRange)
-                {
-                    Ease = Ease.InOutSine, Loop = true, PingPong = true, AlphaTrack = (1f, TwinkleAlpha),
-                })
-                .PlayOnEnable = "Twinkle";
-        }
     }
 
     // ---- pictures ----
