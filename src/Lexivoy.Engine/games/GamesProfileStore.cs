@@ -68,7 +68,13 @@ public sealed class GamesProfileStore
         return store;
     }
 
-    public void SetPlayer(string id, string name) => players[id] = name;
+    /// <summary>Records the player's name; false when it was recorded already, so there is nothing to save.</summary>
+    public bool SetPlayer(string id, string name)
+    {
+        if (players.TryGetValue(id, out var known) && known == name) return false;
+        players[id] = name;
+        return true;
+    }
 
     public string? PlayerName(string id) => players.GetValueOrDefault(id);
 

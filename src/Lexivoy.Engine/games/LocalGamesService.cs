@@ -65,8 +65,8 @@ public sealed class LocalGamesService(IGamesContent? content = null) : IGamesSer
             return;
         }
         var id = PlayerId(playerName);
-        Store.SetPlayer(id, playerName);
-        Store.Save(Engine.Log);
+        // A returning player is on file already: signing in writes nothing, so the first frame waits on no disk.
+        if (Store.SetPlayer(id, playerName)) Store.Save(Engine.Log);
         Post(() =>
         {
             LocalUser.IsAuthenticated = true;

@@ -40,6 +40,25 @@ public class GamesServiceTests
     }
 
     [Fact]
+    public void A_returning_player_s_sign_in_writes_nothing_and_a_new_name_is_saved()
+    {
+        using var first = new ServiceFixture(("games.playerName", "Ada"));
+        SignIn(first);
+        var file = Path.Combine(first.DataFolder, "games.json");
+        var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, longAgo);
+
+        using (var again = new ServiceFixture(first.DataFolder, ("games.playerName", "Ada")))
+            SignIn(again);
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(file));
+
+        using var other = new ServiceFixture(first.DataFolder, ("games.playerName", "Grace"));
+        var games = SignIn(other);
+        Assert.NotEqual(longAgo, File.GetLastWriteTimeUtc(file));
+        Assert.Equal("Grace", GamesProfileStore.Open(file, new Log(new MemoryLogSink())).PlayerName(games.LocalUser.Id));
+    }
+
+    [Fact]
     public void Achievements_unlock_at_100_with_their_date_and_survive_a_restart()
     {
         using var first = new ServiceFixture(("games.playerName", "Ada"));
