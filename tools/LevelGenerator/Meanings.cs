@@ -88,6 +88,30 @@ internal sealed class Meanings
         }
     }
 
+    /// <summary>
+    /// Our own wording of some words' meanings, where WordNet's reads as jargon to a player: one row a
+    /// word, WORD, a tab, its meaning; blank rows and rows starting with # are left out.
+    /// </summary>
+    public static Dictionary<string, string> ReadReworded(string path)
+    {
+        if (!File.Exists(path))
+            throw new GeneratorException($"no reworded meanings file {path}");
+        var reworded = new Dictionary<string, string>(StringComparer.Ordinal);
+        int row = 0;
+        foreach (string line in File.ReadLines(path))
+        {
+            row++;
+            if (line.Trim().Length == 0 || line.StartsWith('#'))
+                continue;
+            string[] f = line.Split('\t');
+            if (f.Length != 2 || f[0].Length == 0 || f[0].Any(c => c is < 'A' or > 'Z') || f[1].Trim().Length == 0)
+                throw new GeneratorException($"{path}:{row}: expected a capital word, a tab and its meaning");
+            if (!reworded.TryAdd(f[0], f[1].Trim()))
+                throw new GeneratorException($"{path}:{row}: {f[0]} is reworded twice");
+        }
+        return reworded;
+    }
+
     /// <summary>"sense; sense" for the word (upper case), or null when WordNet does not know it.</summary>
     public string? For(string upperWord)
     {
@@ -181,14 +205,17 @@ internal sealed class Meanings
         return gloss;
     }
 
-    /// <summary>The meanings file: WORD, a tab, its senses; one row a word, in word order.</summary>
-    public List<string> Build(IEnumerable<string> words, out List<string> unknown)
+    /// <summary>
+    /// The meanings file: WORD, a tab, its senses; one row a word, in word order. A word in
+    /// <paramref name="reworded"/> takes our own wording instead of WordNet's.
+    /// </summary>
+    public List<string> Build(IEnumerable<string> words, IReadOnlyDictionary<string, string> reworded, out List<string> unknown)
     {
         var rows = new List<string>();
         unknown = new List<string>();
         foreach (string word in words.Distinct().OrderBy(w => w, StringComparer.Ordinal))
         {
-            string? text = For(word);
+            string? text = reworded.TryGetValue(word, out string? own) ? own : For(word);
             if (text is null)
                 unknown.Add(word);
             else

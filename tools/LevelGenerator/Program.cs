@@ -31,7 +31,7 @@ public static class Program
             var words = levels.Skip(1).Select(row => row.Split(','))
                 .SelectMany(cols => cols[4].Split(' ').Concat(cols[5].Split(' ')))
                 .Where(w => w.Length > 0);
-            var meanings = Meanings.Load(options.WordNet).Build(words, out var unknown);
+            var meanings = Meanings.Load(options.WordNet).Build(words, Meanings.ReadReworded(options.Reworded), out var unknown);
             Write(options.MeaningsOut, meanings);
             Console.Error.WriteLine($"wrote {options.MeaningsOut}: meanings of {meanings.Count} words ({unknown.Count} words WordNet does not know)");
 
@@ -66,7 +66,7 @@ public static class Program
 
     private sealed record Options(ulong Seed, string Scowl, string NaughtyWords, string OwnBlocklist,
         string Unfamiliar, string Clues, string Worlds, string LevelsOut, string PuzzlesOut, string HeldExcludedOut,
-        string WordNet, string MeaningsOut)
+        string WordNet, string Reworded, string MeaningsOut)
     {
         public static Options Parse(string[] args)
         {
@@ -86,6 +86,7 @@ public static class Program
                 ["--puzzles-out"] = Path.Combine(assets, "puzzles.csv"),
                 ["--held-excluded-out"] = Path.Combine(tool, "held-excluded.txt"),
                 ["--wordnet"] = "/usr/share/wordnet",
+                ["--reworded"] = Path.Combine(tool, "meanings-reworded.txt"),
                 ["--meanings-out"] = Path.Combine(assets, "meanings.tsv"),
             };
             for (int i = 0; i < args.Length; i += 2)
@@ -98,7 +99,7 @@ public static class Program
                 throw new GeneratorException($"--seed \"{values["--seed"]}\" is not a whole number");
             return new Options(seed, values["--scowl"], values["--blocklist"], values["--exclude"], values["--unfamiliar"], values["--clues"],
                 values["--worlds"], values["--levels-out"], values["--puzzles-out"], values["--held-excluded-out"],
-                values["--wordnet"], values["--meanings-out"]);
+                values["--wordnet"], values["--reworded"], values["--meanings-out"]);
         }
 
         private static string FindRepoRoot()
