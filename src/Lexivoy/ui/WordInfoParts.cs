@@ -40,16 +40,16 @@ public sealed class EnergyCount : Component
 
     protected override void OnLateUpdate() => Show();
 
-    // The caption last made, kept so that a bar at rest makes no new string each frame.
-    string? caption;
-    int captionCount, captionMax;
+    // The count shown, so that a bar at rest makes no new string each frame.
+    int shownCount = -1, shownMax = -1;
 
     void Show()
     {
         if (Bar is null || Text is null) return;
         var (n, max) = (Count(Bar.Value), (int)Bar.MaxValue);
-        if (caption is null || n != captionCount || max != captionMax) (caption, captionCount, captionMax) = (Caption(n, max), n, max);
-        if (Text.Text != caption) Text.Text = caption;
+        if (n == shownCount && max == shownMax) return;
+        (shownCount, shownMax) = (n, max);
+        Text.Text = Caption(n, max);
     }
 
     /// <summary>
