@@ -160,6 +160,7 @@ public static class WindowHost
             silent.FailureLogged = true;
         }
         engine.Display.Fullscreen ??= fullscreen;
+        engine.Clipboard = new RaylibClipboard();
     }
 
     /// <summary>Frames until the window is closed or the game quits: input, the engine's frame, drawing, pacing.</summary>

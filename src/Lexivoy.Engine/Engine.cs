@@ -92,6 +92,9 @@ public sealed class Engine
     public IGamesService Games { get; }
     public IAnalytics Analytics { get; }
 
+    /// <summary>The clipboard: in memory until the window puts the system's in its place.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>Off-thread work in flight that the game waits for (requests to the account server).</summary>
     public PendingWork PendingWork { get; } = new();
 

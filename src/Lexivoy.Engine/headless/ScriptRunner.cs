@@ -28,7 +28,7 @@ public static class ScriptRunner
     public const int CheckFailed = 1;
     public const int BadScript = 2;
 
-    static readonly string[] Verbs = { "click", "key", "type", "wait", "expect", "expect-text", "expect-focus", "pref", "dump", "resize" };
+    static readonly string[] Verbs = { "click", "key", "type", "wait", "expect", "expect-text", "expect-focus", "pref", "dump", "resize", "clipboard" };
 
     const string KeyNames = "escape, enter, backspace, space, tab, up, down, left, right, f11, a to z, each after shift+ or ctrl+";
 
@@ -157,6 +157,9 @@ public static class ScriptRunner
             case "pref":
                 if (rest.Length == 0) throw new ScriptException(line, "pref needs a KEY");
                 return new(line, verb, "", rest, source);
+            case "clipboard":
+                if (rest.Length != 0) throw new ScriptException(line, "clipboard takes nothing after it");
+                return new(line, verb, "", "", source);
             default: // dump
                 if (rest.Length != 0) throw new ScriptException(line, "dump takes nothing after it");
                 return new(line, verb, "", "", source);
@@ -275,6 +278,9 @@ public static class ScriptRunner
                 output.WriteLine(snapshot.TryGetValue(c.Argument, out var v) ? Convert.ToString(v, CultureInfo.InvariantCulture) : "absent");
                 return null;
             }
+            case "clipboard":
+                output.WriteLine(engine.Clipboard.LastCopied ?? "(nothing copied)");
+                return null;
             default: // dump
                 output.Write(Encoding.UTF8.GetString(FilePreferenceStore.Serialize(engine.Preferences.Snapshot())));
                 return null;

@@ -16,6 +16,36 @@ public sealed class VexoDictionary : Component
     /// <summary>The worlds, sorted by their first level number.</summary>
     public List<WorldInformation> WorldInfo { get; } = new();
 
+    /// <summary>The daily puzzles, one per date in turn; read on first use, apart from the journey.</summary>
+    public IReadOnlyList<VexoWord> DailyList => daily ??= ReadDaily();
+
+    /// <summary>Why the daily pool did not load in full, or null when it did (or was not read yet).</summary>
+    public string? DailyLoadError { get; private set; }
+
+    /// <summary>Resource name of the daily pool, in the level list's columns.</summary>
+    public string DailyCSV = "daily.csv";
+
+    List<VexoWord>? daily;
+
+    /// <summary>
+    /// Reads the daily pool with the level list's reader. A faulty row ends the pool there: the dates
+    /// must keep their puzzles, so a pool read only in part is not used at all.
+    /// </summary>
+    List<VexoWord> ReadDaily()
+    {
+        var list = new List<VexoWord>();
+        var error = LevelListReader.ReadLevels(Engine.Resources.GetText(DailyCSV), DailyCSV, lineSeperater, fieldSeperator, list);
+        if (error is null && list.Count == 0) error = new DataError(DailyCSV, 0, "the daily pool has no puzzles");
+        if (error is null)
+        {
+            Engine.Log.Info($"Daily pool: {list.Count} puzzles");
+            return list;
+        }
+        DailyLoadError = error.ToString();
+        Engine.Log.Warning($"the daily puzzles did not load: {error}; the daily puzzle is not offered");
+        return new List<VexoWord>();
+    }
+
     /// <summary>Resource name of the level list.</summary>
     public string vexoCSV = "levels.csv";
 

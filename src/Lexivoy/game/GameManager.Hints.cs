@@ -39,6 +39,7 @@ public partial class GameManager
         }
         totalPointsText.Text = totalPoints.ToString();
         Stats.Count(Stat.Hints);
+        if (Daily is { } daily) daily.Hints++;
         StoreProgress("WordProg", LevelProgression);
 
         StartRoutine(FillLetter(cell, UncoverSpeed));
@@ -99,7 +100,8 @@ public partial class GameManager
         // dealt) is refused like one the player cannot pay for; so is one after the level's last
         // word, when the next level is on its way anyway.
         var finished = !IsSpecialWord && SpecWords.Count == 0;
-        if (totalPoints >= skipCost && !finished && DealLevel())
+        // A daily puzzle is the same for everyone on its date: it is never dealt another level.
+        if (totalPoints >= skipCost && !finished && Daily is null && DealLevel())
         {
             totalPoints -= skipCost;
             Stats.Count(Stat.Skips);

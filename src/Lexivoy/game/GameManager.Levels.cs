@@ -32,6 +32,7 @@ public partial class GameManager
     /// <summary>Begins play at the current level index.</summary>
     public void StartLevel()
     {
+        LeaveDaily();
         Hide(InGamePlayerPanel);
         Hide(connectionErrorGO);
         IsMultiPlayer = false;

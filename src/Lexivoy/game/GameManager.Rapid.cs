@@ -46,6 +46,7 @@ public partial class GameManager
         }
         // Whatever the journey left running (a level-complete screen's next step) must not reach this board.
         SettleOwed();
+        LeaveDaily();
         CancelInvoke();
         StopAllRoutines();
         journeySpecialWord = IsSpecialWord;

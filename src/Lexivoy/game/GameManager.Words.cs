@@ -125,7 +125,12 @@ public partial class GameManager
             RapidRowUncovered();
             return;
         }
-        if (SpecWords.Count == 0)
+        if (SpecWords.Count == 0 && Daily is not null)
+        {
+            StartRoutine(DailySolved());
+            canTap = false;
+        }
+        else if (SpecWords.Count == 0)
         {
             StartRoutine(NextWordTransition());
             canTap = false;

@@ -196,6 +196,7 @@ public partial class GameManager : Component
     {
         SpecialTimerStep();
         RapidStep();
+        DailyStep();
     }
 
     /// <summary>Deletes every saved entry of every part of the game; takes effect at the next launch.</summary>
@@ -221,6 +222,11 @@ public partial class GameManager : Component
     /// </summary>
     void StoreProgress(string key, string record)
     {
+        if (Daily is not null)
+        {
+            StoreDailyProgress();
+            return;
+        }
         progressWord = currentVEXOWord?.KnockWord ?? "";
         if (Index == Prefs.GetInt("WordIndex", 0))
         {

@@ -38,14 +38,14 @@ static class MenuScreen
     const float PlayPulse = 0.04f;
     const float ButtonStep = 150;
     const float WorldsY = -250;
-    const float ExtrasY = -760;
-    // The row of five is as wide as the right half: kept a little off the canvas edge.
-    const float LandscapeExtrasX = 450;
-    const float LandscapeExtrasY = -390;
-    static readonly Vector2 ExtrasSize = new(1000, 150);
-    // Five tiles in one row.
+    const float ExtrasY = -778;
+    const float LandscapeExtrasX = 470;
+    const float LandscapeExtrasY = -394;
+    // Six tiles in two rows of three, under the main controls.
+    const int ExtraColumns = 3;
     static readonly Vector2 ExtraCell = new(188, 140);
-    static readonly Vector2 ExtraSpacing = new(15, 0);
+    static readonly Vector2 ExtraSpacing = new(15, 12);
+    static readonly Vector2 ExtrasSize = new(ExtraColumns * 188 + (ExtraColumns - 1) * 15, 2 * 140 + 12);
 
     // The extra tiles: an icon over a short caption.
     static readonly Vector2 ExtraTile = new(188, 140);
@@ -78,10 +78,10 @@ static class MenuScreen
     static readonly Vector2 LandscapeTitleAt = new(-470, 330);
     static readonly Vector2 LandscapeSubtitleAt = new(-470, 230);
     static readonly Vector2 LandscapePlanetAt = new(-470, -150);
-    static readonly Vector2 LandscapePlayAt = new(470, 250);
-    static readonly Vector2 LandscapeWorldsAt = new(470, 90);
-    static readonly Vector2 LandscapeSettingsAt = new(470, -50);
-    static readonly Vector2 LandscapeQuitAt = new(470, -190);
+    static readonly Vector2 LandscapePlayAt = new(470, 262);
+    static readonly Vector2 LandscapeWorldsAt = new(470, 102);
+    static readonly Vector2 LandscapeSettingsAt = new(470, -38);
+    static readonly Vector2 LandscapeQuitAt = new(470, -178);
 
     // The quit pop-up.
     static readonly Vector2 QuitCardSize = new(860, 560);
@@ -128,7 +128,7 @@ static class MenuScreen
         var extras = Node("MenuExtras", menu, 0, ExtrasY, ExtrasSize.X, ExtrasSize.Y);
         extras.AddComponent(new GridLayout
         {
-            CellSize = ExtraCell, Spacing = ExtraSpacing, ChildAlignment = ChildAlignment.MiddleCenter,
+            CellSize = ExtraCell, Spacing = ExtraSpacing, ColumnCount = ExtraColumns, ChildAlignment = ChildAlignment.MiddleCenter,
         });
         Landscape(menu, l => l
             .Place(coins.Owner.Parent!, LandscapeCoinsX, LandscapeTopY).Place(sound, LandscapeSoundX, LandscapeTopY)

@@ -23,6 +23,9 @@ public static class KeyboardControls
         ("MenuPanel", "PlayButton"),
         ("StartPanel", "BeginButton"),
         ("KnockWordPanel", "KnockCount"),
+        ("DailyPanel", "DailyPlayButton"),
+        ("DailyResultPanel", "DailyShareButton"),
+        ("WordCollectionPanel", "WordCollectionCloseButton"),
     };
 
     /// <summary>The board's hint and skip, pressed with Ctrl and a letter: plain letters are typing.</summary>

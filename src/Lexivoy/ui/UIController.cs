@@ -330,6 +330,7 @@ public sealed partial class UIController : Component
         game.CancelInvoke();
         game.StopAllRoutines();
         game.AbandonRapidRound();
+        game.LeaveDaily();
     }
 
     /// <summary>Switches the sound player's output on or off.</summary>

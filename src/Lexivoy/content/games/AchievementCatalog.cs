@@ -25,6 +25,12 @@ public static class GPGSIds
     public static string achievement_tap_star_plus => GamesIdentifiers.Get(nameof(achievement_tap_star_plus));
     public static string achievement_champion => GamesIdentifiers.Get(nameof(achievement_champion));
     public static string leaderboard_mixed_mode => GamesIdentifiers.Get(nameof(leaderboard_mixed_mode));
+    public static string achievement_daily_3 => GamesIdentifiers.Get(nameof(achievement_daily_3));
+    public static string achievement_daily_7 => GamesIdentifiers.Get(nameof(achievement_daily_7));
+    public static string achievement_daily_30 => GamesIdentifiers.Get(nameof(achievement_daily_30));
+
+    /// <summary>The award of a daily streak of <paramref name="days"/> days (3, 7 or 30).</summary>
+    public static string DailyStreak(int days) => GamesIdentifiers.Get("achievement_daily_" + days.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }
 
 /// <summary>The achievement identifiers, as the achievement code names them (the same values as <see cref="GPGSIds"/>).</summary>
@@ -89,6 +95,8 @@ public static class AchievementCatalog
         list.Add(new(nameof(GPGSIds.achievement_tap_star), "Tap Star", "Finish a level holding more than 5000 coins."));
         list.Add(new(nameof(GPGSIds.achievement_tap_star_plus), "Tap Star Plus", "Finish a level holding more than 10000 coins."));
         list.Add(new(nameof(GPGSIds.achievement_champion), "Champion", "Rank first on the mixed-mode leaderboard."));
+        foreach (var (days, title) in new[] { (3, "Daily Voyager"), (7, "Week at the Helm"), (30, "Month of Stars") })
+            list.Add(new("achievement_daily_" + days, title, $"Solve the daily puzzle {days} days in a row."));
         return list;
     }
 }
