@@ -118,6 +118,8 @@ public partial class GameManager
             SubmitButton.Color = RightWord;
             PlayAudio(7);
             r.KnockOuts++;
+            Collect(word);
+            Prefs.Save();
             ShowRapidScore();
             StartRoutine(FillWord(UncoverSpeed, row, word));
             if (SpecWords.Count == 0) RapidWordCleared(r);

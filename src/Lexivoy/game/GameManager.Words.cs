@@ -65,6 +65,7 @@ public partial class GameManager
             ShowMark(WordMark.Right);
             consolWordProg += "," + IndexOf(w.ConsolWords, word);
             Stats.Count(Stat.BonusWords);
+            Collect(word);
             StoreProgress("ConsolProg", consolWordProg);
             sliderVal = (int)BarTarget + 1;
             StartRoutine(LerpSlider(sliderVal));
@@ -87,6 +88,7 @@ public partial class GameManager
                 for (var c = 0; c < word.Length; c++) items.Append(',').Append(r).Append('/').Append(c);
                 LevelProgression = items.ToString();
                 Stats.Count(Stat.TargetWords);
+                Collect(word);
                 StoreProgress("WordProg", LevelProgression);
                 SubmitButton.Color = RightWord;
                 ShowMark(WordMark.Right);
@@ -142,6 +144,9 @@ public partial class GameManager
             SetHintInteractable(true);
         }
     }
+
+    /// <summary>A found word joins the collection; the save that follows the find keeps it.</summary>
+    void Collect(string word) => WordCollection.Of(Engine).Add(word, Today);
 
     static int IndexOf(IReadOnlyList<string> list, string word)
     {

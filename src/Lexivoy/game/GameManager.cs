@@ -189,6 +189,11 @@ public partial class GameManager : Component
         grd = OptionPanel.GetComponent<GridLayout>()!;
         Letters = OptionPanel.Children.ToArray();
         InitializeAds();
+        if (vexoDictionary.Loaded && HasPlayedBefore() && !Prefs.HasKey(WordCollection.Key))
+        {
+            WordCollection.Of(Engine).StartFromProgress(Levels, Today);
+            Prefs.Save();
+        }
         if (!vexoDictionary.Loaded) uiController.ShowMessage(DataFailedMessage);
     }
 

@@ -76,6 +76,7 @@ public static class MainScene
         MenuScreen.BuildQuitPopUp(canvas, links);
         MessageBoxScreen.Build(canvas, links);
         StatsScreen.Build(canvas, menu, links);
+        WordCollectionScreen.Build(canvas, links);
         DailyScreen.Build(canvas, menu, links);
         ConfirmScreen.Build(canvas, menu, links);
         BoardWordsScreen.Build(board, links);

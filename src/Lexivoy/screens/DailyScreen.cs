@@ -21,8 +21,8 @@ static class DailyScreen
     const float DotSize = 30;
 
     // The daily card.
-    static readonly Vector2 CardSize = new(960, 1500);
-    const float CardY = 20;
+    static readonly Vector2 CardSize = new(960, 1400);
+    const float CardY = 40;
     const float TitleY = 650;
     static readonly Vector2 TitleBox = new(860, 100);
     const float DateY = 560;
@@ -39,9 +39,9 @@ static class DailyScreen
     const float DayMarkSize = 40;
     static readonly Vector2 DayMarkAt = new(40, 30);
     const float DayEdge = 4;
-    const float KeyY = -320;
+    const float KeyY = -330;
     static readonly Vector2 KeyBox = new(860, 56);
-    const float ButtonsY = -560;
+    const float ButtonsY = -540;
     const float ButtonX = 220;
     static readonly Vector2 ButtonSize = new(400, 130);
     const float ButtonTextSize = 50;
@@ -58,13 +58,13 @@ static class DailyScreen
     const float LandscapeKeyY = -20;
     const float LandscapeButtonsY = -300;
     static readonly Vector2 LandscapeLineBox = new(780, 60);
-    const float LandscapeButtonX = 200;
+    const float LandscapeButtonX = 215;
 
     // The result card.
-    static readonly Vector2 ResultCard = new(920, 1420);
-    const float ResultTitleY = 600;
-    const float ResultDateY = 505;
-    const float ResultFirstRowY = 400;
+    static readonly Vector2 ResultCard = new(920, 1300);
+    const float ResultTitleY = 560;
+    const float ResultDateY = 470;
+    const float ResultFirstRowY = 370;
     const float ResultRowStep = 100;
     static readonly Vector2 ResultRow = new(820, 86);
     const float RowCaptionX = -150;
@@ -73,13 +73,15 @@ static class DailyScreen
     const float RowValueWidth = 380;
     const float RowTextSize = 42;
     const float RowTextHeight = 70;
-    const float ResultButtonsY = -560;
-    static readonly Vector2 LandscapeResultCard = new(1500, 940);
-    const float LandscapeResultTitleY = 380;
-    const float LandscapeResultDateY = 300;
-    const float LandscapeResultFirstRowY = 210;
-    const float LandscapeResultRowStep = 78;
-    const float LandscapeResultButtonsY = -370;
+    const float ResultButtonsY = -480;
+    // Landscape: the rows in two columns.
+    static readonly Vector2 LandscapeResultCard = new(1760, 900);
+    const float LandscapeResultTitleY = 350;
+    const float LandscapeResultDateY = 265;
+    const float LandscapeResultFirstRowY = 170;
+    const float LandscapeResultColumnX = 440;
+    const int LandscapeResultPerColumn = 4;
+    const float LandscapeResultButtonsY = -310;
 
     /// <summary>A calendar leaf: two rings over a page with a row of days, the daily puzzle's own mark.</summary>
     public static readonly Picture Calendar = new("Calendar", new Shape[]
@@ -207,7 +209,11 @@ static class DailyScreen
             l.Place(card, 0, CardY, LandscapeResultCard.X, LandscapeResultCard.Y)
                 .Place(title.Owner, 0, LandscapeResultTitleY).Place(date.Owner, 0, LandscapeResultDateY)
                 .Place(share, ButtonX, LandscapeResultButtonsY).Place(close, -ButtonX, LandscapeResultButtonsY);
-            for (var i = 0; i < rows.Length; i++) l.Place(rows[i], 0, LandscapeResultFirstRowY - i * LandscapeResultRowStep);
+            for (var i = 0; i < rows.Length; i++)
+            {
+                var x = i < LandscapeResultPerColumn ? -LandscapeResultColumnX : LandscapeResultColumnX;
+                l.Place(rows[i], x, LandscapeResultFirstRowY - i % LandscapeResultPerColumn * ResultRowStep);
+            }
         });
         panel.SetActive(false);
         return view;

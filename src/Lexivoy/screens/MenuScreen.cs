@@ -38,9 +38,9 @@ static class MenuScreen
     const float PlayPulse = 0.04f;
     const float ButtonStep = 150;
     const float WorldsY = -250;
-    const float ExtrasY = -778;
+    const float ExtrasY = -790;
     const float LandscapeExtrasX = 470;
-    const float LandscapeExtrasY = -394;
+    const float LandscapeExtrasY = -362;
     // Six tiles in two rows of three, under the main controls.
     const int ExtraColumns = 3;
     static readonly Vector2 ExtraCell = new(188, 140);
@@ -78,10 +78,10 @@ static class MenuScreen
     static readonly Vector2 LandscapeTitleAt = new(-470, 330);
     static readonly Vector2 LandscapeSubtitleAt = new(-470, 230);
     static readonly Vector2 LandscapePlanetAt = new(-470, -150);
-    static readonly Vector2 LandscapePlayAt = new(470, 262);
-    static readonly Vector2 LandscapeWorldsAt = new(470, 102);
-    static readonly Vector2 LandscapeSettingsAt = new(470, -38);
-    static readonly Vector2 LandscapeQuitAt = new(470, -178);
+    static readonly Vector2 LandscapePlayAt = new(470, 300);
+    static readonly Vector2 LandscapeWorldsAt = new(470, 140);
+    static readonly Vector2 LandscapeSettingsAt = new(470, 0);
+    static readonly Vector2 LandscapeQuitAt = new(470, -140);
 
     // The quit pop-up.
     static readonly Vector2 QuitCardSize = new(860, 560);

@@ -11,16 +11,16 @@ namespace Lexivoy.Screens;
 /// <summary>The player's statistics, a card over the menu opened from the extras row.</summary>
 static class StatsScreen
 {
-    static readonly Vector2 CardSize = new(940, 1280);
-    const float CardY = 40;
-    const float TitleY = 530;
+    static readonly Vector2 CardSize = new(940, 1560);
+    const float CardY = 0;
+    const float TitleY = 680;
     // The mark at the title's left.
     const float IconX = -330;
     const float IconSize = 90;
     const float TitleX = 30;
     static readonly Vector2 TitleSize = new(700, 110);
-    const float FirstRowY = 400;
-    const float RowStep = 98;
+    const float FirstRowY = 560;
+    const float RowStep = 94;
     static readonly Vector2 RowSize = new(820, 84);
     // Captions from the row's left end, figures up to its right end.
     const float CaptionX = -110;
@@ -29,17 +29,19 @@ static class StatsScreen
     const float ValueWidth = 260;
     const float RowTextSize = 42;
     const float RowTextHeight = 70;
-    const float CloseY = -520;
+    const float CloseY = -620;
     static readonly Vector2 CloseSize = new(380, 120);
+    /// <summary>The close control and the word collection's, either side of the middle.</summary>
+    const float CloseX = -210;
 
     // Landscape: a wide card, the rows in two columns.
     static readonly Vector2 LandscapeCard = new(1760, 900);
     const float LandscapeCardY = -10;
     const float LandscapeColumnX = 430;
     const float LandscapeRowWidth = 800;
-    const float LandscapeFirstRowY = 230;
+    const float LandscapeFirstRowY = 250;
     const float LandscapeTitleY = 350;
-    const float LandscapeCloseY = -330;
+    const float LandscapeCloseY = -360;
 
     /// <summary>Three rising bars, the statistics' own mark.</summary>
     static readonly Picture Bars = new("Bars", new Shape[]
@@ -57,9 +59,11 @@ static class StatsScreen
         ("StatBonusWords", "Bonus words found"),
         ("StatHints", "Hints used"),
         ("StatSkips", "Skips used"),
-        ("StatBestStreak", "Best daily streak"),
+        ("StatBestStreak", "Best daily-reward streak"),
         ("StatChallengeWords", "Challenge words solved"),
         ("StatPuzzles", "Knock-word puzzles solved"),
+        ("StatDaily", "Daily puzzles solved"),
+        ("StatDailyBest", "Best daily-puzzle streak"),
         ("StatTime", "Time played"),
     };
 
@@ -82,8 +86,9 @@ static class StatsScreen
             Txt("Caption", row, caption, RowTextSize, CaptionX, 0, CaptionWidth, RowTextHeight, Theme.TextMuted, align: TextAlign.Left);
             values[i] = Txt(name + "Value", row, "0", RowTextSize, ValueX, 0, ValueWidth, RowTextHeight, Theme.Gold, bold: true, align: TextAlign.Right);
         }
-        var close = Btn("StatsCloseButton", card, "CLOSE", 0, CloseY, CloseSize, Theme.Primary, Click(links, () => panel.SetActive(false)));
-        LandscapeLayout(card, close);
+        var close = Btn("StatsCloseButton", card, "CLOSE", CloseX, CloseY, CloseSize, Theme.Primary, Click(links, () => panel.SetActive(false)));
+        var words = Btn("WordCollectionButton", card, "MY WORDS", -CloseX, CloseY, CloseSize, Theme.Secondary, Click(links, () => WordCollectionScreen.Open(links)));
+        LandscapeLayout(card, close, words);
         panel.AddComponent(new StatsView { Figures = values });
         panel.SetActive(false);
 
@@ -91,11 +96,11 @@ static class StatsScreen
         links.Ui.ClosesOnBack(panel, () => panel.SetActive(false));
     }
 
-    static void LandscapeLayout(SceneObject card, SceneObject close) => Landscape(card, l =>
+    static void LandscapeLayout(SceneObject card, SceneObject close, SceneObject words) => Landscape(card, l =>
     {
         l.Place(card, 0, LandscapeCardY, LandscapeCard.X, LandscapeCard.Y)
             .Place(card.Find("StatsIcon")!, IconX, LandscapeTitleY).Place(card.Find("StatsTitle")!, TitleX, LandscapeTitleY)
-            .Place(close, 0, LandscapeCloseY);
+            .Place(close, CloseX, LandscapeCloseY).Place(words, -CloseX, LandscapeCloseY);
         var perColumn = (Rows.Length + 1) / 2;
         for (var i = 0; i < Rows.Length; i++)
         {
@@ -115,10 +120,16 @@ static class StatsScreen
         protected override void OnEnable()
         {
             var s = Statistics.Of(Engine).Snapshot();
-            int[] counts = { s.LevelsCompleted, s.TargetWords, s.BonusWords, s.Hints, s.Skips, s.BestDailyStreak, s.ChallengeWords, s.KnockWordPuzzles };
+            var prefs = Engine.Preferences;
+            int[] counts =
+            {
+                s.LevelsCompleted, s.TargetWords, s.BonusWords, s.Hints, s.Skips, s.BestDailyStreak, s.ChallengeWords, s.KnockWordPuzzles,
+                Math.Max(0, prefs.GetInt(DailyRecord.CountKey, 0)), DailyRecord.Best(prefs),
+            };
             for (var i = 0; i < counts.Length && i < Figures.Length; i++)
                 Figures[i].Text = counts[i].ToString("N0", CultureInfo.InvariantCulture);
             if (s.BestDailyStreak > 0) Figures[5].Text += s.BestDailyStreak == 1 ? " day" : " days";
+            if (counts[9] > 0) Figures[9].Text += counts[9] == 1 ? " day" : " days";
             shownSeconds = -1;
             ShowTime(s.TimePlayed);
         }

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Lexivoy.Data;
+using Lexivoy.Platform;
+
+namespace Lexivoy.Game;
+
+/// <summary>
+/// Every target and bonus word the player has found, each once, with the date it was first found,
+/// kept in the preference store under "WordCollection" as the dates with their words:
+/// "2026-12-22:OARS BARS;2026-12-23:PLAN". Grouped by date, the record stays small for the
+/// thousands of words a long journey finds.
+/// </summary>
+public sealed class WordCollection
+{
+    public const string Key = "WordCollection";
+
+    static readonly ConditionalWeakTable<Engine, WordCollection> PerEngine = new();
+
+    readonly Engine engine;
+    // The stored text the words were read from: another write (a reset of the progress) reads them again.
+    string? readFrom;
+    readonly SortedDictionary<string, DateOnly> words = new(StringComparer.Ordinal);
+
+    WordCollection(Engine engine) => this.engine = engine;
+
+    public static WordCollection Of(Engine engine) => PerEngine.GetValue(engine, e => new WordCollection(e));
+
+    IPreferenceStore Prefs => engine.Preferences;
+
+    /// <summary>The words in alphabetical order, with the date each was first found.</summary>
+    public IReadOnlyDictionary<string, DateOnly> Words
+    {
+        get
+        {
+            Load();
+            return words;
+        }
+    }
+
+    public int Count => Words.Count;
+
+    /// <summary>Adds a found word (unsaved: the save of the find keeps it); false when it was there already.</summary>
+    public bool Add(string word, DateOnly date)
+    {
+        Load();
+        var w = word.Trim().ToUpperInvariant();
+        if (w.Length == 0 || words.ContainsKey(w)) return false;
+        words[w] = date;
+        Store();
+        return true;
+    }
+
+    /// <summary>
+    /// A save from before the collection starts it from what its progress proves was found: every
+    /// target word of each level passed, and the words its progress records name on the level under
+    /// way. They are dated the day the collection starts, their own dates being unknown.
+    /// </summary>
+    public void StartFromProgress(IReadOnlyList<VexoWord> levels, DateOnly today)
+    {
+        if (Prefs.HasKey(Key)) return;
+        Load();
+        var passed = Math.Min(Math.Max(0, Prefs.GetInt("HigestIndex", 0)), levels.Count);
+        for (var i = 0; i < passed; i++)
+            foreach (var w in levels[i].SpecificWords) words.TryAdd(w, today);
+        var index = Prefs.GetInt("WordIndex", 0);
+        if (index >= 0 && index < levels.Count && levels[index] is { } level &&
+            (!Prefs.HasKey("ProgWord") || Prefs.GetString("ProgWord", "") == level.KnockWord))
+        {
+            foreach (var w in RecordedWords(level, Prefs.GetString("WordProg", ""), Prefs.GetString("ConsolProg", "")))
+                words.TryAdd(w, today);
+        }
+        Store();
+    }
+
+    /// <summary>The target words whose every letter a cell record names, and the bonus words a bonus record names.</summary>
+    public static IEnumerable<string> RecordedWords(VexoWord level, string cells, string bonus)
+    {
+        var named = new HashSet<string>(cells.Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+        for (var r = 0; r < level.SpecificWords.Count; r++)
+        {
+            var word = level.SpecificWords[r];
+            if (Enumerable.Range(0, word.Length).All(c => named.Contains(string.Create(CultureInfo.InvariantCulture, $"{r}/{c}"))))
+                yield return word;
+        }
+        foreach (var item in bonus.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            if (int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k < level.ConsolWords.Count)
+                yield return level.ConsolWords[k];
+    }
+
+    void Load()
+    {
+        var text = Prefs.GetString(Key, "");
+        if (ReferenceEquals(text, readFrom) || text == readFrom) return;
+        words.Clear();
+        foreach (var group in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var colon = group.IndexOf(':');
+            if (colon < 0 || !DailyRecord.TryParse(group[..colon], out var date)) continue;
+            foreach (var w in group[(colon + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                if (!words.TryGetValue(w, out var had) || date < had) words[w] = date;
+        }
+        readFrom = text;
+    }
+
+    void Store()
+    {
+        var s = new StringBuilder();
+        foreach (var group in words.GroupBy(kv => kv.Value).OrderBy(g => g.Key))
+        {
+            if (s.Length > 0) s.Append(';');
+            s.Append(DailyRecord.Text(group.Key)).Append(':').AppendJoin(' ', group.Select(kv => kv.Key));
+        }
+        var text = s.ToString();
+        Prefs.SetString(Key, text);
+        readFrom = text;
+    }
+}
