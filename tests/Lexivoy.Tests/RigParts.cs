@@ -27,6 +27,14 @@ static class SmallLevels
         return index >= 0 && index + 1 < rows.Length - 2 ? rows[index + 1].Split(',')[1] : null;
     }
 
+    /// <summary>A daily pool of three: 22 December 2026 (the rigs' date) plays PLANETS.</summary>
+    public const string Daily =
+        Header + "\n" +
+        "1,PLANETS,7,2,PLAN NETS,ANT LANE,P,S,1,Daily\n" +
+        "2,MARKET,6,2,MARK ARE,ART,M,T,1,Daily\n" +
+        "3,CASTLE,6,1,CAST,CASE,C,E,1,Daily\n" +
+        ",\n";
+
     public const string Worlds =
         "worldName,startIndex,worldInfo\n" +
         "Sun,2,The blazing heart of it all.\n" +

@@ -222,20 +222,23 @@ public class FocusTests
     {
         var f = Menu();
         var order = f.Engine.Focus.Controls(f.Engine.Scenes).Select(c => c.Name).ToList();
-        // Top bar first, left to right, then down the column, then the row of extras left to right.
+        // Top bar first, left to right, then down the column, then the two rows of extras left to right.
         Assert.Equal("MenuSoundButton", order[0]);
         Assert.True(order.IndexOf("PlayButton") < order.IndexOf("LevelsButton") && order.IndexOf("LevelsButton") < order.IndexOf("SettingsButton")
             && order.IndexOf("SettingsButton") < order.IndexOf("QuitButton"), string.Join(" ", order));
-        Assert.Equal(new[] { "KnockWordButton", "FreeCoinsButton", "RapidFireBuyButton", "AchievementsButton", "StatsButton" }, order.TakeLast(5));
+        Assert.Equal(new[] { "DailyPuzzleButton", "KnockWordButton", "FreeCoinsButton", "RapidFireBuyButton", "AchievementsButton", "StatsButton" }, order.TakeLast(6));
         f.Run("""
             key down
             expect-focus LevelsButton
             key down
             key down
             key down
-            expect-focus FreeCoinsButton
-            key left
+            expect-focus DailyPuzzleButton
+            key right
             expect-focus KnockWordButton
+            key down
+            expect-focus AchievementsButton
+            key up
             key up
             expect-focus QuitButton
             key shift+tab

@@ -13,21 +13,23 @@ namespace Lexivoy.Tests.Game;
 /// </summary>
 sealed class GameRig : SceneRig
 {
-    public GameRig(Action<MemoryPreferenceStore>? saved = null, string levels = SmallLevels.Levels, string worlds = SmallLevels.Worlds, bool editor = false)
+    public GameRig(Action<MemoryPreferenceStore>? saved = null, string levels = SmallLevels.Levels, string worlds = SmallLevels.Worlds, bool editor = false,
+        DateTime? now = null, MemoryPreferenceStore? store = null)
     {
+        Prefs = store ?? new MemoryPreferenceStore();
         // Play starts from the menu: today's daily reward is taken, so its calendar stays shut.
         Lexivoy.Tests.DailyReward.RewardSeen.Mark(Prefs);
         saved?.Invoke(Prefs);
         var resources = new MemoryResources(new FolderResources(FolderResources.DefaultFolder))
             .Set("levels.csv", levels)
             .Set("worlds.csv", worlds);
-        Headless = HeadlessGame.LoadMain(Prefs, resources: resources, dev: editor);
+        Headless = HeadlessGame.LoadMain(Prefs, resources: resources, dev: editor, now: now);
         Frames(2);
         Game = GameManager.instance!;
     }
 
     public HeadlessGame Headless { get; }
-    public MemoryPreferenceStore Prefs { get; } = new();
+    public MemoryPreferenceStore Prefs { get; }
     public MemoryLogSink LogLines => Headless.LogLines;
     public override Engine Engine => Headless.Engine;
     public override Scene Scene => Headless.Scene!;

@@ -153,7 +153,7 @@ public class GamesServiceTests
         var screen = games.AchievementsScreen!;
         var list = screen.Find("Card/List")!;
         Assert.Equal(AchievementCatalog.All.Count, list.ChildCount);
-        Assert.Equal(21, list.ChildCount);
+        Assert.Equal(24, list.ChildCount);
         string State(string constant) => list.Find(constant + "/State")!.GetComponent<Label>()!.Text;
         Assert.Equal("Unlocked 22 Dec 2026", State(nameof(GPGSIds.achievement_mars)));
         Assert.Equal("Locked", State(nameof(GPGSIds.achievement_titan)));

@@ -22,7 +22,7 @@ sealed class MainSceneFixture : SceneRig
         {
             Preferences = Prefs,
             Log = new Log(LogLines),
-            Resources = shippedData ? new FolderResources(FolderResources.DefaultFolder) : new MemoryResources().Set("levels.csv", levels).Set("worlds.csv", worlds),
+            Resources = shippedData ? new FolderResources(FolderResources.DefaultFolder) : new MemoryResources().Set("levels.csv", levels).Set("worlds.csv", worlds).Set("daily.csv", SmallLevels.Daily),
             Audio = Audio,
             App = App,
             Settings = settings ?? new Settings(),
