@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Lexivoy.Data;
+using Lexivoy.Game;
 using Lexivoy.Platform;
 
 namespace Lexivoy.Tests.Game;
@@ -72,6 +73,11 @@ sealed partial class RandomPlay
             case "Coins":
                 if ((int)value < 0) faults.Add($"after \"{action}\" the coins became {value}");
                 break;
+            case DailyRecord.SolvedKey: OnDailySolved(old as string ?? "", (string)value); break;
+            // A daily puzzle keeps its finds apart (in memory when played for fun): its counts tell them.
+            case Statistics.TargetWordsKey when GameManager.instance?.Daily is { } daily: OnDailyWord(daily); break;
+            case Statistics.HintsKey when GameManager.instance?.Daily is not null: Book(-HintPrice, "hint on the daily puzzle"); break;
+            case Statistics.BonusWordsKey when GameManager.instance?.Daily is not null: BonusWordFound(); break;
         }
     }
 
@@ -151,7 +157,11 @@ sealed partial class RandomPlay
             return;
         }
         if (Items(old).Contains(added[0])) faults.Add($"after \"{action}\" the bonus word {added[0]} is recorded twice: \"{now}\"");
+        BonusWordFound();
+    }
 
+    void BonusWordFound()
+    {
         // Each bonus word takes the bar one further than its stored target; the 25th empties it and
         // pays the full bar's bonus.
         var target = store.GetInt("SlidValue") + 1;
@@ -161,6 +171,57 @@ sealed partial class RandomPlay
             Book(FullBarBonus, "full bar");
         }
         barTarget = target;
+    }
+
+    /// <summary>The word a daily find recorded: the row of the record's last cell, appended whole with the find.</summary>
+    void OnDailyWord(DailySession daily)
+    {
+        var items = Items(GameManager.instance!.LevelProgression);
+        var r = items.Length == 0 ? -1 : int.Parse(items[^1].Split('/')[0], CultureInfo.InvariantCulture);
+        if (r < 0 || r >= daily.Level.SpecificWords.Count)
+        {
+            faults.Add($"after \"{action}\" a daily word was counted with no row recorded");
+            return;
+        }
+        Book(daily.Level.KnockWord.Length - daily.Level.SpecificWords[r].Length, "daily found " + daily.Level.SpecificWords[r]);
+    }
+
+    /// <summary>A date joins the solved dates once, later than every one before: then, and only then, it pays.</summary>
+    void OnDailySolved(string old, string now)
+    {
+        var before = Items(old).ToHashSet();
+        var added = Items(now).Where(d => !before.Contains(d)).ToArray();
+        if (added.Length != 1 || Items(now).Length != before.Count + 1)
+        {
+            faults.Add($"after \"{action}\" \"{DailyRecord.SolvedKey}\" went from \"{old}\" to \"{now}\"");
+            return;
+        }
+        if (before.Any(d => string.CompareOrdinal(d, added[0]) >= 0))
+            faults.Add($"after \"{action}\" {added[0]} was counted after a later date: \"{now}\"");
+        Book(DailyRecord.Reward, "daily puzzle of " + added[0]);
+    }
+
+    /// <summary>The streak is the run of solved dates ending at the last (none once a day is missed); the best is the longest run.</summary>
+    void CheckDaily()
+    {
+        var solved = DailyRecord.Dates(store, DailyRecord.SolvedKey).ToList();
+        if (solved.Count != Items(store.GetString(DailyRecord.SolvedKey)).Length) Fail($"\"{DailyRecord.SolvedKey}\" names a date twice or is malformed: {store.GetString(DailyRecord.SolvedKey)}");
+        var late = DailyRecord.Dates(store, DailyRecord.LateKey);
+        if (late.Overlaps(solved)) Fail($"a date is both solved on its day and later: {store.GetString(DailyRecord.LateKey)}");
+        int run = 0, best = 0;
+        for (var i = 0; i < solved.Count; i++)
+        {
+            run = i > 0 && solved[i].DayNumber == solved[i - 1].DayNumber + 1 ? run + 1 : 1;
+            best = Math.Max(best, run);
+        }
+        var streak = store.GetInt(DailyRecord.StreakKey);
+        if (streak != run && streak != 0) Fail($"\"{DailyRecord.StreakKey}\" is {streak}, but the solved dates end in a run of {run}: {store.GetString(DailyRecord.SolvedKey)}");
+        if (store.GetInt(DailyRecord.BestKey) != best) Fail($"\"{DailyRecord.BestKey}\" is {store.GetInt(DailyRecord.BestKey)}, but the longest run of solved dates is {best}");
+        if (store.GetInt(DailyRecord.CountKey) != solved.Count) Fail($"\"{DailyRecord.CountKey}\" is {store.GetInt(DailyRecord.CountKey)} for {solved.Count} dates solved");
+        var cells = store.GetString(DailyRecord.ProgressKey);
+        if (!CellRecord.IsMatch(cells)) Fail($"\"{DailyRecord.ProgressKey}\" \"{cells}\" is malformed");
+        var words = Items(store.GetString(WordCollection.Key).Replace(';', ' ').Replace(':', ' ')).SelectMany(g => g.Split(' ')).Where(w => w.Length > 0 && !char.IsDigit(w[0])).ToList();
+        if (words.Distinct().Count() != words.Count) Fail($"the word collection names a word twice: {store.GetString(WordCollection.Key)}");
     }
 
     /// <summary>The saved store reads back whole, and every record names cells and words of its level.</summary>
@@ -178,6 +239,7 @@ sealed partial class RandomPlay
         foreach (var key in new[] { "WordProg", "ConsolProg" })
             if (snapshot.TryGetValue(key, out var v) && v is not string) Fail($"\"{key}\" holds {v}, not a text");
 
+        CheckDaily();
         var index = store.GetInt("WordIndex");
         if (index < 0 || index > levels.Count) Fail($"\"WordIndex\" {index} is outside the level list");
         if (store.GetInt("HigestIndex") < index) Fail($"\"HigestIndex\" {store.GetInt("HigestIndex")} is below \"WordIndex\" {index}");

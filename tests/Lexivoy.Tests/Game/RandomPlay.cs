@@ -34,7 +34,11 @@ sealed partial class RandomPlay
     readonly List<string> faults = new();
     readonly MemoryResources resources = new MemoryResources(new FolderResources(FolderResources.DefaultFolder))
         .Set("levels.csv", SmallLevels.Levels)
-        .Set("worlds.csv", SmallLevels.Worlds);
+        .Set("worlds.csv", SmallLevels.Worlds)
+        .Set("daily.csv", SmallLevels.Daily);
+
+    // The local clock of the next launch: relaunches move it on a day or two, or set it back.
+    DateTime now = Lexivoy.Shell.HeadlessGame.DefaultStart;
 
     HeadlessGame game = null!;
     IReadOnlyList<VexoWord> levels = Array.Empty<VexoWord>();
@@ -134,7 +138,7 @@ sealed partial class RandomPlay
         GameManager.canTap = true;
         GameManager.currentVEXOWord = null;
         GameManager.currentWord = null;
-        game = HeadlessGame.LoadMain(store, seed: random.Next(), resources: resources);
+        game = HeadlessGame.LoadMain(store, seed: random.Next(), resources: resources, now: now);
         levels = GameManager.instance!.vexoDictionary.VexoWordList;
         Check();
     }
@@ -149,7 +153,15 @@ sealed partial class RandomPlay
     void Relaunch()
     {
         End();
-        steps.AppendLine("# relaunch from the saved store");
+        now = random.Next(6) switch
+        {
+            0 => now.AddDays(1),
+            1 => now.AddDays(2),
+            2 => now.AddDays(-1),
+            3 => now.AddHours(-3),
+            _ => now.AddHours(2),
+        };
+        steps.AppendLine($"# relaunch from the saved store at {now:yyyy-MM-ddTHH:mm:ss}");
         Launch();
     }
 
@@ -164,6 +176,8 @@ sealed partial class RandomPlay
         if (Shown("ConfirmPanel") || Shown("CoinsShortPanel")) Do("key escape");
         else if (Shown("QuitPanel")) OnQuitPopUp();
         else if (Shown("WordInfoPanel") || Shown("BonusWordsPanel")) OnWordPopUp();
+        else if (Shown("DailyResultPanel")) OnDailyResult();
+        else if (Shown("DailyPanel")) OnDailyCard();
         else if (Shown("LevelCompletePanel")) OnLevelComplete();
         else if (Shown("SpecialPanelPopUp")) OnChallengeIntro();
         else if (Shown("SpecialPanel")) OnChallenge();
@@ -176,11 +190,35 @@ sealed partial class RandomPlay
     {
         switch (random.Next(10))
         {
+            case < 2: Do("click DailyPuzzleButton"); break;
             case < 7:
                 Do("click PlayButton");
                 if (Shown("GamePanel")) CheckBar("when the player returns");
                 break;
             case 7: Do("key escape"); break;
+            default: Wait(); break;
+        }
+    }
+
+    /// <summary>The daily card: today's puzzle mostly, a day of the calendar sometimes, or back.</summary>
+    void OnDailyCard()
+    {
+        switch (random.Next(8))
+        {
+            case < 4: Do("click DailyPlayButton"); break;
+            case < 6: Do($"click DailyCalendar/Day{random.Next(20, 30)}"); break;
+            case 6: Do("key escape"); break;
+            default: Wait(); break;
+        }
+    }
+
+    void OnDailyResult()
+    {
+        switch (random.Next(4))
+        {
+            case 0: Do("click DailyShareButton"); break;
+            case 1: Do("click DailyResultCloseButton"); break;
+            case 2: Do("key escape"); break;
             default: Wait(); break;
         }
     }
@@ -211,7 +249,7 @@ sealed partial class RandomPlay
             case 12: Do("click SubmitButton"); break;
             case 13:
             case 14: Do("click HintButton"); break;
-            case 15: Skip("SkipButton"); break;
+            case 15 when Shown("SkipButton"): Skip("SkipButton"); break;
             case 16: Do("key escape"); break;
             case 17: Do(random.Next(2) == 0 ? "key backspace" : "click HomeButton"); break;
             case 18: Do(random.Next(2) == 0 ? "click CoinsSlider" : $"click AnswerPanel/#{random.Next(level?.SpecificWords.Count ?? 1)}"); break;
@@ -354,6 +392,7 @@ sealed partial class RandomPlay
     /// <summary>The level whose knock word the tiles show.</summary>
     VexoWord? LevelOnBoard()
     {
+        if (GameManager.instance?.Daily is { } daily) return daily.Level;
         var knock = string.Concat(ShownTiles().Select(t => t.GetChild(0).GetComponent<Label>()!.Text));
         return levels.FirstOrDefault(l => l.KnockWord == knock);
     }

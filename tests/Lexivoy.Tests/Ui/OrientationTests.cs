@@ -28,6 +28,9 @@ public class OrientationTests
         { "click RapidFireBuyButton\nwait 0.5", "ModesPanel/BackButton" },
         { "click FreeCoinsButton\nwait 5.5\nclick AdCloseButton\nwait 0.3", "EnjoyRewardPanel" },
         { "click StatsButton\nwait 0.5", "StatsCloseButton" },
+        { "click StatsButton\nwait 0.5\nclick WordCollectionButton\nwait 0.5", "WordCollectionCloseButton" },
+        { "click DailyPuzzleButton\nwait 0.5", "DailyCalendar/Day29" },
+        { "click DailyPuzzleButton\nwait 0.5\nclick DailyPlayButton\nwait 1.5", "SubmitButton" },
         { "click SettingsButton\nclick OptionsTab\nwait 0.5", "ResetProgressButton" },
         { "click SettingsButton\nclick OptionsTab\nclick ResetProgressButton\nwait 0.5", "ResetNoButton" },
         { "click PlayButton\nwait 1.5\nclick SkipButton\nwait 0.5", "ConfirmYesButton" },
@@ -49,6 +52,8 @@ public class OrientationTests
         { "coins 0", "click PlayButton\nwait 1.5\n@BOA\nwait 1\nclick CoinsSlider\nwait 0.5\nclick BonusWord0\nwait 0.5", "WordInfoCloseButton" },
         // The level's words under the level-complete screen.
         { "coins 0", "click PlayButton\nwait 1.5\n@OARS\nwait 1\n@BARS\nwait 4", "LevelWord1" },
+        // The daily result card (the small pool plays PLANETS on the rigs' date).
+        { "coins 0", "click DailyPuzzleButton\nwait 0.5\nclick DailyPlayButton\nwait 1.5\n@PLAN\nwait 3\n@NETS\nwait 4", "DailyShareButton" },
     };
 
     [Theory]
