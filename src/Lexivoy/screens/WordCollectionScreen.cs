@@ -161,6 +161,12 @@ static class WordCollectionScreen
             ShowPage();
         }
 
+        static void SetUsable(SceneObject control, bool on)
+        {
+            control.GetComponent<Button>()!.Interactable = on;
+            control.GetComponent<Image>()!.Color = on ? Theme.Neutral : Theme.Inset;
+        }
+
         void Refill()
         {
             var words = WordCollection.Of(Engine).Words;
@@ -188,8 +194,11 @@ static class WordCollectionScreen
             Empty.SetActive(matches.Count == 0);
             if (Empty.GetComponent<Label>() is { } e) e.Text = total == 0 ? EmptyText : "No word of yours holds \"" + query + "\".";
             PageText.Text = string.Format(CultureInfo.InvariantCulture, "Page {0} of {1}", page + 1, pages);
-            Previous.GetComponent<Button>()!.Interactable = page > 0;
-            Next.GetComponent<Button>()!.Interactable = page < pages - 1;
+            // One page needs no paging; on the first and last page the way on is greyed.
+            Previous.SetActive(pages > 1);
+            Next.SetActive(pages > 1);
+            SetUsable(Previous, page > 0);
+            SetUsable(Next, page < pages - 1);
         }
     }
 }

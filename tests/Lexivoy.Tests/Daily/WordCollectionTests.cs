@@ -81,6 +81,7 @@ public class WordCollectionTests
             expect-text CollectedWord5 PLAN
             expect CollectedWord6 hidden
             expect-text WordPageText Page 1 of 1
+            expect WordPageNext hidden
             type ar
             expect-text WordCollectionCount 4 of 6 words
             expect-text WordSearchText AR
