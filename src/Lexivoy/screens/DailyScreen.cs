@@ -233,7 +233,7 @@ static class DailyScreen
         public SceneObject Dot = null!;
         public SceneObject Tick = null!;
         int shownDay = -1;
-        int shownSolved = -1;
+        string? shownSolved;
 
         protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
 
@@ -242,19 +242,20 @@ static class DailyScreen
         // Cheap when nothing changed; a date that turns at midnight brings the dot back.
         protected override void OnUpdate() => Refresh();
 
+        // Every frame on the menu: nothing is made unless the date or the solved dates changed.
         void Refresh()
         {
             var today = DailyRecord.Today(Engine);
             var prefs = Engine.Preferences;
-            var lastText = prefs.GetString(DailyRecord.SolvedKey, "");
-            var solved = lastText.EndsWith(DailyRecord.Text(today), StringComparison.Ordinal) ? 1 : 0;
-            if (today.DayNumber == shownDay && solved == shownSolved) return;
+            var solvedText = prefs.GetString(DailyRecord.SolvedKey, "");
+            if (today.DayNumber == shownDay && ReferenceEquals(solvedText, shownSolved)) return;
             shownDay = today.DayNumber;
-            shownSolved = solved;
+            shownSolved = solvedText;
+            var solved = solvedText.EndsWith(DailyRecord.Text(today), StringComparison.Ordinal);
             // A day missed since the last one solved ends the streak; the store says so from now on.
             if (DailyRecord.EndLapsedStreak(prefs, today)) prefs.Save();
-            Dot.SetActive(solved == 0 && DailyRecord.HasPuzzle(today));
-            Tick.SetActive(solved == 1);
+            Dot.SetActive(!solved && DailyRecord.HasPuzzle(today));
+            Tick.SetActive(solved);
         }
     }
 

@@ -117,6 +117,7 @@ static class WordCollectionScreen
         public SceneObject Empty = null!;
         public SceneObject Previous = null!;
         public SceneObject Next = null!;
+        public SceneObject? WordCard;
         string query = "";
         int page;
         List<string> matches = new();
@@ -126,6 +127,8 @@ static class WordCollectionScreen
 
         protected override void OnEnable()
         {
+            // Built after this list, over every screen.
+            WordCard ??= Owner.Scene?.FindComponent<Ui.UIController>()?.WordInfoPanel;
             query = "";
             page = 0;
             Refill();
@@ -135,7 +138,7 @@ static class WordCollectionScreen
         {
             var input = Engine.Input;
             // The word card over the list has the keys then.
-            if (Owner.Scene?.FindComponent<Ui.UIController>()?.WordInfoPanel is { ActiveSelf: true }) return;
+            if (WordCard is { ActiveSelf: true }) return;
             var changed = false;
             foreach (var ch in input.TypedText)
             {
