@@ -295,8 +295,7 @@ static class DailyScreen
         {
             var prefs = Engine.Preferences;
             // Today's solved puzzle shows its result; any other date opens on the board.
-            if (selected == today && DailyRecord.Dates(prefs, DailyRecord.SolvedKey).Contains(today) &&
-                DailyRecord.StoredResult(prefs, today, today) is { } done)
+            if (selected == today && DailyRecord.StoredResult(prefs, today, today) is { } done)
             {
                 Owner.SetActive(false);
                 Result.Show(done);
@@ -321,7 +320,7 @@ static class DailyScreen
             else if (selected == today && last is { } l && l > today) Reward.Text = "Your clock reads before your last puzzle: for fun only";
             else Reward.Text = "A past puzzle: for fun, no reward or streak";
             Streak.Text = string.Format(inv, "Streak: {0} · best {1}", Days(DailyRecord.Streak(prefs, today)), Days(DailyRecord.Best(prefs)));
-            PlayCaption.Text = selected == today && solved.Contains(today) ? "RESULT"
+            PlayCaption.Text = selected == today && DailyRecord.StoredResult(prefs, today, today) is not null ? "RESULT"
                 : selected == today && prefs.GetString(DailyRecord.DateKey, "") == DailyRecord.Text(today) ? "CONTINUE"
                 : selected == today ? "PLAY" : "PLAY FOR FUN";
             Owner.FindDeep("DailyPlayButton")!.GetComponent<Button>()!.Interactable = has;

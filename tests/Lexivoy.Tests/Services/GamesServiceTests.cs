@@ -159,7 +159,7 @@ public class GamesServiceTests
         Assert.Equal("Locked", State(nameof(GPGSIds.achievement_titan)));
         Assert.Equal("Champion", list.Find("achievement_champion/Title")!.GetComponent<Label>()!.Text);
         Assert.All(list.Children, row => Assert.NotEqual("", row.Find("Description")!.GetComponent<Label>()!.Text));
-        Assert.Contains("1 of 21", screen.Find("Card/Summary")!.GetComponent<Label>()!.Text);
+        Assert.Contains("1 of 24", screen.Find("Card/Summary")!.GetComponent<Label>()!.Text);
 
         f.Click(screen.Find("Card/" + AchievementsScreenView.CloseButtonName)!);
         Assert.True(screen.IsDestroyed);
