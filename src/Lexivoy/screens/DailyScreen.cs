@@ -322,7 +322,7 @@ static class DailyScreen
             Streak.Text = string.Format(inv, "Streak: {0} · best {1}", Days(DailyRecord.Streak(prefs, today)), Days(DailyRecord.Best(prefs)));
             PlayCaption.Text = selected == today && DailyRecord.StoredResult(prefs, today, today) is not null ? "RESULT"
                 : selected == today && prefs.GetString(DailyRecord.DateKey, "") == DailyRecord.Text(today) ? "CONTINUE"
-                : selected == today ? "PLAY" : "PLAY FOR FUN";
+                : DailyRecord.Counts(prefs, selected, today) ? "PLAY" : "PLAY FOR FUN";
             Owner.FindDeep("DailyPlayButton")!.GetComponent<Button>()!.Interactable = has;
 
             for (var i = 0; i < Days.Length; i++)

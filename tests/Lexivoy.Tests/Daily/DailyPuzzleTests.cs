@@ -125,6 +125,8 @@ public class DailyPuzzleTests
         {
             var rig = At(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), store);
             var before = Coins(rig);
+            // What the card offers says before play whether it pays.
+            rig.Run($"click DailyPuzzleButton\nwait 0.5\nexpect-text DailyPlayButton {(title == "DAILY SOLVED!" ? "PLAY" : "PLAY FOR FUN")}\nkey escape");
             var (_, words) = Solve(rig);
             rig.Run("expect-text DailyResultTitle " + title);
             rig.NoErrors();
