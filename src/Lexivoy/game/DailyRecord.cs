@@ -80,9 +80,16 @@ public static class DailyRecord
 
     public static DateOnly? LastSolved(IPreferenceStore prefs) => Dates(prefs, SolvedKey) is { Count: > 0 } s ? s.Max : null;
 
-    /// <summary>Whether solving <paramref name="date"/> now pays the reward and counts for the streak.</summary>
+    /// <summary>
+    /// Whether solving <paramref name="date"/> now pays the reward and counts for the streak: today's
+    /// puzzle, or yesterday's when it was begun on its day and left part-way before midnight.
+    /// </summary>
     public static bool Counts(IPreferenceStore prefs, DateOnly date, DateOnly today) =>
-        date == today && HasPuzzle(date) && (LastSolved(prefs) is not { } last || date > last);
+        (date == today || BegunBeforeMidnight(prefs, date, today)) && HasPuzzle(date) && (LastSolved(prefs) is not { } last || date > last);
+
+    /// <summary>Yesterday's puzzle was begun on its day and is kept part-way.</summary>
+    public static bool BegunBeforeMidnight(IPreferenceStore prefs, DateOnly date, DateOnly today) =>
+        date.DayNumber == today.DayNumber - 1 && prefs.GetString(DateKey, "") == Text(date);
 
     /// <summary>The streak as it stands today: a day missed since the last solved date ends it.</summary>
     public static int Streak(IPreferenceStore prefs, DateOnly today)

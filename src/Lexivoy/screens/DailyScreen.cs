@@ -315,13 +315,15 @@ static class DailyScreen
             var has = DailyRecord.HasPuzzle(selected) && Game.vexoDictionary.DailyList.Count > 0;
             Date.Text = has ? string.Format(inv, "#{0} · {1}", DailyRecord.Number(selected), LongDate(selected)) : LongDate(selected);
             if (!has) Reward.Text = "No puzzle for this date";
+            else if (DailyRecord.BegunBeforeMidnight(prefs, selected, today) && DailyRecord.Counts(prefs, selected, today))
+                Reward.Text = string.Format(inv, "Begun before midnight: finish it for {0} coins", DailyRecord.Reward);
             else if (DailyRecord.Counts(prefs, selected, today)) Reward.Text = string.Format(inv, "Solve it for {0} coins", DailyRecord.Reward);
             else if (solved.Contains(selected)) Reward.Text = selected == today ? "Solved today: reward taken" : "Solved on its day · again for fun";
             else if (selected == today && last is { } l && l > today) Reward.Text = "Your clock reads before your last puzzle: for fun only";
             else Reward.Text = "A past puzzle: for fun, no reward or streak";
             Streak.Text = string.Format(inv, "Streak: {0} · best {1}", Days(DailyRecord.Streak(prefs, today)), Days(DailyRecord.Best(prefs)));
             PlayCaption.Text = selected == today && DailyRecord.StoredResult(prefs, today, today) is not null ? "RESULT"
-                : selected == today && prefs.GetString(DailyRecord.DateKey, "") == DailyRecord.Text(today) ? "CONTINUE"
+                : DailyRecord.Counts(prefs, selected, today) && prefs.GetString(DailyRecord.DateKey, "") == DailyRecord.Text(selected) ? "CONTINUE"
                 : DailyRecord.Counts(prefs, selected, today) ? "PLAY" : "PLAY FOR FUN";
             Owner.FindDeep("DailyPlayButton")!.GetComponent<Button>()!.Interactable = has;
 

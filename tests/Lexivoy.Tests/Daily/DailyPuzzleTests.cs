@@ -118,6 +118,36 @@ public class DailyPuzzleTests
     }
 
     [Fact]
+    public void A_puzzle_left_before_midnight_is_finished_the_next_day_as_its_own_date_s()
+    {
+        var evening = At(new DateTime(2026, 12, 22, 23, 50, 0));
+        Play(evening);
+        var paid = Find(evening, words: 1);
+        evening.Run("key escape\nwait 0.5");
+        Lexivoy.Shell.Boot.Shutdown(evening.Engine);
+
+        var morning = At(new DateTime(2026, 12, 23, 8, 0, 0), evening.Prefs);
+        morning.Run("""
+            click DailyPuzzleButton
+            wait 0.5
+            expect-text DailyPlayButton PLAY
+            click DailyCalendar/Day28
+            expect-text DailyRewardText Begun before midnight: finish it for 25 coins
+            expect-text DailyPlayButton CONTINUE
+            key escape
+            """);
+        var (level, rest) = Solve(morning, calendarSlot: 28);
+        Assert.Same(morning.Game.DailyPuzzleOf(Date("2026-12-22")), level);
+        Assert.Equal(100 + paid + rest + DailyRecord.Reward, Coins(morning));
+        Assert.Equal("2026-12-22", morning.Prefs.GetString(DailyRecord.SolvedKey));
+        // Today's own puzzle still pays, and the two days make a streak.
+        morning.Run("key escape\nwait 0.5");
+        Solve(morning);
+        Assert.Equal(2, morning.Prefs.GetInt(DailyRecord.StreakKey));
+        morning.NoErrors();
+    }
+
+    [Fact]
     public void The_streak_follows_the_dates_and_a_clock_set_back_pays_nothing()
     {
         var store = new MemoryPreferenceStore();
