@@ -35,6 +35,8 @@ public static class DailyRecord
     public const string SolvedKey = "DailySolved";
     public const string LateKey = "DailyLate";
     public const string CountKey = "StatDaily";
+    /// <summary>The latest local date the game has seen: a clock reading earlier has been set back.</summary>
+    public const string SeenKey = "DailySeen";
     // Today's puzzle left part-way: its date, its records as the board keeps them, hints and seconds.
     public const string DateKey = "DailyDate";
     public const string ProgressKey = "DailyProg";
@@ -85,7 +87,23 @@ public static class DailyRecord
     /// puzzle, or yesterday's when it was begun on its day and left part-way before midnight.
     /// </summary>
     public static bool Counts(IPreferenceStore prefs, DateOnly date, DateOnly today) =>
-        (date == today || BegunBeforeMidnight(prefs, date, today)) && HasPuzzle(date) && (LastSolved(prefs) is not { } last || date > last);
+        (date == today || BegunBeforeMidnight(prefs, date, today)) && HasPuzzle(date) && !ClockSetBack(prefs, today) &&
+        (LastSolved(prefs) is not { } last || date > last);
+
+    /// <summary>
+    /// The clock reads earlier than a date the game has seen (or solved): nothing pays or counts until
+    /// it has caught up, so a clock set back can neither pay a missed day nor mend a streak.
+    /// </summary>
+    public static bool ClockSetBack(IPreferenceStore prefs, DateOnly today) =>
+        (TryParse(prefs.GetString(SeenKey, ""), out var seen) && today < seen) || (LastSolved(prefs) is { } last && today < last);
+
+    /// <summary>Notes today as seen when it is the latest yet (unsaved); true when that changed the store.</summary>
+    public static bool See(IPreferenceStore prefs, DateOnly today)
+    {
+        if (TryParse(prefs.GetString(SeenKey, ""), out var seen) && seen >= today) return false;
+        prefs.SetString(SeenKey, Text(today));
+        return true;
+    }
 
     /// <summary>Yesterday's puzzle was begun on its day and is kept part-way.</summary>
     public static bool BegunBeforeMidnight(IPreferenceStore prefs, DateOnly date, DateOnly today) =>
@@ -117,6 +135,7 @@ public static class DailyRecord
         var solved = Dates(prefs, SolvedKey);
         // Checked again at the end: another session may have solved the date since this one began.
         counts = counts && HasPuzzle(date) && (solved.Count == 0 || date > solved.Max);
+        See(prefs, today);
         if (counts)
         {
             var streak = solved.Count > 0 && solved.Max.DayNumber == date.DayNumber - 1 ? Math.Max(0, prefs.GetInt(StreakKey, 0)) + 1 : 1;

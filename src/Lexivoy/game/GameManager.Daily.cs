@@ -60,6 +60,7 @@ public partial class GameManager
         Hide(SpecialPanelPopUp);
         NormalPanel?.SetActive(true);
 
+        if (DailyRecord.See(Prefs, today)) Prefs.Save();
         var counts = DailyRecord.Counts(Prefs, date, today);
         var session = new DailySession(date, level, counts);
         // Today's puzzle left part-way comes back as it was left.

@@ -253,7 +253,8 @@ static class DailyScreen
             shownSolved = solvedText;
             var solved = solvedText.EndsWith(DailyRecord.Text(today), StringComparison.Ordinal);
             // A day missed since the last one solved ends the streak; the store says so from now on.
-            if (DailyRecord.EndLapsedStreak(prefs, today)) prefs.Save();
+            var ended = DailyRecord.EndLapsedStreak(prefs, today);
+            if (DailyRecord.See(prefs, today) | ended) prefs.Save();
             Dot.SetActive(!solved && DailyRecord.HasPuzzle(today));
             Tick.SetActive(solved);
         }
@@ -310,7 +311,6 @@ static class DailyScreen
             var prefs = Engine.Preferences;
             var solved = DailyRecord.Dates(prefs, DailyRecord.SolvedKey);
             var late = DailyRecord.Dates(prefs, DailyRecord.LateKey);
-            var last = solved.Count > 0 ? solved.Max : (DateOnly?)null;
             var inv = CultureInfo.InvariantCulture;
             var has = DailyRecord.HasPuzzle(selected) && Game.vexoDictionary.DailyList.Count > 0;
             Date.Text = has ? string.Format(inv, "#{0} · {1}", DailyRecord.Number(selected), LongDate(selected)) : LongDate(selected);
@@ -319,7 +319,7 @@ static class DailyScreen
                 Reward.Text = string.Format(inv, "Begun before midnight: finish it for {0} coins", DailyRecord.Reward);
             else if (DailyRecord.Counts(prefs, selected, today)) Reward.Text = string.Format(inv, "Solve it for {0} coins", DailyRecord.Reward);
             else if (solved.Contains(selected)) Reward.Text = selected == today ? "Solved today: reward taken" : "Solved on its day · again for fun";
-            else if (selected == today && last is { } l && l > today) Reward.Text = "Your clock reads before your last puzzle: for fun only";
+            else if (selected == today && DailyRecord.ClockSetBack(prefs, today)) Reward.Text = "Your clock reads earlier than before: for fun only";
             else Reward.Text = "A past puzzle: for fun, no reward or streak";
             Streak.Text = string.Format(inv, "Streak: {0} · best {1}", Days(DailyRecord.Streak(prefs, today)), Days(DailyRecord.Best(prefs)));
             PlayCaption.Text = selected == today && DailyRecord.StoredResult(prefs, today, today) is not null ? "RESULT"

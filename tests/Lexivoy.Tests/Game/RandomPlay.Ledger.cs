@@ -198,6 +198,12 @@ sealed partial class RandomPlay
         }
         if (before.Any(d => string.CompareOrdinal(d, added[0]) >= 0))
             faults.Add($"after \"{action}\" {added[0]} was counted after a later date: \"{now}\"");
+        // Only today's puzzle pays (or yesterday's, begun before midnight), and never while the clock
+        // reads earlier than a day this game has already seen.
+        var today = DateOnly.FromDateTime(game.Engine.Clock.LocalNow);
+        if (today < latestDay) faults.Add($"after \"{action}\" {added[0]} paid with the clock set back to {DailyRecord.Text(today)} (it read {DailyRecord.Text(latestDay)} before)");
+        if (DailyRecord.TryParse(added[0], out var date) && (date > today || date < today.AddDays(-1)))
+            faults.Add($"after \"{action}\" {added[0]} paid on {DailyRecord.Text(today)}");
         Book(DailyRecord.Reward, "daily puzzle of " + added[0]);
     }
 

@@ -39,6 +39,8 @@ sealed partial class RandomPlay
 
     // The local clock of the next launch: relaunches move it on a day or two, or set it back.
     DateTime now = Lexivoy.Shell.HeadlessGame.DefaultStart;
+    // The latest local date any launch of this game has read.
+    DateOnly latestDay;
 
     HeadlessGame game = null!;
     IReadOnlyList<VexoWord> levels = Array.Empty<VexoWord>();
@@ -106,8 +108,21 @@ sealed partial class RandomPlay
             store.SetInt("LevelsWithoutHint", 0);
             store.SetInt("SlidValue", random.Next(2) == 0 ? random.Next(21, FullBar) : random.Next(FullBar));
             SeedProgress(index);
+            if (random.Next(2) == 0) SeedDailyHistory();
         }
         startStore = Encoding.UTF8.GetString(FilePreferenceStore.Serialize(store.Snapshot()));
+    }
+
+    /// <summary>A run of daily puzzles solved up to yesterday, or up to a day or two before (a streak to lose).</summary>
+    void SeedDailyHistory()
+    {
+        var days = random.Next(1, 9);
+        var last = DateOnly.FromDateTime(now).AddDays(-1 - random.Next(3));
+        var dates = Enumerable.Range(0, days).Select(d => last.AddDays(d - days + 1)).Select(DailyRecord.Text);
+        store.SetString(DailyRecord.SolvedKey, string.Join(",", dates));
+        store.SetInt(DailyRecord.StreakKey, days);
+        store.SetInt(DailyRecord.BestKey, days);
+        store.SetInt(DailyRecord.CountKey, days);
     }
 
     /// <summary>Some words found and cells hinted before, always leaving one row to find.</summary>
@@ -139,6 +154,7 @@ sealed partial class RandomPlay
         GameManager.currentVEXOWord = null;
         GameManager.currentWord = null;
         game = HeadlessGame.LoadMain(store, seed: random.Next(), resources: resources, now: now);
+        if (DateOnly.FromDateTime(now) > latestDay) latestDay = DateOnly.FromDateTime(now);
         levels = GameManager.instance!.vexoDictionary.VexoWordList;
         Check();
     }
@@ -150,10 +166,10 @@ sealed partial class RandomPlay
         Boot.Shutdown(game.Engine);
     }
 
-    void Relaunch()
+    void Relaunch(bool nextDayLikely = false)
     {
         End();
-        now = random.Next(6) switch
+        now = (nextDayLikely && random.Next(2) == 0 ? 0 : random.Next(6)) switch
         {
             0 => now.AddDays(1),
             1 => now.AddDays(2),
@@ -190,7 +206,7 @@ sealed partial class RandomPlay
     {
         switch (random.Next(10))
         {
-            case < 2: Do("click DailyPuzzleButton"); break;
+            case < 3: Do("click DailyPuzzleButton"); break;
             case < 7:
                 Do("click PlayButton");
                 if (Shown("GamePanel")) CheckBar("when the player returns");
@@ -214,8 +230,10 @@ sealed partial class RandomPlay
 
     void OnDailyResult()
     {
-        switch (random.Next(4))
+        switch (random.Next(5))
         {
+            // Often the player comes back another day, or the clock moves: the streak must follow.
+            case 4: Relaunch(nextDayLikely: true); break;
             case 0: Do("click DailyShareButton"); break;
             case 1: Do("click DailyResultCloseButton"); break;
             case 2: Do("key escape"); break;
