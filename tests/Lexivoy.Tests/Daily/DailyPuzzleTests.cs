@@ -177,22 +177,25 @@ public class DailyPuzzleTests
         Assert.Equal((25, 1, 3, "2026-12-20,2026-12-21,2026-12-22,2026-12-24"), After("2026-12-24T09:30:00", "DAILY SOLVED!"));
     }
 
-    public static TheoryData<string, int, bool, int, int> Solves => new()
+    public static TheoryData<string, string, int, bool, int, int> Solves => new()
     {
-        // last solved date (or none), stored streak; then solving today (the 22nd) on its day
-        { "", 0, true, 1, 1 },
-        { "2026-12-21", 4, true, 5, 5 },
-        { "2026-12-20", 4, true, 1, 4 },
-        { "2026-12-22", 4, false, 4, 4 },
-        { "2026-12-25", 4, false, 4, 4 },
+        // last solved date (or none), latest date seen, stored streak; then solving today (the 22nd) on its day
+        { "", "", 0, true, 1, 1 },
+        { "2026-12-21", "2026-12-21", 4, true, 5, 5 },
+        { "2026-12-20", "2026-12-22", 4, true, 1, 4 },
+        { "2026-12-22", "2026-12-22", 4, false, 4, 4 },
+        { "2026-12-25", "2026-12-25", 4, false, 4, 4 },
+        // The clock set back from the 23rd to a day missed: it neither pays nor mends the streak.
+        { "2026-12-21", "2026-12-23", 0, false, 0, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Solves))]
-    public void A_date_counts_once_and_only_after_the_last_one_solved(string last, int streak, bool pays, int streakAfter, int bestAfter)
+    public void A_date_counts_once_and_only_after_the_last_one_solved(string last, string seen, int streak, bool pays, int streakAfter, int bestAfter)
     {
         var prefs = new MemoryPreferenceStore();
         if (last.Length > 0) prefs.SetString(DailyRecord.SolvedKey, last);
+        if (seen.Length > 0) prefs.SetString(DailyRecord.SeenKey, seen);
         prefs.SetInt(DailyRecord.StreakKey, streak);
         prefs.SetInt(DailyRecord.BestKey, streak);
         var today = Date("2026-12-22");
