@@ -309,13 +309,6 @@ internal sealed class WindowInput
     /// <summary>The size the window had before it went fullscreen, to remember rather than the screen's.</summary>
     public (int Width, int Height)? WindowedSize { get; private set; }
 
-    /// <summary>Where the window was before it went fullscreen.</summary>
-    public (int X, int Y)? WindowedPosition { get; private set; }
-
-    /// <summary>Opened fullscreen: the windowed size and place are the ones it opened with.</summary>
-    public void StartedFullscreen((int Width, int Height) size, (int X, int Y)? position) =>
-        (WindowedSize, WindowedPosition) = (size, position);
-
     public void Poll(Engine engine, CanvasView view)
     {
         var input = engine.Input;
@@ -402,6 +395,13 @@ internal sealed class WindowInput
         PadButton.RightShoulder => GamepadButton.RightTrigger1,
         _ => GamepadButton.MiddleRight,
     };
+
+    /// <summary>Where the window was before it went fullscreen.</summary>
+    public (int X, int Y)? WindowedPosition { get; private set; }
+
+    /// <summary>Opened fullscreen: the windowed size and place are the ones it opened with.</summary>
+    public void StartedFullscreen((int Width, int Height) size, (int X, int Y)? position) =>
+        (WindowedSize, WindowedPosition) = (size, position);
 
     static bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
