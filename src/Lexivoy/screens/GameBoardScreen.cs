@@ -404,7 +404,7 @@ static class GameBoardScreen
             // The second gesture points on from the tiles to the submit control.
             .Add(new AnimationClip("Drag", 1.4f) { Ease = Ease.InOutSine, Loop = true, OffsetTrack = (Vector2.Zero, new Vector2(-HandX - FingertipAt.X, ControlsY - HandY + DragEndAbove)) })
             .PlayOnEnable = "hand";
-        var say = Txt("Instruction", hand, "Tap letters to knock them off", Theme.BodySize, -HandX, WordExistsY - HandY, WordExistsBox.X, WordExistsBox.Y, Theme.Gold, bold: true);
+        var say = Txt("Instruction", hand, "Click letters, or type a word, to knock letters off", Theme.BodySize, -HandX, WordExistsY - HandY, WordExistsBox.X, WordExistsBox.Y, Theme.Gold, bold: true);
         say.Shadow = Theme.EffectShadow;
         hand.SetActive(false);
         links.Game.hand = hand;
