@@ -48,7 +48,7 @@ static class HowToPlayScreen
 
     /// <summary>The first-time tips, all of them, for a player who closed one too soon or turned them off.</summary>
     public static readonly string TipsText = "The tips that come up the first time something happens:\n\n" +
-        string.Join("\n\n", Ui.FirstTips.All.Select(t => t.Title + "  " + t.Text));
+        string.Join("\n\n", Ui.FirstTips.All.Select(t => t.Title + "\n" + t.Text));
 
     public const string SeeTips = "SEE THE TIPS", SeeSteps = "SEE THE STEPS";
 

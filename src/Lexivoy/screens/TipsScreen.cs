@@ -29,11 +29,13 @@ static class TipsScreen
     /// <summary>The card's border, gold so that it reads as a note of the game and not as a verdict.</summary>
     const float EdgeWidth = 4;
 
-    // Where the card sits: over the answer rows, above the challenge's card, over the title of the
-    // level-complete screen; in landscape the same places of those layouts.
-    static readonly Vector2 BoardAt = new(0, 470), LandscapeBoardAt = new(-470, 150);
-    static readonly Vector2 ChallengeAt = new(0, 705), LandscapeChallengeAt = new(0, 330);
-    static readonly Vector2 CompleteAt = new(0, 560), LandscapeCompleteAt = new(0, 230);
+    // Where the card sits: over the answer rows, above the challenge's card, over the art of the
+    // level-complete screen; in landscape over the left column of those layouts (the answer rows, the
+    // challenge's star, the trophy), a little smaller so that it keeps to the column.
+    static readonly Vector2 BoardAt = new(0, 405), LandscapeBoardAt = new(-470, 150);
+    static readonly Vector2 ChallengeAt = new(0, 705), LandscapeChallengeAt = new(-490, 60);
+    static readonly Vector2 CompleteAt = new(0, 560), LandscapeCompleteAt = new(-480, 330);
+    const float LandscapeScale = 0.9f;
 
     public static void Build(SceneObject canvas, MainSceneLinks links)
     {
@@ -52,7 +54,7 @@ static class TipsScreen
         var tips = layer.AddComponent(new FirstTips
         {
             Game = links.Game, Ui = links.Ui, LevelData = links.Levels, Card = card, Title = title, Text = text,
-            BoardPlace = (BoardAt, LandscapeBoardAt), ChallengePlace = (ChallengeAt, LandscapeChallengeAt), CompletePlace = (CompleteAt, LandscapeCompleteAt),
+            BoardPlace = (BoardAt, LandscapeBoardAt), ChallengePlace = (ChallengeAt, LandscapeChallengeAt), CompletePlace = (CompleteAt, LandscapeCompleteAt), LandscapeScale = LandscapeScale,
         });
         var gotIt = Btn("GotItButton", card, "GOT IT", GotItAt.X, GotItAt.Y, GotItSize, Theme.Gold, Click(links, tips.GotIt), GotItTextSize, Theme.TextDark);
         gotIt.AddComponent(new KeyShortcut { Key = Key.G, Ctrl = true });

@@ -52,6 +52,9 @@ public sealed class FirstTips : Component
     /// <summary>Where the card sits for each kind of screen, in portrait and in landscape.</summary>
     public (Vector2 Portrait, Vector2 Landscape) BoardPlace, ChallengePlace, CompletePlace;
 
+    /// <summary>The card's scale in landscape, where it keeps to one column.</summary>
+    public float LandscapeScale = 1f;
+
     /// <summary>The jar's and the bolt's own explanations, held up while the tip about them is open.</summary>
     public Tooltip? JarTip, EnergyTip;
 
@@ -138,7 +141,9 @@ public sealed class FirstTips : Component
     void Place(string id)
     {
         var (portrait, landscape) = id switch { Challenge => ChallengePlace, World => CompletePlace, _ => BoardPlace };
-        Card!.Node.Position = Owner.Scene?.Orientation == Orientation.Landscape ? landscape : portrait;
+        var wide = Owner.Scene?.Orientation == Orientation.Landscape;
+        Card!.Node.Position = wide ? landscape : portrait;
+        Card.Node.Scale = new Vector2(wide ? LandscapeScale : 1f);
     }
 
     /// <summary>The screen a tip belongs to is up, and nothing but it holds the eye.</summary>
