@@ -67,6 +67,7 @@ public partial class GameManager
             Stats.Count(Stat.BonusWords);
             Collect(word);
             StoreProgress("ConsolProg", consolWordProg);
+            BonusWordFound?.Invoke();
             sliderVal = (int)BarTarget + 1;
             StartRoutine(LerpSlider(sliderVal));
         }
