@@ -232,25 +232,26 @@ static class DailyScreen
     {
         public SceneObject Dot = null!;
         public SceneObject Tick = null!;
-        int shownDay = -1;
-        string? shownSolved;
+        // The next local midnight, when today's puzzle changes under a menu left open.
+        long nextDayTicks = long.MaxValue;
 
         protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
 
+        // A puzzle is solved away from the menu: showing the menu again is when the badge can change.
         protected override void OnEnable() => Refresh();
 
-        // Cheap when nothing changed; a date that turns at midnight brings the dot back.
-        protected override void OnUpdate() => Refresh();
+        protected override void OnUpdate()
+        {
+            if (Engine.Clock.LocalNow.Ticks >= nextDayTicks) Refresh();
+        }
 
-        // Every frame on the menu: nothing is made unless the date or the solved dates changed.
         void Refresh()
         {
-            var today = DailyRecord.Today(Engine);
+            var now = Engine.Clock.LocalNow;
+            nextDayTicks = now.Date.AddDays(1).Ticks;
+            var today = DateOnly.FromDateTime(now);
             var prefs = Engine.Preferences;
             var solvedText = prefs.GetString(DailyRecord.SolvedKey, "");
-            if (today.DayNumber == shownDay && ReferenceEquals(solvedText, shownSolved)) return;
-            shownDay = today.DayNumber;
-            shownSolved = solvedText;
             var solved = solvedText.EndsWith(DailyRecord.Text(today), StringComparison.Ordinal);
             // A day missed since the last one solved ends the streak; the store says so from now on.
             var ended = DailyRecord.EndLapsedStreak(prefs, today);

@@ -1,6 +1,9 @@
 namespace Lexivoy.Tests.EndToEnd;
 
-/// <summary>The daily result's share in the real window: the text goes to the window's clipboard.</summary>
+/// <summary>
+/// The daily result's share in the real window, reached by keyboard as a player without a mouse
+/// reaches it: the text goes to the window's clipboard.
+/// </summary>
 public sealed class DailyShareWindowTests
 {
     [Fact]
@@ -17,12 +20,15 @@ public sealed class DailyShareWindowTests
         }, "--now", "2026-12-22T09:00:00");
         window.WaitForMenu();
         Thread.Sleep(1000);
-        window.Click("DailyPuzzleButton");
+        // PLAY has the focus; down the column to QUIT and on to the first of the extras, DAILY.
+        for (var i = 0; i < 4; i++) window.Key("Down");
+        window.Key("Return");
         Thread.Sleep(800);
-        window.Click("DailyPlayButton");
+        // The card opens on RESULT (today's is solved), the result card on SHARE.
+        window.Key("Return");
         Thread.Sleep(800);
         var before = window.Output.Length;
-        window.Click("DailyShareButton");
+        window.Key("Return");
         window.WaitForOutput("copied to the clipboard: Lexivoy daily #22 · 2026-12-22 · 3/3 words · 0 hints · 2:31 · streak 1", before);
         window.Screenshot("daily-result");
         Assert.DoesNotContain("ERROR", window.Output);
