@@ -32,6 +32,9 @@ public sealed record WindowOptions
 
     /// <summary>Frames are held to the display's refresh when vsync does not; off to measure frames uncapped.</summary>
     public bool Paced { get; init; } = true;
+
+    /// <summary>Where the game's real and local time come from.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 }
 
 /// <summary>
@@ -172,15 +175,11 @@ public static class WindowHost
         // Read once: asking the display every frame costs a round trip to the X server.
         var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
-        var frameClock = Stopwatch.StartNew();
-        var last = frameClock.Elapsed.TotalSeconds;
+        // Real and local time from the system from here on (a sleep and a change of zone followed); the
+        // clock caps each frame's game time.
+        engine.Clock.FollowSystem(options.Time);
         while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
         {
-            var now = frameClock.Elapsed.TotalSeconds;
-            // A frame counts 0.25 s at most: after a stall (the window dragged, a slow disk) game time
-            // does not leap, so timers, tweens and the fade of a screen are not skipped past unseen.
-            var dt = (float)Math.Clamp(now - last, 0, 0.25);
-            last = now;
 
             // A resize can turn the screens: fit them before the pointer is read against the canvas.
             engine.Scenes.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -196,7 +195,7 @@ public static class WindowHost
 
             if (engine.Input.PointerPressedThisFrame) LogPress(engine);
             observer.UpdateStarting();
-            engine.Frame(dt);
+            engine.Frame();
             observer.UpdateDone();
 
             observer.DrawStarting();

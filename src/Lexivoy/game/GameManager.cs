@@ -50,7 +50,7 @@ public partial class GameManager : Component
     public List<string> SpecWords = new();
     public List<string> ConsolWords = new();
     public int sliderVal;
-    public float LastTransition = -10f;
+    public double LastTransition = -10;
     public int HintCount;
     public int ActiveLetters;
     public int count;
@@ -58,7 +58,7 @@ public partial class GameManager : Component
     public int TutNo;
     public bool IsSpecialWord;
     public bool PlayTimer;
-    public float TimerTime;
+    public double TimerTime;
     public int TempIndex;
     public int SpecialRecievedCoins;
     public bool UseBegining;

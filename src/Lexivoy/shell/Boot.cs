@@ -47,7 +47,7 @@ public static class Boot
             App = app,
             Audio = audio?.Invoke(log) ?? new RecordingAudioOutput(),
             Seed = options.Seed,
-            StartLocalTime = options.Now ?? DateTime.Now,
+            StartLocalTime = options.Now,
             DataFolder = dataFolder,
             Ads = HouseAds(),
             Games = LocalGames(),

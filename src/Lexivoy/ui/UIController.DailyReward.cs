@@ -104,6 +104,7 @@ public sealed partial class UIController
         prefs.SetInt(DaysKey, ConsecutiveDays);
         prefs.SetInt(RewardBatchKey, RewardBatch);
         Statistics.Of(Engine).StreakReached(ConsecutiveDays + RunDays * RewardBatch);
+        Engine.Log.Info($"daily reward: day {ConsecutiveDays + RunDays * RewardBatch} offered at {now:yyyy-MM-dd HH:mm:ss}");
 
         if (ConsecutiveDays >= 1) DailyReward();
     }
