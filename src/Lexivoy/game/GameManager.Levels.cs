@@ -44,18 +44,31 @@ public partial class GameManager
 
         if (Index < 0 || Index >= Levels.Count)
         {
-            if (!vexoDictionary.Loaded || Levels.Count == 0)
+            if (Levels.Count == 0)
             {
-                // Keep the saved place: the level it points at may only be missing from a broken file.
                 Log.Error($"level index {Index} cannot be played: {vexoDictionary.LoadError ?? "the level list is empty"}");
                 ToMenuWithMessage(DataFailedMessage);
                 return;
             }
-            // Left during the challenge after the last level: carry on as the end of the game does.
-            Log.Warning($"stored level index {Index} is outside the {Levels.Count} levels; starting again at level index 1");
-            Index = Levels.Count > 1 ? 1 : 0;
-            CurrentStage = "";
-            Store("WordIndex", Index);
+            if (PlaceBeyondList)
+            {
+                // The saved place is kept (it may only be missing from a broken file; the menu said so at
+                // the start): the last level there is plays meanwhile, and nothing of the place is saved over.
+                Log.Warning($"level index {Index} is beyond the {Levels.Count} levels loaded; playing level index {Levels.Count - 1} without saving the place");
+                Index = Levels.Count - 1;
+                CurrentStage = "";
+                LevelProgression = "";
+                consolWordProg = "";
+            }
+            else
+            {
+                // Left during the challenge after the last level: carry on as the end of the game does.
+                Log.Warning($"stored level index {Index} is outside the {Levels.Count} levels; starting again at level index 1");
+                Index = Levels.Count > 1 ? 1 : 0;
+                CurrentStage = "";
+                StorePlace("WordIndex", Index);
+                Prefs.Save();
+            }
         }
 
         // A level that cannot be dealt has already sent the player back to the menu with a message.
@@ -197,11 +210,11 @@ public partial class GameManager
         // Counted before "HigestIndex" moves on: a save from before the statistics counts from it.
         Stats.Count(Stat.LevelsCompleted);
         Index++;
-        Prefs.SetInt("WordIndex", Index);
+        StorePlace("WordIndex", Index);
         if (Index > HigestIndex)
         {
             HigestIndex = Index;
-            Prefs.SetInt("HigestIndex", HigestIndex);
+            StorePlace("HigestIndex", HigestIndex);
         }
         Prefs.Save();
         uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
@@ -365,7 +378,8 @@ public partial class GameManager
         StageName.Text = "Game Completed!";
         Index = 1;
         CurrentStage = "";
-        Store("WordIndex", 1);
+        StorePlace("WordIndex", 1);
+        Prefs.Save();
         SetSubtitle("More Levels Coming Soon", GameOverSubtitleSize);
         Coins.Text = totalPoints.ToString();
         uiController.LevelComplete();

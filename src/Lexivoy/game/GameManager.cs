@@ -189,7 +189,12 @@ public partial class GameManager : Component
         grd = OptionPanel.GetComponent<GridLayout>()!;
         Letters = OptionPanel.Children.ToArray();
         InitializeAds();
-        if (!vexoDictionary.Loaded) uiController.ShowMessage(DataFailedMessage);
+        // Past the last level is the end of the game, left during the challenge after it; further is a place this list lacks.
+        var count = vexoDictionary.VexoWordList.Count;
+        PlaceBeyondList = Index > count || HigestIndex > count || (!vexoDictionary.Loaded && Index >= count);
+        if (PlaceBeyondList)
+            Log.Error($"the saved place (level index {Index}, highest {HigestIndex}) is beyond the {count} levels loaded; it is kept and not saved over");
+        if (!vexoDictionary.Loaded || PlaceBeyondList) uiController.ShowMessage(DataFailedMessage);
     }
 
     protected override void OnUpdate()
@@ -206,6 +211,18 @@ public partial class GameManager : Component
     }
 
     static void Hide(SceneObject? o) => o?.SetActive(false);
+
+    /// <summary>
+    /// The saved place ("WordIndex", "HigestIndex") lies beyond the levels loaded: a broken or shorter
+    /// level list. The game plays what it has and never saves over the place.
+    /// </summary>
+    public bool PlaceBeyondList { get; private set; }
+
+    /// <summary>Sets "WordIndex" or "HigestIndex" (unsaved), unless the saved place is beyond the levels loaded.</summary>
+    void StorePlace(string key, int value)
+    {
+        if (!PlaceBeyondList) Prefs.SetInt(key, value);
+    }
 
     /// <summary>Sets an int in the store and saves at once, as every write of the controller does.</summary>
     void Store(string key, int value)
