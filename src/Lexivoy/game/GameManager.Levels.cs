@@ -78,10 +78,24 @@ public partial class GameManager
     /// <summary>Sets the level to start at (the world browser calls it before StartLevel).</summary>
     public void SetIndex(int a)
     {
+        // Words already found on the level stay found, whichever way it is reached: those of the level
+        // in play are in memory, those of the level the game resumes at in the store. Each pays once.
+        if (a != Index)
+        {
+            if (a == Prefs.GetInt("WordIndex", 0) && !PlaceBeyondList)
+            {
+                LevelProgression = Prefs.GetString("WordProg", "");
+                consolWordProg = Prefs.GetString("ConsolProg", "");
+                progressWord = Prefs.HasKey("ProgWord") ? Prefs.GetString("ProgWord", "") : null;
+            }
+            else
+            {
+                LevelProgression = "";
+                consolWordProg = "";
+            }
+        }
         Index = a;
         CurrentStage = a >= 0 && a < Levels.Count ? Levels[a].StageName : "";
-        LevelProgression = "";
-        consolWordProg = "";
     }
 
     /// <summary>Deals the level at the current level index.</summary>

@@ -56,13 +56,14 @@ sealed class LaunchRig : SceneRig
     }
 
     /// <summary>A player who has played before: the menu at start, today's daily reward taken.</summary>
-    public static LaunchRig Returning(int index, int coins, int bar = 0, bool rewardDue = false)
+    public static LaunchRig Returning(int index, int coins, int bar = 0, bool rewardDue = false, int? highest = null)
     {
         var store = new DiskLikeStore();
         if (!rewardDue) Lexivoy.Tests.DailyReward.RewardSeen.Mark(store);
         store.SetInt("Coins", coins);
         store.SetInt("WordIndex", index);
         store.SetInt("SlidValue", bar);
+        if (highest is { } h) store.SetInt("HigestIndex", h);
         store.Save();
         return new LaunchRig(store);
     }
@@ -95,7 +96,7 @@ sealed class LaunchRig : SceneRig
     /// <summary>The game is killed (nothing more is saved) and starts again.</summary>
     public LaunchRig KillAndRelaunch() => new(new DiskLikeStore(Store.OnDisk));
 
-    /// <summary>Runs a step list: a word to find, "back", "play", "chest" (today's reward) or "wait SECONDS".</summary>
+    /// <summary>Runs a step list: a word to find, "back", "play", "worlds" (the first world from the browser), "chest" (today's reward) or "wait SECONDS".</summary>
     public void Steps(string steps)
     {
         var parts = steps.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -105,6 +106,7 @@ sealed class LaunchRig : SceneRig
             {
                 case "back": Back(); break;
                 case "play": Click("PlayButton"); break;
+                case "worlds": Click("LevelsButton"); Click("StartWorldButton"); break;
                 case "chest": Click("JarPanel/#0"); break;
                 case "wait": Wait(double.Parse(parts[++i], System.Globalization.CultureInfo.InvariantCulture)); break;
                 default: Submit(parts[i]); break;
@@ -120,6 +122,33 @@ sealed class LaunchRig : SceneRig
 public class OwedOnceTests
 {
     // Level 1 of the Sun is COMMISSION; SON, ION, SIN and CON are among its bonus words.
+    /// <summary>
+    /// The level the game resumes at, replayed from the worlds browser: its found words stay found and
+    /// pay nothing again, and its saved record keeps every find (a relaunch pays none of them again).
+    /// </summary>
+    [Theory]
+    [InlineData("back worlds")]
+    [InlineData("back play")]
+    [InlineData("back worlds back worlds")]
+    public void A_level_replayed_from_the_worlds_browser_pays_each_word_once(string again)
+    {
+        var rig = LaunchRig.Returning(1, coins: 100, highest: 1);
+        rig.Steps("play MISS wait 1 SON wait 1 MISSION wait 2");
+        // MISS 6 and MISSION 3 of COMMISSION's ten letters.
+        Assert.Equal(109, GameManager.totalPoints);
+        rig.Steps(again + " MISS wait 1 SON wait 1 MISSION wait 2");
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.Equal(109, GameManager.totalPoints);
+        Assert.Equal(109, rig.Store.SavedInt("Coins"));
+        rig.NoErrors();
+
+        var next = rig.KillAndRelaunch();
+        next.Steps("play MISS wait 1 MISSION wait 1");
+        Assert.Equal(109, GameManager.totalPoints);
+        Assert.Equal(new[] { "OMISSION" }, next.Game.SpecWords);
+        next.NoErrors();
+    }
+
     [Theory]
     // The 25th word's bonus is paid at the back key, and the bar is emptied with it.
     [InlineData(24, "SON back play ION back play SIN", 150, 2)]
