@@ -230,12 +230,10 @@ public partial class GameManager
             HigestIndex = Index;
             StorePlace("HigestIndex", HigestIndex);
         }
-        Prefs.Save();
-        uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
-
         // The level is done from here, though its screen comes after the pause: its payment is owed
         // and the stage moves on now, so a step cut short (the back key, the end of the game) settles
-        // the payment once and the next level's end is not taken for this stage's end again.
+        // the payment once and the next level's end is not taken for this stage's end again. The
+        // payment is saved with the step forward.
         var p = Levels[Index - 1];
         FinishedLevel = p;
         Pacing?.LevelFinished(AdStageOf(p));
@@ -245,6 +243,8 @@ public partial class GameManager
         if (lastLevel) CurrentStage = currentVEXOWord?.StageName ?? "";
         else if (stageEnds) CurrentStage = Levels[Index].StageName;
         var levelPayment = Owe(stageEnds ? p.Points + StageBonus : p.Points);
+        Prefs.Save();
+        uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
 
         yield return Wait.Seconds(TransitionPause);
         PlayAudio(5);
@@ -409,7 +409,7 @@ public partial class GameManager
     public void LevelComplete()
     {
         PlayAudio(5);
-        Store("Coins", totalPoints);
+        Store("Coins", SavedCoins);
         if (!SignedInToGames()) return;
         var id = totalPoints switch
         {

@@ -191,9 +191,9 @@ public partial class GameManager : Component
         InitializeAds();
         // Past the last level is the end of the game, left during the challenge after it; further is a place this list lacks.
         var count = vexoDictionary.VexoWordList.Count;
-        PlaceBeyondList = Index > count || HigestIndex > count || (!vexoDictionary.Loaded && Index >= count);
+        PlaceBeyondList = Index > count || (!vexoDictionary.Loaded && Index >= count);
         if (PlaceBeyondList)
-            Log.Error($"the saved place (level index {Index}, highest {HigestIndex}) is beyond the {count} levels loaded; it is kept and not saved over");
+            Log.Warning($"the saved place (level index {Index}) is beyond the {count} levels loaded; it is kept and not saved over");
         if (!vexoDictionary.Loaded || PlaceBeyondList) uiController.ShowMessage(DataFailedMessage);
     }
 
@@ -238,13 +238,19 @@ public partial class GameManager : Component
     /// </summary>
     void StoreProgress(string key, string record)
     {
+        SetProgress(key, record);
+        Prefs.Save();
+    }
+
+    /// <summary>Sets a progress record as <see cref="StoreProgress"/> does, for the caller's save.</summary>
+    void SetProgress(string key, string record)
+    {
         progressWord = currentVEXOWord?.KnockWord ?? "";
         if (Index == Prefs.GetInt("WordIndex", 0))
         {
             Prefs.SetString(key, record);
             Prefs.SetString("ProgWord", progressWord);
         }
-        Prefs.Save();
     }
 
     /// <summary>The hint control is the parent of the hint caption.</summary>

@@ -287,6 +287,28 @@ public class OwedOnceTests
         rig.NoErrors();
     }
 
+    /// <summary>A kill while a coin effect plays: what earned the coins and the coins were saved in one write.</summary>
+    [Theory]
+    [InlineData("MISS wait 0.3", 0, 106, 1, 0)] // MISS pays 6 of COMMISSION's ten letters
+    [InlineData("SON wait 0.3", 24, 150, 1, 0)] // a bonus word fills the bar: its 50 coins, the bar emptied
+    [InlineData("MISS wait 1 MISSION wait 1 OMISSION wait 1", 0, 122, 2, 0)] // the pause after a level: its 11 too
+    public void A_kill_while_coins_are_on_their_way_keeps_what_earned_them_and_the_coins(string steps, int bar, int coins, int index, int barAfter)
+    {
+        var rig = LaunchRig.Returning(1, coins: 100, bar: bar);
+        rig.Click("PlayButton");
+        rig.Steps(steps);
+        Assert.True(GameManager.totalPoints < coins, "the coins are still on their way");
+
+        var again = rig.KillAndRelaunch();
+        Assert.Equal(coins, GameManager.totalPoints);
+        Assert.Equal(index, again.Store.SavedInt("WordIndex"));
+        Assert.Equal(barAfter, again.Store.SavedInt("SlidValue"));
+        // Found again, nothing pays: the word was saved with its coins.
+        again.Steps(index == 1 ? "play " + steps : "play wait 3");
+        Assert.Equal(coins, GameManager.totalPoints);
+        again.NoErrors();
+    }
+
     [Theory]
     // Within a second of a found word (MISS pays 6): the word and its coins are saved together.
     [InlineData("MISS wait 0.3", 106, 1, 106)]
@@ -304,7 +326,8 @@ public class OwedOnceTests
         var rig = LaunchRig.Returning(1, coins: 100, rewardDue: chest);
         if (!chest) rig.Click("PlayButton");
         rig.Steps(steps);
-        Assert.True(rig.Store.SavedInt("Coins") < coins);
+        // Found words and finished levels are saved with their coins; today's chest lands coin by coin.
+        Assert.True(chest ? rig.Store.SavedInt("Coins") < coins : rig.Store.SavedInt("Coins") <= coins);
 
         var again = rig.EndAndRelaunch();
         Assert.Equal(coins, again.Store.SavedInt("Coins"));
