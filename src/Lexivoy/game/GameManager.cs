@@ -133,6 +133,12 @@ public partial class GameManager : Component
         {
             Index = Prefs.GetInt("WordIndex", 0);
             totalPoints = Prefs.GetInt("Coins", 0);
+            if (totalPoints < 0)
+            {
+                // No payment makes a total negative: a damaged or edited save. Play starts from nothing owed.
+                Log.Warning($"stored \"Coins\" {totalPoints} is below 0; starting at 0 coins");
+                totalPoints = 0;
+            }
             HigestIndex = Prefs.GetInt("HigestIndex", 0);
             LevelsWithoutHint = Prefs.GetInt("LevelsWithoutHint", 0);
             if (CoinsSlider is not null) CoinsSlider.Value = Prefs.GetInt("SlidValue", 0);

@@ -177,6 +177,19 @@ public class LevelFlowTests
         Assert.Equal(3, rig.Prefs.GetInt("WordIndex"));
     }
 
+    [Fact]
+    public void A_save_with_negative_coins_starts_at_0_and_says_so_in_the_log()
+    {
+        var rig = GameRig.Returning(1, coins: -500);
+        Assert.Equal(0, GameManager.totalPoints);
+        Assert.Equal("0", rig.Text("scoreMain"));
+        Assert.True(rig.LogLines.Contains("stored \"Coins\" -500 is below 0"));
+        rig.Click("PlayButton");
+        rig.Submit(GameManager.currentVEXOWord!.SpecificWords[0]);
+        rig.Wait(2);
+        Assert.True(rig.Prefs.GetInt("Coins") > 0);
+    }
+
     /// <summary>
     /// A level list that loads shorter than the player's place (a blank row cutting it short, or fewer
     /// levels): the menu says so, the last level there is plays, and the place is never saved over.
