@@ -89,7 +89,8 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    static (Process, int) StartDisplay()
+    /// <summary>A virtual X display of its own: the server and its number.</summary>
+    internal static (Process, int) StartDisplay()
     {
         for (var n = 99; n < 199; n++)
         {
