@@ -415,7 +415,7 @@ internal static class WindowSizeFile
         if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, 64 * 1024));
             var root = doc.RootElement;
             var w = root.GetProperty("width").GetInt32();
             var h = root.GetProperty("height").GetInt32();
