@@ -483,6 +483,8 @@ internal static class WindowSizeFile
 /// </summary>
 internal static unsafe class XDisplay
 {
+    const int OpenAttempts = 4, RetryMilliseconds = 150;
+
     /// <summary>Why the display cannot be used, or null when it opens with its screen.</summary>
     public static string? Problem(string display)
     {
@@ -503,12 +505,19 @@ internal static unsafe class XDisplay
         }
     }
 
-    /// <summary>The number of screens of the display, opened and closed again; null when it does not open.</summary>
+    /// <summary>
+    /// The number of screens of the display, opened and closed again; null when it does not open. A
+    /// server busy with other clients may turn one away for a moment, so it is asked a few times.
+    /// </summary>
     static int? Screens(string display)
     {
         var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
-        nint dpy;
-        fixed (byte* p = name) dpy = Xlib.XOpenDisplay(p);
+        nint dpy = 0;
+        for (var attempt = 0; attempt < OpenAttempts && dpy == 0; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(RetryMilliseconds);
+            fixed (byte* p = name) dpy = Xlib.XOpenDisplay(p);
+        }
         if (dpy == 0) return null;
         try
         {
