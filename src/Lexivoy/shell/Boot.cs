@@ -32,6 +32,7 @@ public static class Boot
         {
             folderLock = DataFolderLock.Acquire(dataFolder, out var problem);
             if (problem is not null) CannotWrite(dataFolder, problem, log, notices);
+            else if (options.DataDir is null) MoveFromFormerPlace(paths, dataFolder, options.ConfigFile is null, log, folderLock);
         }
 
         var resources = new FolderResources(FolderResources.DefaultFolder);
@@ -61,6 +62,22 @@ public static class Boot
 
     /// <summary>The local games service with the game's achievements and leaderboard.</summary>
     public static IGamesService LocalGames() => new LocalGamesService(new AchievementsContent());
+
+    /// <summary>Saves an earlier version kept in the XDG folders on Windows or macOS go to the system's own place, once.</summary>
+    static void MoveFromFormerPlace(AppPaths paths, string dataFolder, bool settingsToo, Log log, DataFolderLock? folderLock)
+    {
+        if (paths.FormerPlace is not { } former) return;
+        try
+        {
+            FormerPlaceMove.MoveDataFolder(former.DataFolder, dataFolder, log);
+        }
+        catch (DataFolderInUseException)
+        {
+            folderLock?.Dispose();
+            throw;
+        }
+        if (settingsToo) FormerPlaceMove.MoveSettingsFile(former.SettingsFile, paths.UserSettingsFile, log);
+    }
 
     static bool CreateFolder(string folder, Log log, PlayerNotices notices)
     {
