@@ -112,6 +112,48 @@ licences() {
 # Fills in @VERSION@, @DATE@ and @APP_ID@ of a template.
 fill() { sed -e "s/@VERSION@/$version/g" -e "s/@NUMBER@/${version%%-*}/g" -e "s/@DATE@/$date/g" -e "s/@APP_ID@/$app_id/g" "$1" >"$2"; }
 
+# Where the screenshots in docs/screenshots/ are published, beside the source.
+screenshots=https://lexivoy.example/source/raw/main/docs/screenshots
+
+# The metainfo's <release> elements from CHANGELOG.md, newest first: "## VERSION (DATE)" and its "- " items.
+# The version built comes first even when the changelog has no notes for it.
+releases() {
+  awk -v version="$version" -v date="$date" '
+    function esc(s) { gsub(/&/, "\\&amp;", s); gsub(/</, "\\&lt;", s); gsub(/>/, "\\&gt;", s); return s }
+    function flush_item() { if (item != "") { body = body "          <li>" esc(item) "</li>\n"; item = "" } }
+    function flush_release() {
+      flush_item()
+      if (v == "") return
+      if (body == "") out = out "    <release version=\"" v "\" date=\"" d "\"/>\n"
+      else out = out "    <release version=\"" v "\" date=\"" d "\">\n      <description>\n        <ul>\n" body "        </ul>\n      </description>\n    </release>\n"
+      v = ""; body = ""
+    }
+    /^## / {
+      flush_release()
+      v = $2; d = $3; gsub(/[()]/, "", d); if (d == "") d = date
+      if (v == version) seen = 1
+      next
+    }
+    /^- / { flush_item(); item = substr($0, 3); next }
+    /^  +[^ ]/ && item != "" { line = $0; sub(/^ +/, "", line); item = item " " line; next }
+    /^$/ { flush_item() }
+    END {
+      flush_release()
+      if (!seen) out = "    <release version=\"" version "\" date=\"" date "\"/>\n" out
+      printf "%s", out
+    }' CHANGELOG.md
+}
+
+# The metainfo: the template filled in, its screenshots and release notes added.
+metainfo() {
+  releases >"$work/releases.xml"
+  fill "$packaging/lexivoy.metainfo.xml" "$work/metainfo.in"
+  sed -e "s|@SCREENSHOTS@|$screenshots|g" -e "/^@RELEASES@\$/{
+r $work/releases.xml
+d
+}" "$work/metainfo.in" >"$1"
+}
+
 linux() {
   # Native AOT starts faster than ReadyToRun (measured: see README); it needs clang and lld.
   publish linux-x64 -p:PublishAot=true
@@ -120,7 +162,7 @@ linux() {
   cp -r "$work/linux-x64/publish/." "$dir/"
   licences "$dir"
   fill "$packaging/lexivoy.desktop" "$dir/$app_id.desktop"
-  fill "$packaging/lexivoy.metainfo.xml" "$dir/$app_id.metainfo.xml"
+  metainfo "$dir/$app_id.metainfo.xml"
   cp "$packaging/install.sh" "$dir/install.sh"
   cp "$packaging/README.txt" "$dir/README.txt"
   for size in 16 32 48 64 128 256 512; do
