@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Plays the Windows package under Wine as a player gets it: unpacked into an empty folder, started in a
-# fresh Wine prefix (a new Windows user with nothing installed). A headless script plays the tutorial;
+# fresh Wine prefix (a new Windows user with nothing installed, but for a save an earlier build kept in
+# %USERPROFILE%\.local\share\lexivoy, which must be moved to AppData). A headless script plays the tutorial;
 # then the window opens under a virtual display of its own and shows the menu (a screenshot with more
 # than a few colours, kept as artifacts/check-windows-menu.png), the saves are found under AppData, a
 # second copy on the same folder is refused, and closing the window (Alt+F4) ends the game normally
@@ -53,18 +54,28 @@ version=$(cd "$root/unpacked" && "$wine" "$game/Lexivoy.exe" --version | tr -d '
 [[ "$version" == "$(tr -d '\r' <"$game/VERSION")" ]] || fail "--version printed \"$version\", the package says \"$(cat "$game/VERSION")\""
 echo "check-windows-package: $version"
 
+# A save an earlier build kept in the Unix-style folder of the profile: the first start moves it to AppData.
+former=$WINEPREFIX/drive_c/users/$user/.local/share/lexivoy
+mkdir -p "$former"
+printf '{"Coins": 777}' >"$former/prefs.json"
+
 # The tutorial the Linux package check plays, played headless in the player's own folders.
 sed -n "/^cat >\"\$root\/tutorial.txt\" <<'EOF'$/,/^EOF$/p" tools/check-package.sh | sed '1d;$d' >"$root/tutorial.txt"
 [[ -s $root/tutorial.txt ]] || fail "no tutorial script found in tools/check-package.sh"
+echo "pref Coins" >>"$root/tutorial.txt"
 (cd "$root/unpacked" && "$wine" "$game/Lexivoy.exe" --headless --script 'Z:'"${root//\//\\}"'\tutorial.txt' \
   --seed 1 --now 2026-12-22T09:00:00 >"$root/tutorial.out" 2>"$root/tutorial.err") ||
   { cat "$root/tutorial.err" >&2; fail "the tutorial script ended with $?"; }
-[[ $(tail -n 1 "$root/tutorial.out" | tr -d '\r') == 1 ]] || { cat "$root/tutorial.out" >&2; fail "the tutorial did not lead on to level 1"; }
+[[ $(tail -n 2 "$root/tutorial.out" | head -n 1 | tr -d '\r') == 1 ]] || { cat "$root/tutorial.out" >&2; fail "the tutorial did not lead on to level 1"; }
+coins=$(tail -n 1 "$root/tutorial.out" | tr -d '\r')
+((coins >= 777)) || { cat "$root/tutorial.out" >&2; fail "the earlier save's 777 coins are not in the game ($coins)"; }
+[[ ! -e $former ]] || fail "the earlier save's folder is still there: $(ls -A "$former")"
+moved=$(grep -o 'moved the saves from .*' "$log" | tr -d '\r') || fail "the log does not say the save was moved"
 [[ -f $saves/prefs.json ]] || fail "no prefs.json in $saves"
 windows_saves=$(grep -o 'Lexivoy starting (data folder [^)]*)' "$log" | tail -n 1)
 [[ $windows_saves == *'\AppData\Roaming\Lexivoy)' ]] || fail "the game says \"$windows_saves\""
-echo "check-windows-package: the tutorial plays to its end headless; $windows_saves, the log in AppData\\Local\\Lexivoy"
-[[ ! -e $WINEPREFIX/drive_c/users/$user/.local ]] || fail "the game made a Unix-style .local folder in the user's profile"
+echo "check-windows-package: $moved"
+echo "check-windows-package: the tutorial plays to its end headless ($coins coins); $windows_saves, the log in AppData\\Local\\Lexivoy"
 
 # A display of our own (see tools/check-package.sh). The prefix's server and desktop started without
 # one; they start again with it.
