@@ -29,7 +29,18 @@ public static class FormerPlaceMove
         }
 
         // An earlier version still running there would write on after its files had gone.
-        using (var held = DataFolderLock.Acquire(from, out var problem))
+        DataFolderLock? held;
+        Exception? problem;
+        try
+        {
+            held = DataFolderLock.Acquire(from, out problem);
+        }
+        catch (DataFolderUnusableException e)
+        {
+            log.Error($"cannot move the saves from {from} to {to}: {e.Message}; they stay there");
+            return;
+        }
+        using (held)
         {
             if (problem is not null)
             {

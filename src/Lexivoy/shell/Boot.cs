@@ -14,7 +14,8 @@ public static class Boot
 {
     /// <summary>
     /// Builds the services of a run. The window makes its sound output (given the log); headless runs record sounds.
-    /// Throws <see cref="DataFolderInUseException"/> when another copy of the game runs on the same data folder.
+    /// Throws <see cref="DataFolderInUseException"/> when another copy of the game runs on the same data folder,
+    /// <see cref="DataFolderUnusableException"/> when no lock can be taken on it.
     /// </summary>
     public static EngineServices CreateServices(BootOptions options, AppPaths paths, Func<Log, IAudioOutput>? audio = null, ILogSink? extraSink = null)
     {
@@ -30,9 +31,22 @@ public static class Boot
         DataFolderLock? folderLock = null;
         if (!bench && CreateFolder(dataFolder, log, notices))
         {
-            folderLock = DataFolderLock.Acquire(dataFolder, out var problem);
-            if (problem is not null) CannotWrite(dataFolder, problem, log, notices);
-            else if (options.DataDir is null) MoveFromFormerPlace(paths, dataFolder, options.ConfigFile is null, log, folderLock);
+            try
+            {
+                folderLock = DataFolderLock.Acquire(dataFolder, out var problem);
+                if (problem is not null) CannotWrite(dataFolder, problem, log, notices);
+                else
+                {
+                    if (folderLock is { ReadOnly: true }) log.Warning($"the lock file in {dataFolder} cannot be written; it is locked read-only");
+                    if (options.DataDir is null) MoveFromFormerPlace(paths, dataFolder, options.ConfigFile is null, log, folderLock);
+                }
+            }
+            catch (Exception e) when (e is DataFolderInUseException or DataFolderUnusableException)
+            {
+                // A window program on Windows has no console: the log says it too.
+                log.Error(e.Message);
+                throw;
+            }
         }
 
         var resources = new FolderResources(FolderResources.DefaultFolder);
@@ -48,7 +62,7 @@ public static class Boot
             App = app,
             Audio = audio?.Invoke(log) ?? new RecordingAudioOutput(),
             Seed = options.Seed,
-            StartLocalTime = options.Now ?? DateTime.Now,
+            StartLocalTime = options.Now,
             DataFolder = dataFolder,
             Ads = HouseAds(),
             Games = LocalGames(),
