@@ -123,7 +123,7 @@ printf 'wait 1\n' >"$root/short.txt"
 code=0
 (cd "$root/unpacked" && DISPLAY= "$wine" "$game/Lexivoy.exe" --headless --script 'Z:'"${root//\//\\}"'\short.txt' \
   >"$root/second.out" 2>"$root/second.err") || code=$?
-second=$(grep -m 1 'already running' "$root/second.err" | tr -d '\r' || true)
+second=$(grep -m 1 '^lexivoy: .*already running' "$root/second.err" | tr -d '\r' || true)
 ((code == 1)) && [[ -n $second ]] || { cat "$root/second.err" >&2; fail "a second copy on the same folder ended with $code"; }
 echo "check-windows-package: a second copy is refused: $second"
 
