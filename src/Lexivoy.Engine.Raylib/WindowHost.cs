@@ -23,7 +23,7 @@ public sealed record WindowOptions
     /// <summary>The size was asked for (--window): it wins over the remembered one.</summary>
     public bool SizeGiven { get; init; }
 
-    /// <summary>Keeps the window's size in window.json in the data folder.</summary>
+    /// <summary>Keeps the window's size and place in window.json in the data folder.</summary>
     public bool RememberSize { get; init; } = true;
 
     /// <summary>The window's icon in several sizes (assets), so the title bar and the task bar each take a sharp one.</summary>
@@ -69,8 +69,9 @@ public static class WindowHost
         var sizeFile = Path.Combine(dataFolder, "window.json");
         var remember = options.RememberSize && dataFolder.Length > 0;
         var (width, height, fullscreen) = (options.Width, options.Height, options.Fullscreen);
-        if (remember && !options.SizeGiven && WindowSizeFile.Read(sizeFile, earlyLog) is { } saved)
-            (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
+        var saved = remember ? WindowSizeFile.Read(sizeFile, earlyLog) : null;
+        if (saved is { } s && !options.SizeGiven)
+            (width, height, fullscreen) = (s.Width, s.Height, s.Fullscreen || options.Fullscreen);
 
         // Opening the window takes a while: meanwhile a worker sets the game up and readies its first screen.
         var pictures = new PictureCache();
@@ -98,9 +99,13 @@ public static class WindowHost
             log.Error("no display could be opened: the window system refused the window; run with --headless to play without a window");
             return 1;
         }
+        // Placed before it goes fullscreen: the screen it is on is the one it fills.
+        var place = WindowPlacement.Choose(saved?.Position, width, height, WindowPlacement.Screens(), RL.GetCurrentMonitor());
+        if (place is { } at) RL.SetWindowPosition(at.X, at.Y);
         SetUpWindow(engine, options, fullscreen);
 
         var input = new WindowInput();
+        if (fullscreen) input.StartedFullscreen((width, height), place);
         var code = 0;
         try
         {
@@ -117,7 +122,9 @@ public static class WindowHost
             if (remember)
             {
                 var full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
-                WindowSizeFile.Write(sizeFile, input.WindowedSize ?? new(RL.GetScreenWidth(), RL.GetScreenHeight()), full, log);
+                // Fullscreen or minimised, the window's own place is the one it had before.
+                var position = full ? input.WindowedPosition : RL.IsWindowMinimized() ? place : WindowPlacement.Current();
+                WindowSizeFile.Write(sizeFile, input.WindowedSize ?? new(RL.GetScreenWidth(), RL.GetScreenHeight()), position, full, log);
             }
             RL.CloseWindow();
         }
@@ -387,6 +394,13 @@ internal sealed class WindowInput
         _ => GamepadButton.MiddleRight,
     };
 
+    /// <summary>Where the window was before it went fullscreen.</summary>
+    public (int X, int Y)? WindowedPosition { get; private set; }
+
+    /// <summary>Opened fullscreen: the windowed size and place are the ones it opened with.</summary>
+    public void StartedFullscreen((int Width, int Height) size, (int X, int Y)? position) =>
+        (WindowedSize, WindowedPosition) = (size, position);
+
     static bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Goes fullscreen or back when the wish differs from the window.</summary>
@@ -398,16 +412,20 @@ internal sealed class WindowInput
     void ToggleFullscreen()
     {
         var full = IsFullscreen;
-        if (!full) WindowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (!full) (WindowedSize, WindowedPosition) = ((RL.GetScreenWidth(), RL.GetScreenHeight()), WindowPlacement.Current());
         RL.ToggleBorderlessWindowed();
-        if (full) WindowedSize = null;
+        if (full) (WindowedSize, WindowedPosition) = (null, null);
     }
 }
 
-/// <summary>window.json: the window's size between runs. A file that cannot be read is ignored.</summary>
+/// <summary>window.json: the window's size and place between runs. A file that cannot be read is ignored.</summary>
 internal static class WindowSizeFile
 {
-    public readonly record struct Saved(int Width, int Height, bool Fullscreen);
+    /// <summary>Beyond any desktop: a place this far out is damage, not a screen.</summary>
+    const int FarthestPlace = 1 << 20;
+
+    /// <summary>The place is missing from files of earlier versions.</summary>
+    public readonly record struct Saved(int Width, int Height, bool Fullscreen, (int X, int Y)? Position = null);
 
     public static Saved? Read(string path, Log log)
     {
@@ -421,7 +439,7 @@ internal static class WindowSizeFile
             var h = root.GetProperty("height").GetInt32();
             var full = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
             if (w < 100 || h < 100 || w > 16384 || h > 16384) throw new FormatException($"size {w}x{h} is out of range");
-            return new Saved(w, h, full);
+            return new Saved(w, h, full, ReadPosition(root, path, log));
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
         {
@@ -430,11 +448,25 @@ internal static class WindowSizeFile
         }
     }
 
-    public static void Write(string path, (int Width, int Height) size, bool fullscreen, Log log)
+    /// <summary>A damaged place is dropped alone: the size still holds.</summary>
+    static (int X, int Y)? ReadPosition(JsonElement root, string path, Log log)
+    {
+        var hasX = root.TryGetProperty("x", out var x);
+        var hasY = root.TryGetProperty("y", out var y);
+        if (!hasX && !hasY) return null;
+        if (hasX && hasY && x.ValueKind == JsonValueKind.Number && y.ValueKind == JsonValueKind.Number
+            && x.TryGetInt32(out var px) && y.TryGetInt32(out var py) && Math.Abs(px) <= FarthestPlace && Math.Abs(py) <= FarthestPlace)
+            return (px, py);
+        log.Warning($"window: ignoring the place in {path}: x and y must both be whole numbers of pixels");
+        return null;
+    }
+
+    public static void Write(string path, (int Width, int Height) size, (int X, int Y)? position, bool fullscreen, Log log)
     {
         try
         {
-            AtomicFile.Write(path, Encoding.UTF8.GetBytes($"{{\"width\": {size.Width}, \"height\": {size.Height}, \"fullscreen\": {(fullscreen ? "true" : "false")}}}\n"));
+            var place = position is { } p ? $", \"x\": {p.X}, \"y\": {p.Y}" : "";
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes($"{{\"width\": {size.Width}, \"height\": {size.Height}{place}, \"fullscreen\": {(fullscreen ? "true" : "false")}}}\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

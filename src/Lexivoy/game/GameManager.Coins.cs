@@ -95,6 +95,12 @@ public partial class GameManager
     /// </summary>
     float BarTarget => barTarget ?? CoinsSlider.Value;
 
+    /// <summary>A bonus word was found; the first-time tips listen.</summary>
+    public event Action? BonusWordFound;
+
+    /// <summary>The energy bar filled and owes its bonus; the first-time tips listen.</summary>
+    public event Action? EnergyBarFilled;
+
     /// <summary>Moves the energy bar to its new target; a full bar empties and pays its bonus. The caller saves.</summary>
     public IEnumerator LerpSlider(float val)
     {
@@ -104,6 +110,7 @@ public partial class GameManager
         {
             val = 0;
             bonus = Owe(FullBarBonus);
+            EnergyBarFilled?.Invoke();
         }
         // Saved by the caller with the bonus word that moved the bar, and the full bar's coins with them.
         Prefs.SetInt("SlidValue", (int)val);

@@ -66,6 +66,7 @@ public partial class GameManager
             consolWordProg += "," + IndexOf(w.ConsolWords, word);
             Stats.Count(Stat.BonusWords);
             SetProgress("ConsolProg", consolWordProg);
+            BonusWordFound?.Invoke();
             sliderVal = (int)BarTarget + 1;
             StartRoutine(LerpSlider(sliderVal));
             // The word, the bar and a full bar's coins in one write.

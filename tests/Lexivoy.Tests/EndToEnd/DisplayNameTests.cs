@@ -22,7 +22,7 @@ public sealed class DisplayNameTests
 /// <summary>A display whose server answers but lacks the screen asked for: a message and exit 1, not a crash.</summary>
 public sealed class DisplayScreenTests
 {
-    [SkippableTheory]
+    [Theory]
     [InlineData(":{0}.5", 5)]
     [InlineData("unix:{0}.3", 3)]
     public void A_screen_the_server_lacks_is_refused_with_a_message(string form, int screen)

@@ -7,7 +7,7 @@ namespace Lexivoy.Tests.EndToEnd;
 /// <summary>The window's clock after the machine slept with the game open.</summary>
 public sealed class WindowSleepTests
 {
-    [SkippableFact]
+    [Fact]
     public void A_reward_that_fell_due_while_the_game_was_stopped_is_offered_as_soon_as_it_goes_on()
     {
         // The next chest falls due a few seconds after the start, in the system's own local time.

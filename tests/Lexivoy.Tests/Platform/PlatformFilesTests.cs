@@ -114,6 +114,41 @@ public sealed class PlatformFilesTests : IDisposable
         Assert.Equal(FileLogSink.MaxBytes + 1, new FileInfo(path + ".1").Length);
     }
 
+    [Fact]
+    public void A_log_that_passes_its_cap_while_the_game_runs_starts_a_new_file_and_loses_no_line_before_it()
+    {
+        var path = Path.Combine(folder, "state", "lexivoy.log");
+        const long cap = 4096;
+        static string Entry(int i) => $"line {i:000} " + new string('x', 60);
+        using (var sink = new FileLogSink(path, cap))
+        {
+            var log = new Log(sink);
+            // About 100 bytes a line: the cap is passed twice in one session.
+            for (var i = 0; i < 100; i++) log.Info(Entry(i));
+        }
+        var older = File.ReadAllLines(path + ".1");
+        var current = File.ReadAllLines(path);
+        var longest = current.Concat(older).Max(l => l.Length) + 1;
+        Assert.All(new[] { path, path + ".1" }, f => Assert.InRange(new FileInfo(f).Length, 1, cap + longest));
+        // The new file says where the lines before it are; from there on every line is there, in order.
+        Assert.EndsWith("INFO log: continued from lexivoy.log.1, which holds the lines before", current[0]);
+        var entries = older.Concat(current).Where(l => !l.Contains(" log: continued", StringComparison.Ordinal)).ToList();
+        var first = int.Parse(entries[0].Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(first > 0, "two rotations: the oldest lines are gone, one older file is kept");
+        Assert.Equal(Enumerable.Range(first, 100 - first).Select(Entry), entries.Select(l => l.Split(' ', 3)[2]));
+
+        // The older file cannot be replaced (here a folder stands at its name): the log goes on in the full file.
+        File.Delete(path + ".1");
+        File.Delete(path);
+        Directory.CreateDirectory(path + ".1");
+        using (var sink = new FileLogSink(path, cap))
+        {
+            var log = new Log(sink);
+            for (var i = 0; i < 100; i++) log.Info(Entry(i));
+        }
+        Assert.Equal(Enumerable.Range(0, 100).Select(Entry), File.ReadAllLines(path).Select(l => l.Split(' ', 3)[2]));
+    }
+
     [Theory]
     [InlineData("https://example.org/page?q=a b&x=$(rm -rf ~);`id`", true)]
     [InlineData("mailto:help@example.org?subject=Hi%20there&body=Level%203", true)]

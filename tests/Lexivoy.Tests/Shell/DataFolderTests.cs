@@ -18,13 +18,13 @@ public class DataFolderTests
         var script = Path.Combine(game.Root, "script.txt");
         File.WriteAllText(script, "wait 1\n");
         using var first = Process.Start(game.StartInfo("--headless", "--data-dir", game.DataDir))!;
-        _ = first.StandardOutput.ReadToEndAsync();
+        _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         // The first copy holds the lock before it logs that it starts.
         string? line;
         do line = first.StandardError.ReadLine();
         while (line is not null && !line.Contains("Lexivoy starting"));
         Assert.NotNull(line);
-        _ = first.StandardError.ReadToEndAsync();
+        _ = first.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
 
         var (code, _, err) = game.Run("--headless", "--script", script, "--data-dir", game.DataDir);
         Assert.True(code == 1, $"exit {code}: {err}");
@@ -75,12 +75,12 @@ public class DataFolderTests
         else
         {
             using var first = Process.Start(AsAnotherUser(game, game.StartInfo("--headless", "--data-dir", game.DataDir)))!;
-            _ = first.StandardOutput.ReadToEndAsync();
+            _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
             string? line;
             do line = first.StandardError.ReadLine();
             while (line is not null && !line.Contains("Lexivoy starting"));
             Assert.NotNull(line);
-            _ = first.StandardError.ReadToEndAsync();
+            _ = first.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
 
             var (code, _, err) = RunAsAnotherUser(game, "--headless", "--script", script, "--data-dir", game.DataDir);
             Assert.True(code == 1, $"{situation}: exit {code}: {err}");
@@ -101,11 +101,11 @@ public class DataFolderTests
     }
 
     /// <summary>A lock file on a full disk (here /dev/full): the lock holds, and ending it raises nothing.</summary>
-    [SkippableFact]
+    [Fact]
     [UnsupportedOSPlatform("windows")]
     public void A_lock_whose_process_id_cannot_be_written_still_guards_and_ends_quietly()
     {
-        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full");
+        Assert.SkipUnless(File.Exists("/dev/full"), "needs /dev/full");
         var folder = GameProcess.NewRoot("lockfull");
         Directory.CreateDirectory(folder);
         File.CreateSymbolicLink(Path.Combine(folder, DataFolderLock.FileName), "/dev/full");
