@@ -35,7 +35,11 @@ public static class Boot
             {
                 folderLock = DataFolderLock.Acquire(dataFolder, out var problem);
                 if (problem is not null) CannotWrite(dataFolder, problem, log, notices);
-                else if (folderLock is { ReadOnly: true }) log.Warning($"the lock file in {dataFolder} cannot be written; it is locked read-only");
+                else
+                {
+                    if (folderLock is { ReadOnly: true }) log.Warning($"the lock file in {dataFolder} cannot be written; it is locked read-only");
+                    if (options.DataDir is null) MoveFromFormerPlace(paths, dataFolder, options.ConfigFile is null, log, folderLock);
+                }
             }
             catch (Exception e) when (e is DataFolderInUseException or DataFolderUnusableException)
             {
@@ -72,6 +76,22 @@ public static class Boot
 
     /// <summary>The local games service with the game's achievements and leaderboard.</summary>
     public static IGamesService LocalGames() => new LocalGamesService(new AchievementsContent());
+
+    /// <summary>Saves an earlier version kept in the XDG folders on Windows or macOS go to the system's own place, once.</summary>
+    static void MoveFromFormerPlace(AppPaths paths, string dataFolder, bool settingsToo, Log log, DataFolderLock? folderLock)
+    {
+        if (paths.FormerPlace is not { } former) return;
+        try
+        {
+            FormerPlaceMove.MoveDataFolder(former.DataFolder, dataFolder, log);
+        }
+        catch (DataFolderInUseException)
+        {
+            folderLock?.Dispose();
+            throw;
+        }
+        if (settingsToo) FormerPlaceMove.MoveSettingsFile(former.SettingsFile, paths.UserSettingsFile, log);
+    }
 
     static bool CreateFolder(string folder, Log log, PlayerNotices notices)
     {
