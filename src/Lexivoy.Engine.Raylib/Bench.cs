@@ -17,12 +17,15 @@ public static class Bench
     /// for <paramref name="seconds"/> and prints the figures to standard output. With
     /// <paramref name="drawListFolder"/>, the frame before the measured ones is written there as a draw list.
     /// </summary>
-    public static int Run(Func<Engine> start, double seconds, Action<Engine>? setUp, TextWriter? output = null, string? drawListFolder = null)
+    public static int Run(Func<Engine> start, double seconds, Action<Engine>? setUp, TextWriter? output = null, string? drawListFolder = null,
+        Action<Engine>? prepare = null, (int Width, int Height)? window = null)
     {
-        var recorder = new BenchRecorder(seconds, setUp, MenuScene, drawListFolder);
+        var recorder = new BenchRecorder(seconds, setUp, MenuScene, drawListFolder, prepare);
         recorder.Mark(BenchRecorder.Stage.HostEntered);
-        // Uncapped: the figures are what a frame costs, not the display's rate.
-        var code = WindowHost.Run(start, "", new WindowOptions { RememberSize = false, Paced = false }, recorder);
+        // Uncapped, every frame drawn: the figures are what a frame costs, not the display's rate.
+        var options = new WindowOptions { RememberSize = false, Paced = false, DrawEveryFrame = true };
+        if (window is { } w) options = options with { Width = w.Width, Height = w.Height, SizeGiven = true };
+        var code = WindowHost.Run(start, "", options, recorder);
         recorder.Print(output ?? Console.Out);
         return code;
     }
@@ -38,7 +41,9 @@ internal sealed class BenchRecorder : IFrameObserver
     readonly Action<Engine>? setUp;
     readonly string menuScene;
     readonly string? drawListFolder;
-    DrawList? drawList;
+    Renderer? renderer;
+    bool recordNext;
+    int listCommands, listQuads;
     string? drawListWritten;
     readonly List<double> frameMs = new(1 << 16);
     readonly List<double> updateMs = new(1 << 16);
@@ -54,8 +59,11 @@ internal sealed class BenchRecorder : IFrameObserver
     int images, labels, components, drawCalls;
     RendererStats firstDraw, atMeasureStart, atMeasureEnd;
 
-    public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene, string? drawListFolder = null)
+    readonly Action<Engine>? prepare;
+
+    public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene, string? drawListFolder = null, Action<Engine>? prepare = null)
     {
+        this.prepare = prepare;
         this.seconds = seconds;
         this.setUp = setUp;
         this.menuScene = menuScene;
@@ -79,7 +87,13 @@ internal sealed class BenchRecorder : IFrameObserver
     public void Preparing(Engine engine)
     {
         Mark(Stage.GameSetUp);
-        if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
+        if (prepare is not null)
+        {
+            prepare(engine);
+            // Built afresh, so the menu reads what was prepared.
+            engine.Scenes.Load(menuScene);
+        }
+        else if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
         Mark(Stage.MenuBuilt);
     }
 
@@ -87,6 +101,7 @@ internal sealed class BenchRecorder : IFrameObserver
 
     public void WindowOpened(Renderer renderer)
     {
+        this.renderer = renderer;
         Mark(Stage.WindowOpen);
         clock.Start();
     }
@@ -129,6 +144,16 @@ internal sealed class BenchRecorder : IFrameObserver
     public void DrawDone()
     {
         if (double.IsNaN(marks[(int)Stage.FirstDrawn])) Mark(Stage.FirstDrawn);
+        if (recordNext && renderer is not null && drawListFolder is not null)
+        {
+            // This frame, as drawn, is what the bare program replays and compares itself with.
+            recordNext = false;
+            var list = renderer.Commands;
+            DrawList.Write(list, drawListFolder, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            DrawList.WriteFrame(drawListFolder);
+            (listCommands, listQuads) = (list.Count, list.QuadCount);
+            drawListWritten = drawListFolder;
+        }
         if (measureStart >= 0) Note(drawMs, clock.Elapsed.TotalMilliseconds - drawStart);
     }
 
@@ -150,16 +175,10 @@ internal sealed class BenchRecorder : IFrameObserver
             // The last frame before measuring is the one the bare program replays.
             if (drawListFolder is not null && drawListWritten is null)
             {
-                if (drawList is null)
-                {
-                    renderer.Recording = drawList = new DrawList();
-                    return true;
-                }
-                renderer.Recording = null;
-                drawList.Write(drawListFolder, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-                drawListWritten = drawListFolder;
-                now = clock.Elapsed.TotalMilliseconds;
+                recordNext = true;
+                return true;
             }
+            now = clock.Elapsed.TotalMilliseconds;
             measureStart = now;
             lastFrameEnd = now;
             atMeasureStart = renderer.Stats;
@@ -213,8 +232,8 @@ internal sealed class BenchRecorder : IFrameObserver
         o.WriteLine(string.Format(ci, "bench: lexivoy while measuring made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
             atMeasureEnd.FacesMade - atMeasureStart.FacesMade, atMeasureEnd.FaceMs - atMeasureStart.FaceMs,
             atMeasureEnd.PicturesMade - atMeasureStart.PicturesMade, atMeasureEnd.PictureMs - atMeasureStart.PictureMs));
-        if (drawList is not null && drawListWritten is not null)
-            o.WriteLine($"bench: lexivoy draw list of {drawList.Shapes} shapes, {drawList.Pictures} pictures and {drawList.Texts} texts written to {drawListWritten}");
+        if (drawListWritten is not null)
+            o.WriteLine($"bench: lexivoy draw list of {listCommands} commands and {listQuads} textured quads written to {drawListWritten}");
     }
 
     static double Percentile(List<double> values, double q)

@@ -43,9 +43,11 @@ public sealed class BootOptions
           --bench SECONDS     run the window on the busiest screen and print frame figures
           --bench-screen NAME the screen --bench measures: board (a dealt board of the biggest
                               level, the default), complete (a world's level-complete screen),
-                              menu or worlds (the worlds browser)
+                              menu (a returning player's), calendar (the daily reward over a
+                              first start's menu) or worlds (the worlds browser)
           --bench-draw-list DIR  write the draw list of a frame of the measured screen to DIR
-                              (draw-list.txt and its pictures), for bench/BareRaylib to replay
+                              (draw-list.txt, its textures and frame.png), for bench/BareRaylib
+                              to replay
           --version           print the game's version
           --help              show this text
         """;
@@ -128,8 +130,8 @@ public sealed class BootOptions
                 case "--bench-screen":
                 {
                     var v = Value();
-                    if (v is not ("board" or "complete" or "menu" or "worlds"))
-                        throw new FormatException($"--bench-screen is board, complete, menu or worlds, got \"{v}\"");
+                    if (Array.IndexOf(Lexivoy.Shell.BenchScreen.Names, v) < 0)
+                        throw new FormatException($"--bench-screen is {string.Join(", ", Lexivoy.Shell.BenchScreen.Names)}, got \"{v}\"");
                     benchScreen = v;
                     break;
                 }
