@@ -12,12 +12,12 @@ public static class BenchScreen
 {
     const float Step = 1 / 60f;
 
-    public static readonly string[] Names = { "board", "complete", "menu", "calendar", "worlds" };
+    public static readonly string[] Names = { "board", "complete", "menu", "calendar", "worlds", "reduced" };
 
     public static Action<Engine> For(string screen) => screen switch
     {
         "complete" => ShowWorldComplete,
-        "menu" or "calendar" => _ => { },
+        "menu" or "calendar" or "reduced" => _ => { },
         "worlds" => ShowWorlds,
         _ => DealBiggestLevel,
     };
@@ -26,7 +26,18 @@ public static class BenchScreen
     /// Before the menu is built: every screen but the calendar is a returning player's, who has taken
     /// today's reward, so the calendar does not open over it.
     /// </summary>
-    public static Action<Engine> Prepare(string screen) => screen == "calendar" ? _ => { } : Returning;
+    public static Action<Engine> Prepare(string screen) => screen switch
+    {
+        "calendar" => _ => { },
+        // The same menu with the player's reduce-motion choice on.
+        "reduced" => engine =>
+        {
+            Returning(engine);
+            engine.Preferences.SetInt(Lexivoy.Ui.UIController.ReduceMotionKey, 1);
+            Lexivoy.Ui.UIController.ApplyPlayerSettings(engine);
+        },
+        _ => Returning,
+    };
 
     public static void Returning(Engine engine)
     {

@@ -23,6 +23,9 @@ public sealed class BootOptions
 
     /// <summary>Where the benchmark writes the draw list of the frame before the measured ones, if anywhere.</summary>
     public string? BenchDrawList { get; init; }
+
+    /// <summary>The benchmark runs the window as a player's is (paced, frames drawn only when needed), to measure idle CPU.</summary>
+    public bool BenchPaced { get; init; }
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
 
@@ -44,10 +47,13 @@ public sealed class BootOptions
           --bench-screen NAME the screen --bench measures: board (a dealt board of the biggest
                               level, the default), complete (a world's level-complete screen),
                               menu (a returning player's), calendar (the daily reward over a
-                              first start's menu) or worlds (the worlds browser)
+                              first start's menu), worlds (the worlds browser) or reduced
+                              (a returning player's menu with reduce motion on)
           --bench-draw-list DIR  write the draw list of a frame of the measured screen to DIR
                               (draw-list.txt, its textures and frame.png), for bench/BareRaylib
                               to replay
+          --bench-paced       measure the window as a player runs it: paced, frames drawn only
+                              when the screen changes (bench/idle-cpu.sh)
           --version           print the game's version
           --help              show this text
         """;
@@ -69,6 +75,7 @@ public sealed class BootOptions
         double? bench = null;
         var benchScreen = "board";
         string? benchDrawList = null;
+        var benchPaced = false;
         (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -136,6 +143,7 @@ public sealed class BootOptions
                     break;
                 }
                 case "--bench-draw-list": benchDrawList = Value(); break;
+                case "--bench-paced": benchPaced = true; break;
                 default:
                     throw new FormatException($"unknown option \"{a}\" (see --help)");
             }
@@ -145,7 +153,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, Help = help, ShowVersion = version, Window = window,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, BenchPaced = benchPaced, Help = help, ShowVersion = version, Window = window,
         };
     }
 }
