@@ -75,7 +75,12 @@ press_play() {
   local w
   w=$(xdotool search --name '^Lexivoy$' | head -n 1)
   # PLAY sits at the middle of the portrait menu.
-  xdotool mousemove --window "$w" 270 510 click 1
+  xdotool mousemove --window "$w" 270 510
+  sleep 0.3
+  xdotool mousedown 1
+  sleep 0.1
+  xdotool mouseup 1
+  sleep 1
   # Away from the board, so no control stays hovered.
   xdotool mousemove --window "$w" 5 5
 }

@@ -10,9 +10,9 @@ namespace Lexivoy.Platform.Raylib;
 public sealed class FrameGate
 {
     /// <summary>Frames a second for ambient motion while nothing else moves; its clips ease, so this still looks smooth.</summary>
-    public const double AmbientRate = 15;
+    public const double AmbientRate = 12;
 
-    /// <summary>A little slack, so that frames on a 60 Hz grid land on every fourth for the ambient rate.</summary>
+    /// <summary>A little slack, so that frames on a 60 Hz grid land on every fifth for the ambient rate.</summary>
     const double Slack = 0.002;
 
     readonly bool everyFrame;
