@@ -47,6 +47,21 @@ public sealed class BenchWindowTests
         Assert.True(GameWindow.DistinctColours(Path.Combine(folder, "frame.png")) > 100);
     }
 
+    /// <summary>
+    /// The window run as a player's: a still screen (the menu with reduce motion on) draws no frame
+    /// once it has settled, and a key press is drawn in the very frame that reads it.
+    /// </summary>
+    [SkippableFact]
+    public void A_still_window_draws_nothing_until_a_key_press_which_is_drawn_at_once()
+    {
+        using var window = GameWindow.Start("--bench", "2", "--bench-screen", "reduced", "--bench-paced");
+        var until = DateTime.UtcNow + GameWindow.Patience;
+        while (!window.Output.Contains("after a key press") && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.Equal(0, window.WaitForEnd());
+        Assert.Matches(@"left alone for 1\.0 s it drew 0 of \d+ frames", window.Output);
+        Assert.Contains("the frame after a key press was drawn at once", window.Output);
+    }
+
     [SkippableFact]
     public void A_normal_window_paces_its_frames()
     {
