@@ -27,14 +27,14 @@ build=${BENCH_BUILD:-aot}
 rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
 case $build in
   aot)
-    dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/game-aot" src/Lexivoy >/dev/null
-    dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/bare-aot" bench/BareRaylib >/dev/null
+    [[ -n ${BENCH_NO_PUBLISH:-} ]] || dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/game-aot" src/Lexivoy >/dev/null
+    [[ -n ${BENCH_NO_PUBLISH:-} ]] || dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/bare-aot" bench/BareRaylib >/dev/null
     game_cmd=("$out/game-aot/Lexivoy")
     bare_cmd=("$out/bare-aot/BareRaylib")
     ;;
   readytorun)
-    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/game" src/Lexivoy >/dev/null
-    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/bare" bench/BareRaylib >/dev/null
+    [[ -n ${BENCH_NO_PUBLISH:-} ]] || dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/game" src/Lexivoy >/dev/null
+    [[ -n ${BENCH_NO_PUBLISH:-} ]] || dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/bare" bench/BareRaylib >/dev/null
     game_cmd=(dotnet "$out/game/Lexivoy.dll")
     bare_cmd=(dotnet "$out/bare/BareRaylib.dll")
     ;;

@@ -53,7 +53,7 @@ var firstFrame = SinceStart();
 var loadClock = Stopwatch.StartNew();
 var list = read?.Commands ?? new DrawCommands();
 var textures = read is null ? new List<Texture2D>() : DrawList.LoadTextures(read, replay!);
-using var shapes = new ShapeShader();
+var shapes = new ShapeShader();
 var loadMs = loadClock.Elapsed.TotalMilliseconds;
 var pacer = new FramePacer();
 string? difference = null;
@@ -96,6 +96,7 @@ while (!RL.WindowShouldClose())
 var alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
 (g0, g1, g2) = (GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2);
 foreach (var t in textures) RL.UnloadTexture(t);
+shapes.Dispose();
 RL.CloseWindow();
 
 var sorted = frames.ToArray();
