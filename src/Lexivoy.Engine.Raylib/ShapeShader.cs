@@ -168,11 +168,17 @@ internal sealed unsafe class ShapeShader : IDisposable
     public void Execute(DrawCommands list, RColor clear, int width, int height)
     {
         var commands = list.Commands;
-        if (commands.Length == 0 || !Covers(commands[0], width, height)) RL.ClearBackground(clear);
+        var first = 0;
+        if (commands.Length > 0 && Covers(commands[0], width, height))
+        {
+            ClearGradient(commands[0], height);
+            first = 1;
+        }
+        else RL.ClearBackground(clear);
         BeginFrame();
         Begin();
         var quads = list.Quads;
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = first; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Op)
@@ -199,6 +205,40 @@ internal sealed unsafe class ShapeShader : IDisposable
             }
         }
         End();
+    }
+
+    /// <summary>
+    /// A fill that covers the window (the sky), drawn as the clear: a band of rows cleared for each
+    /// colour the gradient takes, as the rasteriser would have rounded it. A clear costs the software
+    /// rasteriser a fraction of a fill; at 4K the sky alone would otherwise be a whole pass of blending.
+    /// </summary>
+    static void ClearGradient(in DrawCommands.Command c, int height)
+    {
+        var (top, bottom) = (c.Top, c.Bottom);
+        if (top.R == bottom.R && top.G == bottom.G && top.B == bottom.B)
+        {
+            RL.ClearBackground(top);
+            return;
+        }
+        var from = 0;
+        var colour = RowColour(c, 0);
+        for (var y = 1; y <= height; y++)
+        {
+            var next = y < height ? RowColour(c, y) : default;
+            if (y < height && next.R == colour.R && next.G == colour.G && next.B == colour.B) continue;
+            RL.BeginScissorMode(0, from, (int)MathF.Ceiling(c.Centre.X + c.Half.X), y - from);
+            RL.ClearBackground(colour);
+            RL.EndScissorMode();
+            (from, colour) = (y, next);
+        }
+    }
+
+    /// <summary>The gradient's colour at the centre of row <paramref name="y"/>.</summary>
+    static RColor RowColour(in DrawCommands.Command c, int y)
+    {
+        var t = Math.Clamp((y + 0.5f - c.Centre.Y) / c.Half.Y, 0f, 1f);
+        byte L(byte a, byte b) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0, 255);
+        return new RColor(L(c.Top.R, c.Bottom.R), L(c.Top.G, c.Bottom.G), L(c.Top.B, c.Bottom.B), (byte)255);
     }
 
     static bool Covers(in DrawCommands.Command c, int width, int height) =>
