@@ -77,6 +77,12 @@ public partial class GameManager
     /// </summary>
     float BarTarget => barTarget ?? CoinsSlider.Value;
 
+    /// <summary>A bonus word was found; the first-time tips listen.</summary>
+    public event Action? BonusWordFound;
+
+    /// <summary>The energy bar filled and owes its bonus; the first-time tips listen.</summary>
+    public event Action? EnergyBarFilled;
+
     /// <summary>Moves the energy bar to its new target; a full bar empties and pays its bonus.</summary>
     public IEnumerator LerpSlider(float val)
     {
@@ -86,6 +92,7 @@ public partial class GameManager
         {
             val = 0;
             bonus = Owe(FullBarBonus);
+            EnergyBarFilled?.Invoke();
         }
         Store("SlidValue", (int)val);
         barTarget = (int)val;

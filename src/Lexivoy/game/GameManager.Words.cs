@@ -66,6 +66,7 @@ public partial class GameManager
             consolWordProg += "," + IndexOf(w.ConsolWords, word);
             Stats.Count(Stat.BonusWords);
             StoreProgress("ConsolProg", consolWordProg);
+            BonusWordFound?.Invoke();
             sliderVal = (int)BarTarget + 1;
             StartRoutine(LerpSlider(sliderVal));
         }

@@ -3,7 +3,7 @@ namespace Lexivoy.Tests.EndToEnd;
 /// <summary>The benchmark watching the real window, and the frame pacing of a normal run.</summary>
 public sealed class BenchWindowTests
 {
-    [SkippableFact]
+    [Fact]
     public void The_benchmark_writes_the_draw_list_of_its_screen_with_the_pictures_it_names()
     {
         var folder = Path.Combine(Path.GetTempPath(), $"lexivoy-draw-list-{Guid.NewGuid():N}");
@@ -51,7 +51,7 @@ public sealed class BenchWindowTests
     /// The window run as a player's: a still screen (the menu with reduce motion on) draws no frame
     /// once it has settled, and a key press is drawn in the very frame that reads it.
     /// </summary>
-    [SkippableFact]
+    [Fact]
     public void A_still_window_draws_nothing_until_a_key_press_which_is_drawn_at_once()
     {
         using var window = GameWindow.Start("--bench", "2", "--bench-screen", "reduced", "--bench-paced");
@@ -62,7 +62,7 @@ public sealed class BenchWindowTests
         Assert.Contains("the frame after a key press was drawn at once", window.Output);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_normal_window_paces_its_frames()
     {
         using var window = GameWindow.Start();

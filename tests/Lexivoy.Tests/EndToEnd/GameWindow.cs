@@ -63,7 +63,7 @@ public sealed class GameWindow : IDisposable
         var message = $"end-to-end tests need {string.Join(", ", missing)} (apt-get install xvfb xdotool imagemagick)";
         if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
             Assert.Fail(message);
-        Skip.If(true, message);
+        Assert.Skip(message);
     }
 
     /// <summary>Starts a display and the game on it with <c>--data-dir</c> and the given options.</summary>

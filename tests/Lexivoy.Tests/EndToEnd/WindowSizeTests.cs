@@ -5,7 +5,7 @@ namespace Lexivoy.Tests.EndToEnd;
 /// <summary>The window comes back at the size the player left it at; a damaged size file is only ignored.</summary>
 public sealed class WindowSizeTests
 {
-    [SkippableFact]
+    [Fact]
     public void The_window_reopens_at_the_size_it_was_left_at()
     {
         string saved;
@@ -26,7 +26,7 @@ public sealed class WindowSizeTests
         Assert.Equal((600, 800), (g.Width, g.Height));
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("{\"width\": 600")]
     [InlineData("{\"width\": 20, \"height\": 30}")]
     [InlineData("[1, 2]")]

@@ -18,13 +18,13 @@ public class DataFolderTests
         var script = Path.Combine(game.Root, "script.txt");
         File.WriteAllText(script, "wait 1\n");
         using var first = Process.Start(game.StartInfo("--headless", "--data-dir", game.DataDir))!;
-        _ = first.StandardOutput.ReadToEndAsync();
+        _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         // The first copy holds the lock before it logs that it starts.
         string? line;
         do line = first.StandardError.ReadLine();
         while (line is not null && !line.Contains("Lexivoy starting"));
         Assert.NotNull(line);
-        _ = first.StandardError.ReadToEndAsync();
+        _ = first.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
 
         var (code, _, err) = game.Run("--headless", "--script", script, "--data-dir", game.DataDir);
         Assert.True(code == 1, $"exit {code}: {err}");
