@@ -91,13 +91,6 @@ public sealed class Renderer : IDisposable
     /// <summary>What the renderer has made so far (type sizes, pictures) and the time it took.</summary>
     public RendererStats Stats => new(fonts.Made, fonts.MakeMs, pictures.Made, pictures.MakeMs);
 
-    /// <summary>Draws the scenes into the window's back buffer (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(SceneManager scenes, CanvasView canvasView)
-    {
-        Build(scenes, canvasView);
-        Present();
-    }
-
     /// <summary>
     /// Writes the frame's commands from the scenes, drawing nothing yet, and says how it differs from
     /// the frame built before (which a type size or picture made on the way always counts as changing).
