@@ -32,6 +32,12 @@ public sealed record WindowOptions
 
     /// <summary>Frames are held to the display's refresh when vsync does not; off to measure frames uncapped.</summary>
     public bool Paced { get; init; } = true;
+
+    /// <summary>Every frame is drawn, changed or not (the benchmark measures what drawing costs).</summary>
+    public bool DrawEveryFrame { get; init; }
+
+    /// <summary>Where the game's real and local time come from.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 }
 
 /// <summary>
@@ -177,18 +183,15 @@ public static class WindowHost
         string? shownScene = null;
         observer.WindowOpened(renderer);
         var pacer = new FramePacer();
+        var gate = new FrameGate(options.DrawEveryFrame);
         // Read once: asking the display every frame costs a round trip to the X server.
         var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
-        var frameClock = Stopwatch.StartNew();
-        var last = frameClock.Elapsed.TotalSeconds;
+        // Real and local time from the system from here on (a sleep and a change of zone followed); the
+        // clock caps each frame's game time.
+        engine.Clock.FollowSystem(options.Time);
         while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
         {
-            var now = frameClock.Elapsed.TotalSeconds;
-            // A frame counts 0.25 s at most: after a stall (the window dragged, a slow disk) game time
-            // does not leap, so timers, tweens and the fade of a screen are not skipped past unseen.
-            var dt = (float)Math.Clamp(now - last, 0, 0.25);
-            last = now;
 
             // A resize can turn the screens: fit them before the pointer is read against the canvas.
             engine.Scenes.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -204,14 +207,21 @@ public static class WindowHost
 
             if (engine.Input.PointerPressedThisFrame) LogPress(engine);
             observer.UpdateStarting();
-            engine.Frame(dt);
+            engine.Frame();
             observer.UpdateDone();
 
+            // Drawn only when something on screen changed; an undrawn frame still reads the input.
             observer.DrawStarting();
-            RL.BeginDrawing();
-            renderer.Draw(engine.Scenes, view);
-            observer.DrawDone();
-            RL.EndDrawing();
+            var change = renderer.Build(engine.Scenes, view);
+            var drawn = gate.ShouldDraw(change, engine.Clock.RealTime, RL.GetScreenWidth(), RL.GetScreenHeight(), !background);
+            if (drawn)
+            {
+                RL.BeginDrawing();
+                renderer.Present();
+                observer.DrawDone();
+                RL.EndDrawing();
+            }
+            else RL.PollInputEvents();
 
             var active = engine.Scenes.Active?.Name;
             if (!ReferenceEquals(active, shownScene))
@@ -224,7 +234,8 @@ public static class WindowHost
             // Vsync may not hold frames to the display (a virtual display does not): pace them here.
             // Out of sight, the game's timers still run, at a few frames a second.
             var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
-            if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate);
+            // An undrawn frame needs no precise time: it sleeps, and does not spin.
+            if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate, precise: drawn);
         }
     }
 
@@ -261,8 +272,9 @@ public static class WindowHost
 }
 
 /// <summary>
-/// Whether the window can reach a display. The raylib shipped for Linux talks to X11 only, and with
-/// no X server it crashes inside InitWindow rather than failing, so the game tries the server first.
+/// Whether the window can reach a display. The raylib shipped for Linux talks to X11 only, and when the
+/// window system does not start (no server, a host that does not answer, a screen the server lacks,
+/// a refused connection) it crashes rather than failing, so the game opens the display itself first.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -275,9 +287,7 @@ internal static class DisplayCheck
             return string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))
                 ? "DISPLAY is not set (no graphical session)"
                 : "DISPLAY is not set; the window needs X11, which a Wayland session offers through XWayland";
-        // Only the server's socket is tried: opening the display through Xlib here as well upsets
-        // GLFW's own opening of it.
-        return XDisplay.Reachable(display) ? null : $"the X display \"{display}\" does not answer";
+        return XDisplay.Problem(display);
     }
 }
 
@@ -436,7 +446,7 @@ internal static class WindowSizeFile
         if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, 64 * 1024));
             var root = doc.RootElement;
             var w = root.GetProperty("width").GetInt32();
             var h = root.GetProperty("height").GetInt32();
@@ -479,39 +489,96 @@ internal static class WindowSizeFile
 }
 
 /// <summary>
-/// raylib goes on into its GL set-up when the window system cannot start and crashes there, so on Linux
-/// the X display is tried first: a missing one is then an error message, not a crash. Only the server's
-/// socket is tried (opening a display through Xlib here as well upsets GLFW's own opening).
+/// The X display tried as the window system will try it: its name read first (a name Xlib cannot read
+/// is refused at once), then opened through Xlib itself, which follows every form of DISPLAY (a host,
+/// a TCP or local socket, a screen number) and the X authority as GLFW's opening will; its screen
+/// must be one the server has. The display is closed again before raylib opens its own.
 /// </summary>
-internal static class XDisplay
+internal static unsafe class XDisplay
 {
-    public static bool Reachable() => !OperatingSystem.IsLinux() || Reachable(Environment.GetEnvironmentVariable("DISPLAY"));
+    const int OpenAttempts = 4, RetryMilliseconds = 150;
 
-    /// <summary>DISPLAY is [host]:number[.screen]; a display on another host is left for the window system to try.</summary>
-    internal static bool Reachable(string? display)
+    /// <summary>Why the display cannot be used, or null when it opens with its screen.</summary>
+    public static string? Problem(string display)
+    {
+        if (!WellFormed(display)) return $"the X display name \"{Shown(display)}\" is not of the form [host]:display[.screen]";
+        try
+        {
+            Xlib.XInitThreads();
+            var wanted = ScreenOf(display);
+            // Xlib refuses a screen the server lacks as it refuses a server that is not there: the
+            // display's first screen tells the two apart.
+            var screens = Screens(display) ?? (wanted > 0 ? Screens(display[..display.LastIndexOf('.')]) : null);
+            if (screens is null) return $"the X display \"{Shown(display)}\" does not answer (no server there, or it refused the connection)";
+            return wanted < screens ? null : $"the X display \"{Shown(display)}\" has no screen {wanted} (it has {screens})";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"the X11 library libX11.so.6 cannot be loaded ({e.Message})";
+        }
+    }
+
+    /// <summary>
+    /// The number of screens of the display, opened and closed again; null when it does not open. A
+    /// server busy with other clients may turn one away for a moment, so it is asked a few times.
+    /// </summary>
+    static int? Screens(string display)
+    {
+        var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+        nint dpy = 0;
+        for (var attempt = 0; attempt < OpenAttempts && dpy == 0; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(RetryMilliseconds);
+            fixed (byte* p = name) dpy = Xlib.XOpenDisplay(p);
+        }
+        if (dpy == 0) return null;
+        try
+        {
+            return Xlib.XScreenCount(dpy);
+        }
+        finally
+        {
+            Xlib.XCloseDisplay(dpy);
+        }
+    }
+
+    /// <summary>DISPLAY is [host]:number[.screen] (a DECnet "::" too); the host may be "unix" or an address in brackets.</summary>
+    internal static bool WellFormed(string? display)
     {
         if (string.IsNullOrEmpty(display)) return false;
         var colon = display.LastIndexOf(':');
         if (colon < 0) return false;
-        var host = display[..colon];
-        if (host.Length > 0 && host != "unix") return true;
-        var number = display[(colon + 1)..].Split('.')[0];
-        if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return false;
-        var path = $"/tmp/.X11-unix/X{number}";
-        return Answers(path) || Answers("\0" + path);
+        var rest = display[(colon + 1)..];
+        var dot = rest.IndexOf('.');
+        var number = dot < 0 ? rest : rest[..dot];
+        var screen = dot < 0 ? "0" : rest[(dot + 1)..];
+        return number.Length is > 0 and <= 9 && number.All(char.IsAsciiDigit) && screen.Length is > 0 and <= 9 && screen.All(char.IsAsciiDigit);
     }
 
-    static bool Answers(string socketPath)
+    static int ScreenOf(string display)
     {
-        try
-        {
-            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
-            return true;
-        }
-        catch (System.Net.Sockets.SocketException)
-        {
-            return false;
-        }
+        var rest = display[(display.LastIndexOf(':') + 1)..];
+        var dot = rest.IndexOf('.');
+        return dot < 0 ? 0 : int.Parse(rest[(dot + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A DISPLAY as the message shows it: a long one cut short.</summary>
+    static string Shown(string display) => display.Length <= 80 ? display : display[..77] + "...";
+
+    static class Xlib
+    {
+        const string Library = "libX11.so.6";
+
+        [System.Runtime.InteropServices.DllImport(Library)]
+        public static extern int XInitThreads();
+
+        [System.Runtime.InteropServices.DllImport(Library)]
+        public static extern nint XOpenDisplay(byte* name);
+
+        [System.Runtime.InteropServices.DllImport(Library)]
+        public static extern int XScreenCount(nint display);
+
+        [System.Runtime.InteropServices.DllImport(Library)]
+        public static extern int XCloseDisplay(nint display);
     }
 }

@@ -113,20 +113,22 @@ public partial class GameManager
         return fits;
     }
 
-    /// <summary>Stores today's puzzle as it stands (only the day's own puzzle keeps its finds in the store) and saves.</summary>
+    /// <summary>Stores today's puzzle as it stands and saves.</summary>
     void StoreDailyProgress()
     {
-        if (Daily is not { Counts: true } d)
-        {
-            Prefs.Save();
-            return;
-        }
+        SetDailyProgress();
+        Prefs.Save();
+    }
+
+    /// <summary>Sets today's puzzle as it stands, for the caller's save: only the day's own puzzle keeps its finds in the store.</summary>
+    void SetDailyProgress()
+    {
+        if (Daily is not { Counts: true } d) return;
         Prefs.SetString(DailyRecord.DateKey, DailyRecord.Text(d.Date));
         Prefs.SetString(DailyRecord.ProgressKey, LevelProgression);
         Prefs.SetString(DailyRecord.BonusKey, consolWordProg);
         Prefs.SetInt(DailyRecord.HintsKey, d.Hints);
         Prefs.SetInt(DailyRecord.SecondsKey, (int)Math.Min(d.Seconds, int.MaxValue));
-        Prefs.Save();
     }
 
     /// <summary>Counts the time on the board while a daily puzzle is up and not yet solved.</summary>

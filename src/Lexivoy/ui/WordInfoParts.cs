@@ -76,7 +76,7 @@ public sealed class Tooltip : Component
     /// <summary>Where the tip sits from its control, both children of the same parent.</summary>
     public System.Numerics.Vector2 Offset;
 
-    float shownUntil = float.NegativeInfinity;
+    double shownUntil = double.NegativeInfinity;
 
     /// <summary>The control's press handler.</summary>
     public void Pressed() => shownUntil = Engine.Clock.Time + PressedSeconds;
@@ -88,7 +88,7 @@ public sealed class Tooltip : Component
 
     protected override void OnDisable()
     {
-        shownUntil = float.NegativeInfinity;
+        shownUntil = double.NegativeInfinity;
         Tip?.SetActive(false);
     }
 

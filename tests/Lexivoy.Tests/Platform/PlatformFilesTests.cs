@@ -26,6 +26,35 @@ public sealed class PlatformFilesTests : IDisposable
         Assert.Equal(expectLog, paths.LogFile);
     }
 
+    // Paths are joined with the separator of the system the tests run on; the folders are what is checked.
+    [Theory]
+    [InlineData(DesktopSystem.Windows, true, "/c/Users/ada/AppData/Roaming/Lexivoy", "/c/Users/ada/AppData/Roaming/Lexivoy/settings.json", "/c/Users/ada/AppData/Local/Lexivoy/lexivoy.log")]
+    [InlineData(DesktopSystem.Windows, false, "/c/Users/ada/AppData/Roaming/Lexivoy", "/c/Users/ada/AppData/Roaming/Lexivoy/settings.json", "/c/Users/ada/AppData/Local/Lexivoy/lexivoy.log")]
+    [InlineData(DesktopSystem.MacOS, false, "/Users/ada/Library/Application Support/Lexivoy", "/Users/ada/Library/Application Support/Lexivoy/settings.json", "/Users/ada/Library/Logs/Lexivoy/lexivoy.log")]
+    public void Windows_and_macos_keep_the_files_in_their_own_folders_and_name_the_xdg_ones_as_the_former_place(DesktopSystem system,
+        bool appDataSet, string expectData, string expectSettings, string expectLog)
+    {
+        var env = system == DesktopSystem.Windows
+            ? new Dictionary<string, string?> { ["USERPROFILE"] = "/c/Users/ada" }
+            : new Dictionary<string, string?> { ["HOME"] = "/Users/ada", ["XDG_STATE_HOME"] = "/x/state", ["XDG_CONFIG_HOME"] = "/x/config" };
+        if (appDataSet)
+        {
+            env["APPDATA"] = "/c/Users/ada/AppData/Roaming";
+            env["LOCALAPPDATA"] = "/c/Users/ada/AppData/Local";
+        }
+        var paths = new AppPaths(k => env.GetValueOrDefault(k), system);
+        Assert.Equal(expectData, paths.DataFolder().Replace('\\', '/'));
+        Assert.Equal(expectSettings, paths.UserSettingsFile.Replace('\\', '/'));
+        Assert.Equal(expectLog, paths.LogFile.Replace('\\', '/'));
+        Assert.Equal("/saves/here", paths.DataFolder("/saves/here").Replace('\\', '/'));
+        // Where earlier versions kept them, the XDG folders.
+        var former = paths.FormerPlace!.Value;
+        var home = env.GetValueOrDefault("HOME") ?? env["USERPROFILE"];
+        Assert.Equal(home + "/.local/share/lexivoy", former.DataFolder.Replace('\\', '/'));
+        Assert.Equal((system == DesktopSystem.MacOS ? "/x/config" : home + "/.config") + "/lexivoy/settings.json", former.SettingsFile.Replace('\\', '/'));
+        Assert.Null(new AppPaths(k => env.GetValueOrDefault(k), DesktopSystem.Unix).FormerPlace);
+    }
+
     static readonly MemoryResources Defaults = new MemoryResources().Set("settings.json",
         "{ // shipped defaults\n \"links\": { \"web\": \"https://example.org\", \"mail\": \"help@example.org\" }, \"retries\": 3 }");
 
