@@ -147,7 +147,10 @@ public partial class GameManager
         SetHintInteractable(false);
         var level = d.Level;
         var bonus = FoundBonusCount(level);
-        var result = DailyRecord.Solve(Prefs, d.Date, d.Counts, level.SpecificWords.Count, level.SpecificWords.Count, bonus, d.Hints, (int)d.Seconds, Today);
+        // Begun on its day, it is that day's puzzle still the next day (past midnight); later than that, for fun.
+        var today = Today;
+        var counts = d.Counts && today.DayNumber - d.Date.DayNumber <= 1;
+        var result = DailyRecord.Solve(Prefs, d.Date, counts, level.SpecificWords.Count, level.SpecificWords.Count, bonus, d.Hints, (int)d.Seconds, today);
         if (result.Paid)
         {
             totalPoints = CappedCoins(totalPoints, DailyRecord.Reward);

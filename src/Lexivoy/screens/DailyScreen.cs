@@ -356,7 +356,7 @@ static class DailyScreen
         public Label ShareCaption = null!;
         DailyResult? shown;
         int shownCountdown = -1;
-        float copiedUntil = -1;
+        double copiedUntil = -1;
 
         protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
 

@@ -118,6 +118,23 @@ public class DailyPuzzleTests
     }
 
     [Fact]
+    public void A_puzzle_left_open_past_the_next_day_is_finished_for_fun()
+    {
+        var rig = At(new DateTime(2026, 12, 22, 23, 0, 0));
+        Play(rig);
+        var paid = Find(rig, words: 1);
+        // The machine sleeps with the board open for two nights.
+        rig.Engine.Frame(50 * 3600);
+        Assert.Equal(new DateOnly(2026, 12, 25), rig.Game.Today);
+        paid += Find(rig);
+        rig.Run("expect-text DailyResultTitle SOLVED FOR FUN");
+        Assert.Equal(100 + paid, Coins(rig));
+        Assert.Equal("", rig.Prefs.GetString(DailyRecord.SolvedKey));
+        Assert.Equal("2026-12-22", rig.Prefs.GetString(DailyRecord.LateKey));
+        rig.NoErrors();
+    }
+
+    [Fact]
     public void A_puzzle_left_before_midnight_is_finished_the_next_day_as_its_own_date_s()
     {
         var evening = At(new DateTime(2026, 12, 22, 23, 50, 0));
