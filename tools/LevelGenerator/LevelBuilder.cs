@@ -98,6 +98,14 @@ internal sealed class LevelBuilder
         /// <summary>The level (or day) now being made.</summary>
         public int Now { get; set; }
 
+        public History Copy()
+        {
+            var copy = new History(window) { Now = Now };
+            foreach (var (word, levels) in levelsOf)
+                copy.levelsOf[word] = new List<int>(levels);
+            return copy;
+        }
+
         public int Uses(string word) =>
             !levelsOf.TryGetValue(word, out var levels) ? 0 : window is int w ? levels.Count(l => Now - l < w) : levels.Count;
 
@@ -123,27 +131,54 @@ internal sealed class LevelBuilder
         history.Add(LevelRules.TutorialTargets);
         int totalLevels = worlds.Worlds.Sum(w => w.Count);
         int position = 0;
+        double previousMean = 0;
         var stemsOfWorld = new List<HashSet<string>>();
         for (int k = 0; k < worlds.Worlds.Count; k++)
         {
             var (name, start, count) = worlds.Worlds[k];
             var lengths = KnockLengths(k, count);
-            var levels = new List<Level>();
-            // Knock words of one stem (PROHIBITED, PROHIBITS) never in one world or the next.
-            var stems = new HashSet<string>(StringComparer.Ordinal);
-            var blockedStems = k > 0 ? stemsOfWorld[k - 1] : new HashSet<string>(StringComparer.Ordinal);
-            for (int l = 0; l < count; l++, position++)
+            // A world asks for targets at least as long as the world before: when its draw falls
+            // short, it is drawn again asking for longer ones.
+            List<Level> levels = null!;
+            HashSet<string> stems = null!;
+            var historyBefore = history.Copy();
+            var knockWordsBefore = new HashSet<string>(usedKnockWords, StringComparer.Ordinal);
+            double ideal = WorldTargetLength(k);
+            for (int attempt = 0; ; attempt++)
             {
-                history.Now = position + 1;
-                var asking = k == 0
-                    ? new Asking(lengths[l], MinTargets, LevelRules.FirstWorldMaxTargetLetters, 4.0, CommonestSize, CommonestSize, SunSpoken, true)
-                    : new Asking(lengths[l], TargetCount(position, totalLevels), BoardLimits.MaxRowCells, WorldTargetLength(k), TargetSize,
-                        CommonSize, MinSpoken, k < 6);
-                var level = MakeLevel(asking, history, stem => stems.Contains(stem) || blockedStems.Contains(stem), name);
-                stems.Add(LevelRules.Stem(level.Knock));
-                levels.Add(level);
+                history = historyBefore.Copy();
+                usedKnockWords.Clear();
+                usedKnockWords.UnionWith(knockWordsBefore);
+                levels = new List<Level>();
+                // Knock words of one stem (PROHIBITED, PROHIBITS) never in one world or the next.
+                stems = new HashSet<string>(StringComparer.Ordinal);
+                var taken = stems;
+                var blockedStems = k > 0 ? stemsOfWorld[k - 1] : new HashSet<string>(StringComparer.Ordinal);
+                for (int l = 0; l < count; l++)
+                {
+                    history.Now = position + l + 1;
+                    var asking = k == 0
+                        ? new Asking(lengths[l], MinTargets, LevelRules.FirstWorldMaxTargetLetters, 4.0, CommonestSize, CommonestSize, SunSpoken, true)
+                        : new Asking(lengths[l], TargetCount(position + l, totalLevels), BoardLimits.MaxRowCells, ideal,
+                            TargetSize, CommonSize, MinSpoken, k < 6);
+                    var level = MakeLevel(asking, history, stem => taken.Contains(stem) || blockedStems.Contains(stem), name);
+                    stems.Add(LevelRules.Stem(level.Knock));
+                    levels.Add(level);
+                }
+                // Rising, but by steps the long knock words of the last worlds can keep up with.
+                double mean = levels.SelectMany(l => l.Targets).Average(t => t.Length);
+                bool tooShort = mean < previousMean, tooLong = k > 0 && mean > previousMean + 0.3;
+                if ((!tooShort && !tooLong) || (!tooShort && attempt >= 12) || attempt == 24)
+                {
+                    previousMean = mean;
+                    break;
+                }
+                ideal += tooShort ? 0.25 : -0.2;
             }
+            position += count;
             stemsOfWorld.Add(stems);
+            foreach (var level in levels)
+                NoteHeldExcluded(level.Knock);
 
             // Inside a world the coins grow gently from level to level.
             levels = levels.OrderBy(l => l.Targets.Count).ThenBy(l => l.Points).ToList();
@@ -154,7 +189,17 @@ internal sealed class LevelBuilder
                     string.Join(' ', level.Targets), string.Join(' ', level.Bonus), level.Start, level.End, k + 1, name));
             }
         }
+        NoteHeldExcluded(LevelRules.TutorialKnockWord);
         return rows;
+    }
+
+    private void NoteHeldExcluded(string knock)
+    {
+        foreach (var (word, size) in lexicon.Excluded)
+        {
+            if (size <= LevelRules.CommonWordSize && LevelRules.FitsLevel(word, knock))
+                HeldExcluded.Add(word);
+        }
     }
 
     /// <summary>
@@ -189,6 +234,7 @@ internal sealed class LevelBuilder
             if (level is null)
                 throw new GeneratorException($"no common knock word of {string.Join(", ", DailyKnockLengths)} letters left for day {day} of the daily pool");
             lastDayOfStem[LevelRules.Stem(level.Knock)] = day;
+            NoteHeldExcluded(level.Knock);
             rows.Add(string.Join(',', day, level.Knock, level.Knock.Length, level.Targets.Count,
                 string.Join(' ', level.Targets), string.Join(' ', level.Bonus), level.Start, level.End, 0, LevelRules.DailyStage));
         }
@@ -239,15 +285,12 @@ internal sealed class LevelBuilder
                 continue;
             usedKnockWords.Add(knock);
             history.Add(level.Targets);
-            foreach (var (word, size) in lexicon.Excluded)
-            {
-                if (size <= LevelRules.CommonWordSize && LevelRules.FitsLevel(word, knock))
-                    HeldExcluded.Add(word);
-            }
             return level;
         }
         if (asking.KnockSizeLimit == CommonestSize)
             return TryMakeLevel(asking with { KnockSizeLimit = CommonSize, KnockSpoken = MinSpoken }, history, stemTaken);
+        if (Environment.GetEnvironmentVariable("LEVELGEN_DEBUG") is not null)
+            Console.Error.WriteLine($"debug: {asking}: {candidates.Count} candidates, {candidates.Count(c => stemTaken(LevelRules.Stem(c.Key)))} of a stem taken");
         return null;
     }
 
@@ -268,30 +311,35 @@ internal sealed class LevelBuilder
         int maxRepeats = LevelRules.MaxRepeatedTargets(asking.TargetCount);
         var ordered = pool
             .OrderBy(w => history.Uses(w.Word) > 0 ? 1 : 0)
-            .ThenBy(w => Math.Abs(w.Word.Length - asking.TargetLength) <= 1.0 ? 0 : 1)
+            .ThenBy(w => (int)Math.Round(Math.Abs(w.Word.Length - asking.TargetLength)))
             .ThenBy(w => asking.PreferCommonTargets && w.Size > CommonSize ? 1 : 0)
             .ToList();
         var targets = new List<string>();
         int repeats = 0;
         double lengthSum = 0;
-        foreach (var (word, _, _, _) in ordered)
+        // First pass keeps the level's mean length near what the world asks; the second fills up.
+        foreach (bool keepMean in new[] { true, false })
         {
-            if (targets.Count == asking.TargetCount)
-                break;
-            // Never a word and its plural side by side: the second would come almost for free.
-            if (targets.Contains(word + "S") || (word.EndsWith('S') && targets.Contains(word[..^1])))
-                continue;
-            bool met = history.Uses(word) > 0;
-            if (met && repeats == maxRepeats)
-                continue;
-            // Keep the level's mean length near what the world asks.
-            if (targets.Count > 0 && Math.Abs((lengthSum + word.Length) / (targets.Count + 1) - asking.TargetLength) > 1.2
-                && Math.Abs(lengthSum / targets.Count - asking.TargetLength) <= 1.2)
-                continue;
-            targets.Add(word);
-            lengthSum += word.Length;
-            if (met)
-                repeats++;
+            foreach (var (word, _, _, _) in ordered)
+            {
+                if (targets.Count == asking.TargetCount)
+                    break;
+                if (targets.Contains(word))
+                    continue;
+                // Never a word beside its own plural or past (NOTE, NOTED): the second would come almost for free.
+                if (targets.Any(t => LevelRules.IsInflectionOf(word, t) || LevelRules.IsInflectionOf(t, word)))
+                    continue;
+                bool met = history.Uses(word) > 0;
+                if (met && repeats == maxRepeats)
+                    continue;
+                if (keepMean && targets.Count > 0 && Math.Abs((lengthSum + word.Length) / (targets.Count + 1) - asking.TargetLength) > 1.0
+                    && Math.Abs(lengthSum / targets.Count - asking.TargetLength) <= 1.0)
+                    continue;
+                targets.Add(word);
+                lengthSum += word.Length;
+                if (met)
+                    repeats++;
+            }
         }
         if (targets.Count < asking.TargetCount)
             return null;

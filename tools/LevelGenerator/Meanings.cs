@@ -113,19 +113,40 @@ internal sealed class Meanings
         return null;
     }
 
+    /// <summary>A gloss that opens with a field's label, "(baseball) ...", "(law) ...": a specialist's sense.</summary>
+    private static bool IsSpecialist(string gloss) =>
+        gloss.StartsWith('(') && gloss.IndexOf(')') is int close and > 0 && !gloss[..close].Contains("used", StringComparison.Ordinal)
+        && !gloss.StartsWith("(of ", StringComparison.Ordinal);
+
+    /// <summary>
+    /// A gloss as a player reads it: without a leading usage note ("(used of count nouns) every
+    /// one ..."), and with WordNet's word "artifact" said plainly.
+    /// </summary>
+    private static string Plain(string gloss)
+    {
+        if ((gloss.StartsWith("(used", StringComparison.Ordinal) || gloss.StartsWith("(of ", StringComparison.Ordinal)) && gloss.IndexOf(')') is int close and > 0
+            && gloss[(close + 1)..].Trim().Length > 0)
+            gloss = gloss[(close + 1)..].Trim();
+        return gloss.Replace("human artifact", "man-made object", StringComparison.Ordinal)
+            .Replace("artifacts", "objects", StringComparison.Ordinal)
+            .Replace("artifact", "object", StringComparison.Ordinal);
+    }
+
     private string? FromWordNet(string upperWord)
     {
         string word = upperWord.ToLowerInvariant();
         var usable = wordNet.SensesOf(word).Where(s => s.Refused is null).ToList();
         if (usable.Count == 0)
             return null;
-        var picks = new List<WordNetSenses.Sense> { usable[0] };
-        foreach (var s in usable.Skip(1))
+        // The everyday sense first: a specialist's sense leads only when no everyday one was tagged a third as often.
+        var first = usable.FirstOrDefault(s => !IsSpecialist(s.Gloss) && s.Count * 3 >= usable[0].Count) ?? usable[0];
+        var picks = new List<WordNetSenses.Sense> { first };
+        foreach (var s in usable.Where(s => s != first))
         {
             if (picks.Count == MaxSenses)
                 break;
-            bool tagged = usable[0].Count == 0 || (s.Count > 0 && s.Count * SecondSenseShare >= usable[0].Count);
-            if (tagged && picks.All(p => p.Gloss != s.Gloss))
+            bool tagged = first.Count == 0 || (s.Count > 0 && s.Count * SecondSenseShare >= first.Count);
+            if (tagged && !IsSpecialist(s.Gloss) && picks.All(p => Plain(p.Gloss) != Plain(s.Gloss)))
                 picks.Add(s);
         }
 
@@ -138,7 +159,7 @@ internal sealed class Meanings
                 text.Append("; ");
             if (pick.Lemma != word && pick.Lemma != lastLemma)
                 text.Append(pick.Lemma.Replace('_', ' ')).Append(": ");
-            text.Append(pick.Gloss);
+            text.Append(Plain(pick.Gloss));
             lastLemma = pick.Lemma;
         }
         return text.ToString();

@@ -40,6 +40,10 @@ public static class LevelRules
     public static bool IsPlainPart(string word, string knockWord) =>
         knockWord.StartsWith(word, StringComparison.Ordinal) || knockWord.EndsWith(word, StringComparison.Ordinal);
 
+    /// <summary>Whether <paramref name="word"/> is <paramref name="other"/> with -s, -es, -d or -ed (NOTES, NOTED of NOTE).</summary>
+    public static bool IsInflectionOf(string word, string other) =>
+        word.Length > other.Length && word.StartsWith(other, StringComparison.Ordinal) && word[other.Length..] is "S" or "ES" or "D" or "ED";
+
     static readonly string[] StemEndings = { "INGS", "ING", "ERS", "ED", "ES", "ER", "LY", "S" };
 
     /// <summary>The stem knock words share (PROHIBIT of PROHIBITED, PROHIBITS, PROHIBITING): an ending cut, a final e or doubled letter dropped.</summary>
