@@ -143,7 +143,7 @@ internal sealed class LevelBuilder
             HashSet<string> stems = null!;
             var historyBefore = history.Copy();
             var knockWordsBefore = new HashSet<string>(usedKnockWords, StringComparer.Ordinal);
-            double ideal = WorldTargetLength(k);
+            double ideal = k == 0 ? WorldTargetLength(k) : Math.Max(WorldTargetLength(k), previousMean + 0.2);
             for (int attempt = 0; ; attempt++)
             {
                 history = historyBefore.Copy();
@@ -167,8 +167,8 @@ internal sealed class LevelBuilder
                 }
                 // Rising, but by steps the long knock words of the last worlds can keep up with.
                 double mean = levels.SelectMany(l => l.Targets).Average(t => t.Length);
-                bool tooShort = mean < previousMean, tooLong = k > 0 && mean > previousMean + 0.3;
-                if ((!tooShort && !tooLong) || (!tooShort && attempt >= 12) || attempt == 24)
+                bool tooShort = mean < previousMean, tooLong = k > 0 && mean > previousMean + 0.35;
+                if ((!tooShort && !tooLong) || (!tooShort && attempt >= 12) || attempt == 40)
                 {
                     previousMean = mean;
                     break;

@@ -183,7 +183,13 @@ public static class LevelsCommand
         {
             commonWords = CommonWords.Load(scowl, path, path);
             // The generator's other lists sit beside its held-excluded list.
-            var read = WordLists.Load(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            string toolFolder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!File.Exists(Path.Combine(toolFolder, WordLists.RefusedName)))
+            {
+                stderr.WriteLine($"levels check: no {WordLists.RefusedName} beside {path}: refused words, the allow-list and the knock words' review list are not checked");
+                return true;
+            }
+            var read = WordLists.Load(toolFolder);
             lists = new WordLists(read.Refused, read.Allowed, read.UnfamiliarKnockWords, read.Folder)
             {
                 KnockWords = ScowlLists.Read(scowl, LevelRules.KnockWordSize).Keys.ToHashSet(StringComparer.Ordinal),

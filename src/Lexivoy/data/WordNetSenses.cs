@@ -137,8 +137,8 @@ public sealed partial class WordNetSenses
         switch (cut)
         {
             case "s":
-                // -s after s, x, z, ch, sh or a consonant and y is -es / -ies (BUSES, FLIES).
-                return !(stem.EndsWith('s') || stem.EndsWith('x') || stem.EndsWith('z') || stem.EndsWith("ch") || stem.EndsWith("sh")
+                // -s after s, x, z, ch, sh or a consonant and y is -es / -ies (BUSES, FLIES); HIS is not HI's.
+                return stem.Length > 2 && !(stem.EndsWith('s') || stem.EndsWith('x') || stem.EndsWith('z') || stem.EndsWith("ch") || stem.EndsWith("sh")
                     || (stem.EndsWith('y') && stem.Length > 1 && !IsVowel(stem[^2])));
             case "es":
                 return stem.EndsWith('s') || stem.EndsWith('x') || stem.EndsWith('z') || stem.EndsWith("ch") || stem.EndsWith("sh") || stem.EndsWith('o');
