@@ -120,12 +120,13 @@ internal sealed class Meanings
 
     /// <summary>
     /// A gloss as a player reads it: without a leading usage note ("(used of count nouns) every
-    /// one ..."), and with WordNet's word "artifact" said plainly.
+    /// one ...", "(nontechnical usage) ...", "(prehensile) ..."), and with WordNet's word "artifact" said plainly.
     /// </summary>
     private static string Plain(string gloss)
     {
-        if ((gloss.StartsWith("(used", StringComparison.Ordinal) || gloss.StartsWith("(of ", StringComparison.Ordinal)) && gloss.IndexOf(')') is int close and > 0
-            && gloss[(close + 1)..].Trim().Length > 0)
+        if (gloss.StartsWith('(') && gloss.IndexOf(')') is int close and > 0 && gloss[(close + 1)..].Trim().Length > 0
+            && (gloss[..close].Contains("used", StringComparison.Ordinal) || gloss[..close].Contains("usage", StringComparison.Ordinal)
+                || gloss.StartsWith("(of ", StringComparison.Ordinal) || !gloss[..close].Contains(' ')))
             gloss = gloss[(close + 1)..].Trim();
         return gloss.Replace("human artifact", "man-made object", StringComparison.Ordinal)
             .Replace("artifacts", "objects", StringComparison.Ordinal)

@@ -33,7 +33,7 @@ public sealed partial class WordNetSenses
     static readonly HashSet<long> RefusedDomains = new() { 6717170, 6718862, 7124340, 7157273 };
 
     /// <summary>Sexual, genital, excretory and insulting senses, found by the words of their gloss.</summary>
-    [GeneratedRegex(@"\b(sexual\w*|sexually|having sex|intercourse|copulat\w*|coit\w*|genital\w*|penis\w*|vagina\w*|vulva\w*|clitor\w*|testic\w*|scrot\w*|anus|anal|rectum|rectal|buttock\w*|feces|faeces|fecal|faecal|excrement|excret\w*|defecat\w*|urin\w*|semen|sperm\w*|orgasm\w*|ejaculat\w*|erection|masturbat\w*|erotic\w*|porn\w*|prostitut\w*|brothel\w*|fornicat\w*|lewd\w*|obscen\w*|vulgar\w*|slur|disparag\w*|derogator\w*|offensive (term|name|word)|menstrua\w*|pubic|nipple\w*|teat\w*|homosexual\w*|lesbian\w*|promiscu\w*|bitch\w*|whore\w*|harlot\w*|hemorrhoid\w*|haemorrhoid\w*)\b",
+    [GeneratedRegex(@"\b(sexual\w*|sexually|having sex|intercourse|copulat\w*|coit\w*|genital\w*|penis\w*|vagina\w*|vulva\w*|clitor\w*|testic\w*|scrot\w*|anus|anal|rectum|rectal|buttock\w*|feces|faeces|fecal|faecal|excrement|excret\w*|defecat\w*|urin\w*|semen|sperm\w*|orgasm\w*|ejaculat\w*|erection|masturbat\w*|erotic\w*|porn\w*|prostitut\w*|brothel\w*|fornicat\w*|lewd\w*|obscen\w*|vulgar\w*|slur|disparag\w*|derogator\w*|offensive (term|name|word)|slang|menstrua\w*|pubic|nipple\w*|teat\w*|homosexual\w*|lesbian\w*|promiscu\w*|bitch\w*|whore\w*|harlot\w*|hemorrhoid\w*|haemorrhoid\w*)\b",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex CrudeGloss();
 
@@ -47,6 +47,7 @@ public sealed partial class WordNetSenses
     readonly Dictionary<string, Dictionary<string, List<string>>> exceptions = new();
     readonly Dictionary<string, byte[]> data = new();
     readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
+    readonly HashSet<string> irregularVerbs = new(StringComparer.Ordinal);
 
     public static bool Present(string folder) => File.Exists(Path.Combine(folder, "index.noun"));
 
@@ -83,6 +84,8 @@ public sealed partial class WordNetSenses
             }
             wn.exceptions[part] = exc;
         }
+        foreach (var bases in wn.exceptions["verb"].Values)
+            wn.irregularVerbs.UnionWith(bases);
         // cntlist.rev: sense_key sense_number tag_cnt; the key lemma%ss_type:lex_filenum:lex_id:head:head_id.
         string countPath = Path.Combine(folder, "cntlist.rev");
         if (File.Exists(countPath))
@@ -121,6 +124,9 @@ public sealed partial class WordNetSenses
                 continue;
             string b = word[..^cut.Length] + put;
             if (b == word || !index[part].ContainsKey(b) || found.Contains(b) || !Plausible(b, cut, put))
+                continue;
+            // A word of its own is no regular past of a verb whose past is irregular (SEED is not SEE's: SAW, SEEN).
+            if (part == "verb" && cut == "ed" && irregularVerbs.Contains(b) && Knows(word))
                 continue;
             found.Add(b);
         }
@@ -266,6 +272,10 @@ public sealed partial class WordNetSenses
         int cut = gloss.IndexOf(';');
         if (cut >= 0)
             gloss = gloss[..cut];
+        // An example written into the definition ("the range of a supersonic jet") is not the definition.
+        int quote = gloss.IndexOf('"');
+        if (quote > 0)
+            gloss = gloss[..quote].TrimEnd(' ', ':', ',');
         gloss = gloss.Trim().Trim('"').Trim();
         gloss = gloss.Replace('\t', ' ').Replace('`', '\'');
         if (gloss.Length > MaxSenseLength)
