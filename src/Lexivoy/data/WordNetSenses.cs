@@ -33,7 +33,7 @@ public sealed partial class WordNetSenses
     static readonly HashSet<long> RefusedDomains = new() { 6717170, 6718862, 7124340, 7157273 };
 
     /// <summary>Sexual, genital, excretory and insulting senses, found by the words of their gloss.</summary>
-    [GeneratedRegex(@"\b(sexual\w*|sexually|having sex|intercourse|copulat\w*|coit\w*|genital\w*|penis\w*|vagina\w*|vulva\w*|clitor\w*|testic\w*|scrot\w*|anus|anal|rectum|rectal|buttock\w*|feces|faeces|fecal|faecal|excrement|excret\w*|defecat\w*|urin\w*|semen|sperm\w*|orgasm\w*|ejaculat\w*|erection|masturbat\w*|erotic\w*|porn\w*|prostitut\w*|brothel\w*|fornicat\w*|lewd\w*|obscen\w*|vulgar\w*|slur|disparag\w*|derogator\w*|offensive (term|name|word)|slang|uncomplimentary|menstrua\w*|pubic|nipple\w*|teat\w*|homosexual\w*|lesbian\w*|promiscu\w*|bitch\w*|whore\w*|harlot\w*|hemorrhoid\w*|haemorrhoid\w*)\b",
+    [GeneratedRegex(@"\b(sexual\w*|sexually|having sex|intercourse|copulat\w*|coit\w*|genital\w*|penis\w*|vagina\w*|vulva\w*|clitor\w*|testic\w*|scrot\w*|anus|anal|rectum|rectal|buttock\w*|feces|faeces|fecal|faecal|excrement|excret\w*|defecat\w*|urin\w*|semen|sperm\w*|orgasm\w*|ejaculat\w*|erection|masturbat\w*|erotic\w*|porn\w*|prostitut\w*|brothel\w*|fornicat\w*|lewd\w*|obscen\w*|vulgar\w*|slur|disparag\w*|derogator\w*|offensive (term|name|word)|slang|uncomplimentary|\w*castrat\w*|menstrua\w*|pubic|nipple\w*|teat\w*|homosexual\w*|lesbian\w*|promiscu\w*|bitch\w*|whore\w*|harlot\w*|hemorrhoid\w*|haemorrhoid\w*)\b",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex CrudeGloss();
 
