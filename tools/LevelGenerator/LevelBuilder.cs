@@ -143,17 +143,17 @@ internal sealed class LevelBuilder
             HashSet<string> stems = null!;
             var historyBefore = history.Copy();
             var knockWordsBefore = new HashSet<string>(usedKnockWords, StringComparer.Ordinal);
-            double ideal = k == 0 ? WorldTargetLength(k) : Math.Max(WorldTargetLength(k), previousMean + 0.2);
+            double ideal = k == 0 ? WorldTargetLength(k) : Math.Max(WorldTargetLength(k), previousMean + 0.15);
             for (int attempt = 0; ; attempt++)
             {
                 history = historyBefore.Copy();
                 usedKnockWords.Clear();
                 usedKnockWords.UnionWith(knockWordsBefore);
                 levels = new List<Level>();
-                // Knock words of one stem (PROHIBITED, PROHIBITS) never in one world or the next.
+                // Knock words of one stem (PROHIBITED, PROHIBITS): one in the whole journey.
                 stems = new HashSet<string>(StringComparer.Ordinal);
                 var taken = stems;
-                var blockedStems = k > 0 ? stemsOfWorld[k - 1] : new HashSet<string>(StringComparer.Ordinal);
+                var blockedStems = stemsOfWorld.SelectMany(w => w).ToHashSet(StringComparer.Ordinal);
                 for (int l = 0; l < count; l++)
                 {
                     history.Now = position + l + 1;
@@ -167,7 +167,7 @@ internal sealed class LevelBuilder
                 }
                 // Rising, but by steps the long knock words of the last worlds can keep up with.
                 double mean = levels.SelectMany(l => l.Targets).Average(t => t.Length);
-                bool tooShort = mean < previousMean, tooLong = k > 0 && mean > previousMean + 0.35;
+                bool tooShort = mean < previousMean, tooLong = k > 0 && mean > previousMean + 0.25;
                 if ((!tooShort && !tooLong) || (!tooShort && attempt >= 12) || attempt == 40)
                 {
                     previousMean = mean;

@@ -30,8 +30,8 @@ public static class LevelRules
     /// <summary>The daily pool counts repeated targets over the year (365 days) before each day.</summary>
     public const int DailyRepeatWindow = 365;
 
-    /// <summary>Knock words of one stem (PROHIBITED, PROHIBITS) are at least this many levels apart.</summary>
-    public const int StemSpacing = 20;
+    /// <summary>Knock words of one stem (PROHIBITED, PROHIBITS) are at least this many levels (three worlds) apart.</summary>
+    public const int StemSpacing = 60;
 
     /// <summary>At most a quarter of a level's target words were targets of an earlier level.</summary>
     public static int MaxRepeatedTargets(int targetCount) => targetCount / 4;
