@@ -137,7 +137,7 @@ public static class LevelsCommand
     {
         try
         {
-            text = DecodeText(File.ReadAllBytes(path));
+            text = DecodeText(Lexivoy.Platform.BoundedFile.ReadAllBytes(path, Lexivoy.Platform.BoundedFile.DataLimit));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -258,7 +258,7 @@ public static class LevelsCommand
         {
             try
             {
-                bytes = File.ReadAllBytes(path);
+                bytes = Lexivoy.Platform.BoundedFile.ReadAllBytes(path, Lexivoy.Platform.BoundedFile.DataLimit);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -65,17 +65,19 @@ public partial class GameManager
     public void BuyRapidFire()
     {
         if (totalPoints < rapidFireBuyCost) return;
+        // The event reports the unlocked levels as they stood before the purchase unlocked the first round.
+        var levelsUnlocked = Prefs.GetInt("maxLevel", 0);
         totalPoints -= rapidFireBuyCost;
         Store("rapidFire", 1);
         RapidFireRound.UnlockFirstRound(Prefs);
         Log.Info(Prefs.GetInt("rapidFire", 0).ToString(CultureInfo.InvariantCulture));
-        Store("Coins", totalPoints);
+        Store("Coins", SavedCoins);
         uiController.ShowModes();
         ShowMenuCoins();
         Engine.Analytics.CustomEvent("Buytwomin", new Dictionary<string, int>
         {
             ["coins"] = totalPoints,
-            ["levelsUnlocked"] = Prefs.GetInt("maxLevel", 0),
+            ["levelsUnlocked"] = levelsUnlocked,
         });
     }
 
@@ -90,7 +92,7 @@ public partial class GameManager
     void PayForAd(int coins)
     {
         totalPoints = CappedCoins(totalPoints, coins);
-        Store("Coins", totalPoints);
+        Store("Coins", SavedCoins);
         var text = totalPoints.ToString(CultureInfo.InvariantCulture);
         if (totalPointsText is not null) totalPointsText.Text = text;
         if (Coins is not null) Coins.Text = text;

@@ -57,6 +57,9 @@ public sealed class BootOptions
     public static string GameVersion =>
         typeof(BootOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
+    /// <summary>An argument as a message echoes it: cut to a readable length, control characters shown as "?".</summary>
+    public static string Quote(string argument, int max = Platform.Headless.ScriptRunner.ShortQuote) => Platform.Headless.ScriptRunner.Cut(argument, max);
+
     /// <summary>Reads the options; throws <see cref="FormatException"/> with a message naming the bad option.</summary>
     public static BootOptions Parse(IReadOnlyList<string> args)
     {
@@ -93,7 +96,7 @@ public sealed class BootOptions
                 {
                     var v = Value();
                     if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
-                        throw new FormatException($"--seed needs a whole number, got \"{v}\"");
+                        throw new FormatException($"--seed needs a whole number, got \"{Quote(v)}\"");
                     seed = s;
                     break;
                 }
@@ -102,10 +105,10 @@ public sealed class BootOptions
                     var v = Value();
                     if (!DateTime.TryParseExact(v, new[] { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" },
                             CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
-                        throw new FormatException($"--now needs a local date and time like 2026-12-22T09:00:00, got \"{v}\"");
+                        throw new FormatException($"--now needs a local date and time like 2026-12-22T09:00:00, got \"{Quote(v)}\"");
                     // The clock adds the time played to it, and the calendar a day: keep clear of the end of time.
                     if (t.Year < MinYear || t.Year > MaxYear)
-                        throw new FormatException($"--now needs a year from {MinYear} to {MaxYear}, got \"{v}\"");
+                        throw new FormatException($"--now needs a year from {MinYear} to {MaxYear}, got \"{Quote(v)}\"");
                     now = DateTime.SpecifyKind(t, DateTimeKind.Local);
                     break;
                 }
@@ -114,7 +117,7 @@ public sealed class BootOptions
                     var v = Value();
                     // Written so that NaN fails too; a run shorter than a few frames would measure nothing.
                     if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= MinBenchSeconds && s <= 3600))
-                        throw new FormatException($"--bench needs a number of seconds from {MinBenchSeconds.ToString(CultureInfo.InvariantCulture)} to 3600, got \"{v}\"");
+                        throw new FormatException($"--bench needs a number of seconds from {MinBenchSeconds.ToString(CultureInfo.InvariantCulture)} to 3600, got \"{Quote(v)}\"");
                     bench = s;
                     break;
                 }
@@ -122,20 +125,20 @@ public sealed class BootOptions
                 {
                     var v = Value();
                     window = Platform.Headless.WindowSize.Parse(v)
-                        ?? throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, each from {Platform.Headless.WindowSize.Min} to {Platform.Headless.WindowSize.Max}, got \"{v}\"");
+                        ?? throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, each from {Platform.Headless.WindowSize.Min} to {Platform.Headless.WindowSize.Max}, got \"{Quote(v)}\"");
                     break;
                 }
                 case "--bench-screen":
                 {
                     var v = Value();
                     if (v is not ("board" or "complete" or "menu" or "worlds"))
-                        throw new FormatException($"--bench-screen is board, complete, menu or worlds, got \"{v}\"");
+                        throw new FormatException($"--bench-screen is board, complete, menu or worlds, got \"{Quote(v)}\"");
                     benchScreen = v;
                     break;
                 }
                 case "--bench-draw-list": benchDrawList = Value(); break;
                 default:
-                    throw new FormatException($"unknown option \"{a}\" (see --help)");
+                    throw new FormatException($"unknown option \"{Quote(a)}\" (see --help)");
             }
         }
         if (script is not null && !headless) throw new FormatException("--script needs --headless");

@@ -91,10 +91,10 @@ public class WordCheckerTests
     static WordNetSenses? wordNet;
     static WordNetSenses WordNet => wordNet ??= WordNetSenses.Load(WordNetFolder);
 
-    [SkippableFact]
+    [Fact]
     public void Shipped_meanings_show_no_sense_a_family_game_never_shows()
     {
-        Skip.IfNot(WordNetSenses.Present(WordNetFolder), "WordNet is not installed (apt-get install wordnet-base)");
+        Assert.SkipUnless(WordNetSenses.Present(WordNetFolder), "WordNet is not installed (apt-get install wordnet-base)");
         Assert.Empty(WordChecker.CheckMeanings(File.ReadAllText(Path.Combine(ShippedData.Folder, WordMeanings.FileName)), "meanings.tsv", WordNet));
     }
 
@@ -110,15 +110,15 @@ public class WordCheckerTests
         { "BITE\ta portion removed from the whole", "meanings.tsv:1: the meaning of BITE shows the bite sense \"a portion removed from the whole\", which WordNet marks (usage domain slang)" },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(BadMeanings))]
     public void A_meaning_of_a_refused_sense_or_of_another_word_is_named(string row, string expected)
     {
-        Skip.IfNot(WordNetSenses.Present(WordNetFolder), "WordNet is not installed (apt-get install wordnet-base)");
+        Assert.SkipUnless(WordNetSenses.Present(WordNetFolder), "WordNet is not installed (apt-get install wordnet-base)");
         Assert.Contains(expected, WordChecker.CheckMeanings(row + "\n", "meanings.tsv", WordNet).Select(p => p.ToString()));
     }
 
-    [SkippableTheory]
+    [Theory]
     // Base forms as English spells them: RATED is RATE's, not RAT's (RATTED); SITES is SITE's, not SIT's.
     [InlineData("rated", "rate", "rat")]
     [InlineData("sites", "site", "sit")]
@@ -131,13 +131,13 @@ public class WordCheckerTests
     [InlineData("boars", "boar", "boa")]
     public void Base_forms_are_the_ones_English_spells(string word, string base_, string notBase)
     {
-        Skip.IfNot(WordNetSenses.Present(WordNetFolder), "WordNet is not installed (apt-get install wordnet-base)");
+        Assert.SkipUnless(WordNetSenses.Present(WordNetFolder), "WordNet is not installed (apt-get install wordnet-base)");
         var lemmas = WordNet.SensesOf(word).Select(s => s.Lemma).ToHashSet();
         Assert.Contains(base_, lemmas);
         Assert.DoesNotContain(notBase, lemmas);
     }
 
-    [SkippableTheory]
+    [Theory]
     // Senses in order of tagged frequency across the parts of speech, the refused ones marked.
     [InlineData("taco", "tortilla", "slur")]
     [InlineData("come", "move toward", "spermatozoa")]
@@ -145,7 +145,7 @@ public class WordCheckerTests
     [InlineData("piles", "pile", "hemorrhoid")]
     public void The_everyday_sense_leads_and_the_crude_one_is_refused(string word, string leading, string refused)
     {
-        Skip.IfNot(WordNetSenses.Present(WordNetFolder), "WordNet is not installed (apt-get install wordnet-base)");
+        Assert.SkipUnless(WordNetSenses.Present(WordNetFolder), "WordNet is not installed (apt-get install wordnet-base)");
         var senses = WordNet.SensesOf(word);
         var first = senses.First(s => s.Refused is null);
         Assert.Contains(leading, first.Lemma + ": " + first.Gloss);

@@ -22,7 +22,7 @@ public sealed class TutorialWindowTests
             .ToArray();
     }
 
-    [SkippableFact]
+    [Fact]
     public void Clicking_tiles_and_submit_finds_every_word_and_moves_on_to_level_1()
     {
         using var window = GameWindow.Start();
