@@ -17,6 +17,7 @@ internal sealed class PuzzleBuilder
     private readonly Lexicon lexicon;
     private readonly Rng rng;
     private readonly HashSet<string> used = new(StringComparer.Ordinal);
+    private List<string> answers = new();
 
     private readonly IReadOnlySet<string> unfamiliar;
 
@@ -54,6 +55,7 @@ internal sealed class PuzzleBuilder
 
     public List<string> Build(List<Clue> clues)
     {
+        answers = clues.Select(c => string.Concat(c.Words)).ToList();
         var rows = new List<string> { Header };
         foreach (var clue in clues)
         {
@@ -102,8 +104,11 @@ internal sealed class PuzzleBuilder
         throw new GeneratorException($"no long word holds {word} (clue on line {clue.Line}); choose another word");
     }
 
-    /// <summary>A long word that spells out the answer or another short word of the puzzle (BASKETBALL for BASKET).</summary>
-    private static bool GivesAway(string longWord, string word, Clue clue) =>
-        longWord.Contains(string.Concat(clue.Words), StringComparison.Ordinal)
+    /// <summary>
+    /// A long word that spells out the answer or another short word of the puzzle (BASKETBALL for
+    /// BASKET), or the answer of another puzzle (BEDROOM in DINING ROOM's).
+    /// </summary>
+    private bool GivesAway(string longWord, string word, Clue clue) =>
+        answers.Any(a => longWord.Contains(a, StringComparison.Ordinal))
         || clue.Words.Any(other => other != word && longWord.Contains(other, StringComparison.Ordinal));
 }

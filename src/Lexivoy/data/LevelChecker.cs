@@ -498,6 +498,17 @@ public static class LevelChecker
                 answers[p.Answer] = row;
         }
 
+        // A long word that spells another puzzle's answer (BEDROOM) gives that puzzle away.
+        for (int i = 0; i < puzzles.Count; i++)
+        {
+            for (int k = 0; k < Math.Min(puzzles[i].NumberOfWord, 3); k++)
+            {
+                string t = puzzles[i].VexoWord[k];
+                foreach (var other in puzzles.Where(o => o != puzzles[i] && o.Answer.Length > 0 && t.Contains(o.Answer, StringComparison.Ordinal)))
+                    problems.Add(new DataProblem(file, data.PuzzleRows[i], $"long word {k + 1} {t} spells the answer {other.Answer} of another puzzle"));
+            }
+        }
+
         // A puzzle whose words hold another's in a run (ICE CREAM in ICE CREAM CONE) is a near copy of it.
         for (int i = 0; i < puzzles.Count; i++)
         {

@@ -228,6 +228,9 @@ public class LevelCheckerTests
         { "too few puzzles", t => string.Join('\n', t.Split('\n').Take(11)) + "\n", "puzzles.csv:1: the sheet has 10 puzzles" },
         { "accented letter", t => ShippedData.ChangeColumn(t, 2, 1, "Caf\u00e9"), "puzzles.csv:2: character outside 7-bit ASCII" },
         { "short row", t => ShippedData.ChangeRow(t, 5, l => l[..l.LastIndexOf(',')]), "puzzles.csv:5: the row has 12 fields" },
+        { "short word written whole", t => ShippedData.ChangeColumn(t, 2, 6, "FULLEST"), "puzzles.csv:2: long word 1 FULLEST holds FULL whole: there is nothing to knock off between its letters" },
+        { "another puzzle's answer", t => ShippedData.ChangeColumn(t, 3, 6, "FULLMOONS"), "puzzles.csv:3: long word 1 FULLMOONS spells the answer FULLMOON of another puzzle" },
+        { "a near copy", t => ShippedData.ChangeColumn(ShippedData.ChangeColumn(t, 24, 3, "FULL"), 24, 4, "MOON"), "puzzles.csv:24: the puzzle's words FULL MOON " },
     };
 
     [Theory]
