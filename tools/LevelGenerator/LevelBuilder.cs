@@ -60,6 +60,10 @@ internal sealed class LevelBuilder
 
     private readonly Dictionary<string, List<(string Word, int Size, bool Variant, int Bits)>> wordsOf = new(StringComparer.Ordinal);
 
+    // A world's levels are put in order of their coins after they are made: no target comes back
+    // inside a world, so that the order cannot make a level's repeats more than it was made with.
+    private readonly HashSet<string> worldTargets = new(StringComparer.Ordinal);
+
     /// <summary>Common words a knock word holds that were left out (refused or unfamiliar).</summary>
     public SortedSet<string> HeldExcluded { get; } = new(StringComparer.Ordinal);
 
@@ -147,6 +151,7 @@ internal sealed class LevelBuilder
             for (int attempt = 0; ; attempt++)
             {
                 history = historyBefore.Copy();
+                worldTargets.Clear();
                 usedKnockWords.Clear();
                 usedKnockWords.UnionWith(knockWordsBefore);
                 levels = new List<Level>();
@@ -163,11 +168,12 @@ internal sealed class LevelBuilder
                             TargetSize, CommonSize, MinSpoken, k < 6);
                     var level = MakeLevel(asking, history, stem => taken.Contains(stem) || blockedStems.Contains(stem), name);
                     stems.Add(LevelRules.Stem(level.Knock));
+                    worldTargets.UnionWith(level.Targets);
                     levels.Add(level);
                 }
                 // Rising, but by steps the long knock words of the last worlds can keep up with.
                 double mean = levels.SelectMany(l => l.Targets).Average(t => t.Length);
-                bool tooShort = mean < previousMean, tooLong = k > 0 && mean > previousMean + 0.25;
+                bool tooShort = mean < previousMean, tooLong = k > 0 && mean > Math.Min(previousMean + 0.25, TargetCeiling(k));
                 if ((!tooShort && !tooLong) || (!tooShort && attempt >= 12) || attempt == 40)
                 {
                     previousMean = mean;
@@ -258,6 +264,12 @@ internal sealed class LevelBuilder
     /// <summary>The target length a world aims at: from 4.3 letters after the Sun to 7 in Titan.</summary>
     private static double WorldTargetLength(int world) => 4.1 + 0.2 * world;
 
+    /// <summary>
+    /// The longest mean target length a world may ask: a steady rise the last worlds' 12-letter knock
+    /// words can still keep up with, so that no world has to ask for less than the one before.
+    /// </summary>
+    private static double TargetCeiling(int world) => 3.6 + 0.12 * world;
+
     /// <summary>Three target words at the start, rising evenly to eight at the end.</summary>
     private static int TargetCount(int position, int total) =>
         MinTargets + (int)Math.Round(position * (double)(MaxWordRows - MinTargets) / Math.Max(1, total - 1), MidpointRounding.AwayFromZero);
@@ -306,7 +318,7 @@ internal sealed class LevelBuilder
         // the knock word (TENDED of EXTENDED), seldom one met before, near the length the world asks.
         var pool = words.Where(w => !w.Variant && w.Size <= asking.TargetSizeLimit && w.Word.Length <= knock.Length - 2
             && w.Word.Length <= asking.MaxTargetLetters && !LevelRules.IsPlainPart(w.Word, knock)
-            && history.Uses(w.Word) < LevelRules.MaxTargetLevels).ToList();
+            && history.Uses(w.Word) < LevelRules.MaxTargetLevels && !worldTargets.Contains(w.Word)).ToList();
         rng.Shuffle(pool);
         int maxRepeats = LevelRules.MaxRepeatedTargets(asking.TargetCount);
         var ordered = pool
