@@ -61,6 +61,8 @@ public class WordCheckerTests
     [Theory]
     [InlineData("SPICY"), InlineData("HERS"), InlineData("UPS"), InlineData("IFS"), InlineData("DOS"), InlineData("BUTS"), InlineData("SIS")]
     [InlineData("HOE"), InlineData("TITTER"), InlineData("SEXTET")]
+    // An inflection or a root rule must not catch a common word: BUTT is no stem of BUTTER, nor TWAT of WRISTWATCH.
+    [InlineData("BUTTER"), InlineData("SCATTER"), InlineData("SPICES"), InlineData("ASSIST"), InlineData("THERAPIST"), InlineData("WRISTWATCH"), InlineData("SAVAGING")]
     public void Innocent_words_are_never_refused(string word) => Assert.DoesNotContain(word, Shipped.Refused.Keys);
 
     [Fact]
