@@ -24,6 +24,8 @@ public partial class GameManager
     public event Action? ChallengeBegun;
     /// <summary>A word is in play: how many words follow it, and the game time its timer runs out at.</summary>
     public event Action<int, float>? ChallengeWordStarted;
+    /// <summary>The word in play's deadline moved (its clock held under a card): the new game time it runs out at.</summary>
+    public event Action<float>? ChallengeClockHeld;
     /// <summary>The word in play was answered.</summary>
     public event Action? ChallengeWordSolved;
     /// <summary>The word in play ran out of time; its answer is shown.</summary>
@@ -168,6 +170,11 @@ public partial class GameManager
     {
         // Off screen (the back key went to the menu) the challenge is abandoned: its timer stands still.
         if (!IsSpecialWord || !PlayTimer || SpecialPanel is not { ActiveInHierarchy: true }) return;
+        if (BoardCovered())
+        {
+            TimerTime += Engine.Clock.DeltaTime;
+            ChallengeClockHeld?.Invoke(TimerTime);
+        }
         var r = TimerTime - Engine.Clock.Time;
         TimerFill.FillAmount = Math.Clamp(r / SpecialWordSeconds, 0f, 1f);
         TimerText.Text = Math.Max(0, Math.Ceiling(r)).ToString("00", CultureInfo.InvariantCulture);

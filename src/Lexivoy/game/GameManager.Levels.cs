@@ -119,7 +119,7 @@ public partial class GameManager
         SpecWords = new List<string>(w.SpecificWords);
         CurrentTextDisplay.Text = w.KnockWord;
         HintCount = 0;
-        HintCost.Text = "Hint : " + hintCost;
+        HintCost.Text = HintCaption;
         currentStageText.Text = world is null ? w.StageName : $"{w.StageName}    {w.Level}/{world.LevelsInWorld}";
         currentKOLength = 0;
         SetAsideOtherLevelsProgress(w);
@@ -302,6 +302,18 @@ public partial class GameManager
             b.Owner.SetActive(show);
             if (show) b.Interactable = true;
         }
+    }
+
+    /// <summary>
+    /// A level-complete screen that closes by itself, left at once (Enter): what it would have
+    /// shown comes now, and only once. False when no such screen is counting down.
+    /// </summary>
+    public bool ProceedNow()
+    {
+        if (!IsInvoking(nameof(Proced))) return false;
+        CancelInvoke(nameof(Proced));
+        Proced();
+        return true;
     }
 
     /// <summary>Leaves the level-complete screen for the next level or the challenge.</summary>

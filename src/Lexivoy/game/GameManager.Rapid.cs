@@ -168,6 +168,7 @@ public partial class GameManager
     {
         if (RapidRound is not { } r) return;
         var now = Engine.Clock.Time;
+        if (BoardCovered()) r.Hold(Engine.Clock.DeltaTime);
         if (r.NextStepAt is { } due && now >= due)
         {
             r.NextStepAt = null;

@@ -366,7 +366,7 @@ static class GameBoardScreen
         var game = links.Game;
         var hint = Btn("HintButton", top.Normal, "", -SideControlX, ControlsY, SideControl, Theme.Secondary, game.Hint);
         Node("Bulb", hint, SideIconX, 0, BulbSize, BulbSize).AddComponent(new Image { Picture = Icons.Bulb, HitTestable = false });
-        game.HintCost = Txt("HintCost", hint, "Hint : " + GameManager.hintCost, SideCaptionSize, SideCaptionX, 0, SideCaptionBox.X, SideCaptionBox.Y, bold: true);
+        game.HintCost = Txt("HintCost", hint, GameManager.HintCaption, SideCaptionSize, SideCaptionX, 0, SideCaptionBox.X, SideCaptionBox.Y, bold: true);
 
         var submit = Btn("SubmitButton", top.Panel, "", 0, ControlsY, new Vector2(SubmitSize, SubmitSize), Theme.complimentBlue, game.CheckWord);
         submit.GetComponent<Image>()!.CornerRadius = SubmitSize / 2;

@@ -1,3 +1,4 @@
+using Lexivoy.Game;
 using System.Numerics;
 using Lexivoy.Platform;
 using Lexivoy.Scenes;
@@ -97,6 +98,7 @@ static class LevelCompleteScreen
         // Home leaves as the back key does: what the level's steps still owe is settled first.
         var home = Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.Back));
         LandscapeLayout(panel, next, home);
+        panel.AddComponent(new LevelCompleteKeys { Next = next });
     }
 
     /// <summary>
@@ -214,6 +216,30 @@ static class LevelCompleteScreen
             s.Add(new TriangleShape(Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 0.5f, BurstRay));
         }
         return new Picture("Burst", s);
+    }
+}
+
+/// <summary>
+/// Enter on a level-complete screen that closes by itself goes straight on to what it would close to
+/// (where NEXT is offered, NEXT has the focus first). Space presses the focused word, as on the board,
+/// where Enter checks and Space presses.
+/// </summary>
+public sealed class LevelCompleteKeys : Component
+{
+    public SceneObject? Next;
+
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        if (!input.KeyFree(Key.Enter) || input.Ctrl || GameManager.instance is not { } game) return;
+        // Not while a card is over the screen (a word's meaning): the key is the card's.
+        var focused = Engine.Focus.Current(Engine.Scenes);
+        if (focused is null || (!focused.IsDescendantOf(Owner) && focused.Parent?.Parent?.Name != "LevelWords")) return;
+        // Where NEXT is offered it has the focus first, and Enter presses what the player chose.
+        if (Next is { ActiveInHierarchy: true }) return;
+        if (game.ProceedNow()) input.UseKey(Key.Enter);
     }
 }
 
