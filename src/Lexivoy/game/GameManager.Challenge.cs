@@ -106,6 +106,14 @@ public partial class GameManager
         return letterOk && w.ConsolWords.Contains(candidate);
     }
 
+    /// <summary>Why a challenge answer is refused: the letter asked for, or not one of the level's bonus words.</summary>
+    public static string ChallengeRefusal(Data.VexoWord w, string candidate, bool useBegining)
+    {
+        var letterOk = useBegining ? candidate[..1] == w.StartLetter : candidate[^1..] == w.EndLetter;
+        if (!letterOk) return candidate + (useBegining ? " does not start with " + w.StartLetter : " does not end with " + w.EndLetter);
+        return Refusal(candidate, "is not one of this level's bonus words");
+    }
+
     /// <summary>The answer test while the challenge runs.</summary>
     public void CheckSpecialWord()
     {
@@ -120,6 +128,8 @@ public partial class GameManager
         {
             PlayAudio(2);
             ShowMark(WordMark.Wrong);
+            if (candidate.Length > 0) ShowWordExists(ChallengeRefusal(w, candidate, UseBegining));
+            ShakeWordDisplay();
             Invoke(nameof(ResetColor), WrongResetDelay);
             canTap = false;
             return;

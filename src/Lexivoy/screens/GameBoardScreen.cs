@@ -79,6 +79,8 @@ static class GameBoardScreen
 
     // The word notice, and the word being formed with its right-or-wrong badge.
     static readonly Vector2 WordExistsBox = new(1000, 70);
+    /// <summary>Long enough to read a refusal that names its word.</summary>
+    const float WordNoticeSeconds = 2.6f;
     static readonly Vector2 CurrentWordSize = new(940, 124);
     static readonly Vector2 CurrentWordTextBox = new(900, 110);
     const float CurrentWordTextSize = 84;
@@ -213,7 +215,7 @@ static class GameBoardScreen
         var game = links.Game;
         var panel = top.Panel;
         var exists = Txt("WordExists", panel, "", Theme.BodySize, 0, WordExistsY, WordExistsBox.X, WordExistsBox.Y, Theme.Gold, bold: true);
-        exists.Owner.AddComponent(new ShowBriefly { HoldSeconds = 1.4f, FromScale = 0.6f });
+        exists.Owner.AddComponent(new ShowBriefly { HoldSeconds = WordNoticeSeconds, FromScale = 0.6f });
         exists.Owner.SetActive(false);
         game.WordExists = exists;
 

@@ -66,14 +66,14 @@ public class RapidFireTests
         f.Wait(1);
         Assert.Equal("1", f.Text("RapidScoreText"));
         f.Submit("PLAN");
-        Assert.Equal(GameManager.WordAlreadyFound, f.Text("WordExists"));
+        Assert.Equal("PLAN is already found", f.Text("WordExists"));
         f.Wait(1);
         f.Submit("ANT");
-        Assert.Equal(GameManager.BonusNoKnockOut, f.Text("WordExists"));
+        Assert.Equal("ANT is a bonus word: no knock-out", f.Text("WordExists"));
         Assert.Equal("1", f.Text("RapidScoreText"));
         f.Wait(1);
         f.Submit("PLATS");
-        Assert.Equal(GameManager.NotInWordList, f.Text("WordExists"));
+        Assert.Equal("PLATS is not in the word list", f.Text("WordExists"));
         Assert.Equal("1", f.Text("RapidScoreText"));
         f.Wait(30);
         Assert.StartsWith("1:2", f.Text("RapidTimerText"));
