@@ -285,6 +285,7 @@ public sealed partial class UIController : Component
     {
         foreach (var p in StandardPanels)
             if (p != shown) Need(p).SetActive(false);
+        if (shown is { ActiveSelf: false }) Engine.Focus.NewScreen();
         shown?.SetActive(true);
     }
 

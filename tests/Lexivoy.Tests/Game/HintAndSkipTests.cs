@@ -36,10 +36,7 @@ public class HintAndSkipTests
         Assert.False(rig.Shown("InsufficientCoins"));
         Assert.StartsWith("A hint costs 75 coins, and you have 0.", rig.Text("CoinsShortText"));
         Assert.True(rig.Shown("CoinsShortVideoButton"));
-        rig.Run("expect-focus CoinsShortOkButton
-key enter
-wait 0.3
-expect CoinsShortPanel hidden");
+        rig.Run("expect-focus CoinsShortOkButton\nkey enter\nwait 0.3\nexpect CoinsShortPanel hidden");
         Assert.Equal(record, rig.Prefs.GetString("WordProg"));
         Assert.Equal(0, GameManager.totalPoints);
         rig.NoErrors();
