@@ -39,6 +39,14 @@ public partial class GameManager
         return payment;
     }
 
+    /// <summary>Coins owed and not yet credited (their effects still playing).</summary>
+    int OwedCoins()
+    {
+        long owed = 0;
+        foreach (var p in pendingPayments) owed += p.Amount;
+        return (int)Math.Clamp(owed, 0, int.MaxValue);
+    }
+
     IEnumerator Pay(PendingPayment payment)
     {
         plusCoinEffectText.Text = "+" + payment.Amount;
