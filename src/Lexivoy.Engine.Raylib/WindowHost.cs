@@ -327,6 +327,7 @@ internal sealed class WindowInput
         input.MovePointer(view.ToCanvas(RL.GetMousePosition()));
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
         if (RL.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
+        if (RL.GetMouseWheelMove() is var wheel && wheel != 0) input.Wheel(wheel);
         if (RL.IsMouseButtonPressed(MouseButton.Side) || RL.IsMouseButtonPressed(MouseButton.Back)) input.PressKey(Key.MouseBack);
 
         if (Pressed(KeyboardKey.Escape)) input.PressKey(Key.Escape);

@@ -53,6 +53,9 @@ public sealed class InputState
 
     public bool PointerReleasedThisFrame { get; private set; }
 
+    /// <summary>Notches the mouse wheel turned this frame (up positive).</summary>
+    public int WheelSteps { get; private set; }
+
     /// <summary>Text typed this frame, as characters.</summary>
     public string TypedText { get; private set; } = "";
 
@@ -119,6 +122,9 @@ public sealed class InputState
 
     public void PressKey(Key key) => keysPressed[(int)key] = true;
 
+    /// <summary>The mouse wheel turned this frame, in notches (up positive).</summary>
+    public void Wheel(float notches) => WheelSteps += notches > 0 ? (int)MathF.Ceiling(notches) : (int)MathF.Floor(notches);
+
     /// <summary>Whether any key is down this frame.</summary>
     public void HoldKeys(bool held) => keyHeld = held;
 
@@ -143,6 +149,7 @@ public sealed class InputState
         PointerReleasedThisFrame = false;
         Array.Clear(keysPressed);
         Array.Clear(keysUsed);
+        WheelSteps = 0;
         Shift = false;
         Ctrl = false;
         if (TypedText.Length != 0) TypedText = "";

@@ -62,6 +62,11 @@ public static class HouseAdViews
         AddLabel(strip, "Title", promo.Title, 44, Text, bold: true, new Vector2(-20, 38), new Vector2(700, 52), TextAlign.Left);
         AddLabel(strip, "Text", promo.Text, LeastTextSize, SoftText, bold: false, new Vector2(-20, -24), new Vector2(700, 84), TextAlign.Left, wrap: true);
         AddBadge(strip, new Vector2(470, 0));
+        // Dimmed with the game under a card: a bright strip would sit above every pop-up's dim.
+        var shade = Fill("Shade", strip);
+        var shadeImage = shade.AddComponent(new Image { Color = Backdrop, HitTestable = false });
+        shade.SetActive(false);
+        strip.AddComponent(new BannerShade { Shade = shadeImage });
         // Landscape: across the whole canvas, under the board's controls.
         root.Scene!.Layout.Landscape(l => l.Resize(strip, 1920, BannerHeight).Resize(edge, 1920, 4), owner: strip);
         return strip;
@@ -140,6 +145,30 @@ public static class HouseAdViews
         if (ringed) shapes.Add(new RectShape(Vector2.Zero, new Vector2(0.98f, 0.07f), 0.035f, light.Lerp(Color.White, 0.4f).WithAlpha(0.85f), -14));
         return new Picture($"HouseAd{name}", shapes);
     }
+}
+
+/// <summary>
+/// Dims the banner while a card's backdrop lies under it (a pop-up's dim, an advertisement, the
+/// achievements): the banner takes no presses, so what the pointer would reach at its middle tells.
+/// </summary>
+public sealed class BannerShade : Component
+{
+    public Image? Shade;
+
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
+    protected override void OnLateUpdate()
+    {
+        if (Shade is null) return;
+        var top = PointerDispatcher.HitTest(Engine.Scenes, Owner.Node.WorldRect.Center);
+        var backdrop = top is not null && top != Owner && !top.IsDescendantOf(Owner) && top.Node.Stretch
+            && top.GetComponent<Image>() is { Color.A: >= MinBackdropAlpha } dim ? dim : null;
+        if (backdrop is not null) Shade.Color = backdrop.Color;
+        if (Shade.Owner.ActiveSelf != (backdrop is not null)) Shade.Owner.SetActive(backdrop is not null);
+    }
+
+    /// <summary>A fill at least this opaque is a card's backdrop, not a screen's tint.</summary>
+    const byte MinBackdropAlpha = 100;
 }
 
 /// <summary>The game's promotions and cards, as the house advertisement service takes them.</summary>
