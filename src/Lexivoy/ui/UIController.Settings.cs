@@ -26,6 +26,7 @@ public sealed partial class UIController
         Engine.Preferences.SetInt(SoundKey, on ? 1 : 0);
         Engine.Audio.ListenerEnabled = on;
         SetGameSound(on);
+        ShowPlayerSettings();
     }
 
     /// <summary>Start-up sound step: a stored 0 switches sound off through the settings' slash.</summary>
