@@ -148,6 +148,7 @@ static class DailyRewardScreen
         var chest = new SceneObject($"Chest{day}", jar);
         chest.AddComponent(new Image { Color = Color.Clear });
         chest.AddComponent<Button>().AddHandler(Click(links, ui.OpenCollect));
+        chest.AddComponent(new Ui.ChestAnswer { Ui = ui, Day = day });
 
         var bg = Fill("BG", chest);
         bg.AddComponent(new Image { Color = Color.White, CornerRadius = Theme.Corner, Outline = DayEdge, OutlineWidth = DayEdgeWidth, Shadow = Theme.Shadow, ShadowOffset = DayShadowOffset, HitTestable = false });

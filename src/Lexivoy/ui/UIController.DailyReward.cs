@@ -171,6 +171,24 @@ public sealed partial class UIController
         Need(DailyRewardPanel).SetActive(true);
     }
 
+    /// <summary>
+    /// A press on a chest that cannot be opened now is answered, not ignored: a day to come says when it
+    /// opens, a day gone by that its coins were paid, today's opened chest to come back tomorrow.
+    /// </summary>
+    public void ChestNotToday(int chest)
+    {
+        var today = ConsecutiveDays - 1;
+        var day = chest + RunDays * RewardBatch + 1;
+        if (chest > today)
+        {
+            var wait = chest - today;
+            ShowMessage(string.Format(CultureInfo.InvariantCulture, "Day {0}'s chest opens {1}. Come back each day to reach it!", day,
+                wait == 1 ? "tomorrow" : $"in {wait} days"));
+        }
+        else if (chest < today) ShowMessage(string.Format(CultureInfo.InvariantCulture, "Day {0}'s chest is open: its coins are yours.", day));
+        else if (RewardOpened) ShowMessage("Today's chest is open. Come back tomorrow for a bigger one!");
+    }
+
     /// <summary>Opens today's chest; its coins are paid 3 s later. Once opened it cannot be opened again.</summary>
     public void OpenCollect()
     {

@@ -12,6 +12,22 @@ public class DailyRewardTests
     static readonly DateTime Monday = new(2026, 12, 21, 10, 0, 0);
 
     [Fact]
+    public void A_press_on_a_chest_not_for_today_is_answered_on_top_of_the_calendar()
+    {
+        var rig = new RewardRig(Monday);
+        rig.Run("expect DailyRewardPanel shown\nclick JarPanel/#3\nwait 0.5");
+        Assert.Equal("Day 4's chest opens in 3 days. Come back each day to reach it!", rig.Text("MessageText"));
+        var box = rig.Find("MessageBox");
+        Assert.True(box.ActiveInHierarchy);
+        Assert.True(PointerDispatcher.HitTest(rig.Engine.Scenes, box.Node.WorldRect.Center) is { } top && (top == box || top.IsDescendantOf(box)));
+        rig.Run("click JarPanel/#1\nwait 0.5");
+        Assert.StartsWith("Day 2's chest opens tomorrow", rig.Text("MessageText"), StringComparison.Ordinal);
+        // Nothing was paid or opened by it.
+        Assert.Equal(0, rig.Prefs.GetInt("Coins", 0));
+        Assert.True(rig.Chest(0).GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
     public void A_fresh_install_offers_day_1_and_its_ten_coins_fly_into_the_menu()
     {
         var rig = new RewardRig(Monday);

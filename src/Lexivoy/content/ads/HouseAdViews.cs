@@ -24,13 +24,16 @@ public static class HouseAdViews
 
     public sealed record Promotion(string Title, string Text, Picture Art);
 
+    /// <summary>The rapid-fire promotion, which a player who owns the mode is not shown.</summary>
+    public static readonly Promotion RapidFire = new("Rapid Fire", "Unlock the rapid-fire mode for 1000 coins and keep it for good.",
+        Planet("Mars", Color.Hex("#E0603A"), Color.Hex("#9C3A22"), ringed: false));
+
     /// <summary>What the house advertisements promote: the game's own modes, nothing else.</summary>
     public static readonly Promotion[] Promotions =
     {
         new("Special Word Challenge", "After every fifth level, replay the last five knock words against the clock for bonus coins.",
             Planet("Saturn", Color.Hex("#E8C47A"), Color.Hex("#B98A3E"), ringed: true)),
-        new("Rapid Fire", "Unlock the rapid-fire mode for 1000 coins and keep it for good.",
-            Planet("Mars", Color.Hex("#E0603A"), Color.Hex("#9C3A22"), ringed: false)),
+        RapidFire,
         new("Daily Reward", "Open the coin chest every day: the more days in a row, the bigger the reward.",
             Planet("Sun", Color.Hex("#FFD45C"), Color.Hex("#FF9F1C"), ringed: false)),
         new("Knock-word Mode", "A second puzzle mode with its own sheet of knock words.",
@@ -180,4 +183,8 @@ public sealed class HouseAdLook : IHouseAdLook
 
     public HouseAdCard BuildCard(SceneObject root, AdKind kind, int promotion, float duration, Action<HouseAdCard> closed, Action? rewarded) =>
         HouseAdViews.BuildCard(root, kind, HouseAdViews.Promotions[promotion], duration, closed, rewarded);
+
+    /// <summary>Rapid fire is promoted only to a player who has not bought it.</summary>
+    public bool Offered(int promotion, Engine engine) =>
+        HouseAdViews.Promotions[promotion] != HouseAdViews.RapidFire || engine.Preferences.GetInt("rapidFire", 0) == 0;
 }
