@@ -90,7 +90,8 @@ public sealed class ScrollList : Component, IRestPlace
     void Show()
     {
         var n = Owner.Node;
-        var want = Offset * Step;
+        // A step is a row's pitch in the list's own units, which its scale shrinks in the card's.
+        var want = Offset * Step * n.Scale.Y;
         n.LocalY += want - applied;
         applied = want;
         if (View is null) return;

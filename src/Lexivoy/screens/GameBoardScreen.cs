@@ -143,13 +143,13 @@ static class GameBoardScreen
     const float PlayerNameInset = 8;
 
     // Coin effects: the gain over the answer panel, clear of the energy bar at the end of its rise (on
-    // the level-complete screen over the celebration, clear of the title); the spend along the energy
+    // the level-complete screen above its stars, clear of the title); the spend along the energy
     // bar between its count and the bolt. Nothing animated lands on text the player reads.
     static readonly Vector2 GainAt = new(300, 560);
     const float GainRise = 80;
-    static readonly Vector2 LevelGainAt = new(0, 560);
+    static readonly Vector2 LevelGainAt = new(0, 700);
     static readonly Vector2 LandscapeGainAt = new(-440, 260);
-    static readonly Vector2 LandscapeLevelGainAt = new(-470, 60);
+    static readonly Vector2 LandscapeLevelGainAt = new(-470, 260);
     static readonly Vector2 GainSize = new(400, 200);
     const float GainCoinX = -90;
     const float GainCoinSize = 130;

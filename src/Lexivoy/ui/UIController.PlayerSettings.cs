@@ -100,8 +100,9 @@ public sealed partial class UIController
         foreach (var (key, toggle) in toggles) ShowToggle(toggle, Flag(key));
         if (VolumeSlider is { } slider) slider.Value = Volume;
         // Muted, the volume is not what the player hears: say so rather than "100%".
-        if (VolumeText is { } text)
-            text.Text = Engine.Preferences.GetInt(SoundKey, 1) == 0 ? MutedText : Volume.ToString(CultureInfo.InvariantCulture) + "%";
+        var muted = Engine.Preferences.GetInt(SoundKey, 1) == 0;
+        if (VolumeText is { } text) text.Text = muted ? MutedText : Volume.ToString(CultureInfo.InvariantCulture) + "%";
+        if (VolumeSlider?.Fill is { } fill) fill.Color = muted ? Theme.Neutral : Theme.Primary;
     }
 
     public const string MutedText = "Muted";

@@ -44,7 +44,9 @@ public static class AchievementsScreenView
     // Landscape: the card's own area under the summary, where the two columns of rows show.
     const float LandscapeListTop = 320;
     const float LandscapeListBottom = -505;
-    const float LandscapeTrackX = 912;
+    const float LandscapeTrackX = 905;
+    /// <summary>The two columns a little smaller, so that they keep inside the card with the scroll bar beside them.</summary>
+    const float LandscapeListScale = 0.96f;
 
     public static SceneObject Build(Scene persistent, string caption, IReadOnlyList<Row> rows)
     {
@@ -92,7 +94,7 @@ public static class AchievementsScreenView
             l.Place(card, 0, -15, 1840, 1040).Place(card.Find("Title")!, 0, 440).Place(card.Find("Summary")!, 0, 365)
                 .Place(close, 840, 440).Place(card.Find("ListView")!, 0, viewY, 1860, viewHeight + 2 * RowGap)
                 .Place(card.Find("ScrollTrack")!, LandscapeTrackX, viewY, TrackWidth, viewHeight)
-                .Place(list, 0, LandscapeListTop - height / 2, 1860, height);
+                .Place(list, 0, LandscapeListTop - height * LandscapeListScale / 2, 1860, height).Scale(list, LandscapeListScale);
             for (var i = 0; i < list.ChildCount; i++)
                 l.Place(list.GetChild(i), i < perColumn ? -465 : 465, -RowHeight / 2 - (i % perColumn) * (RowHeight + RowGap));
         }, owner: screen);
