@@ -23,7 +23,7 @@ public sealed record WindowOptions
     /// <summary>The size was asked for (--window): it wins over the remembered one.</summary>
     public bool SizeGiven { get; init; }
 
-    /// <summary>Keeps the window's size in window.json in the data folder.</summary>
+    /// <summary>Keeps the window's size and place in window.json in the data folder.</summary>
     public bool RememberSize { get; init; } = true;
 
     /// <summary>The window's icon in several sizes (assets), so the title bar and the task bar each take a sharp one.</summary>
@@ -32,6 +32,9 @@ public sealed record WindowOptions
 
     /// <summary>Frames are held to the display's refresh when vsync does not; off to measure frames uncapped.</summary>
     public bool Paced { get; init; } = true;
+
+    /// <summary>Where the game's real and local time come from.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 }
 
 /// <summary>
@@ -66,8 +69,9 @@ public static class WindowHost
         var sizeFile = Path.Combine(dataFolder, "window.json");
         var remember = options.RememberSize && dataFolder.Length > 0;
         var (width, height, fullscreen) = (options.Width, options.Height, options.Fullscreen);
-        if (remember && !options.SizeGiven && WindowSizeFile.Read(sizeFile, earlyLog) is { } saved)
-            (width, height, fullscreen) = (saved.Width, saved.Height, saved.Fullscreen || options.Fullscreen);
+        var saved = remember ? WindowSizeFile.Read(sizeFile, earlyLog) : null;
+        if (saved is { } s && !options.SizeGiven)
+            (width, height, fullscreen) = (s.Width, s.Height, s.Fullscreen || options.Fullscreen);
 
         // Opening the window takes a while: meanwhile a worker sets the game up and readies its first screen.
         var pictures = new PictureCache();
@@ -95,9 +99,13 @@ public static class WindowHost
             log.Error("no display could be opened: the window system refused the window; run with --headless to play without a window");
             return 1;
         }
+        // Placed before it goes fullscreen: the screen it is on is the one it fills.
+        var place = WindowPlacement.Choose(saved?.Position, width, height, WindowPlacement.Screens(), RL.GetCurrentMonitor());
+        if (place is { } at) RL.SetWindowPosition(at.X, at.Y);
         SetUpWindow(engine, options, fullscreen);
 
         var input = new WindowInput();
+        if (fullscreen) input.StartedFullscreen((width, height), place);
         var code = 0;
         try
         {
@@ -114,7 +122,9 @@ public static class WindowHost
             if (remember)
             {
                 var full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
-                WindowSizeFile.Write(sizeFile, input.WindowedSize ?? new(RL.GetScreenWidth(), RL.GetScreenHeight()), full, log);
+                // Fullscreen or minimised, the window's own place is the one it had before.
+                var position = full ? input.WindowedPosition : RL.IsWindowMinimized() ? place : WindowPlacement.Current();
+                WindowSizeFile.Write(sizeFile, input.WindowedSize ?? new(RL.GetScreenWidth(), RL.GetScreenHeight()), position, full, log);
             }
             RL.CloseWindow();
         }
@@ -172,15 +182,11 @@ public static class WindowHost
         // Read once: asking the display every frame costs a round trip to the X server.
         var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
-        var frameClock = Stopwatch.StartNew();
-        var last = frameClock.Elapsed.TotalSeconds;
+        // Real and local time from the system from here on (a sleep and a change of zone followed); the
+        // clock caps each frame's game time.
+        engine.Clock.FollowSystem(options.Time);
         while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
         {
-            var now = frameClock.Elapsed.TotalSeconds;
-            // A frame counts 0.25 s at most: after a stall (the window dragged, a slow disk) game time
-            // does not leap, so timers, tweens and the fade of a screen are not skipped past unseen.
-            var dt = (float)Math.Clamp(now - last, 0, 0.25);
-            last = now;
 
             // A resize can turn the screens: fit them before the pointer is read against the canvas.
             engine.Scenes.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -196,7 +202,7 @@ public static class WindowHost
 
             if (engine.Input.PointerPressedThisFrame) LogPress(engine);
             observer.UpdateStarting();
-            engine.Frame(dt);
+            engine.Frame();
             observer.UpdateDone();
 
             observer.DrawStarting();
@@ -253,8 +259,9 @@ public static class WindowHost
 }
 
 /// <summary>
-/// Whether the window can reach a display. The raylib shipped for Linux talks to X11 only, and with
-/// no X server it crashes inside InitWindow rather than failing, so the game tries the server first.
+/// Whether the window can reach a display. The raylib shipped for Linux talks to X11 only, and when the
+/// window system does not start (no server, a host that does not answer, a screen the server lacks,
+/// a refused connection) it crashes rather than failing, so the game opens the display itself first.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -267,9 +274,7 @@ internal static class DisplayCheck
             return string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))
                 ? "DISPLAY is not set (no graphical session)"
                 : "DISPLAY is not set; the window needs X11, which a Wayland session offers through XWayland";
-        // Only the server's socket is tried: opening the display through Xlib here as well upsets
-        // GLFW's own opening of it.
-        return XDisplay.Reachable(display) ? null : $"the X display \"{display}\" does not answer";
+        return XDisplay.Problem(display);
     }
 }
 
@@ -399,6 +404,13 @@ internal sealed class WindowInput
         _ => GamepadButton.MiddleRight,
     };
 
+    /// <summary>Where the window was before it went fullscreen.</summary>
+    public (int X, int Y)? WindowedPosition { get; private set; }
+
+    /// <summary>Opened fullscreen: the windowed size and place are the ones it opened with.</summary>
+    public void StartedFullscreen((int Width, int Height) size, (int X, int Y)? position) =>
+        (WindowedSize, WindowedPosition) = (size, position);
+
     static bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Goes fullscreen or back when the wish differs from the window.</summary>
@@ -410,16 +422,20 @@ internal sealed class WindowInput
     void ToggleFullscreen()
     {
         var full = IsFullscreen;
-        if (!full) WindowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (!full) (WindowedSize, WindowedPosition) = ((RL.GetScreenWidth(), RL.GetScreenHeight()), WindowPlacement.Current());
         RL.ToggleBorderlessWindowed();
-        if (full) WindowedSize = null;
+        if (full) (WindowedSize, WindowedPosition) = (null, null);
     }
 }
 
-/// <summary>window.json: the window's size between runs. A file that cannot be read is ignored.</summary>
+/// <summary>window.json: the window's size and place between runs. A file that cannot be read is ignored.</summary>
 internal static class WindowSizeFile
 {
-    public readonly record struct Saved(int Width, int Height, bool Fullscreen);
+    /// <summary>Beyond any desktop: a place this far out is damage, not a screen.</summary>
+    const int FarthestPlace = 1 << 20;
+
+    /// <summary>The place is missing from files of earlier versions.</summary>
+    public readonly record struct Saved(int Width, int Height, bool Fullscreen, (int X, int Y)? Position = null);
 
     public static Saved? Read(string path, Log log)
     {
@@ -433,7 +449,7 @@ internal static class WindowSizeFile
             var h = root.GetProperty("height").GetInt32();
             var full = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
             if (w < 100 || h < 100 || w > 16384 || h > 16384) throw new FormatException($"size {w}x{h} is out of range");
-            return new Saved(w, h, full);
+            return new Saved(w, h, full, ReadPosition(root, path, log));
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
         {
@@ -442,11 +458,25 @@ internal static class WindowSizeFile
         }
     }
 
-    public static void Write(string path, (int Width, int Height) size, bool fullscreen, Log log)
+    /// <summary>A damaged place is dropped alone: the size still holds.</summary>
+    static (int X, int Y)? ReadPosition(JsonElement root, string path, Log log)
+    {
+        var hasX = root.TryGetProperty("x", out var x);
+        var hasY = root.TryGetProperty("y", out var y);
+        if (!hasX && !hasY) return null;
+        if (hasX && hasY && x.ValueKind == JsonValueKind.Number && y.ValueKind == JsonValueKind.Number
+            && x.TryGetInt32(out var px) && y.TryGetInt32(out var py) && Math.Abs(px) <= FarthestPlace && Math.Abs(py) <= FarthestPlace)
+            return (px, py);
+        log.Warning($"window: ignoring the place in {path}: x and y must both be whole numbers of pixels");
+        return null;
+    }
+
+    public static void Write(string path, (int Width, int Height) size, (int X, int Y)? position, bool fullscreen, Log log)
     {
         try
         {
-            AtomicFile.Write(path, Encoding.UTF8.GetBytes($"{{\"width\": {size.Width}, \"height\": {size.Height}, \"fullscreen\": {(fullscreen ? "true" : "false")}}}\n"));
+            var place = position is { } p ? $", \"x\": {p.X}, \"y\": {p.Y}" : "";
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes($"{{\"width\": {size.Width}, \"height\": {size.Height}{place}, \"fullscreen\": {(fullscreen ? "true" : "false")}}}\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -456,39 +486,87 @@ internal static class WindowSizeFile
 }
 
 /// <summary>
-/// raylib goes on into its GL set-up when the window system cannot start and crashes there, so on Linux
-/// the X display is tried first: a missing one is then an error message, not a crash. Only the server's
-/// socket is tried (opening a display through Xlib here as well upsets GLFW's own opening).
+/// The X display tried as the window system will try it: its name read first (a name Xlib cannot read
+/// is refused at once), then opened through Xlib itself, which follows every form of DISPLAY (a host,
+/// a TCP or local socket, a screen number) and the X authority as GLFW's opening will; its screen
+/// must be one the server has. The display is closed again before raylib opens its own.
 /// </summary>
-internal static class XDisplay
+internal static unsafe class XDisplay
 {
-    public static bool Reachable() => !OperatingSystem.IsLinux() || Reachable(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>Why the display cannot be used, or null when it opens with its screen.</summary>
+    public static string? Problem(string display)
+    {
+        if (!WellFormed(display)) return $"the X display name \"{Shown(display)}\" is not of the form [host]:display[.screen]";
+        try
+        {
+            Xlib.XInitThreads();
+            var wanted = ScreenOf(display);
+            // Xlib refuses a screen the server lacks as it refuses a server that is not there: the
+            // display's first screen tells the two apart.
+            var screens = Screens(display) ?? (wanted > 0 ? Screens(display[..display.LastIndexOf('.')]) : null);
+            if (screens is null) return $"the X display \"{Shown(display)}\" does not answer (no server there, or it refused the connection)";
+            return wanted < screens ? null : $"the X display \"{Shown(display)}\" has no screen {wanted} (it has {screens})";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"the X11 library libX11.so.6 cannot be loaded ({e.Message})";
+        }
+    }
 
-    /// <summary>DISPLAY is [host]:number[.screen]; a display on another host is left for the window system to try.</summary>
-    internal static bool Reachable(string? display)
+    /// <summary>The number of screens of the display, opened and closed again; null when it does not open.</summary>
+    static int? Screens(string display)
+    {
+        var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+        nint dpy;
+        fixed (byte* p = name) dpy = Xlib.XOpenDisplay(p);
+        if (dpy == 0) return null;
+        try
+        {
+            return Xlib.XScreenCount(dpy);
+        }
+        finally
+        {
+            Xlib.XCloseDisplay(dpy);
+        }
+    }
+
+    /// <summary>DISPLAY is [host]:number[.screen] (a DECnet "::" too); the host may be "unix" or an address in brackets.</summary>
+    internal static bool WellFormed(string? display)
     {
         if (string.IsNullOrEmpty(display)) return false;
         var colon = display.LastIndexOf(':');
         if (colon < 0) return false;
-        var host = display[..colon];
-        if (host.Length > 0 && host != "unix") return true;
-        var number = display[(colon + 1)..].Split('.')[0];
-        if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return false;
-        var path = $"/tmp/.X11-unix/X{number}";
-        return Answers(path) || Answers("\0" + path);
+        var rest = display[(colon + 1)..];
+        var dot = rest.IndexOf('.');
+        var number = dot < 0 ? rest : rest[..dot];
+        var screen = dot < 0 ? "0" : rest[(dot + 1)..];
+        return number.Length is > 0 and <= 9 && number.All(char.IsAsciiDigit) && screen.Length is > 0 and <= 9 && screen.All(char.IsAsciiDigit);
     }
 
-    static bool Answers(string socketPath)
+    static int ScreenOf(string display)
     {
-        try
-        {
-            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
-            return true;
-        }
-        catch (System.Net.Sockets.SocketException)
-        {
-            return false;
-        }
+        var rest = display[(display.LastIndexOf(':') + 1)..];
+        var dot = rest.IndexOf('.');
+        return dot < 0 ? 0 : int.Parse(rest[(dot + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A DISPLAY as the message shows it: a long one cut short.</summary>
+    static string Shown(string display) => display.Length <= 80 ? display : display[..77] + "...";
+
+    static class Xlib
+    {
+        const string Library = "libX11.so.6";
+
+        [System.Runtime.InteropServices.DllImport(Library)]
+        public static extern int XInitThreads();
+
+        [System.Runtime.InteropServices.DllImport(Library)]
+        public static extern nint XOpenDisplay(byte* name);
+
+        [System.Runtime.InteropServices.DllImport(Library)]
+        public static extern int XScreenCount(nint display);
+
+        [System.Runtime.InteropServices.DllImport(Library)]
+        public static extern int XCloseDisplay(nint display);
     }
 }

@@ -59,7 +59,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 public sealed class RecordingAudioOutput : IAudioOutput
 {
     Clock? clock;
-    readonly List<(int Handle, SoundClip Clip, float Until)> playing = new();
+    readonly List<(int Handle, SoundClip Clip, double Until)> playing = new();
     int next = 1;
 
     /// <summary>Times sounds by the engine's clock (the engine is made after its services).</summary>

@@ -13,12 +13,12 @@ public sealed class DelayedCallQueue
         this.log = log;
     }
 
-    sealed class Entry(Component owner, string name, Action<Component> action, float due)
+    sealed class Entry(Component owner, string name, Action<Component> action, double due)
     {
         public Component Owner { get; } = owner;
         public string Name { get; } = name;
         public Action<Component> Action { get; } = action;
-        public float Due { get; } = due;
+        public double Due { get; } = due;
         public bool Cancelled { get; set; }
     }
 
@@ -59,7 +59,7 @@ public sealed class DelayedCallQueue
             for (var i = 0; i < count; i++)
             {
                 var e = pending[i];
-                if (!e.Cancelled && e.Due <= clock.Time + 1e-5f && (next is null || e.Due < next.Due)) next = e;
+                if (!e.Cancelled && e.Due <= clock.Time + 1e-5 && (next is null || e.Due < next.Due)) next = e;
             }
             if (next is null) break;
             next.Cancelled = true;

@@ -13,8 +13,8 @@ public sealed class EngineServices
     public Settings Settings { get; init; } = new();
     public IAppServices App { get; init; } = new RecordingAppServices();
     public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
-    /// <summary>Local date and time the game starts at.</summary>
-    public DateTime StartLocalTime { get; init; } = DateTime.Now;
+    /// <summary>Local date and time the game starts at; none for the system's.</summary>
+    public DateTime? StartLocalTime { get; init; }
     /// <summary>Seed of every random draw; null for a fresh one each run.</summary>
     public int? Seed { get; init; }
     /// <summary>Folder for the player's files (saves, profiles, analytics).</summary>
@@ -118,13 +118,26 @@ public sealed class Engine
     }
 
     /// <summary>
-    /// Runs one frame of <paramref name="realDelta"/> seconds: scene loading, fixed steps, input,
+    /// Runs one frame of <paramref name="realDelta"/> virtual seconds: scene loading, fixed steps, input,
     /// frame updates, step routines, delayed calls, tweens, layout and the end-of-frame routines.
     /// </summary>
-    public void Frame(float realDelta)
+    public void Frame(double realDelta)
     {
         Clock.Paused = InBackground && !App.RunInBackground;
         Clock.Advance(realDelta);
+        Step();
+    }
+
+    /// <summary>Runs one frame of the time passed on the system's clock since the last (<see cref="Clock.FollowSystem"/>).</summary>
+    public void Frame()
+    {
+        Clock.Paused = InBackground && !App.RunInBackground;
+        Clock.Advance(Clock.SystemDelta());
+        Step();
+    }
+
+    void Step()
+    {
         Scenes.Step();
 
         fixedAccumulator += Clock.DeltaTime;

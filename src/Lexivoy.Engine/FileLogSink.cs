@@ -1,26 +1,41 @@
+using System.Text;
+
 namespace Lexivoy.Platform;
 
 /// <summary>
 /// Appends log lines to a file, flushed line by line so a crash keeps what came before it. A log that
-/// grew past <see cref="MaxBytes"/> is kept as "lexivoy.log.1" and a new one begun.
+/// grows past <see cref="MaxBytes"/>, at a start or while the game runs, is kept as "lexivoy.log.1"
+/// (replacing the one before) and a new one begun, so a long session cannot fill the disk.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long MaxBytes = 2 * 1024 * 1024;
 
-    readonly StreamWriter writer;
+    /// <summary>After a rotation that failed (the file held by another program), how much more is written before the next try.</summary>
+    const long RetryAfterBytes = 64 * 1024;
 
-    public FileLogSink(string path)
+    static readonly int NewLineBytes = Encoding.UTF8.GetByteCount(Environment.NewLine);
+
+    readonly object gate = new();
+    readonly long maxBytes;
+    StreamWriter writer;
+    long length, rotateAt;
+    bool disposed;
+
+    public FileLogSink(string path, long maxBytes = MaxBytes)
     {
         Path = path;
+        this.maxBytes = maxBytes;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         var info = new FileInfo(path);
-        if (info.Exists && info.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        writer = new StreamWriter(stream) { AutoFlush = true };
+        if (info.Exists && info.Length > maxBytes) File.Move(path, OlderPath, overwrite: true);
+        writer = Open(out length);
+        rotateAt = maxBytes;
     }
 
     public string Path { get; }
+
+    string OlderPath => Path + ".1";
 
     /// <summary>Opens the sink, or returns null (after saying why on stderr) when the file cannot be written.</summary>
     public static FileLogSink? TryOpen(string path)
@@ -36,13 +51,64 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    // Another copy of the game may write the same file: both append, and either may rotate it.
+    StreamWriter Open(out long size)
+    {
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        size = stream.Length;
+        return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
     public void Write(DateTime utc, LogLevel level, string line)
     {
-        lock (writer) writer.WriteLine(Log.Format(utc, level, line));
+        lock (gate)
+        {
+            if (disposed) return;
+            var text = Log.Format(utc, level, line);
+            writer.WriteLine(text);
+            length += Encoding.UTF8.GetByteCount(text) + NewLineBytes;
+            if (length > rotateAt) Rotate(utc);
+        }
+    }
+
+    /// <summary>Starts a new file, the full one kept as the older log. Lines are never lost to a rotation that fails.</summary>
+    void Rotate(DateTime utc)
+    {
+        try
+        {
+            writer.Dispose();
+            File.Move(Path, OlderPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"lexivoy: cannot start a new log file {Path}: {e.Message}; going on in the full one");
+            rotateAt = length + RetryAfterBytes;
+        }
+        try
+        {
+            writer = Open(out length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not even the file can be opened again: the rest of the session goes to the other sinks only.
+            Console.Error.WriteLine($"lexivoy: cannot write the log file {Path}: {e.Message}");
+            writer = StreamWriter.Null;
+            rotateAt = long.MaxValue;
+            return;
+        }
+        if (length > maxBytes) return;
+        rotateAt = maxBytes;
+        var note = Log.Format(utc, LogLevel.Info, $"log: continued from {System.IO.Path.GetFileName(OlderPath)}, which holds the lines before");
+        writer.WriteLine(note);
+        length += Encoding.UTF8.GetByteCount(note) + NewLineBytes;
     }
 
     public void Dispose()
     {
-        lock (writer) writer.Dispose();
+        lock (gate)
+        {
+            disposed = true;
+            writer.Dispose();
+        }
     }
 }

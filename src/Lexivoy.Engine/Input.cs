@@ -86,7 +86,7 @@ public sealed class InputState
     public const float CardQuietSeconds = 1f;
 
     /// <summary>Real time of the last key press, typed text or pointer press.</summary>
-    public float LastKeyAt { get; private set; } = float.NegativeInfinity;
+    public double LastKeyAt { get; private set; } = double.NegativeInfinity;
 
     /// <summary>Some key (the host says so; a script's keys are pressed and let go at once) or the pointer's button is held down now.</summary>
     public bool KeyHeld => keyHeld || pointerHeld;
@@ -97,7 +97,7 @@ public sealed class InputState
     /// No key is held and none came for <see cref="CardQuietSeconds"/>: a card that opens by itself
     /// (an interstitial, a tip) may open now without swallowing what the player types.
     /// </summary>
-    public bool KeysQuiet(float realNow) => !KeyHeld && realNow - LastKeyAt >= CardQuietSeconds;
+    public bool KeysQuiet(double realNow) => !KeyHeld && realNow - LastKeyAt >= CardQuietSeconds;
 
     /// <summary>What is under the pointer can be pressed or dragged: an interactable control, a card that drags (for the pointer's look).</summary>
     public bool PointerOverPressable { get; internal set; }
@@ -129,7 +129,7 @@ public sealed class InputState
     public void HoldKeys(bool held) => keyHeld = held;
 
     /// <summary>Notes the moment of this frame's keys, if it has any.</summary>
-    internal void NoteKeys(float realNow)
+    internal void NoteKeys(double realNow)
     {
         // A click is answered by the screen it was meant for as well: a card does not open under it.
         if (TypedText.Length > 0 || PointerPressedThisFrame || Array.IndexOf(keysPressed, true) >= 0) LastKeyAt = realNow;

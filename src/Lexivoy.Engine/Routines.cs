@@ -7,9 +7,9 @@ public abstract class Wait
 {
     // One wait object may be yielded by several routines (a cached Wait.Seconds): what it starts from is
     // kept by each routine, not by the wait.
-    internal virtual float Begin(Clock clock) => 0;
+    internal virtual double Begin(Clock clock) => 0;
 
-    internal abstract bool IsReady(Clock clock, float begun);
+    internal abstract bool IsReady(Clock clock, double begun);
 
     /// <summary>Waits for a number of game seconds (stops while game time is scaled to 0).</summary>
     public static Wait Seconds(float seconds) => new GameSeconds(seconds);
@@ -28,29 +28,29 @@ public abstract class Wait
 
     sealed class GameSeconds(float seconds) : Wait
     {
-        internal override float Begin(Clock clock) => clock.Time + seconds;
-        internal override bool IsReady(Clock clock, float due) => clock.Time >= due - 1e-5f;
+        internal override double Begin(Clock clock) => clock.Time + seconds;
+        internal override bool IsReady(Clock clock, double due) => clock.Time >= due - 1e-5;
     }
 
     sealed class RealSecondsWait(float seconds) : Wait
     {
-        internal override float Begin(Clock clock) => clock.RealTime + seconds;
-        internal override bool IsReady(Clock clock, float due) => clock.RealTime >= due - 1e-5f;
+        internal override double Begin(Clock clock) => clock.RealTime + seconds;
+        internal override bool IsReady(Clock clock, double due) => clock.RealTime >= due - 1e-5;
     }
 
     sealed class UntilWait(Func<bool> condition) : Wait
     {
-        internal override bool IsReady(Clock clock, float begun) => condition();
+        internal override bool IsReady(Clock clock, double begun) => condition();
     }
 
     internal sealed class EndOfFrameWait : Wait
     {
-        internal override bool IsReady(Clock clock, float begun) => true;
+        internal override bool IsReady(Clock clock, double begun) => true;
     }
 
     internal sealed class NextFrameWait : Wait
     {
-        internal override bool IsReady(Clock clock, float begun) => true;
+        internal override bool IsReady(Clock clock, double begun) => true;
     }
 }
 
@@ -72,7 +72,7 @@ public sealed class Routine
     internal Wait? Waiting { get; set; }
 
     /// <summary>What <see cref="Waiting"/> began at (its due time for the timed waits).</summary>
-    internal float WaitBegun { get; set; }
+    internal double WaitBegun { get; set; }
 
     internal Routine? WaitingFor { get; set; }
 

@@ -4,7 +4,7 @@ namespace Lexivoy.Platform;
 
 /// <summary>
 /// Builds the settings: the defaults shipped as assets/settings.json, then the user's file over them
-/// ($XDG_CONFIG_HOME/lexivoy/settings.json, or the file given with --config). A malformed user file is
+/// (<see cref="AppPaths.UserSettingsFile"/>, or the file given with --config). A malformed user file is
 /// logged with its name and reason and left out; the game runs on the defaults.
 /// </summary>
 public static class SettingsLoader

@@ -71,6 +71,11 @@ public static class Program
             Console.Error.WriteLine($"lexivoy: {e.Message}; close it first, or give this copy its own folder with --data-dir");
             return 1;
         }
+        catch (DataFolderUnusableException e)
+        {
+            Console.Error.WriteLine($"lexivoy: {e.Message}, or give the game another folder with --data-dir");
+            return 1;
+        }
     }
 
     static int RunHeadless(BootOptions options, AppPaths paths, string? script, CancellationToken stop)

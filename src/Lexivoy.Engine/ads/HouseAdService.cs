@@ -181,10 +181,10 @@ public sealed class HouseAdService(IHouseAdLook? look = null, IAdPolicy? policy 
 /// </summary>
 public interface IAdPolicy
 {
-    bool MayFill(AdKind kind, float now);
+    bool MayFill(AdKind kind, double now);
 
     /// <summary>An advertisement of this kind went on screen.</summary>
-    void Filled(AdKind kind, float now);
+    void Filled(AdKind kind, double now);
 }
 
 /// <summary>The game's house advertisements: what they promote and how the banner and the cards look.</summary>

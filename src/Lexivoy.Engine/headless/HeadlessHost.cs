@@ -11,7 +11,7 @@ namespace Lexivoy.Platform.Headless;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const double FrameSeconds = 1.0 / 60;
 
     // Real time since pacing began, and the virtual time run since then.
     readonly Stopwatch pacedReal = new();

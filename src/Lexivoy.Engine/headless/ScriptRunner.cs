@@ -17,7 +17,7 @@ public sealed class ScriptException : Exception
 /// <summary>
 /// Runs an input script against an engine, one command a line ("#" starts a comment):
 /// <c>click PATH</c>, <c>key NAME</c>, <c>type TEXT</c>, <c>wait SECONDS</c>, <c>expect PATH shown|hidden</c>,
-/// <c>expect-text PATH TEXT</c>, <c>expect-focus PATH</c>, <c>pref KEY</c>, <c>dump</c>, <c>resize WIDTH HEIGHT</c> (the window, in pixels). Input goes through the engine's own
+/// <c>expect-text PATH TEXT</c>, <c>expect-focus PATH</c>, <c>expect-onscreen PATH</c>, <c>rect PATH</c>, <c>pref KEY</c>, <c>dump</c>, <c>resize WIDTH HEIGHT</c> (the window, in pixels). Input goes through the engine's own
 /// hit-testing and frames of 1/60 s of virtual time. The result is 0 when the script ran to its end,
 /// 1 when a check failed and 2 for a malformed script or a path that finds nothing; every failure is
 /// reported with its line.
@@ -28,7 +28,7 @@ public static class ScriptRunner
     public const int CheckFailed = 1;
     public const int BadScript = 2;
 
-    static readonly string[] Verbs = { "click", "key", "type", "wait", "expect", "expect-text", "expect-focus", "pref", "dump", "resize" };
+    static readonly string[] Verbs = { "click", "key", "type", "wait", "expect", "expect-text", "expect-focus", "expect-onscreen", "rect", "pref", "dump", "resize" };
 
     const string KeyNames = "escape, enter, backspace, space, tab, up, down, left, right, f11, a to z, each after shift+ or ctrl+";
 
@@ -146,9 +146,9 @@ public static class ScriptRunner
                 if (path.Length == 0) throw new ScriptException(line, "expect-text needs PATH and TEXT");
                 return new(line, verb, path, text, source);
             }
-            case "expect-focus":
-                if (rest.Length == 0) throw new ScriptException(line, "expect-focus needs a PATH");
-                if (rest.Any(char.IsWhiteSpace)) throw new ScriptException(line, $"expect-focus takes one PATH, got \"{rest}\"");
+            case "expect-focus" or "expect-onscreen" or "rect":
+                if (rest.Length == 0) throw new ScriptException(line, $"{verb} needs a PATH");
+                if (rest.Any(char.IsWhiteSpace)) throw new ScriptException(line, $"{verb} takes one PATH, got \"{Cut(rest)}\"");
                 return new(line, verb, rest, "", source);
             case "resize":
                 if (WindowSize.Parse(rest.Replace(' ', 'x')) is null)
@@ -262,6 +262,30 @@ public static class ScriptRunner
                 var names = string.Join(", ", engine.Focus.Controls(engine.Scenes).Select(o => o.Name));
                 return new Failure(CheckFailed, $"the focus is on {(focused is null ? "nothing" : "\"" + focused.Path + "\"")} (controls in reach: {names})");
             }
+            case "expect-onscreen":
+            {
+                var target = Find(engine, c.Path);
+                if (target is null) return NotFound(c.Path);
+                if (!target.ActiveInHierarchy) return new Failure(CheckFailed, $"\"{target.Path}\" is hidden{HiddenBecause(target)}");
+                var (r, w, h) = WindowRect(engine, target);
+                var over = new List<string>();
+                // Half a pixel of slack: the window host rounds the canvas's place to whole pixels.
+                const float Slack = 0.5f;
+                if (r.Left < -Slack) over.Add($"{Px(-r.Left)} px past the left edge");
+                if (r.Top < -Slack) over.Add($"{Px(-r.Top)} px past the top");
+                if (r.Left + r.Width > w + Slack) over.Add($"{Px(r.Left + r.Width - w)} px past the right edge");
+                if (r.Top + r.Height > h + Slack) over.Add($"{Px(r.Top + r.Height - h)} px past the bottom");
+                if (over.Count == 0) return null;
+                return new Failure(CheckFailed, $"\"{target.Path}\" at {FormatRect(r)} is not inside the {Px(w)}x{Px(h)} window: {string.Join(", ", over)}");
+            }
+            case "rect":
+            {
+                var target = Find(engine, c.Path);
+                if (target is null) return NotFound(c.Path);
+                var (r, _, _) = WindowRect(engine, target);
+                output.WriteLine(FormatRect(r) + (target.ActiveInHierarchy ? "" : " hidden"));
+                return null;
+            }
             case "resize":
             {
                 var (w, h) = WindowSize.Parse(c.Argument.Replace(' ', 'x'))!.Value;
@@ -280,6 +304,29 @@ public static class ScriptRunner
                 return null;
         }
     }
+
+    /// <summary>
+    /// The object's rectangle in window pixels (left, top, width, height; y down), placed as the window
+    /// host places the canvas: scaled to fit the window and centred in it.
+    /// </summary>
+    public static ((float Left, float Top, float Width, float Height) Rect, float WindowWidth, float WindowHeight) WindowRect(Engine engine, SceneObject target)
+    {
+        var canvas = engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize;
+        var (w, h) = engine.Scenes.WindowSize ?? (canvas.X, canvas.Y);
+        var scale = MathF.Min(w / canvas.X, h / canvas.Y);
+        var offsetX = MathF.Floor((w - canvas.X * scale) / 2);
+        var offsetY = MathF.Floor((h - canvas.Y * scale) / 2);
+        var r = target.Node.WorldRect;
+        var left = MathF.Min(r.X, r.X + r.Width);
+        var top = MathF.Max(r.Y, r.Y + r.Height);
+        return ((offsetX + (left + canvas.X / 2) * scale, offsetY + (canvas.Y / 2 - top) * scale,
+            MathF.Abs(r.Width) * scale, MathF.Abs(r.Height) * scale), w, h);
+    }
+
+    static string Px(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+
+    static string FormatRect((float Left, float Top, float Width, float Height) r) =>
+        $"{Px(r.Left)} {Px(r.Top)} {Px(r.Width)} {Px(r.Height)}";
 
     static Failure NotFound(string path) => new(BadScript, $"no object found at \"{Cut(path)}\"");
 

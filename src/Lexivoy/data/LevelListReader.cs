@@ -110,7 +110,12 @@ public static class LevelListReader
         {
             int row = r + 1;
             string[] cols = lines[r].Split(fieldSeparator);
-            if (cols[0].Length == 0 || IsBlank(lines[r]))
+            // Blank rows at the very end are the file's end; one with rows after it is a faulty row.
+            if (IsBlank(lines[r]))
+                return lines.Skip(r).All(IsBlank)
+                    ? null
+                    : new DataError(resource, row, "the row is blank; a level row needs index,knock word,... and the list ends with a row whose first column is empty, such as \",\"");
+            if (cols[0].Length == 0)
                 return null;
             if (cols.Length < LevelColumns)
                 return new DataError(resource, row, $"the row has {cols.Length} columns; a level needs {LevelColumns} (index,knock word,length,count,targets,bonus words,start,end,stage number,stage name)");

@@ -8,8 +8,8 @@ namespace Lexivoy.Game;
 // Tutorial hand, achievements and the online-play hooks.
 public partial class GameManager
 {
-    public const string HandFirstInstruction = "Tap to knock off (KO) 'O' to make BARS";
-    public const string HandSecondInstruction = "Tap to check the word";
+    public const string HandFirstInstruction = "Click the O, or type BARS, to make BARS";
+    public const string HandSecondInstruction = "Click the tick or press Enter to check it";
     /// <summary>Animations on the hand's first child: the tapping gesture, then the second gesture.</summary>
     public const string HandTapAnimation = "hand";
     public const string HandDragAnimation = "Drag";

@@ -79,7 +79,7 @@ public partial class GameManager
         Store("rapidFire", 1);
         RapidFireRound.UnlockFirstRound(Prefs);
         Log.Info(Prefs.GetInt("rapidFire", 0).ToString(CultureInfo.InvariantCulture));
-        Store("Coins", totalPoints);
+        Store("Coins", SavedCoins);
         uiController.ShowModes();
         ShowMenuCoins();
         Engine.Analytics.CustomEvent("Buytwomin", new Dictionary<string, int>
@@ -100,7 +100,7 @@ public partial class GameManager
     void PayForAd(int coins)
     {
         totalPoints = CappedCoins(totalPoints, coins);
-        Store("Coins", totalPoints);
+        Store("Coins", SavedCoins);
         var text = totalPoints.ToString(CultureInfo.InvariantCulture);
         if (totalPointsText is not null) totalPointsText.Text = text;
         if (Coins is not null) Coins.Text = text;

@@ -29,7 +29,8 @@ public partial class GameManager
             Log.Error($"knock word '{knock}' has {n} letters but the board has {Letters.Length} tiles");
             return false;
         }
-        var a = CanvasWidth / n - TileGap;
+        var (columns, a) = TileGrid(n, grd.Owner.Node.Size.Y, grd.Spacing.Y);
+        grd.ColumnCount = columns;
         grd.CellSize = new Vector2(a, a);
         var fontSize = (int)(a * 140 / 100);
         for (var i = 0; i < n; i++)
@@ -44,6 +45,22 @@ public partial class GameManager
         }
         return true;
     }
+
+    /// <summary>
+    /// The tiles' columns (0: one row) and size: one row across the board while its tiles stay large
+    /// enough to read and press; a longer knock word takes two rows, the first one the longer, as big
+    /// as the letter row's height lets them be.
+    /// </summary>
+    public static (int Columns, float Tile) TileGrid(int letters, float rowHeight, float rowGap)
+    {
+        var one = CanvasWidth / letters - TileGap;
+        if (one >= MinOneRowTile || letters < 2) return (0, one);
+        var perRow = (letters + 1) / 2;
+        return (perRow, MathF.Min(CanvasWidth / perRow - TileGap, (rowHeight - rowGap) / 2));
+    }
+
+    /// <summary>The least tile of a knock word on one row; a smaller one reads too small in a small window.</summary>
+    const float MinOneRowTile = 100f;
 
     void UncoverTile(SceneObject tile) => tileUncovers.Add(StartRoutine(FillLetter(tile, UncoverSpeed)));
 

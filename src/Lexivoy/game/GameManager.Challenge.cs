@@ -23,9 +23,9 @@ public partial class GameManager
     /// <summary>The intro's Start: a new challenge, every word still to come.</summary>
     public event Action? ChallengeBegun;
     /// <summary>A word is in play: how many words follow it, and the game time its timer runs out at.</summary>
-    public event Action<int, float>? ChallengeWordStarted;
+    public event Action<int, double>? ChallengeWordStarted;
     /// <summary>The word in play's deadline moved (its clock held under a card): the new game time it runs out at.</summary>
-    public event Action<float>? ChallengeClockHeld;
+    public event Action<double>? ChallengeClockHeld;
     /// <summary>The word in play was answered.</summary>
     public event Action? ChallengeWordSolved;
     /// <summary>The word in play ran out of time; its answer is shown.</summary>
@@ -186,7 +186,7 @@ public partial class GameManager
             ChallengeClockHeld?.Invoke(TimerTime);
         }
         var r = TimerTime - Engine.Clock.Time;
-        TimerFill.FillAmount = Math.Clamp(r / SpecialWordSeconds, 0f, 1f);
+        TimerFill.FillAmount = (float)Math.Clamp(r / SpecialWordSeconds, 0, 1);
         TimerText.Text = Math.Max(0, Math.Ceiling(r)).ToString("00", CultureInfo.InvariantCulture);
         if (r >= 0) return;
 

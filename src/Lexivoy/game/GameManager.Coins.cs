@@ -32,19 +32,29 @@ public partial class GameManager
     /// <summary>Pays coins after the coin-gain effect has played.</summary>
     public IEnumerator AddCoins(int CoinsToAdd) => Pay(Owe(CoinsToAdd));
 
+    /// <summary>
+    /// An amount earned now, added to the total shown once its effect has played. The store counts it
+    /// from now on: the caller's save writes it with what earned it (a found word and its coins in
+    /// one write), so a kill meanwhile loses neither.
+    /// </summary>
     PendingPayment Owe(int amount)
     {
         var payment = new PendingPayment(amount);
         pendingPayments.Add(payment);
+        Prefs.SetInt("Coins", SavedCoins);
         return payment;
     }
 
-    /// <summary>Coins owed and not yet credited (their effects still playing).</summary>
-    int OwedCoins()
+    /// <summary>The coin total as the store keeps it: the total shown and what effects still playing will add to it.</summary>
+    public static int SavedCoins
     {
-        long owed = 0;
-        foreach (var p in pendingPayments) owed += p.Amount;
-        return (int)Math.Clamp(owed, 0, int.MaxValue);
+        get
+        {
+            if (instance is not { } game) return totalPoints;
+            long owed = 0;
+            foreach (var p in game.pendingPayments) owed += p.Amount;
+            return (int)Math.Clamp(totalPoints + owed, int.MinValue, int.MaxValue);
+        }
     }
 
     IEnumerator Pay(PendingPayment payment)
@@ -55,7 +65,7 @@ public partial class GameManager
         yield return Wait.Until(() => !plusCoinEffect.ActiveSelf);
         if (payment.Paid) yield break;
         Credit(payment);
-        Store("Coins", totalPoints);
+        Store("Coins", SavedCoins);
         ShowCoins();
     }
 
@@ -86,7 +96,13 @@ public partial class GameManager
     /// </summary>
     float BarTarget => barTarget ?? CoinsSlider.Value;
 
-    /// <summary>Moves the energy bar to its new target; a full bar empties and pays its bonus.</summary>
+    /// <summary>A bonus word was found; the first-time tips listen.</summary>
+    public event Action? BonusWordFound;
+
+    /// <summary>The energy bar filled and owes its bonus; the first-time tips listen.</summary>
+    public event Action? EnergyBarFilled;
+
+    /// <summary>Moves the energy bar to its new target; a full bar empties and pays its bonus. The caller saves.</summary>
     public IEnumerator LerpSlider(float val)
     {
         SliderAnim.Owner.SetActive(true);
@@ -95,8 +111,10 @@ public partial class GameManager
         {
             val = 0;
             bonus = Owe(FullBarBonus);
+            EnergyBarFilled?.Invoke();
         }
-        Store("SlidValue", (int)val);
+        // Saved by the caller with the bonus word that moved the bar, and the full bar's coins with them.
+        Prefs.SetInt("SlidValue", (int)val);
         barTarget = (int)val;
         // A later bonus word takes the bar over from this move; only the latest move sets its value.
         var move = ++barMove;
@@ -131,7 +149,7 @@ public partial class GameManager
     /// <summary>Stores and shows the coin total everywhere it is shown.</summary>
     public void UpdatePlayerCoins()
     {
-        Store("Coins", totalPoints);
+        Store("Coins", SavedCoins);
         totalPointsText.Text = totalPoints.ToString();
         if (uiController.scoreMain is { } menu) menu.Text = totalPoints.ToString();
         Coins.Text = totalPoints.ToString();
@@ -155,7 +173,7 @@ public partial class GameManager
         }
         if (pendingPayments.Count == 0) return;
         foreach (var payment in pendingPayments.ToArray()) Credit(payment);
-        Store("Coins", totalPoints);
+        Store("Coins", SavedCoins);
         ShowCoins();
         if (uiController.scoreMain is { } menu) menu.Text = totalPoints.ToString();
     }

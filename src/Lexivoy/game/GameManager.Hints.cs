@@ -45,7 +45,7 @@ public partial class GameManager
         if (!free)
         {
             totalPoints -= hintCost;
-            Prefs.SetInt("Coins", totalPoints);
+            Prefs.SetInt("Coins", SavedCoins);
             // The price floats off the coin total, as a skip's does; shown afresh for each hint.
             passCoinEffectText.Text = "-" + hintCost;
             passCoinEffect.SetActive(false);
@@ -117,7 +117,7 @@ public partial class GameManager
         {
             totalPoints -= skipCost;
             Stats.Count(Stat.Skips);
-            Store("Coins", totalPoints);
+            Store("Coins", SavedCoins);
             passCoinEffectText.Text = "-" + skipCost;
             totalPointsText.Text = totalPoints.ToString();
             passCoinEffect.SetActive(false);

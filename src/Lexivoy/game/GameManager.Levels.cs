@@ -44,18 +44,31 @@ public partial class GameManager
 
         if (Index < 0 || Index >= Levels.Count)
         {
-            if (!vexoDictionary.Loaded || Levels.Count == 0)
+            if (Levels.Count == 0)
             {
-                // Keep the saved place: the level it points at may only be missing from a broken file.
                 Log.Error($"level index {Index} cannot be played: {vexoDictionary.LoadError ?? "the level list is empty"}");
                 ToMenuWithMessage(DataFailedMessage);
                 return;
             }
-            // Left during the challenge after the last level: carry on as the end of the game does.
-            Log.Warning($"stored level index {Index} is outside the {Levels.Count} levels; starting again at level index 1");
-            Index = Levels.Count > 1 ? 1 : 0;
-            CurrentStage = "";
-            Store("WordIndex", Index);
+            if (PlaceBeyondList)
+            {
+                // The saved place is kept (it may only be missing from a broken file; the menu said so at
+                // the start): the last level there is plays meanwhile, and nothing of the place is saved over.
+                Log.Warning($"level index {Index} is beyond the {Levels.Count} levels loaded; playing level index {Levels.Count - 1} without saving the place");
+                Index = Levels.Count - 1;
+                CurrentStage = "";
+                LevelProgression = "";
+                consolWordProg = "";
+            }
+            else
+            {
+                // Left during the challenge after the last level: carry on as the end of the game does.
+                Log.Warning($"stored level index {Index} is outside the {Levels.Count} levels; starting again at level index 1");
+                Index = Levels.Count > 1 ? 1 : 0;
+                CurrentStage = "";
+                StorePlace("WordIndex", Index);
+                Prefs.Save();
+            }
         }
 
         // A level that cannot be dealt has already sent the player back to the menu with a message.
@@ -65,10 +78,24 @@ public partial class GameManager
     /// <summary>Sets the level to start at (the world browser calls it before StartLevel).</summary>
     public void SetIndex(int a)
     {
+        // Words already found on the level stay found, whichever way it is reached: those of the level
+        // in play are in memory, those of the level the game resumes at in the store. Each pays once.
+        if (a != Index)
+        {
+            if (a == Prefs.GetInt("WordIndex", 0) && !PlaceBeyondList)
+            {
+                LevelProgression = Prefs.GetString("WordProg", "");
+                consolWordProg = Prefs.GetString("ConsolProg", "");
+                progressWord = Prefs.HasKey("ProgWord") ? Prefs.GetString("ProgWord", "") : null;
+            }
+            else
+            {
+                LevelProgression = "";
+                consolWordProg = "";
+            }
+        }
         Index = a;
         CurrentStage = a >= 0 && a < Levels.Count ? Levels[a].StageName : "";
-        LevelProgression = "";
-        consolWordProg = "";
     }
 
     /// <summary>Deals the level at the current level index.</summary>
@@ -197,18 +224,16 @@ public partial class GameManager
         // Counted before "HigestIndex" moves on: a save from before the statistics counts from it.
         Stats.Count(Stat.LevelsCompleted);
         Index++;
-        Prefs.SetInt("WordIndex", Index);
+        StorePlace("WordIndex", Index);
         if (Index > HigestIndex)
         {
             HigestIndex = Index;
-            Prefs.SetInt("HigestIndex", HigestIndex);
+            StorePlace("HigestIndex", HigestIndex);
         }
-        Prefs.Save();
-        uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
-
         // The level is done from here, though its screen comes after the pause: its payment is owed
         // and the stage moves on now, so a step cut short (the back key, the end of the game) settles
-        // the payment once and the next level's end is not taken for this stage's end again.
+        // the payment once and the next level's end is not taken for this stage's end again. The
+        // payment is saved with the step forward.
         var p = Levels[Index - 1];
         FinishedLevel = p;
         Pacing?.LevelFinished(AdStageOf(p));
@@ -218,11 +243,13 @@ public partial class GameManager
         if (lastLevel) CurrentStage = currentVEXOWord?.StageName ?? "";
         else if (stageEnds) CurrentStage = Levels[Index].StageName;
         var levelPayment = Owe(stageEnds ? p.Points + StageBonus : p.Points);
+        Prefs.Save();
+        uiController.Owner.GetComponent<Lexivoy.Account.UserData>()?.OnLevelTransition(HigestIndex + 1);
 
         yield return Wait.Seconds(TransitionPause);
         PlayAudio(5);
         // The level is finished holding what it pays as well as the coins of its words still on their way.
-        ReportCoinAwards(CappedCoins(totalPoints, OwedCoins()));
+        ReportCoinAwards(SavedCoins);
 
         if (lastLevel)
         {
@@ -380,7 +407,8 @@ public partial class GameManager
         StageName.Text = "Game Completed!";
         Index = 1;
         CurrentStage = "";
-        Store("WordIndex", 1);
+        StorePlace("WordIndex", 1);
+        Prefs.Save();
         SetSubtitle("More Levels Coming Soon", GameOverSubtitleSize);
         Coins.Text = totalPoints.ToString();
         uiController.LevelComplete();
@@ -402,8 +430,8 @@ public partial class GameManager
     public void LevelComplete()
     {
         PlayAudio(5);
-        Store("Coins", totalPoints);
-        ReportCoinAwards(totalPoints);
+        Store("Coins", SavedCoins);
+        ReportCoinAwards(SavedCoins);
     }
 
     /// <summary>

@@ -70,9 +70,12 @@ public partial class GameManager
             ShowMark(WordMark.Right);
             consolWordProg += "," + IndexOf(w.ConsolWords, word);
             Stats.Count(Stat.BonusWords);
-            StoreProgress("ConsolProg", consolWordProg);
+            SetProgress("ConsolProg", consolWordProg);
+            BonusWordFound?.Invoke();
             sliderVal = (int)BarTarget + 1;
             StartRoutine(LerpSlider(sliderVal));
+            // The word, the bar and a full bar's coins in one write.
+            Prefs.Save();
         }
         else if (w.ConsolWords.Contains(word) && !w.SpecificWords.Contains(word))
         {
@@ -92,10 +95,12 @@ public partial class GameManager
                 for (var c = 0; c < word.Length; c++) items.Append(',').Append(r).Append('/').Append(c);
                 LevelProgression = items.ToString();
                 Stats.Count(Stat.TargetWords);
+                // Owed before the save: the word and its coins reach the store in one write.
+                var payment = Owe(n - word.Length);
                 StoreProgress("WordProg", LevelProgression);
                 SubmitButton.Color = RightWord;
                 ShowMark(WordMark.Right);
-                StartRoutine(AddCoins(n - word.Length));
+                StartRoutine(Pay(payment));
                 SetHintInteractable(false);
                 PlayAudio(7);
                 StartRoutine(FillWord(UncoverSpeed, row, word));

@@ -50,7 +50,7 @@ public partial class GameManager : Component
     public List<string> SpecWords = new();
     public List<string> ConsolWords = new();
     public int sliderVal;
-    public float LastTransition = -10f;
+    public double LastTransition = -10;
     public int HintCount;
     public int ActiveLetters;
     public int count;
@@ -58,7 +58,7 @@ public partial class GameManager : Component
     public int TutNo;
     public bool IsSpecialWord;
     public bool PlayTimer;
-    public float TimerTime;
+    public double TimerTime;
     public int TempIndex;
     public int SpecialRecievedCoins;
     public bool UseBegining;
@@ -133,6 +133,12 @@ public partial class GameManager : Component
         {
             Index = Prefs.GetInt("WordIndex", 0);
             totalPoints = Prefs.GetInt("Coins", 0);
+            if (totalPoints < 0)
+            {
+                // No payment makes a total negative: a damaged or edited save. Play starts from nothing owed.
+                Log.Warning($"stored \"Coins\" {totalPoints} is below 0; starting at 0 coins");
+                totalPoints = 0;
+            }
             HigestIndex = Prefs.GetInt("HigestIndex", 0);
             LevelsWithoutHint = Prefs.GetInt("LevelsWithoutHint", 0);
             if (CoinsSlider is not null) CoinsSlider.Value = Prefs.GetInt("SlidValue", 0);
@@ -189,7 +195,12 @@ public partial class GameManager : Component
         grd = OptionPanel.GetComponent<GridLayout>()!;
         Letters = OptionPanel.Children.ToArray();
         InitializeAds();
-        if (!vexoDictionary.Loaded) uiController.ShowMessage(DataFailedMessage);
+        // Past the last level is the end of the game, left during the challenge after it; further is a place this list lacks.
+        var count = vexoDictionary.VexoWordList.Count;
+        PlaceBeyondList = Index > count || (!vexoDictionary.Loaded && Index >= count);
+        if (PlaceBeyondList)
+            Log.Warning($"the saved place (level index {Index}) is beyond the {count} levels loaded; it is kept and not saved over");
+        if (!vexoDictionary.Loaded || PlaceBeyondList) uiController.ShowMessage(DataFailedMessage);
     }
 
     protected override void OnUpdate()
@@ -218,6 +229,18 @@ public partial class GameManager : Component
 
     static void Hide(SceneObject? o) => o?.SetActive(false);
 
+    /// <summary>
+    /// The saved place ("WordIndex", "HigestIndex") lies beyond the levels loaded: a broken or shorter
+    /// level list. The game plays what it has and never saves over the place.
+    /// </summary>
+    public bool PlaceBeyondList { get; private set; }
+
+    /// <summary>Sets "WordIndex" or "HigestIndex" (unsaved), unless the saved place is beyond the levels loaded.</summary>
+    void StorePlace(string key, int value)
+    {
+        if (!PlaceBeyondList) Prefs.SetInt(key, value);
+    }
+
     /// <summary>Sets an int in the store and saves at once, as every write of the controller does.</summary>
     void Store(string key, int value)
     {
@@ -232,13 +255,19 @@ public partial class GameManager : Component
     /// </summary>
     void StoreProgress(string key, string record)
     {
+        SetProgress(key, record);
+        Prefs.Save();
+    }
+
+    /// <summary>Sets a progress record as <see cref="StoreProgress"/> does, for the caller's save.</summary>
+    void SetProgress(string key, string record)
+    {
         progressWord = currentVEXOWord?.KnockWord ?? "";
         if (Index == Prefs.GetInt("WordIndex", 0))
         {
             Prefs.SetString(key, record);
             Prefs.SetString("ProgWord", progressWord);
         }
-        Prefs.Save();
     }
 
     /// <summary>The hint control is the parent of the hint caption.</summary>

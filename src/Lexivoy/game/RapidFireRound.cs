@@ -20,7 +20,7 @@ public sealed class RapidFireRound
     /// <summary>Rounds 1 to 7 keep a best of their own ("maxKO1" to "maxKO7").</summary>
     public const int RoundsWithBest = 7;
 
-    public RapidFireRound(int round, IReadOnlyList<VexoWord> run, float endTime)
+    public RapidFireRound(int round, IReadOnlyList<VexoWord> run, double endTime)
     {
         Round = round;
         Run = run;
@@ -30,7 +30,7 @@ public sealed class RapidFireRound
     public int Round { get; }
     public IReadOnlyList<VexoWord> Run { get; }
     /// <summary>Game time at which the buzzer goes.</summary>
-    public float EndTime { get; private set; }
+    public double EndTime { get; private set; }
     public int Position { get; set; }
     public int KnockOuts { get; set; }
     /// <summary>False once the buzzer went or the run was cleared: the clock stands still.</summary>
@@ -38,7 +38,7 @@ public sealed class RapidFireRound
     public bool Cleared { get; set; }
     public int SecondsLeft { get; set; }
     /// <summary>Game time at which the next knock word is dealt, or the round ends (after its last word).</summary>
-    public float? NextStepAt { get; set; }
+    public double? NextStepAt { get; set; }
 
     public VexoWord Current => Run[Position];
 
@@ -53,7 +53,7 @@ public sealed class RapidFireRound
     public bool OnLastWord => Position >= Run.Count - 1;
 
     /// <summary>Whole seconds on the clock at <paramref name="now"/>, as the timer shows them.</summary>
-    public int SecondsOnClock(float now) => (int)Math.Clamp(MathF.Ceiling(EndTime - now), 0, Seconds);
+    public int SecondsOnClock(double now) => (int)Math.Clamp(Math.Ceiling(EndTime - now), 0, Seconds);
 
     /// <summary>Round <paramref name="round"/> plays world <paramref name="round"/>'s first levels in order.</summary>
     public static IReadOnlyList<VexoWord> RunFor(int round, IReadOnlyList<WorldInformation> worlds, IReadOnlyList<VexoWord> levels)

@@ -110,7 +110,7 @@ public sealed class Statistics
         Read(Stat.KnockWordPuzzles),
         TimePlayed);
 
-    double Unstored() => Math.Max(0, engine.Clock.RealTime - timeStoredUpTo);
+    double Unstored() => Math.Max(0, engine.Clock.PlayTime - timeStoredUpTo);
 
     /// <summary>Moves the whole seconds played since the last write into the store (unsaved); the fraction waits for the next.</summary>
     public void WriteTime()

@@ -27,8 +27,8 @@ public sealed class KnockWordWrong : Component
     public Color RestEdge;
 
     SceneObject? card;
-    float since;
-    float until;
+    double since;
+    double until;
     float restX;
     bool shake;
 
@@ -65,7 +65,7 @@ public sealed class KnockWordWrong : Component
     protected override void OnUpdate()
     {
         if (card is null) return;
-        var t = Engine.Clock.Time - since;
+        var t = (float)(Engine.Clock.Time - since);
         if (shake)
         {
             var s = Math.Clamp(t / ShakeSeconds, 0f, 1f);

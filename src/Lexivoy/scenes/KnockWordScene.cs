@@ -130,7 +130,7 @@ public static class KnockWordScene
         kw.AnswerPanel = AddAnswerPanel(panel);
         var (options, drag) = AddOptions(panel, kw);
         kw.OptionPanel = options;
-        var howTo = Txt("HowTo", panel, "Tap a letter to knock it off. Drag a card by its edge to reorder.",
+        var howTo = Txt("HowTo", panel, "Click or type a letter to knock it off. Drag a card by its edge, or press Ctrl+Up or Ctrl+Down, to reorder.",
             Theme.SmallSize, 0, HowToY, HowToSize.X, HowToSize.Y, Theme.TextMuted);
         howTo.Wrap = true;
         var wrongLine = Txt("WrongKnockText", panel, "", Theme.BodySize, 0, HowToY, HowToSize.X, HowToSize.Y, Theme.Danger.Lerp(Theme.Text, 0.35f), bold: true);

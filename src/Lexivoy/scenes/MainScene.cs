@@ -80,6 +80,8 @@ public static class MainScene
         BoardWordsScreen.Build(board, links);
         LevelWordsScreen.Build(canvas, links);
         WordInfoScreen.Build(canvas, links);
+        // Last, so that a tip is drawn over every screen.
+        TipsScreen.Build(canvas, links);
     }
 
     /// <summary>The one sound player; it outlives the scene, so a reloaded menu keeps the one it has.</summary>

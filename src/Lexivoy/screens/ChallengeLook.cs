@@ -40,10 +40,10 @@ public sealed class ChallengeLook : Component
     public Image[] Dots = Array.Empty<Image>();
 
     bool playing;
-    float endsAt;
+    double endsAt;
     int playingWord = -1;
     bool answerShown;
-    float answerSince;
+    double answerSince;
     int lastTick = -1;
     /// <summary>Per word: 0 still to come, 1 solved, -1 timed out.</summary>
     int[] results = Array.Empty<int>();
@@ -58,7 +58,7 @@ public sealed class ChallengeLook : Component
     }
 
     /// <summary>A word is in play, with <paramref name="wordsToCome"/> after it; its time runs out at <paramref name="deadline"/>.</summary>
-    public void WordStarted(int wordsToCome, float deadline)
+    public void WordStarted(int wordsToCome, double deadline)
     {
         if (results.Length != Dots.Length) results = new int[Dots.Length];
         playing = true;
@@ -68,7 +68,7 @@ public sealed class ChallengeLook : Component
     }
 
     /// <summary>The clock was held under a card: the word now runs out at <paramref name="deadline"/>.</summary>
-    public void Held(float deadline) => endsAt = deadline;
+    public void Held(double deadline) => endsAt = deadline;
 
     public void WordSolved() => EndWord(1);
 
@@ -102,7 +102,7 @@ public sealed class ChallengeLook : Component
     protected override void OnUpdate()
     {
         var now = Engine.Clock.Time;
-        BeatTimer(endsAt - now);
+        BeatTimer((float)(endsAt - now));
         PopAnswer(now);
         ShowDots();
     }
@@ -133,10 +133,10 @@ public sealed class ChallengeLook : Component
     }
 
     /// <summary>The answer shown after a time-out pops in.</summary>
-    void PopAnswer(float now)
+    void PopAnswer(double now)
     {
         if (Hint is null) return;
-        var pop = answerShown ? Math.Clamp((now - answerSince) / AnswerPopSeconds, 0f, 1f) : 1f;
+        var pop = answerShown ? (float)Math.Clamp((now - answerSince) / AnswerPopSeconds, 0, 1) : 1f;
         Hint.Owner.Node.Scale = new Vector2(AnswerFromScale + AnswerScaleGain * Easing.Apply(Ease.OutBack, pop));
     }
 

@@ -116,7 +116,7 @@ static class DailyRewardScreen
         for (var i = 0; i < UiRunDays; i++) AddChest(jar, i, links);
         ui.JarPanel = jar;
 
-        var tap = Txt("TapTodayText", card, "Tap today's chest to open it", Theme.BodySize, 0, TapTodayY, TapTodayFrame.X, TapTodayFrame.Y, Theme.Text, bold: true);
+        var tap = Txt("TapTodayText", card, "Click today's chest or press Enter to open it", Theme.BodySize, 0, TapTodayY, TapTodayFrame.X, TapTodayFrame.Y, Theme.Text, bold: true);
         tap.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.4f, 0.05f)).PlayOnEnable = "Pulse";
 
         AddChestOpening(panel, links);

@@ -31,8 +31,9 @@ static class GameBoardScreen
     const float AnswerHeight = 780;
     const float WordExistsY = -118;
     const float CurrentWordY = -210;
-    const float OptionY = -390;
-    const float OptionHeight = 200;
+    const float OptionY = -400;
+    /// <summary>Room for two rows of tiles, when the knock word is too long for one.</summary>
+    const float OptionHeight = 240;
     public const float ControlsY = -640;
     const float EnergyMax = 25;
     const int JarCoinCount = 10;
@@ -174,7 +175,7 @@ static class GameBoardScreen
     /// <summary>The skip control's place, the challenge's skip's too.</summary>
     public const float LandscapeSkipX = LandscapeRightX + 280;
     const float LandscapeHintX = LandscapeRightX - 280;
-    const float LandscapeOptionY = -75;
+    const float LandscapeOptionY = -45;
     const float LandscapeOptionScale = 0.8f;
     const float LandscapeHomeX = -880;
     const float LandscapeStageX = -400;
@@ -330,7 +331,12 @@ static class GameBoardScreen
             row.SetActive(false);
         }
         // Sized for a little less than the canvas width, so the longest rows keep clear of the screen's edges.
-        answer.AddComponent(new EditorUpdateTile { ReferenceResolution = new Vector2(Theme.BoardWidth - 2 * AnswerMargin, CanvasHeight) });
+        answer.AddComponent(new EditorUpdateTile
+        {
+            ReferenceResolution = new Vector2(Theme.BoardWidth - 2 * AnswerMargin, CanvasHeight),
+            // The rows take the whole panel: one tall column of long rows, or short rows side by side.
+            Room = new Vector2(Theme.BoardWidth - 2 * AnswerMargin, AnswerHeight),
+        });
         links.Game.AnswerPanel = answer;
     }
 
@@ -410,7 +416,7 @@ static class GameBoardScreen
             // The second gesture points on from the tiles to the submit control.
             .Add(new AnimationClip("Drag", 1.4f) { Ease = Ease.InOutSine, Loop = true, OffsetTrack = (Vector2.Zero, new Vector2(-HandX - FingertipAt.X, ControlsY - HandY + DragEndAbove)) })
             .PlayOnEnable = "hand";
-        var say = Txt("Instruction", hand, "Tap letters to knock them off", Theme.BodySize, -HandX, WordExistsY - HandY, WordExistsBox.X, WordExistsBox.Y, Theme.Gold, bold: true);
+        var say = Txt("Instruction", hand, "Click letters, or type a word, to knock letters off", Theme.BodySize, -HandX, WordExistsY - HandY, WordExistsBox.X, WordExistsBox.Y, Theme.Gold, bold: true);
         say.Shadow = Theme.EffectShadow;
         hand.SetActive(false);
         links.Game.hand = hand;

@@ -20,8 +20,13 @@ static class HowToPlayScreen
     const float ExampleLetterSize = 70;
     const float CaptionY = 530;
     static readonly Vector2 CaptionFrame = new(860, 60);
-    const float TextY = -150;
-    static readonly Vector2 TextSize = new(880, 1240);
+    const float TextY = -120;
+    static readonly Vector2 TextSize = new(880, 1180);
+    // Under the steps, the switch to the first-time tips and back.
+    const float TipsButtonY = -800;
+    static readonly Vector2 TipsButton = new(460, 100);
+    const float TipsButtonTextSize = 40;
+    static readonly Vector2 LandscapeTipsButtonAt = new(-600, -300);
     const float StepsTextSize = Theme.BodySize;
     // Landscape: the example on the left, the steps on the right.
     static readonly Vector2 LandscapeCardAt = new(0, -50);
@@ -34,12 +39,18 @@ static class HowToPlayScreen
 
     const string TutorialText =
         "1.  Every level shows one long word: the knock word.\n\n" +
-        "2.  Tap letters to knock them off. The letters left, read in order, spell a word.\n\n" +
-        "3.  Press the tick to check it. A hidden word of the level is uncovered and pays coins.\n\n" +
+        "2.  Click letters to knock them off, or type the word you see in them. The letters left, read in order, spell a word.\n\n" +
+        "3.  Click the tick or press Enter to check it. A hidden word of the level is uncovered and pays coins.\n\n" +
         "4.  Other real words are bonus words: they fill the energy bar, and 25 of them pay 50 coins.\n\n" +
         "5.  Stuck? A hint (75 coins) uncovers one letter. Deal again (75 coins) deals the level again with every letter back in place; the words you found stay found.\n\n" +
         "6.  Find every hidden word to finish the level. Every fifth level of a world ends in a timed challenge.\n\n" +
         "Keyboard: type a word, Enter checks it, Backspace brings the letters back, Esc goes back.";
+
+    /// <summary>The first-time tips, all of them, for a player who closed one too soon or turned them off.</summary>
+    public static readonly string TipsText = "The tips that come up the first time something happens:\n\n" +
+        string.Join("\n\n", Ui.FirstTips.All.Select(t => t.Title + "\n" + t.Text));
+
+    public const string SeeTips = "SEE THE TIPS", SeeSteps = "SEE THE STEPS";
 
     public static void Build(SceneObject canvas, SettingsParts settings, MainSceneLinks links)
     {
@@ -63,7 +74,15 @@ static class HowToPlayScreen
         var text = Txt("TutorialText", card, TutorialText, StepsTextSize, 0, TextY, TextSize.X, TextSize.Y, align: TextAlign.Left);
         text.Wrap = true;
         text.MinFontSize = Theme.LeastTextSize;
-        Landscape(panel, l => l.Place(card, LandscapeCardAt.X, LandscapeCardAt.Y, LandscapeCardSize.X, LandscapeCardSize.Y)
+        var tipsShown = false;
+        SceneObject? button = null;
+        button = Btn("TipsListButton", card, SeeTips, 0, TipsButtonY, TipsButton, Theme.Secondary, Click(links, () =>
+        {
+            tipsShown = !tipsShown;
+            text.Text = tipsShown ? TipsText : TutorialText;
+            button!.Find("Text")!.GetComponent<Label>()!.Text = tipsShown ? SeeSteps : SeeTips;
+        }), TipsButtonTextSize);
+        Landscape(panel, l => l.Place(button, LandscapeTipsButtonAt.X, LandscapeTipsButtonAt.Y).Place(card, LandscapeCardAt.X, LandscapeCardAt.Y, LandscapeCardSize.X, LandscapeCardSize.Y)
             .Place(example, LandscapeExampleAt.X, LandscapeExampleAt.Y)
             .Place(card.Find("ExampleCaption")!, LandscapeCaptionAt.X, LandscapeCaptionAt.Y, LandscapeCaptionFrame.X, LandscapeCaptionFrame.Y)
             .Place(text.Owner, LandscapeTextAt.X, LandscapeTextAt.Y, LandscapeTextSize.X, LandscapeTextSize.Y));

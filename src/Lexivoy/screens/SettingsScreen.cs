@@ -78,7 +78,7 @@ static class SettingsScreen
     const float EdgeWidth = 3;
     // Resetting the progress, and the note at the foot of the page.
     static readonly Vector2 ResetButton = new(720, 130);
-    const float ResetY = -370;
+    const float ResetY = -470;
     const float ResetTextSize = 50;
     const float ResetHintY = ResetY + 110;
     static readonly Vector2 NoteFrame = new(760, 50);
@@ -116,7 +116,9 @@ static class SettingsScreen
     const float LandscapeResetY = -150;
     const float LandscapeSavedNoteY = -300;
     const float LandscapeTogglesX = 400;
-    const float LandscapeTogglesY = 250;
+    const float LandscapeTogglesY = 285;
+    /// <summary>Five switches fit the shorter landscape card a little closer together.</summary>
+    const float LandscapeToggleStep = 145;
 
     static readonly Color FacebookBlue = Color.Hex("#3B5BDB");
     static readonly Color TwitterBlack = Color.Hex("#1C1F2E");
@@ -197,6 +199,7 @@ static class SettingsScreen
             ("ReduceMotionToggle", "REDUCE MOTION", "No shakes, flying coins or sliding screens", Ui.UIController.ReduceMotionKey),
             ("ColourSafeToggle", "COLOUR-SAFE MARKS", "Blue and orange for right and wrong", Ui.UIController.ColourSafeKey),
             ("LargeTextToggle", "LARGER TEXT", "Type a fifth larger", Ui.UIController.LargeTextKey),
+            ("TipsToggle", "TIPS", "A short tip the first time something happens", Ui.FirstTips.ShowKey),
         };
         for (var i = 0; i < rows.Length; i++)
         {
@@ -235,8 +238,8 @@ static class SettingsScreen
             .Place(page.Find("ResetHint")!, LandscapeLeftX, LandscapeResetHintY)
             .Place(page.Find("ResetProgressButton")!, LandscapeLeftX, LandscapeResetY)
             .Place(page.Find("SavedNote")!, LandscapeLeftX, LandscapeSavedNoteY);
-        var toggles = new[] { "FullscreenToggle", "ReduceMotionToggle", "ColourSafeToggle", "LargeTextToggle" };
-        for (var i = 0; i < toggles.Length; i++) l.Place(page.Find(toggles[i])!, LandscapeTogglesX, LandscapeTogglesY - i * PlayerRowStep);
+        var toggles = new[] { "FullscreenToggle", "ReduceMotionToggle", "ColourSafeToggle", "LargeTextToggle", "TipsToggle" };
+        for (var i = 0; i < toggles.Length; i++) l.Place(page.Find(toggles[i])!, LandscapeTogglesX, LandscapeTogglesY - i * LandscapeToggleStep);
     });
 
     static void BuildResetConfirm(SceneObject panel, MainSceneLinks links)

@@ -14,7 +14,8 @@ public static class Boot
 {
     /// <summary>
     /// Builds the services of a run. The window makes its sound output (given the log); headless runs record sounds.
-    /// Throws <see cref="DataFolderInUseException"/> when another copy of the game runs on the same data folder.
+    /// Throws <see cref="DataFolderInUseException"/> when another copy of the game runs on the same data folder,
+    /// <see cref="DataFolderUnusableException"/> when no lock can be taken on it.
     /// </summary>
     public static EngineServices CreateServices(BootOptions options, AppPaths paths, Func<Log, IAudioOutput>? audio = null, ILogSink? extraSink = null)
     {
@@ -30,8 +31,22 @@ public static class Boot
         DataFolderLock? folderLock = null;
         if (!bench && CreateFolder(dataFolder, log, notices))
         {
-            folderLock = DataFolderLock.Acquire(dataFolder, out var problem);
-            if (problem is not null) CannotWrite(dataFolder, problem, log, notices);
+            try
+            {
+                folderLock = DataFolderLock.Acquire(dataFolder, out var problem);
+                if (problem is not null) CannotWrite(dataFolder, problem, log, notices);
+                else
+                {
+                    if (folderLock is { ReadOnly: true }) log.Warning($"the lock file in {dataFolder} cannot be written; it is locked read-only");
+                    if (options.DataDir is null) MoveFromFormerPlace(paths, dataFolder, options.ConfigFile is null, log, folderLock);
+                }
+            }
+            catch (Exception e) when (e is DataFolderInUseException or DataFolderUnusableException)
+            {
+                // A window program on Windows has no console: the log says it too.
+                log.Error(e.Message);
+                throw;
+            }
         }
 
         var resources = new FolderResources(FolderResources.DefaultFolder);
@@ -47,7 +62,7 @@ public static class Boot
             App = app,
             Audio = audio?.Invoke(log) ?? new RecordingAudioOutput(),
             Seed = options.Seed,
-            StartLocalTime = options.Now ?? DateTime.Now,
+            StartLocalTime = options.Now,
             DataFolder = dataFolder,
             Ads = HouseAds(),
             Games = LocalGames(),
@@ -61,6 +76,22 @@ public static class Boot
 
     /// <summary>The local games service with the game's achievements and leaderboard.</summary>
     public static IGamesService LocalGames() => new LocalGamesService(new AchievementsContent());
+
+    /// <summary>Saves an earlier version kept in the XDG folders on Windows or macOS go to the system's own place, once.</summary>
+    static void MoveFromFormerPlace(AppPaths paths, string dataFolder, bool settingsToo, Log log, DataFolderLock? folderLock)
+    {
+        if (paths.FormerPlace is not { } former) return;
+        try
+        {
+            FormerPlaceMove.MoveDataFolder(former.DataFolder, dataFolder, log);
+        }
+        catch (DataFolderInUseException)
+        {
+            folderLock?.Dispose();
+            throw;
+        }
+        if (settingsToo) FormerPlaceMove.MoveSettingsFile(former.SettingsFile, paths.UserSettingsFile, log);
+    }
 
     static bool CreateFolder(string folder, Log log, PlayerNotices notices)
     {

@@ -26,7 +26,7 @@ public sealed class SplashScreen : Component
     {
         @async = Engine.Scenes.LoadInBackground(SceneCatalog.BuildOrder[1]);
         @async.AllowActivation = false;
-        Engine.Log.Info(Engine.Clock.Time.ToString(CultureInfo.InvariantCulture));
+        Engine.Log.Info(((float)Engine.Clock.Time).ToString(CultureInfo.InvariantCulture));
         yield return Wait.NextFrame;
         Engine.Log.Info("Loading complete");
     }

@@ -104,6 +104,7 @@ public sealed partial class UIController
         prefs.SetInt(DaysKey, ConsecutiveDays);
         prefs.SetInt(RewardBatchKey, RewardBatch);
         Statistics.Of(Engine).StreakReached(ConsecutiveDays + RunDays * RewardBatch);
+        Engine.Log.Info($"daily reward: day {ConsecutiveDays + RunDays * RewardBatch} offered at {now:yyyy-MM-dd HH:mm:ss}");
 
         if (ConsecutiveDays >= 1) DailyReward();
     }
@@ -235,7 +236,7 @@ public sealed partial class UIController
         if (Engine.Display.ReduceMotion)
         {
             GameManager.totalPoints = GameManager.CappedCoins(GameManager.totalPoints, Math.Max(0, CoinsToCollect));
-            Engine.Preferences.SetInt("Coins", GameManager.totalPoints);
+            Engine.Preferences.SetInt("Coins", GameManager.SavedCoins);
             Need(scoreMain).Text = GameManager.totalPoints.ToString(CultureInfo.InvariantCulture);
             CoinTicked?.Invoke();
             Invoke(nameof(PlayCollectSound), SoundSeconds);
@@ -295,7 +296,7 @@ public sealed partial class UIController
         GameManager.totalPoints = GameManager.CappedCoins(GameManager.totalPoints, 1);
         var label = Need(scoreMain);
         label.Text = GameManager.totalPoints.ToString(CultureInfo.InvariantCulture);
-        Engine.Preferences.SetInt("Coins", GameManager.totalPoints);
+        Engine.Preferences.SetInt("Coins", GameManager.SavedCoins);
         CoinTicked?.Invoke();
         // No sound here: the collect sound is the payment's own delayed call, which the back key cancels.
     }
@@ -306,7 +307,7 @@ public sealed partial class UIController
         if (coinsInFlight.Count == 0) return;
         GameManager.totalPoints = GameManager.CappedCoins(GameManager.totalPoints, coinsInFlight.Count);
         coinsInFlight.Clear();
-        Engine.Preferences.SetInt("Coins", GameManager.totalPoints);
+        Engine.Preferences.SetInt("Coins", GameManager.SavedCoins);
         Need(scoreMain).Text = GameManager.totalPoints.ToString(CultureInfo.InvariantCulture);
     }
 

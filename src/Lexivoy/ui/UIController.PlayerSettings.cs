@@ -22,7 +22,7 @@ public sealed partial class UIController
     public const float LargeTextScale = 1.2f;
 
     /// <summary>What a reset keeps: the player's settings, which are no progress.</summary>
-    public static readonly string[] KeptByReset = { SoundKey, VolumeKey, FullscreenKey, ReduceMotionKey, ColourSafeKey, LargeTextKey };
+    public static readonly string[] KeptByReset = { SoundKey, VolumeKey, FullscreenKey, ReduceMotionKey, ColourSafeKey, LargeTextKey, FirstTips.ShowKey, FirstTips.SeenKey };
 
     public const string ResetWarning =
         "This deletes your coins, the levels and worlds you have reached, the words you have found, your daily reward streak and your statistics. A copy of the old save is kept aside.";
@@ -42,6 +42,7 @@ public sealed partial class UIController
 
     bool Flag(string key) => key == ReduceMotionKey ? ReduceMotionOn(Engine)
         : key == FullscreenKey ? Engine.Display.Fullscreen ?? Engine.Preferences.GetInt(key, 0) == 1
+        : key == FirstTips.ShowKey ? FirstTips.On(Engine.Preferences)
         : Engine.Preferences.GetInt(key, 0) == 1;
 
     /// <summary>A toggle of the screen, showing the stored choice under <paramref name="key"/>.</summary>

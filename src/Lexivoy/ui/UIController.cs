@@ -83,7 +83,7 @@ public sealed partial class UIController : Component
     /// <summary>Sound-off marker of the menu.</summary>
     public SceneObject? soundOff;
     public bool Collected;
-    public float LastCollectSound;
+    public double LastCollectSound;
 
     /// <summary>The modes screen of the rapid-fire mode, shown by <see cref="ShowModes"/> once the mode is owned.</summary>
     public SceneObject? ModesPanel;

@@ -76,16 +76,19 @@ public sealed class Tooltip : Component
     /// <summary>Where the tip sits from its control, both children of the same parent.</summary>
     public System.Numerics.Vector2 Offset;
 
-    float shownUntil = float.NegativeInfinity;
+    double shownUntil = double.NegativeInfinity;
 
     /// <summary>The control's press handler.</summary>
     public void Pressed() => shownUntil = Engine.Clock.Time + PressedSeconds;
+
+    /// <summary>Held up whatever the pointer and the focus do: a tip about the control is open.</summary>
+    public bool Pinned { get; set; }
 
     protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
 
     protected override void OnDisable()
     {
-        shownUntil = float.NegativeInfinity;
+        shownUntil = double.NegativeInfinity;
         Tip?.SetActive(false);
     }
 
@@ -94,7 +97,7 @@ public sealed class Tooltip : Component
         if (Tip is null) return;
         var hovered = Owner.GetComponent<Button>() is { IsHovered: true };
         var focused = Engine.Focus.RingShown && Engine.Focus.Focused == Owner;
-        var show = hovered || focused || Engine.Clock.Time < shownUntil;
+        var show = Pinned || hovered || focused || Engine.Clock.Time < shownUntil;
         if (show) Tip.Node.Position = Owner.Node.Position + Offset;
         if (Tip.ActiveSelf != show) Tip.SetActive(show);
     }

@@ -148,6 +148,39 @@ public class DailyRewardTests
         rig.NoErrors();
     }
 
+    /// <summary>
+    /// A week with the game open on the menu, never restarted: every midnight offers the next chest at
+    /// once and it pays, also past the five days after which a float clock no longer counted a frame.
+    /// </summary>
+    [Fact]
+    public void A_week_in_one_session_offers_and_pays_a_chest_every_midnight()
+    {
+        var rig = new RewardRig(Monday);
+        rig.CollectToday();
+        var paid = new List<int>();
+        for (var day = 1; day <= 7; day++)
+        {
+            var midnight = Monday.Date.AddDays(day);
+            // Long frames up to just before midnight, then frames as the window runs them.
+            while (rig.Engine.Clock.LocalNow < midnight.AddSeconds(-2))
+            {
+                rig.Engine.Frame(rig.Engine.Clock.LocalNow < midnight.AddSeconds(-20) ? 10.0 : 0.5);
+                Assert.False(rig.Shown("DailyRewardPanel"), $"day {day}: offered at {rig.Engine.Clock.LocalNow:O}");
+            }
+            rig.Wait(2.5);
+            Assert.True(rig.Shown("DailyRewardPanel"), $"day {day}: nothing offered at {rig.Engine.Clock.LocalNow:O}");
+            Assert.InRange(rig.Engine.Clock.LocalNow, midnight, midnight.AddSeconds(3));
+            var before = GameManager.totalPoints;
+            rig.CollectToday();
+            paid.Add(GameManager.totalPoints - before);
+        }
+        Assert.True(rig.Engine.Clock.Time > 6 * 86400, $"game time {rig.Engine.Clock.Time}");
+        Assert.Equal(new[] { 15, 20, 25, 30, 35, 40, 45 }, paid);
+        Assert.Equal(10 + paid.Sum(), rig.Prefs.GetInt("Coins"));
+        Assert.Equal(8, rig.Prefs.GetInt("Days"));
+        rig.NoErrors();
+    }
+
     [Fact]
     public void Midnight_during_a_level_waits_for_the_menu()
     {

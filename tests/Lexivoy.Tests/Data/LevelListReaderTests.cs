@@ -121,6 +121,9 @@ public class LevelListReaderTests
     [InlineData("1,BOARS,5,,BARS,BOAR,B,R,1,Sun", 3, "column 3 (Wordtofind)")]
     [InlineData("1,BOARS,5,3,BARS,BOAR,B,R,9999999999,Sun", 3, "column 8 (StageNo)")]
     [InlineData("x", 3, "1 columns")]
+    [InlineData("", 3, "the row is blank")] // a blank row inside the list does not end it quietly
+    [InlineData("   ", 3, "the row is blank")]
+    [InlineData("\r", 3, "the row is blank")]
     public void Faulty_row_stops_loading_and_keeps_the_rows_before(string bad, int row, string reason)
     {
         var (levels, error) = Read($"{Header}\n{Row("Sun")}\n{bad}\n{Row("Sun")}\n");

@@ -3,7 +3,7 @@ namespace Lexivoy.Tests.EndToEnd;
 /// <summary>The benchmark watching the real window, and the frame pacing of a normal run.</summary>
 public sealed class BenchWindowTests
 {
-    [SkippableFact]
+    [Fact]
     public void The_benchmark_writes_the_draw_list_of_its_screen_with_the_pictures_it_names()
     {
         var folder = Path.Combine(Path.GetTempPath(), $"lexivoy-draw-list-{Guid.NewGuid():N}");
@@ -38,7 +38,7 @@ public sealed class BenchWindowTests
             Assert.True(GameWindow.DistinctColours(Path.Combine(folder, file)) > 1, $"{file} holds a picture");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_normal_window_paces_its_frames()
     {
         using var window = GameWindow.Start();

@@ -6,7 +6,7 @@ public sealed class FocusRingWindowTests
     /// <summary>The ring's own gold, as the renderer draws it.</summary>
     const string RingColour = "rgb(255,211,77)";
 
-    [SkippableFact]
+    [Fact]
     public void Tab_draws_the_ring_and_a_mouse_move_takes_it_away()
     {
         using var window = GameWindow.Start();
@@ -26,7 +26,7 @@ public sealed class FocusRingWindowTests
         Assert.DoesNotContain("ERROR", window.Output);
     }
 
-    [SkippableFact]
+    [Fact]
     public void On_a_gold_control_the_ring_is_white_rather_than_its_own_gold()
     {
         // Short of coins for rapid fire: the card offers FREE COINS on a gold face.

@@ -63,7 +63,7 @@ public sealed class GameWindow : IDisposable
         var message = $"end-to-end tests need {string.Join(", ", missing)} (apt-get install xvfb xdotool imagemagick)";
         if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
             Assert.Fail(message);
-        Skip.If(true, message);
+        Assert.Skip(message);
     }
 
     /// <summary>Starts a display and the game on it with <c>--data-dir</c> and the given options.</summary>
@@ -89,7 +89,8 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    static (Process, int) StartDisplay()
+    /// <summary>A virtual X display of its own: the server and its number.</summary>
+    internal static (Process, int) StartDisplay()
     {
         for (var n = 99; n < 199; n++)
         {
@@ -423,6 +424,21 @@ public sealed class GameWindow : IDisposable
             if (File.Exists(f)) return f;
         }
         return null;
+    }
+
+    /// <summary>Stops the game's process for <paramref name="time"/> and lets it go on, as a laptop's sleep does.</summary>
+    public void Suspend(TimeSpan time)
+    {
+        var pid = (game ?? throw new InvalidOperationException("the game has not started")).Id.ToString(CultureInfo.InvariantCulture);
+        Tool("kill", new[] { "-STOP", pid }, null);
+        try
+        {
+            Thread.Sleep(time);
+        }
+        finally
+        {
+            Tool("kill", new[] { "-CONT", pid }, null);
+        }
     }
 
     /// <summary>Waits for a run that ends by itself (a benchmark) to end; its exit code, or null if it runs on.</summary>

@@ -5,7 +5,7 @@ namespace Lexivoy.Tests.EndToEnd;
 /// <summary>The house advertisements and the achievements screen in the real window, over the game.</summary>
 public sealed class HouseAdWindowTests
 {
-    [SkippableFact]
+    [Fact]
     public void A_rewarded_video_and_the_achievements_screen_appear_in_the_window()
     {
         // A returning player at the first world's level 1, today's reward taken: the tutorial's board has no banner.

@@ -3,7 +3,7 @@ namespace Lexivoy.Tests.EndToEnd;
 /// <summary>Keys tapped faster than a frame still reach the game.</summary>
 public sealed class KeyTapTests
 {
-    [SkippableFact]
+    [Fact]
     public void A_key_pressed_and_released_between_two_frames_is_seen()
     {
         using var window = GameWindow.Start();

@@ -8,7 +8,7 @@ namespace Lexivoy.Tests.EndToEnd;
 /// <summary>The knock-word mode in the real window: in from the menu, a card dragged with the mouse, and back.</summary>
 public sealed class KnockWordWindowTests
 {
-    [SkippableFact]
+    [Fact]
     public void The_mode_opens_from_the_menu_a_card_drags_into_a_new_place_and_escape_returns_to_the_menu()
     {
         using var window = GameWindow.Start();

@@ -9,7 +9,7 @@ public sealed partial class MenuClickTests
     [GeneratedRegex(@"window: press at \((-?\d+), (-?\d+)\) on '([^']*)'")]
     private static partial Regex PressLine();
 
-    [SkippableFact]
+    [Fact]
     public void A_click_at_the_play_button_reaches_the_game_at_that_point_and_the_window_shows_the_menu()
     {
         using var window = GameWindow.Start();

@@ -5,7 +5,7 @@ namespace Lexivoy.Tests.EndToEnd;
 /// <summary>A window turned from portrait to landscape and back: sky to every edge, and the board where the player left it.</summary>
 public sealed class WindowTurnTests
 {
-    [SkippableFact]
+    [Fact]
     public void Turning_the_window_fills_it_with_sky_at_every_shape_and_keeps_the_level_in_play()
     {
         using var window = GameWindow.Start();

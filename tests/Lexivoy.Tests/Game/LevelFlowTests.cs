@@ -206,6 +206,59 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_save_with_negative_coins_starts_at_0_and_says_so_in_the_log()
+    {
+        var rig = GameRig.Returning(1, coins: -500);
+        Assert.Equal(0, GameManager.totalPoints);
+        Assert.Equal("0", rig.Text("scoreMain"));
+        Assert.True(rig.LogLines.Contains("stored \"Coins\" -500 is below 0"));
+        rig.Click("PlayButton");
+        rig.Submit(GameManager.currentVEXOWord!.SpecificWords[0]);
+        rig.Wait(2);
+        Assert.True(rig.Prefs.GetInt("Coins") > 0);
+    }
+
+    /// <summary>
+    /// A level list that loads shorter than the player's place (a blank row cutting it short, or fewer
+    /// levels): the menu says so, the last level there is plays, and the place is never saved over.
+    /// </summary>
+    [Theory]
+    [InlineData("a blank row inside")]
+    [InlineData("a lone carriage return inside")]
+    [InlineData("fewer levels")]
+    public void A_level_list_shorter_than_the_saved_place_plays_what_it_has_and_keeps_the_place(string fault)
+    {
+        var rows = SmallLevels.Levels.Split('\n');
+        var cut = fault switch
+        {
+            "a blank row inside" => string.Join('\n', rows[..3]) + "\n  \n" + string.Join('\n', rows[3..]),
+            "a lone carriage return inside" => string.Join('\n', rows[..3]) + "\n\r\n" + string.Join('\n', rows[3..]),
+            _ => string.Join('\n', rows[..3]) + "\n,\n",
+        };
+        var rig = new GameRig(p => { p.SetInt("Coins", 10); p.SetInt("WordIndex", 3); p.SetInt("HigestIndex", 3); }, levels: cut);
+        rig.Wait(0.1);
+        Assert.Equal(GameManager.DataFailedMessage, rig.Text("MessageText"));
+        rig.Click("PlayButton");
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.Equal(SmallLevels.KnockWord(1), GameManager.currentVEXOWord!.KnockWord);
+        FinishLevel(rig);
+        rig.Wait(6);
+        Assert.Equal(3, rig.Prefs.GetInt("WordIndex"));
+        Assert.Equal(3, rig.Prefs.GetInt("HigestIndex"));
+        Assert.True(rig.Prefs.GetInt("Coins") > 10);
+
+        // The whole list back: the player goes on where they were.
+        var again = new GameRig(p =>
+        {
+            foreach (var (k, v) in rig.Prefs.Snapshot())
+                if (v is int i) p.SetInt(k, i);
+                else p.SetString(k, (string)v);
+        });
+        again.Click("PlayButton");
+        Assert.Equal(SmallLevels.KnockWord(3), GameManager.currentVEXOWord!.KnockWord);
+    }
+
+    [Fact]
     public void Coins_waiting_for_their_effect_are_paid_when_the_back_key_stops_the_game()
     {
         var rig = GameRig.Returning(1, coins: 10, more: p => p.SetInt("SlidValue", 24));

@@ -56,13 +56,14 @@ sealed class LaunchRig : SceneRig
     }
 
     /// <summary>A player who has played before: the menu at start, today's daily reward taken.</summary>
-    public static LaunchRig Returning(int index, int coins, int bar = 0, bool rewardDue = false)
+    public static LaunchRig Returning(int index, int coins, int bar = 0, bool rewardDue = false, int? highest = null)
     {
         var store = new DiskLikeStore();
         if (!rewardDue) Lexivoy.Tests.DailyReward.RewardSeen.Mark(store);
         store.SetInt("Coins", coins);
         store.SetInt("WordIndex", index);
         store.SetInt("SlidValue", bar);
+        if (highest is { } h) store.SetInt("HigestIndex", h);
         store.Save();
         return new LaunchRig(store);
     }
@@ -95,7 +96,7 @@ sealed class LaunchRig : SceneRig
     /// <summary>The game is killed (nothing more is saved) and starts again.</summary>
     public LaunchRig KillAndRelaunch() => new(new DiskLikeStore(Store.OnDisk));
 
-    /// <summary>Runs a step list: a word to find, "back", "play", "chest" (today's reward) or "wait SECONDS".</summary>
+    /// <summary>Runs a step list: a word to find, "back", "play", "worlds" (the first world from the browser), "chest" (today's reward) or "wait SECONDS".</summary>
     public void Steps(string steps)
     {
         var parts = steps.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -105,6 +106,7 @@ sealed class LaunchRig : SceneRig
             {
                 case "back": Back(); break;
                 case "play": Click("PlayButton"); break;
+                case "worlds": Click("LevelsButton"); Click("StartWorldButton"); break;
                 case "chest": Click("JarPanel/#0"); break;
                 case "wait": Wait(double.Parse(parts[++i], System.Globalization.CultureInfo.InvariantCulture)); break;
                 default: Submit(parts[i]); break;
@@ -120,6 +122,33 @@ sealed class LaunchRig : SceneRig
 public class OwedOnceTests
 {
     // Level 1 of the Sun is COMMISSION; SON, ION, SIN and CON are among its bonus words.
+    /// <summary>
+    /// The level the game resumes at, replayed from the worlds browser: its found words stay found and
+    /// pay nothing again, and its saved record keeps every find (a relaunch pays none of them again).
+    /// </summary>
+    [Theory]
+    [InlineData("back worlds")]
+    [InlineData("back play")]
+    [InlineData("back worlds back worlds")]
+    public void A_level_replayed_from_the_worlds_browser_pays_each_word_once(string again)
+    {
+        var rig = LaunchRig.Returning(1, coins: 100, highest: 1);
+        rig.Steps("play MISS wait 1 SON wait 1 MISSION wait 2");
+        // MISS 6 and MISSION 3 of COMMISSION's ten letters.
+        Assert.Equal(109, GameManager.totalPoints);
+        rig.Steps(again + " MISS wait 1 SON wait 1 MISSION wait 2");
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.Equal(109, GameManager.totalPoints);
+        Assert.Equal(109, rig.Store.SavedInt("Coins"));
+        rig.NoErrors();
+
+        var next = rig.KillAndRelaunch();
+        next.Steps("play MISS wait 1 MISSION wait 1");
+        Assert.Equal(109, GameManager.totalPoints);
+        Assert.Equal(new[] { "OMISSION" }, next.Game.SpecWords);
+        next.NoErrors();
+    }
+
     [Theory]
     // The 25th word's bonus is paid at the back key, and the bar is emptied with it.
     [InlineData(24, "SON back play ION back play SIN", 150, 2)]
@@ -258,6 +287,28 @@ public class OwedOnceTests
         rig.NoErrors();
     }
 
+    /// <summary>A kill while a coin effect plays: what earned the coins and the coins were saved in one write.</summary>
+    [Theory]
+    [InlineData("MISS wait 0.3", 0, 106, 1, 0)] // MISS pays 6 of COMMISSION's ten letters
+    [InlineData("SON wait 0.3", 24, 150, 1, 0)] // a bonus word fills the bar: its 50 coins, the bar emptied
+    [InlineData("MISS wait 1 MISSION wait 1 OMISSION wait 1", 0, 122, 2, 0)] // the pause after a level: its 11 too
+    public void A_kill_while_coins_are_on_their_way_keeps_what_earned_them_and_the_coins(string steps, int bar, int coins, int index, int barAfter)
+    {
+        var rig = LaunchRig.Returning(1, coins: 100, bar: bar);
+        rig.Click("PlayButton");
+        rig.Steps(steps);
+        Assert.True(GameManager.totalPoints < coins, "the coins are still on their way");
+
+        var again = rig.KillAndRelaunch();
+        Assert.Equal(coins, GameManager.totalPoints);
+        Assert.Equal(index, again.Store.SavedInt("WordIndex"));
+        Assert.Equal(barAfter, again.Store.SavedInt("SlidValue"));
+        // Found again, nothing pays: the word was saved with its coins.
+        again.Steps(index == 1 ? "play " + steps : "play wait 3");
+        Assert.Equal(coins, GameManager.totalPoints);
+        again.NoErrors();
+    }
+
     [Theory]
     // Within a second of a found word (MISS pays 6): the word and its coins are saved together.
     [InlineData("MISS wait 0.3", 106, 1, 106)]
@@ -275,7 +326,8 @@ public class OwedOnceTests
         var rig = LaunchRig.Returning(1, coins: 100, rewardDue: chest);
         if (!chest) rig.Click("PlayButton");
         rig.Steps(steps);
-        Assert.True(rig.Store.SavedInt("Coins") < coins);
+        // Found words and finished levels are saved with their coins; today's chest lands coin by coin.
+        Assert.True(chest ? rig.Store.SavedInt("Coins") < coins : rig.Store.SavedInt("Coins") <= coins);
 
         var again = rig.EndAndRelaunch();
         Assert.Equal(coins, again.Store.SavedInt("Coins"));

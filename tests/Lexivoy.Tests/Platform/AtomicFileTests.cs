@@ -53,6 +53,39 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(new[] { "games.json", "notes.tmp" }, Files());
     }
 
+    /// <summary>A save kept elsewhere through a link (a synced folder): each save reaches the link's target and the link stays.</summary>
+    [Theory]
+    [InlineData("the target")]
+    [InlineData("a link to a link")]
+    public void A_symlinked_save_is_written_through_the_link(string chain)
+    {
+        var elsewhere = Path.Combine(folder, "synced");
+        Directory.CreateDirectory(elsewhere);
+        var target = Path.Combine(elsewhere, "prefs.json");
+        File.WriteAllText(target, "{\"Coins\": 5}");
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        var link = Path.Combine(data, FilePreferenceStore.FileName);
+        if (chain == "the target") File.CreateSymbolicLink(link, target);
+        else
+        {
+            File.CreateSymbolicLink(Path.Combine(elsewhere, "middle.json"), target);
+            File.CreateSymbolicLink(link, Path.Combine(elsewhere, "middle.json"));
+        }
+
+        var store = new FilePreferenceStore(data, new Log());
+        Assert.Equal(5, store.GetInt("Coins"));
+        store.SetInt("Coins", 40);
+        store.Save();
+        store.SetInt("Coins", 41);
+        store.Save();
+
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+        Assert.Equal(41, new FilePreferenceStore(elsewhere, new Log()).GetInt("Coins"));
+        Assert.Equal(41, new FilePreferenceStore(data, new Log()).GetInt("Coins"));
+        Assert.DoesNotContain(Directory.GetFiles(elsewhere).Concat(Directory.GetFiles(data)), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_write_that_fails_leaves_the_old_file_and_no_temporary_file()
     {

@@ -26,6 +26,35 @@ public sealed class PlatformFilesTests : IDisposable
         Assert.Equal(expectLog, paths.LogFile);
     }
 
+    // Paths are joined with the separator of the system the tests run on; the folders are what is checked.
+    [Theory]
+    [InlineData(DesktopSystem.Windows, true, "/c/Users/ada/AppData/Roaming/Lexivoy", "/c/Users/ada/AppData/Roaming/Lexivoy/settings.json", "/c/Users/ada/AppData/Local/Lexivoy/lexivoy.log")]
+    [InlineData(DesktopSystem.Windows, false, "/c/Users/ada/AppData/Roaming/Lexivoy", "/c/Users/ada/AppData/Roaming/Lexivoy/settings.json", "/c/Users/ada/AppData/Local/Lexivoy/lexivoy.log")]
+    [InlineData(DesktopSystem.MacOS, false, "/Users/ada/Library/Application Support/Lexivoy", "/Users/ada/Library/Application Support/Lexivoy/settings.json", "/Users/ada/Library/Logs/Lexivoy/lexivoy.log")]
+    public void Windows_and_macos_keep_the_files_in_their_own_folders_and_name_the_xdg_ones_as_the_former_place(DesktopSystem system,
+        bool appDataSet, string expectData, string expectSettings, string expectLog)
+    {
+        var env = system == DesktopSystem.Windows
+            ? new Dictionary<string, string?> { ["USERPROFILE"] = "/c/Users/ada" }
+            : new Dictionary<string, string?> { ["HOME"] = "/Users/ada", ["XDG_STATE_HOME"] = "/x/state", ["XDG_CONFIG_HOME"] = "/x/config" };
+        if (appDataSet)
+        {
+            env["APPDATA"] = "/c/Users/ada/AppData/Roaming";
+            env["LOCALAPPDATA"] = "/c/Users/ada/AppData/Local";
+        }
+        var paths = new AppPaths(k => env.GetValueOrDefault(k), system);
+        Assert.Equal(expectData, paths.DataFolder().Replace('\\', '/'));
+        Assert.Equal(expectSettings, paths.UserSettingsFile.Replace('\\', '/'));
+        Assert.Equal(expectLog, paths.LogFile.Replace('\\', '/'));
+        Assert.Equal("/saves/here", paths.DataFolder("/saves/here").Replace('\\', '/'));
+        // Where earlier versions kept them, the XDG folders.
+        var former = paths.FormerPlace!.Value;
+        var home = env.GetValueOrDefault("HOME") ?? env["USERPROFILE"];
+        Assert.Equal(home + "/.local/share/lexivoy", former.DataFolder.Replace('\\', '/'));
+        Assert.Equal((system == DesktopSystem.MacOS ? "/x/config" : home + "/.config") + "/lexivoy/settings.json", former.SettingsFile.Replace('\\', '/'));
+        Assert.Null(new AppPaths(k => env.GetValueOrDefault(k), DesktopSystem.Unix).FormerPlace);
+    }
+
     static readonly MemoryResources Defaults = new MemoryResources().Set("settings.json",
         "{ // shipped defaults\n \"links\": { \"web\": \"https://example.org\", \"mail\": \"help@example.org\" }, \"retries\": 3 }");
 
@@ -83,6 +112,41 @@ public sealed class PlatformFilesTests : IDisposable
         using (var sink = new FileLogSink(path)) new Log(sink).Info("fresh");
         Assert.Single(File.ReadAllLines(path));
         Assert.Equal(FileLogSink.MaxBytes + 1, new FileInfo(path + ".1").Length);
+    }
+
+    [Fact]
+    public void A_log_that_passes_its_cap_while_the_game_runs_starts_a_new_file_and_loses_no_line_before_it()
+    {
+        var path = Path.Combine(folder, "state", "lexivoy.log");
+        const long cap = 4096;
+        static string Entry(int i) => $"line {i:000} " + new string('x', 60);
+        using (var sink = new FileLogSink(path, cap))
+        {
+            var log = new Log(sink);
+            // About 100 bytes a line: the cap is passed twice in one session.
+            for (var i = 0; i < 100; i++) log.Info(Entry(i));
+        }
+        var older = File.ReadAllLines(path + ".1");
+        var current = File.ReadAllLines(path);
+        var longest = current.Concat(older).Max(l => l.Length) + 1;
+        Assert.All(new[] { path, path + ".1" }, f => Assert.InRange(new FileInfo(f).Length, 1, cap + longest));
+        // The new file says where the lines before it are; from there on every line is there, in order.
+        Assert.EndsWith("INFO log: continued from lexivoy.log.1, which holds the lines before", current[0]);
+        var entries = older.Concat(current).Where(l => !l.Contains(" log: continued", StringComparison.Ordinal)).ToList();
+        var first = int.Parse(entries[0].Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(first > 0, "two rotations: the oldest lines are gone, one older file is kept");
+        Assert.Equal(Enumerable.Range(first, 100 - first).Select(Entry), entries.Select(l => l.Split(' ', 3)[2]));
+
+        // The older file cannot be replaced (here a folder stands at its name): the log goes on in the full file.
+        File.Delete(path + ".1");
+        File.Delete(path);
+        Directory.CreateDirectory(path + ".1");
+        using (var sink = new FileLogSink(path, cap))
+        {
+            var log = new Log(sink);
+            for (var i = 0; i < 100; i++) log.Info(Entry(i));
+        }
+        Assert.Equal(Enumerable.Range(0, 100).Select(Entry), File.ReadAllLines(path).Select(l => l.Split(' ', 3)[2]));
     }
 
     [Theory]

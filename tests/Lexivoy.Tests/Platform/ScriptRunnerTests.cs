@@ -52,6 +52,8 @@ public class ScriptRunnerTests
             var hidden = new SceneObject("Secret", panel);
             hidden.SetActive(false);
             new SceneObject("Inner", hidden);
+            var wide = new SceneObject("Wide", canvas); // wider than the portrait canvas
+            wide.Node.Size = new Vector2(1200, 100);
             var typed = new SceneObject("Typed", canvas);
             typed.AddComponent(new Recorder { Out = typed.AddComponent<Label>() });
         });
@@ -88,6 +90,15 @@ public class ScriptRunnerTests
     [InlineData("resize 1280\n", 2, "line 1: resize needs WIDTH and HEIGHT, whole numbers of pixels from 100 to 16384, got \"1280\"")]
     [InlineData("resize 1280 720 3\n", 2, "line 1: resize needs WIDTH and HEIGHT")]
     [InlineData("resize 99999 720\n", 2, "line 1: resize needs WIDTH and HEIGHT")]
+    // Window pixels, y down, the canvas scaled to fit and centred as the window host places it.
+    [InlineData("rect Option\nresize 540 960\nrect Option\nexpect-onscreen Option\n", 0, "290 910 100 100\n145 455 50 50\n")]
+    [InlineData("rect Secret\n", 0, "490 910 100 100 hidden\n")]
+    [InlineData("expect-onscreen Wide\n", 1, "line 1: expect-onscreen Wide: \"Canvas/Wide\" at -60 910 1200 100 is not inside the 1080x1920 window: 60 px past the left edge, 60 px past the right edge")]
+    [InlineData("resize 1920 1080\nexpect-onscreen Wide\n", 0, "")] // over the canvas's side, still in the window
+    [InlineData("expect-onscreen Secret/Inner\n", 1, "\"Canvas/Panel/Secret/Inner\" is hidden (\"Canvas/Panel/Secret\" is hidden)")]
+    [InlineData("expect-onscreen Nowhere\n", 2, "no object found at \"Nowhere\"")]
+    [InlineData("rect\n", 2, "line 1: rect needs a PATH")]
+    [InlineData("expect-onscreen Wide Option\n", 2, "line 1: expect-onscreen takes one PATH")]
     public void Scripts_run_with_their_exit_codes_and_messages(string script, int code, string output)
     {
         var engine = TestGame();

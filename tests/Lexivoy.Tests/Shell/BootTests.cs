@@ -65,4 +65,32 @@ public sealed class BootTests : IDisposable
         Assert.Contains("INFO open URL https://example.org/a b", logText);
         Assert.Contains("INFO Lexivoy ended", logText);
     }
+
+    [Fact]
+    public void On_windows_the_save_an_earlier_version_kept_in_the_xdg_folder_plays_on_from_appdata()
+    {
+        var home = Path.Combine(root, "ada");
+        var env = new Dictionary<string, string?>
+        {
+            ["USERPROFILE"] = home, ["APPDATA"] = Path.Combine(home, "AppData", "Roaming"), ["LOCALAPPDATA"] = Path.Combine(home, "AppData", "Local"),
+        };
+        var paths = new AppPaths(k => env.GetValueOrDefault(k), DesktopSystem.Windows);
+        var former = paths.FormerPlace!.Value;
+        Directory.CreateDirectory(former.DataFolder);
+        File.WriteAllText(Path.Combine(former.DataFolder, FilePreferenceStore.FileName), "{\"Coins\": 4321}");
+        Directory.CreateDirectory(Path.GetDirectoryName(former.SettingsFile)!);
+        File.WriteAllText(former.SettingsFile, "{\"ads\": {\"fail\": true}}");
+
+        var options = BootOptions.Parse(new[] { "--headless" });
+        var services = Boot.CreateServices(options, paths);
+        Assert.Equal(Path.Combine(home, "AppData", "Roaming", "Lexivoy"), services.DataFolder);
+        Assert.Equal(4321, services.Preferences.GetInt("Coins"));
+        Assert.True(services.Settings.GetBool("ads.fail"));
+        Assert.False(Directory.Exists(former.DataFolder));
+        Assert.False(File.Exists(former.SettingsFile));
+        Boot.Shutdown(Boot.Start(services));
+        var logText = File.ReadAllText(Path.Combine(home, "AppData", "Local", "Lexivoy", "lexivoy.log"));
+        Assert.Contains($"INFO moved the saves from {former.DataFolder} to {services.DataFolder} (1 of 1 files)", logText);
+        Assert.Equal(4321, new FilePreferenceStore(services.DataFolder, new Log()).GetInt("Coins"));
+    }
 }

@@ -18,13 +18,13 @@ public class DataFolderTests
         var script = Path.Combine(game.Root, "script.txt");
         File.WriteAllText(script, "wait 1\n");
         using var first = Process.Start(game.StartInfo("--headless", "--data-dir", game.DataDir))!;
-        _ = first.StandardOutput.ReadToEndAsync();
+        _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         // The first copy holds the lock before it logs that it starts.
         string? line;
         do line = first.StandardError.ReadLine();
         while (line is not null && !line.Contains("Lexivoy starting"));
         Assert.NotNull(line);
-        _ = first.StandardError.ReadToEndAsync();
+        _ = first.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
 
         var (code, _, err) = game.Run("--headless", "--script", script, "--data-dir", game.DataDir);
         Assert.True(code == 1, $"exit {code}: {err}");
@@ -37,6 +37,99 @@ public class DataFolderTests
         Assert.True(again.Code == 0, again.Err);
         Directory.Delete(game.Root, recursive: true);
     }
+
+    /// <summary>
+    /// A lock file the player cannot write still guards the folder; one that cannot be opened at all
+    /// stops the game with a plain message, rather than letting two copies save over each other.
+    /// </summary>
+    [Theory]
+    [InlineData("left by a run under sudo", 0b110_100_100, true)]
+    [InlineData("restored read-only", 0b100_100_100, false)]
+    [InlineData("unreadable", 0, true)]
+    [InlineData("a folder of that name", -1, false)]
+    [UnsupportedOSPlatform("windows")]
+    public void A_lock_file_the_game_may_not_write_still_keeps_a_second_copy_out(string situation, int mode, bool ownedByRoot)
+    {
+        var game = new GameProcess(GameProcess.NewRoot("lockmode"));
+        Directory.CreateDirectory(game.DataDir);
+        File.SetUnixFileMode(game.Root, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(game.DataDir, (UnixFileMode)0b111_111_111);
+        var lockFile = Path.Combine(game.DataDir, DataFolderLock.FileName);
+        if (mode < 0) Directory.CreateDirectory(lockFile);
+        else
+        {
+            File.WriteAllText(lockFile, "4242\n");
+            File.SetUnixFileMode(lockFile, (UnixFileMode)mode);
+            if (!ownedByRoot && Environment.UserName == "root") Chown(lockFile, 65534);
+        }
+        var script = Path.Combine(game.Root, "script.txt");
+        File.WriteAllText(script, "wait 1\n");
+
+        if (situation is "unreadable" or "a folder of that name")
+        {
+            var (code, _, err) = RunAsAnotherUser(game, "--headless", "--script", script, "--data-dir", game.DataDir);
+            Assert.True(code == 1, $"{situation}: exit {code}: {err}");
+            Assert.Contains($"the data folder {game.DataDir} cannot be used", err);
+            Assert.Contains(lockFile, err);
+        }
+        else
+        {
+            using var first = Process.Start(AsAnotherUser(game, game.StartInfo("--headless", "--data-dir", game.DataDir)))!;
+            _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+            string? line;
+            do line = first.StandardError.ReadLine();
+            while (line is not null && !line.Contains("Lexivoy starting"));
+            Assert.NotNull(line);
+            _ = first.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+
+            var (code, _, err) = RunAsAnotherUser(game, "--headless", "--script", script, "--data-dir", game.DataDir);
+            Assert.True(code == 1, $"{situation}: exit {code}: {err}");
+            Assert.Contains($"the game is already running with the data folder {game.DataDir}", err);
+            Assert.DoesNotContain("will not be kept", err);
+            using (var term = Process.Start("kill", new[] { "-TERM", first.Id.ToString() })) term.WaitForExit();
+            Assert.True(first.WaitForExit(60_000));
+            Assert.Equal(0, first.ExitCode);
+        }
+        if (mode >= 0) File.SetUnixFileMode(lockFile, (UnixFileMode)0b110_110_110);
+        Directory.Delete(game.Root, recursive: true);
+    }
+
+    static void Chown(string path, int uid)
+    {
+        using var p = Process.Start("chown", new[] { $"{uid}:{uid}", path });
+        p.WaitForExit();
+    }
+
+    /// <summary>A lock file on a full disk (here /dev/full): the lock holds, and ending it raises nothing.</summary>
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_lock_whose_process_id_cannot_be_written_still_guards_and_ends_quietly()
+    {
+        Assert.SkipUnless(File.Exists("/dev/full"), "needs /dev/full");
+        var folder = GameProcess.NewRoot("lockfull");
+        Directory.CreateDirectory(folder);
+        File.CreateSymbolicLink(Path.Combine(folder, DataFolderLock.FileName), "/dev/full");
+        var held = DataFolderLock.Acquire(folder, out var problem);
+        Assert.Null(problem);
+        Assert.NotNull(held);
+        Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(folder, out _));
+        held.Dispose();
+        using (DataFolderLock.Acquire(folder, out _)) { }
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(unchecked((int)0x80070020), true, false, true)] // a sharing violation, as Windows and Wine say it
+    [InlineData(unchecked((int)0x80070021), true, false, true)] // a lock violation
+    [InlineData(32, true, false, true)]
+    [InlineData(unchecked((int)0x80070005), true, false, false)] // access denied
+    [InlineData(11, false, true, true)] // Linux EWOULDBLOCK
+    [InlineData(35, false, false, true)] // macOS and the BSDs
+    [InlineData(11, false, false, false)] // EDEADLK on macOS
+    [InlineData(35, false, true, false)] // EDEADLK on Linux
+    [InlineData(13, false, true, false)] // EACCES
+    public void A_held_lock_is_recognised_as_each_system_reports_it(int hresult, bool windows, bool linux, bool held) =>
+        Assert.Equal(held, DataFolderLock.IsHeldElsewhere(hresult, windows, linux));
 
     [Theory]
     [InlineData("unreadable save", "cannot be read")]
@@ -83,7 +176,15 @@ public class DataFolderTests
     /// </summary>
     static (int Code, string Out, string Err) RunAsAnotherUser(GameProcess game, params string[] args)
     {
-        var start = game.StartInfo(args);
+        using var p = Process.Start(AsAnotherUser(game, game.StartInfo(args)))!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the game did not end");
+        return (p.ExitCode, output, err.Result);
+    }
+
+    static ProcessStartInfo AsAnotherUser(GameProcess game, ProcessStartInfo start)
+    {
         start.Environment["HOME"] = game.Root;
         if (Environment.UserName == "root")
         {
@@ -92,11 +193,7 @@ public class DataFolderTests
             start.ArgumentList.Clear();
             foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups" }.Concat(inner)) start.ArgumentList.Add(a);
         }
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the game did not end");
-        return (p.ExitCode, output, err.Result);
+        return start;
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class StoreKillTests
         for (var round = 0; round < Kills; round++)
         {
             using var p = Process.Start(SaveLoopProcess(game.DataDir))!;
-            _ = p.StandardError.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
             // Let it save a random number of times, then kill it while it goes on saving.
             var saves = random.Next(1, 12);
             for (var i = 0; i < saves; i++)

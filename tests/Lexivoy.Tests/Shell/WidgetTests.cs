@@ -40,6 +40,28 @@ public class WidgetTests
         Assert.Equal(new Vector2(2 * tile.Size.X, 2 * tile.Size.X), label.Owner.Node.Size);
     }
 
+    [Theory]
+    // Rows, letters a row, the room's width and height: the columns and cell that fill it best.
+    [InlineData(8, 11, 1008, 780, 1, 90.73)]  // long rows: one tall column, twice the cells two columns give
+    [InlineData(8, 3, 1008, 780, 2, 138)]     // short rows: two columns, up to the upper bound
+    [InlineData(30, 3, 1008, 780, 3, 73.5)]   // many rows: three columns, sized by the height
+    [InlineData(3, 4, 1008, 780, 1, 133)]     // a few rows: the upper bound, as without a room
+    [InlineData(30, 14, 1008, 200, 3, 30)]    // nothing fits at the least size: the fixed rule, its floor
+    public void A_room_chooses_the_columns_whose_cells_come_out_largest(int rows, int letters, float width, float height, int k, double c)
+    {
+        var (panel, tile) = AnswerPanel(rowCount: 30, cellsPerRow: 3);
+        tile.Room = new Vector2(width, height);
+        tile.UpdateGrids(rows, letters);
+        Assert.Equal(k, tile.MyGrd!.ColumnCount);
+        Assert.Equal(c, tile.Size.X, 2);
+        // The proportions of the fixed rule stay: the type to the cell, the frames, the gaps.
+        Assert.Equal((int)MathF.Round(tile.Size.X * 60 / 43, MidpointRounding.ToEven), tile.FontSize);
+        Assert.Equal(new Vector2(2 * tile.Size.X), panel.GetChild(0).GetChild(0).GetChild(0).Node.Size);
+        Assert.Equal(new Vector2(5, 5), tile.MyGrd.Spacing);
+        var perColumn = (rows + k - 1) / k;
+        if (c > 30) Assert.True(perColumn * c + 5 * (perColumn - 1) <= height + 0.01, "the rows overflow the room's height");
+    }
+
     [Fact]
     public void Hidden_rows_are_resized_but_their_hidden_labels_keep_their_sizes()
     {

@@ -113,7 +113,8 @@ public class BackKeyTests
         f.Submit("NETS");
         f.Wait(0.7);
         Assert.Equal(2, f.Prefs.GetInt("WordIndex", -1));
-        Assert.Equal(103, f.Prefs.GetInt("Coins", -1));
+        // Saved with what earned them: the word's 3 and the finished level's 6.
+        Assert.Equal(112, f.Prefs.GetInt("Coins", -1));
         f.Back();
         Assert.Equal("MenuPanel", f.Screen());
         // The word's 3 and the finished level's 6: the level was saved as done, so its coins are owed.

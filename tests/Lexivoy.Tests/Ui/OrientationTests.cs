@@ -213,6 +213,46 @@ public class OrientationTests
         Assert.Empty(f.Errors);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_biggest_level_reads_at_a_small_window_in_both_shapes(int width, int height)
+    {
+        // The level with the most tiles and rows of the loaded list (the list is generated, so found, not named).
+        var levels = new MainSceneFixture(shippedData: true).Scene.FindComponent<Lexivoy.Data.VexoDictionary>()!.VexoWordList;
+        var biggest = Enumerable.Range(0, levels.Count)
+            .MaxBy(i => (levels[i].KnockWord.Length, levels[i].SpecificWords.Count, levels[i].SpecificWords.Max(w => w.Length)));
+        var f = new MainSceneFixture(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", biggest); p.SetInt("HigestIndex", biggest); }, shippedData: true);
+        f.Run($"resize {width} {height}\nclick PlayButton\nwait 2");
+        var level = levels[biggest];
+        Assert.Equal(level.KnockWord, string.Concat(Enumerable.Range(0, level.KnockWord.Length).Select(i => f.Text($"OptionPanel/#{i}/#0"))));
+        var where = $"{width}x{height}, level {biggest} ({level.KnockWord}, {level.SpecificWords.Count} words)";
+
+        var script = new System.Text.StringBuilder();
+        for (var i = 0; i < level.KnockWord.Length; i++) script.AppendLine($"expect-onscreen OptionPanel/#{i}").AppendLine($"rect OptionPanel/#{i}");
+        for (var r = 0; r < level.SpecificWords.Count; r++) script.AppendLine($"expect-onscreen AnswerPanel/#{r}");
+        var (code, printed) = Lexivoy.Platform.Headless.ScriptRunner.Run(f.Engine, script.ToString());
+        Assert.True(code == 0, $"{where}: {printed}");
+        foreach (var line in printed.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var size = line.Split(' ').Skip(2).Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.True(size.Min() >= 48, $"{where}: a knock tile is {line} px (left top width height), under 48 px");
+        }
+
+        // Each answer letter, as the window sizes its type.
+        var view = Lexivoy.Platform.Raylib.CanvasView.Fit(width, height, f.Scene.CanvasSize);
+        for (var r = 0; r < level.SpecificWords.Count; r++)
+        for (var c = 0; c < level.SpecificWords[r].Length; c++)
+        {
+            var letter = f.Find($"AnswerPanel/#{r}/#{c}/#0");
+            var label = letter.GetComponent<Label>()!;
+            var em = label.FontSize * MathF.Abs(letter.Node.WorldScale.Y) * view.Scale * ReadableType.BoldMetrics.Em;
+            Assert.True(em >= 16, $"{where}: the letters of row {r} are {em:0.0} px");
+        }
+        AssertLaidOut(f, where);
+        Assert.Empty(f.Errors);
+    }
+
     /// <summary>The middle of the landscape board's right column, where the letters and the notices over them sit.</summary>
     static float RightColumnX(MainSceneFixture f) => f.Find("OptionPanel").Node.WorldPosition.X;
 

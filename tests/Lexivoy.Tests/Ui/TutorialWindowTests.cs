@@ -12,7 +12,7 @@ public sealed class TutorialWindowTests
     // BOARS: knock off B for OARS, R for BOAS, O for BARS (the tutorial's target words, rows 0 to 2).
     static readonly (int Tile, int Row, int Letters)[] Words = { (0, 0, 4), (3, 1, 4), (1, 2, 4) };
 
-    [SkippableFact]
+    [Fact]
     public void Clicking_tiles_and_submit_finds_every_word_and_moves_on_to_level_1()
     {
         using var window = GameWindow.Start();

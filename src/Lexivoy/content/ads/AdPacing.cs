@@ -28,7 +28,7 @@ public sealed class AdPacing : IAdPolicy
     AdStage onBoard = AdStage.Open;
     AdStage? lastFinished;
     int finishedSinceLast;
-    float? lastInterstitial;
+    double? lastInterstitial;
 
     /// <summary>The stage of a level: its stage name, its number in its world and whether its world is the first.</summary>
     public static AdStage StageOf(bool tutorial, bool firstWorld, int levelInWorld) =>
@@ -46,7 +46,7 @@ public sealed class AdPacing : IAdPolicy
         finishedSinceLast++;
     }
 
-    public bool MayFill(AdKind kind, float now) => kind switch
+    public bool MayFill(AdKind kind, double now) => kind switch
     {
         AdKind.Banner => onBoard != AdStage.Tutorial,
         AdKind.Interstitial => lastFinished == AdStage.Open && onBoard != AdStage.Tutorial
@@ -55,7 +55,7 @@ public sealed class AdPacing : IAdPolicy
         _ => true,
     };
 
-    public void Filled(AdKind kind, float now)
+    public void Filled(AdKind kind, double now)
     {
         if (kind != AdKind.Interstitial) return;
         lastInterstitial = now;
