@@ -45,11 +45,13 @@ public class EffectOverlapTests
 
         // A hint's price falls along the bar, between its count and the bolt.
         rig.Click("HintButton");
+        rig.Run("expect-onscreen passCoinEffectText");
         Assert.True(Watch(rig, "passCoinEffectText", new[] { "Energy", "EnergyCountText", "totalPointsText", "currentStageText" }, 90, turn + ", hint") > 0);
         rig.Wait(1);
 
         // A bonus word's caption drifts under the bar, off its count.
         rig.Submit("ANT");
+        rig.Run("expect-onscreen SliderAnim");
         Assert.True(Watch(rig, "SliderAnim", new[] { "EnergyCountText", "Energy", "JarCoins" }, 90, turn + ", bonus word") > 0);
         rig.Wait(2);
 

@@ -49,6 +49,7 @@ public class RapidFireTests
             f.Run(turn);
             f.Click("LevelButtons/Level0");
             // A timed mode always shows its time and its count, in a landscape window too.
+            f.Run("expect-onscreen RapidTimerText\nexpect-onscreen RapidScoreText\nexpect-onscreen RapidScoreCaption");
             foreach (var part in new[] { "RapidTimerText", "RapidScoreText", "RapidScoreCaption" })
                 Assert.True(OnCanvas(f, part), $"{turn}: {part} at {f.Find(part).Node.WorldRect} is not on the canvas");
             f.Submit("PLAN");
