@@ -12,19 +12,22 @@ public class DailyRewardTests
     static readonly DateTime Monday = new(2026, 12, 21, 10, 0, 0);
 
     [Fact]
-    public void A_press_on_a_chest_not_for_today_is_answered_on_top_of_the_calendar()
+    public void A_press_on_a_chest_not_for_today_is_answered_in_the_calendar_s_own_line()
     {
         var rig = new RewardRig(Monday);
+        var own = rig.Text("TapTodayText");
         rig.Run("expect DailyRewardPanel shown\nclick JarPanel/#3\nwait 0.5");
-        Assert.Equal("Day 4's chest opens in 3 days. Come back each day to reach it!", rig.Text("MessageText"));
-        var box = rig.Find("MessageBox");
-        Assert.True(box.ActiveInHierarchy);
-        Assert.True(PointerDispatcher.HitTest(rig.Engine.Scenes, box.Node.WorldRect.Center) is { } top && (top == box || top.IsDescendantOf(box)));
+        Assert.Equal("Day 4 opens in 3 days: come back each day", rig.Text("TapTodayText"));
         rig.Run("click JarPanel/#1\nwait 0.5");
-        Assert.StartsWith("Day 2's chest opens tomorrow", rig.Text("MessageText"), StringComparison.Ordinal);
-        // Nothing was paid or opened by it.
+        Assert.Equal("Day 2 opens tomorrow: come back each day", rig.Text("TapTodayText"));
+        // Long enough to read, then the line says its own words again; nothing was paid or opened by it.
+        rig.Run("wait 2");
+        Assert.NotEqual(own, rig.Text("TapTodayText"));
+        rig.Run("wait 1");
+        Assert.Equal(own, rig.Text("TapTodayText"));
         Assert.Equal(0, rig.Prefs.GetInt("Coins", 0));
         Assert.True(rig.Chest(0).GetComponent<Button>()!.Interactable);
+        Assert.False(rig.Shown("MessageBox"));
     }
 
     [Fact]
