@@ -33,6 +33,9 @@ public sealed record WindowOptions
     /// <summary>Frames are held to the display's refresh when vsync does not; off to measure frames uncapped.</summary>
     public bool Paced { get; init; } = true;
 
+    /// <summary>Every frame is drawn, changed or not (the benchmark measures what drawing costs).</summary>
+    public bool DrawEveryFrame { get; init; }
+
     /// <summary>Where the game's real and local time come from.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }
@@ -179,6 +182,7 @@ public static class WindowHost
         string? shownScene = null;
         observer.WindowOpened(renderer);
         var pacer = new FramePacer();
+        var gate = new FrameGate(options.DrawEveryFrame);
         // Read once: asking the display every frame costs a round trip to the X server.
         var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
@@ -205,11 +209,18 @@ public static class WindowHost
             engine.Frame();
             observer.UpdateDone();
 
+            // Drawn only when something on screen changed; an undrawn frame still reads the input.
             observer.DrawStarting();
-            RL.BeginDrawing();
-            renderer.Draw(engine.Scenes, view);
-            observer.DrawDone();
-            RL.EndDrawing();
+            var change = renderer.Build(engine.Scenes, view);
+            var drawn = gate.ShouldDraw(change, engine.Clock.RealTime, RL.GetScreenWidth(), RL.GetScreenHeight(), !background);
+            if (drawn)
+            {
+                RL.BeginDrawing();
+                renderer.Present();
+                observer.DrawDone();
+                RL.EndDrawing();
+            }
+            else RL.PollInputEvents();
 
             var active = engine.Scenes.Active?.Name;
             if (!ReferenceEquals(active, shownScene))
@@ -222,7 +233,8 @@ public static class WindowHost
             // Vsync may not hold frames to the display (a virtual display does not): pace them here.
             // Out of sight, the game's timers still run, at a few frames a second.
             var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
-            if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate);
+            // An undrawn frame needs no precise time: it sleeps, and does not spin.
+            if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate, precise: drawn);
         }
     }
 
@@ -443,7 +455,7 @@ internal static class WindowSizeFile
         if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, 64 * 1024));
             var root = doc.RootElement;
             var w = root.GetProperty("width").GetInt32();
             var h = root.GetProperty("height").GetInt32();
@@ -493,6 +505,8 @@ internal static class WindowSizeFile
 /// </summary>
 internal static unsafe class XDisplay
 {
+    const int OpenAttempts = 4, RetryMilliseconds = 150;
+
     /// <summary>Why the display cannot be used, or null when it opens with its screen.</summary>
     public static string? Problem(string display)
     {
@@ -513,12 +527,19 @@ internal static unsafe class XDisplay
         }
     }
 
-    /// <summary>The number of screens of the display, opened and closed again; null when it does not open.</summary>
+    /// <summary>
+    /// The number of screens of the display, opened and closed again; null when it does not open. A
+    /// server busy with other clients may turn one away for a moment, so it is asked a few times.
+    /// </summary>
     static int? Screens(string display)
     {
         var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
-        nint dpy;
-        fixed (byte* p = name) dpy = Xlib.XOpenDisplay(p);
+        nint dpy = 0;
+        for (var attempt = 0; attempt < OpenAttempts && dpy == 0; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(RetryMilliseconds);
+            fixed (byte* p = name) dpy = Xlib.XOpenDisplay(p);
+        }
         if (dpy == 0) return null;
         try
         {

@@ -27,7 +27,15 @@ public sealed class FolderResources : IResources
         var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Folder, name));
         var root = System.IO.Path.GetFullPath(Folder) + System.IO.Path.DirectorySeparatorChar;
         if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full)) return null;
-        return File.ReadAllBytes(full);
+        // The game's own files are a few hundred kilobytes; one replaced by something endless is left out.
+        try
+        {
+            return BoundedFile.ReadAllBytes(full, BoundedFile.DataLimit);
+        }
+        catch (FileTooLargeException)
+        {
+            return null;
+        }
     }
 }
 

@@ -25,7 +25,7 @@ public static class SettingsLoader
             string text;
             try
             {
-                text = File.ReadAllText(userFile);
+                text = BoundedFile.ReadAllText(userFile, BoundedFile.TextLimit);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

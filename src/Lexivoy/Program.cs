@@ -37,9 +37,22 @@ public static class Program
         if (options.ConfigFile is not null && !File.Exists(options.ConfigFile))
         {
             Console.Error.WriteLine(Directory.Exists(options.ConfigFile)
-                ? $"lexivoy: --config names the folder {options.ConfigFile}; it needs a settings file"
-                : $"lexivoy: the settings file {options.ConfigFile} does not exist");
+                ? $"lexivoy: --config names the folder {Path(options.ConfigFile)}; it needs a settings file"
+                : $"lexivoy: the settings file {Path(options.ConfigFile)} does not exist");
             return 2;
+        }
+        if (options.ConfigFile is not null)
+        {
+            try
+            {
+                BoundedFile.ReadAllBytes(options.ConfigFile, BoundedFile.TextLimit);
+            }
+            catch (FileTooLargeException)
+            {
+                Console.Error.WriteLine($"lexivoy: the settings file {Path(options.ConfigFile)} is larger than the {BoundedFile.TextLimit / (1024 * 1024)} MB a settings file may be");
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // said in the log, the defaults used
         }
 
         string? script = null;
@@ -47,13 +60,18 @@ public static class Program
         {
             try
             {
-                script = File.ReadAllText(options.ScriptFile);
+                script = BoundedFile.ReadAllText(options.ScriptFile, BoundedFile.TextLimit);
+            }
+            catch (FileTooLargeException)
+            {
+                Console.Error.WriteLine($"lexivoy: the script {Path(options.ScriptFile)} is larger than the {BoundedFile.TextLimit / (1024 * 1024)} MB a script may be");
+                return 2;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine(Directory.Exists(options.ScriptFile)
-                    ? $"lexivoy: --script names the folder {options.ScriptFile}; it needs a script file"
-                    : $"lexivoy: cannot read the script {options.ScriptFile}: {e.Message}");
+                    ? $"lexivoy: --script names the folder {Path(options.ScriptFile)}; it needs a script file"
+                    : $"lexivoy: cannot read the script {Path(options.ScriptFile)}: {e.Message}");
                 return 2;
             }
         }
@@ -109,7 +127,8 @@ public static class Program
         try
         {
             var code = options.BenchSeconds is { } s
-                ? Lexivoy.Platform.Raylib.Bench.Run(Start, s, BenchScreen.For(options.BenchScreen), drawListFolder: options.BenchDrawList)
+                ? Lexivoy.Platform.Raylib.Bench.Run(Start, s, BenchScreen.For(options.BenchScreen), drawListFolder: options.BenchDrawList,
+                    prepare: BenchScreen.Prepare(options.BenchScreen), paced: options.BenchPaced, window: options.Window is { } bw ? (bw.Width, bw.Height) : null)
                 : Lexivoy.Platform.Raylib.WindowHost.Run(Start, paths.DataFolder(options.DataDir), options.Window is { } w
                     ? new Lexivoy.Platform.Raylib.WindowOptions { Width = w.Width, Height = w.Height, SizeGiven = true }
                     : new Lexivoy.Platform.Raylib.WindowOptions());
@@ -121,6 +140,9 @@ public static class Program
             audio?.Dispose();
         }
     }
+
+    /// <summary>A path as a message echoes it.</summary>
+    static string Path(string path) => BootOptions.Quote(path, Lexivoy.Platform.Headless.ScriptRunner.LongQuote);
 
     /// <summary>An error that escapes the engine ends the game; the log keeps what it was.</summary>
     static void LogCrashes(Log log) =>

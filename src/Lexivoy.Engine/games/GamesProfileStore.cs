@@ -44,7 +44,7 @@ public sealed class GamesProfileStore
         if (!File.Exists(path)) return store;
         try
         {
-            store.Read(File.ReadAllText(path));
+            store.Read(BoundedFile.ReadAllText(path, BoundedFile.TextLimit));
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
         {

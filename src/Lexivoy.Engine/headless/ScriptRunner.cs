@@ -130,8 +130,9 @@ public static class ScriptRunner
                 if (rest.Length == 0) throw new ScriptException(line, "type needs TEXT");
                 return new(line, verb, "", rest, source);
             case "wait":
-                if (!double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || double.IsInfinity(s) || s > 24 * 3600)
-                    throw new ScriptException(line, $"wait needs SECONDS, a number from 0 to 86400, got \"{rest}\"");
+                // Written so that NaN fails too.
+                if (!double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= 0 && s <= 24 * 3600))
+                    throw new ScriptException(line, $"wait needs SECONDS, a number from 0 to 86400, got \"{Cut(rest)}\"");
                 return new(line, verb, "", s.ToString("R", CultureInfo.InvariantCulture), source);
             case "expect":
             {
@@ -330,13 +331,13 @@ public static class ScriptRunner
 
     static Failure NotFound(string path) => new(BadScript, $"no object found at \"{Cut(path)}\"");
 
-    const int ShortQuote = 80, LongQuote = 300;
+    public const int ShortQuote = 80, LongQuote = 300;
 
     /// <summary>
     /// Script text as an error message quotes it: control characters shown as "?", and a long line
     /// cut, with the count of what was left out, so that one bad line cannot flood the terminal.
     /// </summary>
-    internal static string Cut(string text, int max = ShortQuote)
+    public static string Cut(string text, int max = ShortQuote)
     {
         var shown = text.Length <= max ? text : text[..max];
         if (shown.Length > 0 && char.IsHighSurrogate(shown[^1])) shown = shown[..^1];

@@ -146,7 +146,8 @@ public sealed class UserData : Component
         }
         log.Info("logged in successfully");
 
-        uc?.GameMenu();
+        // The player may have gone on playing while the reply was on its way: leave as the back key does.
+        uc?.LeaveToMenu();
 
         var prefs = Engine.Preferences;
         prefs.SetInt("coins", coins);

@@ -18,9 +18,9 @@ internal static class LevelBench
         byte[] levels, worlds, puzzles;
         try
         {
-            levels = File.ReadAllBytes(sources.LevelsPath);
-            worlds = File.ReadAllBytes(sources.WorldsPath);
-            puzzles = File.ReadAllBytes(sources.PuzzlesPath);
+            levels = Lexivoy.Platform.BoundedFile.ReadAllBytes(sources.LevelsPath, Lexivoy.Platform.BoundedFile.DataLimit);
+            worlds = Lexivoy.Platform.BoundedFile.ReadAllBytes(sources.WorldsPath, Lexivoy.Platform.BoundedFile.DataLimit);
+            puzzles = Lexivoy.Platform.BoundedFile.ReadAllBytes(sources.PuzzlesPath, Lexivoy.Platform.BoundedFile.DataLimit);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

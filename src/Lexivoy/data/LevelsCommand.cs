@@ -76,7 +76,7 @@ public static class LevelsCommand
         string meaningsText;
         try
         {
-            meaningsText = DecodeText(File.ReadAllBytes(meaningsPath));
+            meaningsText = DecodeText(Lexivoy.Platform.BoundedFile.ReadAllBytes(meaningsPath, Lexivoy.Platform.BoundedFile.DataLimit));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -196,7 +196,7 @@ public static class LevelsCommand
         {
             try
             {
-                bytes = File.ReadAllBytes(path);
+                bytes = Lexivoy.Platform.BoundedFile.ReadAllBytes(path, Lexivoy.Platform.BoundedFile.DataLimit);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

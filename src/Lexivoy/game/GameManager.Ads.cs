@@ -75,6 +75,8 @@ public partial class GameManager
     public void BuyRapidFire()
     {
         if (totalPoints < rapidFireBuyCost) return;
+        // The event reports the unlocked levels as they stood before the purchase unlocked the first round.
+        var levelsUnlocked = Prefs.GetInt("maxLevel", 0);
         totalPoints -= rapidFireBuyCost;
         Store("rapidFire", 1);
         RapidFireRound.UnlockFirstRound(Prefs);
@@ -85,7 +87,7 @@ public partial class GameManager
         Engine.Analytics.CustomEvent("Buytwomin", new Dictionary<string, int>
         {
             ["coins"] = totalPoints,
-            ["levelsUnlocked"] = Prefs.GetInt("maxLevel", 0),
+            ["levelsUnlocked"] = levelsUnlocked,
         });
     }
 

@@ -72,6 +72,7 @@ public sealed class RapidFireRound
     /// <summary>The round's bests and the next round's unlock, each only ever raised; saves.</summary>
     public RapidFireResult StoreResult(IPreferenceStore prefs)
     {
+        CarryOverTimes(prefs);
         var best = Raise(prefs, "maxKO", KnockOuts);
         int? roundBest = Round <= RoundsWithBest ? Raise(prefs, "maxKO" + Number(Round), KnockOuts) : null;
         var timeKey = TimeKey(Round);
@@ -83,8 +84,32 @@ public sealed class RapidFireRound
         return new RapidFireResult(Round, KnockOuts, best, roundBest, Cleared, SecondsLeft, bestSeconds);
     }
 
-    /// <summary>Key of the seconds left when round <paramref name="round"/>'s run was cleared (best kept).</summary>
-    public static string TimeKey(int round) => "Level" + Number(round) + "1";
+    /// <summary>
+    /// Key of the seconds left when round <paramref name="round"/>'s run was cleared (best kept): that of
+    /// its level button, button i being round i + 1, so "Level", the button's number, then "1".
+    /// </summary>
+    public static string TimeKey(int round) => "Level" + Number(round - 1) + "1";
+
+    /// <summary>Set once the times stored by earlier versions under the round's own number have been moved to their button's key.</summary>
+    public const string TimesMovedKey = "rapidTimesMoved";
+
+    /// <summary>
+    /// Earlier versions kept round r's time under "Level" + r + "1", the key of the next round's button.
+    /// Moves them all at once, the first time (the two sets of keys overlap, so never one by one); unsaved.
+    /// </summary>
+    public static void CarryOverTimes(IPreferenceStore prefs)
+    {
+        if (prefs.GetInt(TimesMovedKey, 0) == 1) return;
+        var old = new Dictionary<int, int>();
+        for (var r = 1; r <= Rounds; r++)
+        {
+            var key = "Level" + Number(r) + "1";
+            if (prefs.HasKey(key)) old[r] = prefs.GetInt(key, 0);
+        }
+        for (var r = 1; r <= Rounds; r++) prefs.DeleteKey("Level" + Number(r) + "1");
+        foreach (var (r, seconds) in old) prefs.SetInt(TimeKey(r), seconds);
+        prefs.SetInt(TimesMovedKey, 1);
+    }
 
     /// <summary>The purchase opens the first round, unless more is open already.</summary>
     public static void UnlockFirstRound(IPreferenceStore prefs)

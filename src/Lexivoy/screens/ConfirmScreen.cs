@@ -38,6 +38,9 @@ static class ConfirmScreen
     /// <summary>The skip's caption: what it does, not a way past the level.</summary>
     public static readonly string SkipCaption = "Deal again\n" + GameManager.skipCost.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The challenge's skip: it leaves the challenge for the next level.</summary>
+    public static readonly string ChallengeSkipCaption = "Next level\n" + GameManager.skipCost.ToString(CultureInfo.InvariantCulture);
+
     public static void Build(SceneObject canvas, MenuParts menu, MainSceneLinks links)
     {
         var ui = links.Ui;
@@ -55,7 +58,7 @@ static class ConfirmScreen
             Rewire(skip, Click(links, () => AskSkip(game, confirm, coinsShort, skip, challenge)));
             if (skip.FindDeep("SkipCost")?.GetComponent<Label>() is { } caption)
             {
-                caption.Text = SkipCaption;
+                caption.Text = challenge ? ChallengeSkipCaption : SkipCaption;
                 caption.LineSpacing = SkipCaptionLineSpacing;
             }
         }

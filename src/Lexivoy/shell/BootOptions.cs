@@ -23,6 +23,9 @@ public sealed class BootOptions
 
     /// <summary>Where the benchmark writes the draw list of the frame before the measured ones, if anywhere.</summary>
     public string? BenchDrawList { get; init; }
+
+    /// <summary>The benchmark runs the window as a player's is (paced, frames drawn only when needed), to measure idle CPU.</summary>
+    public bool BenchPaced { get; init; }
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
 
@@ -43,9 +46,14 @@ public sealed class BootOptions
           --bench SECONDS     run the window on the busiest screen and print frame figures
           --bench-screen NAME the screen --bench measures: board (a dealt board of the biggest
                               level, the default), complete (a world's level-complete screen),
-                              menu or worlds (the worlds browser)
+                              menu (a returning player's), calendar (the daily reward over a
+                              first start's menu), worlds (the worlds browser) or reduced
+                              (a returning player's menu with reduce motion on)
           --bench-draw-list DIR  write the draw list of a frame of the measured screen to DIR
-                              (draw-list.txt and its pictures), for bench/BareRaylib to replay
+                              (draw-list.txt, its textures and frame.png), for bench/BareRaylib
+                              to replay
+          --bench-paced       measure the window as a player runs it: paced, frames drawn only
+                              when the screen changes (bench/idle-cpu.sh)
           --version           print the game's version
           --help              show this text
         """;
@@ -57,6 +65,9 @@ public sealed class BootOptions
     public static string GameVersion =>
         typeof(BootOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
+    /// <summary>An argument as a message echoes it: cut to a readable length, control characters shown as "?".</summary>
+    public static string Quote(string argument, int max = Platform.Headless.ScriptRunner.ShortQuote) => Platform.Headless.ScriptRunner.Cut(argument, max);
+
     /// <summary>Reads the options; throws <see cref="FormatException"/> with a message naming the bad option.</summary>
     public static BootOptions Parse(IReadOnlyList<string> args)
     {
@@ -67,6 +78,7 @@ public sealed class BootOptions
         double? bench = null;
         var benchScreen = "board";
         string? benchDrawList = null;
+        var benchPaced = false;
         (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -93,7 +105,7 @@ public sealed class BootOptions
                 {
                     var v = Value();
                     if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
-                        throw new FormatException($"--seed needs a whole number, got \"{v}\"");
+                        throw new FormatException($"--seed needs a whole number, got \"{Quote(v)}\"");
                     seed = s;
                     break;
                 }
@@ -102,10 +114,10 @@ public sealed class BootOptions
                     var v = Value();
                     if (!DateTime.TryParseExact(v, new[] { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" },
                             CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
-                        throw new FormatException($"--now needs a local date and time like 2026-12-22T09:00:00, got \"{v}\"");
+                        throw new FormatException($"--now needs a local date and time like 2026-12-22T09:00:00, got \"{Quote(v)}\"");
                     // The clock adds the time played to it, and the calendar a day: keep clear of the end of time.
                     if (t.Year < MinYear || t.Year > MaxYear)
-                        throw new FormatException($"--now needs a year from {MinYear} to {MaxYear}, got \"{v}\"");
+                        throw new FormatException($"--now needs a year from {MinYear} to {MaxYear}, got \"{Quote(v)}\"");
                     now = DateTime.SpecifyKind(t, DateTimeKind.Local);
                     break;
                 }
@@ -114,7 +126,7 @@ public sealed class BootOptions
                     var v = Value();
                     // Written so that NaN fails too; a run shorter than a few frames would measure nothing.
                     if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= MinBenchSeconds && s <= 3600))
-                        throw new FormatException($"--bench needs a number of seconds from {MinBenchSeconds.ToString(CultureInfo.InvariantCulture)} to 3600, got \"{v}\"");
+                        throw new FormatException($"--bench needs a number of seconds from {MinBenchSeconds.ToString(CultureInfo.InvariantCulture)} to 3600, got \"{Quote(v)}\"");
                     bench = s;
                     break;
                 }
@@ -122,20 +134,21 @@ public sealed class BootOptions
                 {
                     var v = Value();
                     window = Platform.Headless.WindowSize.Parse(v)
-                        ?? throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, each from {Platform.Headless.WindowSize.Min} to {Platform.Headless.WindowSize.Max}, got \"{v}\"");
+                        ?? throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, each from {Platform.Headless.WindowSize.Min} to {Platform.Headless.WindowSize.Max}, got \"{Quote(v)}\"");
                     break;
                 }
                 case "--bench-screen":
                 {
                     var v = Value();
-                    if (v is not ("board" or "complete" or "menu" or "worlds"))
-                        throw new FormatException($"--bench-screen is board, complete, menu or worlds, got \"{v}\"");
+                    if (Array.IndexOf(Lexivoy.Shell.BenchScreen.Names, v) < 0)
+                        throw new FormatException($"--bench-screen is {string.Join(", ", Lexivoy.Shell.BenchScreen.Names)}, got \"{Quote(v)}\"");
                     benchScreen = v;
                     break;
                 }
                 case "--bench-draw-list": benchDrawList = Value(); break;
+                case "--bench-paced": benchPaced = true; break;
                 default:
-                    throw new FormatException($"unknown option \"{a}\" (see --help)");
+                    throw new FormatException($"unknown option \"{Quote(a)}\" (see --help)");
             }
         }
         if (script is not null && !headless) throw new FormatException("--script needs --headless");
@@ -143,7 +156,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, Help = help, ShowVersion = version, Window = window,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, BenchPaced = benchPaced, Help = help, ShowVersion = version, Window = window,
         };
     }
 }

@@ -12,6 +12,7 @@ public sealed class LevelSystem : Component
     protected override void OnEnable()
     {
         var prefs = Engine.Preferences;
+        Lexivoy.Game.RapidFireRound.CarryOverTimes(prefs);
         unlockedLevels = prefs.GetInt("maxLevel", 0);
         Engine.Log.Info(unlockedLevels.ToString(CultureInfo.InvariantCulture) + " levels are unlocked");
         // Buttons beyond the grid are not there to unlock.
@@ -23,7 +24,7 @@ public sealed class LevelSystem : Component
             button.GetChild(1).SetActive(false);
             var open = button.GetChild(2);
             open.SetActive(true);
-            // Button i is round i + 1, whose clear time is kept under that round's number.
+            // Button i is round i + 1, whose clear time is kept under the button's number.
             var best = prefs.GetInt(Lexivoy.Game.RapidFireRound.TimeKey(i + 1), 0);
             if (best != 0 && open.GetComponentInChildren<Label>(true) is { } label)
                 label.Text = best.ToString(CultureInfo.InvariantCulture) + "s";

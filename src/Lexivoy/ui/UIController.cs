@@ -146,7 +146,7 @@ public sealed partial class UIController : Component
         ShowCoinTotal();
         ShowOnly(MenuPanel);
         MenuSoundStep();
-        Owner.GetComponent<Lexivoy.Account.UserData>()?.OnReturnToMenu(Lexivoy.Game.GameManager.totalPoints);
+        Owner.GetComponent<Lexivoy.Account.UserData>()?.OnReturnToMenu(CoinTotal());
     }
 
     public void GameSplash()
@@ -259,12 +259,9 @@ public sealed partial class UIController : Component
             KeepProgress();
             return;
         }
-        if (Own(LevelCompletePanel) || Own(GamePanel) || Own(SettingsPanel) || Own(TutorialPanel) ||
-            Own(LevelsPanel) || Own(DailyRewardPanel) || GamePopUpShown())
+        if (OnScreenThatLeavesToMenu())
         {
-            GameMenu();
-            CancelInvoke();
-            StopGameController();
+            LeaveToMenu();
             return;
         }
         if (!Own(MenuPanel))
@@ -280,6 +277,28 @@ public sealed partial class UIController : Component
         if (Own(EnjoyRewardPanel) || Own(AdfailedPanel)) return;
         if (!Own(QuitPanel)) QuitPopUp();
         else QuitPanel!.SetActive(false);
+    }
+
+    bool OnScreenThatLeavesToMenu() =>
+        Own(LevelCompletePanel) || Own(GamePanel) || Own(SettingsPanel) || Own(TutorialPanel) ||
+        Own(LevelsPanel) || Own(DailyRewardPanel) || GamePopUpShown();
+
+    /// <summary>
+    /// Back to the menu as the back key leaves a play screen: what the game owes is settled first (so
+    /// the menu and the account server are told the saved total), then its pending steps are dropped.
+    /// From the menu's own screens it only shows the menu.
+    /// </summary>
+    public void LeaveToMenu()
+    {
+        if (!OnScreenThatLeavesToMenu())
+        {
+            GameMenu();
+            return;
+        }
+        GameManager.instance?.SettleOwed();
+        GameMenu();
+        CancelInvoke();
+        StopGameController();
     }
 
     /// <summary>The on-screen back control: the same rules as the back key.</summary>
@@ -317,7 +336,8 @@ public sealed partial class UIController : Component
 
     static void SetOverState() => GameManager.gameState = GAMESTATE.OVER;
 
-    static int CoinTotal() => GameManager.totalPoints;
+    // What the save holds: a payment whose effect still plays is counted.
+    static int CoinTotal() => GameManager.SavedCoins;
 
     static void SetGameSound(bool on) => GameManager.sound = on;
 

@@ -174,4 +174,51 @@ public class AccountScreenTests
         Assert.DoesNotContain(f.LogLines.Lines, l => l.StartsWith("ERROR ", StringComparison.Ordinal));
         Assert.DoesNotContain(f.LogLines.Lines, l => l.Contains(Email) || l.Contains(HttpForm.Escape(Email)));
     }
+
+    /// <summary>
+    /// A sign-in whose reply comes after the player went back to the board: the menu comes as the back
+    /// key brings it, with what was found meanwhile paid, saved and shown; the server is told that total.
+    /// </summary>
+    [Fact]
+    public void A_slow_sign_in_leaves_the_board_as_the_back_key_does_and_the_menu_shows_the_saved_total()
+    {
+        using var server = new AccountTestServer();
+        server.AnswerAfter(UserData.InsertUserPath, "12_300_45_7", TimeSpan.FromSeconds(4));
+        server.Answer(UserData.UpdateCoinPath, "coins saved");
+        var settings = WithAddress(server.BaseAddress);
+        var f = new MainSceneFixture(p => { p.SetInt("Coins", 820); p.SetInt("WordIndex", 1); }, settings: settings);
+        var user = f.Scene.FindComponent<UserData>()!;
+        using var client = HttpFormClient.FromSettings(settings);
+        var http = new TrackingClient(client);
+        user.Http = http;
+
+        Script(f, SignInScript + "\nkey escape\nexpect MenuPanel shown\nclick PlayButton\nwait 1.5\n");
+        Assert.True(f.Shown("GamePanel"), f.Screen() + "\n" + string.Join("\n", f.LogLines.Lines));
+        Assert.False(user.SignedIn);
+        f.Submit(GameManager.currentVEXOWord!.SpecificWords[0]);
+        f.Wait(0.2);
+        Assert.True(GameManager.totalPoints == 820, "the word's coins are still on their way");
+        Pump.Until(f.Engine, http, () => user.SignedIn);
+        Pump.Settle(f.Engine, http);
+
+        Assert.True(f.Shown("MenuPanel"));
+        Assert.False(f.Shown("GamePanel"));
+        var saved = f.Preferences.GetInt("Coins");
+        Assert.True(saved > 820);
+        Assert.Equal(saved, GameManager.totalPoints);
+        Assert.Equal(saved.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Text("scoreMain"));
+        f.Wait(3);
+        Assert.Equal(saved, GameManager.totalPoints);
+
+        // Signed in, the back key settles before it reports: the server hears the saved total.
+        Script(f, "click PlayButton\nwait 1.5\n");
+        f.Submit(GameManager.currentVEXOWord!.SpecificWords[1]);
+        f.Wait(0.2);
+        f.Back();
+        Pump.Settle(f.Engine, http);
+        var after = f.Preferences.GetInt("Coins");
+        Assert.True(after > saved);
+        Assert.Equal($"coin={after}&user_id=12", server.Requests[^1].Body);
+        Assert.DoesNotContain(f.LogLines.Lines, l => l.StartsWith("ERROR ", StringComparison.Ordinal));
+    }
 }

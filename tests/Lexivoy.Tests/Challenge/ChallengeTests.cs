@@ -313,6 +313,8 @@ public class ChallengeTests
         var rig = ToChallenge(5, coins: 200);
         rig.Click("StartChallengeButton");
         rig.Wait(0.7);
+        // Its caption says what it does here: on to the next level, not the level dealt again.
+        Assert.Equal("Next level\n75", rig.Text("SpecialSkipButton/SkipCost"));
         var coins = GameManager.totalPoints;
         // Just after a right answer: the next word is pending when the skip comes.
         rig.Submit(Answer(rig));

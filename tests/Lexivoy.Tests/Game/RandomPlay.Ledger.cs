@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Lexivoy.Data;
+using Lexivoy.Game;
 using Lexivoy.Platform;
 
 namespace Lexivoy.Tests.Game;
@@ -61,14 +62,35 @@ sealed partial class RandomPlay
                     faults.Add($"after \"{action}\" \"SlidValue\" became {value}, but that bonus word takes the bar to {target}");
                 barTarget = null;
                 break;
-            case "WordIndex":
-                var from = old as int? ?? 0;
-                if ((int)value == from + 1 && LevelAt(from) is { } finished)
-                {
-                    var stageEnds = from + 1 >= levels.Count || levels[from + 1].StageName != finished.StageName;
-                    Book(finished.Points + (stageEnds ? StageBonus : 0), $"level {from} finished" + (stageEnds ? ", its stage too" : ""));
-                }
+            // Every level pays as it is played, the one the game resumes at or one replayed from the
+            // worlds browser (whose finds are kept in memory only): the statistics count each.
+            case Statistics.TargetWordsKey when LevelOnBoard() is { } level:
+                var formed = FormedWord();
+                Book(level.KnockWord.Length - formed.Length, "found " + formed);
                 break;
+            case Statistics.HintsKey:
+                Book(-HintPrice, "hint");
+                break;
+            case Statistics.BonusWordsKey:
+                // Each bonus word takes the bar one further than its stored target; the 25th empties it and
+                // pays the full bar's bonus.
+            {
+                var next = store.GetInt("SlidValue") + 1;
+                if (next >= FullBar)
+                {
+                    next = 0;
+                    Book(FullBarBonus, "full bar");
+                }
+                barTarget = next;
+                break;
+            }
+            case Statistics.LevelsKey when LevelOnBoard() is { } finished:
+            {
+                var at = IndexOfLevel(finished);
+                var stageEnds = at + 1 >= levels.Count || levels[at + 1].StageName != finished.StageName;
+                Book(finished.Points + (stageEnds ? StageBonus : 0), $"level {at} finished" + (stageEnds ? ", its stage too" : ""));
+                break;
+            }
             case "Coins":
                 if ((int)value < 0) faults.Add($"after \"{action}\" the coins became {value}");
                 break;
@@ -94,7 +116,6 @@ sealed partial class RandomPlay
         if (added.Length == 1 && action == "click HintButton")
         {
             if (before.Contains(added[0])) faults.Add($"after \"{action}\" the hint sold the cell {added[0]} again: \"{now}\"");
-            Book(-HintPrice, "hint on " + added[0]);
             return;
         }
         if (RowOf(level, added) is not { } r)
@@ -106,8 +127,6 @@ sealed partial class RandomPlay
             faults.Add($"after \"{action}\" the word {level.SpecificWords[r]} is recorded twice: \"{now}\"");
         else if (added.All(before.Contains))
             faults.Add($"after \"{action}\" the word {level.SpecificWords[r]} is recorded though every letter of it was shown: \"{now}\"");
-        else
-            Book(level.KnockWord.Length - level.SpecificWords[r].Length, "found " + level.SpecificWords[r]);
     }
 
     /// <summary>The word row whose every letter, in order, these items are; null when they are not one.</summary>
@@ -151,17 +170,18 @@ sealed partial class RandomPlay
             return;
         }
         if (Items(old).Contains(added[0])) faults.Add($"after \"{action}\" the bonus word {added[0]} is recorded twice: \"{now}\"");
-
-        // Each bonus word takes the bar one further than its stored target; the 25th empties it and
-        // pays the full bar's bonus.
-        var target = store.GetInt("SlidValue") + 1;
-        if (target >= FullBar)
-        {
-            target = 0;
-            Book(FullBarBonus, "full bar");
-        }
-        barTarget = target;
     }
+
+    int IndexOfLevel(VexoWord level)
+    {
+        for (var i = 0; i < levels.Count; i++)
+            if (ReferenceEquals(levels[i], level)) return i;
+        return -1;
+    }
+
+    /// <summary>The word the tiles not knocked off spell, as a check reads it.</summary>
+    string FormedWord() => string.Concat(ShownTiles().Where(t => t.GetComponent<Tile>()!.tileState != TileState.selected)
+        .Select(t => t.GetChild(0).GetComponent<Label>()!.Text));
 
     /// <summary>The saved store reads back whole, and every record names cells and words of its level.</summary>
     void CheckStore()

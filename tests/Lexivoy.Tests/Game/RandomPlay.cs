@@ -42,6 +42,9 @@ sealed partial class RandomPlay
     long ledger;
     string action = "";
     int? barTarget;
+    // The local time the next launch starts at: each run and each sleep of the machine moves it on.
+    DateTime now = new(2026, 12, 21, 21, 0, 0);
+    bool rewardBooked;
 
     public RandomPlay(int seed)
     {
@@ -90,7 +93,13 @@ sealed partial class RandomPlay
     /// <summary>A returning player somewhere in the small level list, or a fresh install.</summary>
     void SeedStore()
     {
-        DailyReward.RewardSeen.Mark(store);
+        // Often a daily reward due at the next midnight, which a sleep of the machine or a long session reaches.
+        if (random.Next(2) == 0) DailyReward.RewardSeen.Mark(store);
+        else
+        {
+            store.SetString(Lexivoy.Ui.UIController.RewardTimeKey, Lexivoy.Ui.UIController.FormatRewardTime(now.Date.AddDays(1)));
+            store.SetInt(Lexivoy.Ui.UIController.DaysKey, random.Next(1, 9));
+        }
         store.SetInt("SoundVal", 1);
         if (random.Next(5) > 0)
         {
@@ -134,7 +143,8 @@ sealed partial class RandomPlay
         GameManager.canTap = true;
         GameManager.currentVEXOWord = null;
         GameManager.currentWord = null;
-        game = HeadlessGame.LoadMain(store, seed: random.Next(), resources: resources);
+        game = HeadlessGame.LoadMain(store, seed: random.Next(), now: now, resources: resources);
+        rewardBooked = false;
         levels = GameManager.instance!.vexoDictionary.VexoWordList;
         Check();
     }
@@ -143,6 +153,7 @@ sealed partial class RandomPlay
     void End()
     {
         steps.AppendLine("# normal end");
+        now = game.Engine.Clock.LocalNow;
         Boot.Shutdown(game.Engine);
     }
 
@@ -160,6 +171,11 @@ sealed partial class RandomPlay
             Relaunch();
             return;
         }
+        if (random.Next(30) == 0)
+        {
+            Sleep();
+            return;
+        }
         if (random.Next(5) < 2) Do("wait " + (random.Next(1, 8) / 10.0).ToString(CultureInfo.InvariantCulture));
         if (Shown("ConfirmPanel") || Shown("CoinsShortPanel")) Do("key escape");
         else if (Shown("QuitPanel")) OnQuitPopUp();
@@ -168,6 +184,8 @@ sealed partial class RandomPlay
         else if (Shown("SpecialPanelPopUp")) OnChallengeIntro();
         else if (Shown("SpecialPanel")) OnChallenge();
         else if (Shown("GamePanel")) OnBoard();
+        else if (Shown("DailyRewardPanel")) OnDailyReward();
+        else if (Shown("LevelsPanel")) OnWorlds();
         else if (Shown("MenuPanel")) OnMenu();
         else Do("wait 0.5");
     }
@@ -181,8 +199,45 @@ sealed partial class RandomPlay
                 if (Shown("GamePanel")) CheckBar("when the player returns");
                 break;
             case 7: Do("key escape"); break;
+            case 8: Do("click LevelsButton"); break;
             default: Wait(); break;
         }
+    }
+
+    /// <summary>The worlds browser: page through the worlds, start one (a replay of its first level), or go back.</summary>
+    void OnWorlds()
+    {
+        switch (random.Next(6))
+        {
+            case < 2: Do(random.Next(2) == 0 ? "click NextPlanetButton" : "click PreviousPlanetButton"); break;
+            case < 5 when Shown("StartWorldButton"): Do("click StartWorldButton"); break;
+            default: Do("key escape"); break;
+        }
+    }
+
+    /// <summary>The calendar: open today's chest (its coins are paid 3 s later), or leave it.</summary>
+    void OnDailyReward()
+    {
+        var ui = GameManager.instance!.uiController;
+        switch (random.Next(5))
+        {
+            case < 3 when !ui.RewardOpened: Do($"click JarPanel/#{ui.ConsecutiveDays - 1}"); break;
+            case 3: Do("key escape"); break;
+            default: Wait(); break;
+        }
+    }
+
+    /// <summary>
+    /// The machine sleeps with the game open, for minutes or a night: one long frame, as the window
+    /// runs it after a sleep (the day may turn, a reward fall due, a multi-day session go on).
+    /// </summary>
+    void Sleep()
+    {
+        var seconds = random.Next(2) == 0 ? random.Next(60, 3600) : random.Next(3, 30) * 3600;
+        steps.AppendLine($"# the machine sleeps {seconds} s");
+        action = "sleep";
+        game.Engine.Frame(seconds);
+        Do("wait 0.1");
     }
 
     void OnQuitPopUp()
@@ -372,6 +427,20 @@ sealed partial class RandomPlay
         steps.AppendLine(line);
         var (code, output) = game.Run(line);
         if (code != ScriptRunner.Passed) Fail($"the step failed ({code}): {output}");
+        BookReward();
+    }
+
+    /// <summary>A chest's coins are the player's from the moment they start to fly (the first collect call).</summary>
+    void BookReward()
+    {
+        var ui = GameManager.instance?.uiController;
+        if (ui is null) return;
+        if (ui.Collected && !rewardBooked)
+        {
+            Book(ui.CoinsToCollect, $"daily reward, day {ui.ConsecutiveDays}");
+            rewardBooked = true;
+        }
+        else if (!ui.Collected) rewardBooked = false;
     }
 
     void Check()

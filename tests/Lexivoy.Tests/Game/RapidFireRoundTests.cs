@@ -26,7 +26,7 @@ public class RapidFireRoundTests
         Assert.Equal(roundBest, prefs.HasKey("maxKO" + round));
         Assert.Equal(roundBest ? knockOuts : null, result.RoundBest);
         Assert.Equal(cleared, prefs.HasKey(RapidFireRound.TimeKey(round)));
-        if (cleared) Assert.Equal(secondsLeft, prefs.GetInt("Level" + round + "1"));
+        if (cleared) Assert.Equal(secondsLeft, prefs.GetInt("Level" + (round - 1) + "1"));
         Assert.Equal(1, prefs.SaveCount);
     }
 

@@ -130,8 +130,9 @@ public class AdScenarioTests
         using var doc = JsonDocument.Parse(line);
         Assert.Equal("Buytwomin", doc.RootElement.GetProperty("event").GetString());
         Assert.Equal(0, doc.RootElement.GetProperty("params").GetProperty("coins").GetInt32());
-        // The purchase opens round 1 itself; more stored by the account sync stays.
-        Assert.Equal(accountLevels ? 16 : 1, doc.RootElement.GetProperty("params").GetProperty("levelsUnlocked").GetInt32());
+        // The value stored before the purchase (0 when absent), though the purchase then opens round 1 itself.
+        Assert.Equal(accountLevels ? 16 : 0, doc.RootElement.GetProperty("params").GetProperty("levelsUnlocked").GetInt32());
+        Assert.Equal(accountLevels ? 16 : 1, rig.Prefs.GetInt("maxLevel", 0));
 
         // Owned: the control opens the modes screen again and charges nothing.
         GameManager.totalPoints = 1500;

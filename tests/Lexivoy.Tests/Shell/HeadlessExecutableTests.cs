@@ -8,6 +8,8 @@ public class HeadlessExecutableTests
     [InlineData("wait 2\nkey escape\nexpect PlayButton hidden\n", 1, "line 3: expect PlayButton hidden")]
     [InlineData("wait 2\nclick Panel/Nothing\n", 2, "line 2: click Panel/Nothing: no object found")]
     [InlineData("wait 2\nclick\n", 2, "line 2: click needs a PATH")]
+    [InlineData("wait NaN\n", 2, "line 1: wait needs SECONDS, a number from 0 to 86400, got \"NaN\"")]
+    [InlineData("wait -0.5\n", 2, "line 1: wait needs SECONDS")]
     public void A_script_runs_through_the_splash_with_its_exit_code(string script, int code, string expected)
     {
         var game = new GameProcess(GameProcess.NewRoot("script"));
@@ -42,6 +44,10 @@ public class HeadlessExecutableTests
     [InlineData(new[] { "--headless", "--now", "9999-12-31T23:59:59" }, "--now needs a year from 1900 to 9998")]
     [InlineData(new[] { "--headless", "--now", "0001-01-01" }, "--now needs a year from 1900 to 9998")]
     [InlineData(new[] { "levels", "check", "--levels", "/nonexistent/levels.csv" }, "/nonexistent/levels.csv: cannot read the file")]
+    // Endless files stop at their size limit rather than filling the memory.
+    [InlineData(new[] { "--headless", "--script", "/dev/zero" }, "the script /dev/zero is larger than the 1 MB a script may be")]
+    [InlineData(new[] { "--headless", "--config", "/dev/zero" }, "the settings file /dev/zero is larger than the 1 MB a settings file may be")]
+    [InlineData(new[] { "levels", "check", "--levels", "/dev/zero" }, "/dev/zero is larger than the 16 MB the game reads of such a file")]
     public void Bad_options_are_refused_with_exit_code_2(string[] args, string message)
     {
         var game = new GameProcess(GameProcess.NewRoot("options"));
@@ -49,6 +55,18 @@ public class HeadlessExecutableTests
         Assert.True(code == 2, $"exit {code}\nstderr: {err}");
         Assert.Contains(message, err);
         Assert.DoesNotContain("   at ", err); // a message, not a stack trace
+        Directory.Delete(game.Root, recursive: true);
+    }
+
+    [Fact]
+    public void A_long_unknown_option_is_echoed_cut_short()
+    {
+        var game = new GameProcess(GameProcess.NewRoot("longoption"));
+        var (code, _, err) = game.Run("--" + new string('x', 100_000));
+        Assert.True(code == 2, $"exit {code}");
+        Assert.Contains("unknown option \"--xxxx", err);
+        Assert.Contains("more characters", err);
+        Assert.True(err.Length < 400, $"{err.Length} characters of stderr");
         Directory.Delete(game.Root, recursive: true);
     }
 }

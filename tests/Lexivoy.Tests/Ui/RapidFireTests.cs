@@ -126,7 +126,7 @@ public class RapidFireTests
         Assert.Equal("1", f.Text("RapidResultKnockOuts"));
         Assert.Equal(1, f.Prefs.GetInt("maxKO"));
         Assert.Equal(1, f.Prefs.GetInt("maxKO1"));
-        Assert.False(f.Prefs.HasKey("Level11"));
+        Assert.False(f.Prefs.HasKey("Level01"));
         Assert.Equal(2, f.Prefs.GetInt("maxLevel"));
         Assert.True(Open(f, 1));
         Assert.False(Open(f, 2));
@@ -155,7 +155,8 @@ public class RapidFireTests
     [Fact]
     public void A_run_cleared_early_keeps_its_time_left_and_never_lowers_what_was_stored()
     {
-        // The account sync stored every round and a better score; round 1 had a slower clear before.
+        // The account sync stored every round and a better score; round 1 had a slower clear before,
+        // kept by an earlier version under "Level11" and carried over to button 0's "Level01".
         var f = ToRounds(p => { p.SetInt("maxLevel", 16); p.SetInt("maxKO", 9); p.SetInt("Level11", 3); });
         Assert.True(Open(f, 15));
         var before = JourneyOf(f.Prefs);
@@ -178,7 +179,8 @@ public class RapidFireTests
         Assert.True(f.Shown("RapidResultPanel"));
         Assert.Equal("Round 1 cleared!", f.Text("RapidResultTitle"));
         Assert.Equal("4", f.Text("RapidResultKnockOuts"));
-        var seconds = f.Prefs.GetInt("Level11");
+        var seconds = f.Prefs.GetInt("Level01");
+        Assert.False(f.Prefs.HasKey("Level11"));
         Assert.InRange(seconds, 100, 115);
         Assert.Equal(left, RapidFireRound.Clock(seconds));
         Assert.Equal(9, f.Prefs.GetInt("maxKO"));
@@ -198,7 +200,7 @@ public class RapidFireTests
         foreach (var word in new[] { "MARK", "ARE" }) { f.Submit(word); f.Wait(1); }
         f.Wait(3);
         Assert.True(f.Shown("RapidResultPanel"));
-        Assert.Equal(seconds, f.Prefs.GetInt("Level11"));
+        Assert.Equal(seconds, f.Prefs.GetInt("Level01"));
         Assert.Empty(f.Errors);
     }
 

@@ -180,8 +180,8 @@ public class WorldBrowserTests
     [Fact]
     public void Level_buttons_unlock_up_to_the_stored_count_and_show_their_figures()
     {
-        // Button i is round i + 1: its figure is that round's clear time ("Level11" for button 0).
-        var f = new MainSceneFixture(p => { p.SetInt("maxLevel", 3); p.SetInt("Level01", 7); p.SetInt("Level11", 45); p.SetInt("Level121", 9); });
+        // Button i shows the time stored under "Level" + i + "1" (Level01 for button 0, Level121 for button 12).
+        var f = new MainSceneFixture(p => { p.SetInt("maxLevel", 3); p.SetInt(RapidFireRound.TimesMovedKey, 1); p.SetInt("Level01", 7); p.SetInt("Level11", 45); p.SetInt("Level121", 9); });
         f.Find("ModesPanel").SetActive(true);
         f.Frames(1);
         Assert.True(f.LogLines.Contains("3 levels are unlocked"));
@@ -194,8 +194,33 @@ public class WorldBrowserTests
             Assert.Equal(!open, grid.GetChild(i).GetChild(1).ActiveSelf);
             Assert.Equal(open, grid.GetChild(i).GetChild(2).ActiveSelf);
         }
+        Assert.Equal("7s", grid.GetChild(0).GetChild(2).GetComponent<Label>()!.Text);
+        Assert.Equal("45s", grid.GetChild(1).GetChild(2).GetComponent<Label>()!.Text);
+        Assert.Equal("", grid.GetChild(2).GetChild(2).GetComponent<Label>()!.Text);
+    }
+
+    /// <summary>Times an earlier version kept under the round's own number ("Level11" for round 1) move to their button's key once.</summary>
+    [Fact]
+    public void Best_times_stored_under_the_round_number_are_carried_over_once()
+    {
+        var f = new MainSceneFixture(p => { p.SetInt("maxLevel", 16); p.SetInt("Level11", 45); p.SetInt("Level21", 30); p.SetInt("Level161", 5); });
+        f.Find("ModesPanel").SetActive(true);
+        f.Frames(1);
+        Assert.Equal(45, f.Prefs.GetInt("Level01"));
+        Assert.Equal(30, f.Prefs.GetInt("Level11"));
+        Assert.Equal(5, f.Prefs.GetInt("Level151"));
+        Assert.False(f.Prefs.HasKey("Level21"));
+        Assert.False(f.Prefs.HasKey("Level161"));
+        var grid = f.Find("LevelButtons");
         Assert.Equal("45s", grid.GetChild(0).GetChild(2).GetComponent<Label>()!.Text);
-        Assert.Equal("", grid.GetChild(1).GetChild(2).GetComponent<Label>()!.Text);
+        Assert.Equal("30s", grid.GetChild(1).GetChild(2).GetComponent<Label>()!.Text);
+
+        // Once: shown again, the moved times stay where they are.
+        f.Find("ModesPanel").SetActive(false);
+        f.Find("ModesPanel").SetActive(true);
+        f.Frames(1);
+        Assert.Equal(45, f.Prefs.GetInt("Level01"));
+        Assert.Equal(30, f.Prefs.GetInt("Level11"));
     }
 
     [Fact]
