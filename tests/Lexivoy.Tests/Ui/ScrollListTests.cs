@@ -38,11 +38,17 @@ public class ScrollListTests
         Assert.True(list.MoreBelow);
         Assert.True(f.Shown("ScrollThumb"));
 
-        // Down (the D-pad is Down as well) to the end: every row is drawn on the way, each on the card.
+        // Down, and the gamepad's D-pad down in turn, to the end: every row is drawn on the way, each on the card.
         var seen = new HashSet<string>(rows.Where(Drawn).Select(r => r.Name));
         for (var i = 0; i < 30 && list.MoreBelow; i++)
         {
-            f.Run("key down");
+            if (i % 2 == 0) f.Run("key down");
+            else
+            {
+                f.Engine.Input.PressKey(Gamepad.KeyFor(PadButton.DpadDown).Key);
+                f.Run("wait 0.02");
+            }
+            Assert.Equal(i + 1, list.Offset);
             AssertDrawnRowsOnTheCard(f, $"after {i + 1} steps down");
             seen.UnionWith(rows.Where(Drawn).Select(r => r.Name));
         }
