@@ -1,13 +1,23 @@
 #!/usr/bin/env bash
 # Runs the game's benchmark and the bare Raylib-cs window under one virtual display, one after the
-# other, on four screens (the dealt board of the biggest level, a world's level-complete screen, the
-# menu and the worlds browser). The bare window replays the frame the game drew (its draw list, with
-# the same pictures and type), so the ratios printed last measure the engine, not the picture.
-# Usage: bench/run.sh [SECONDS] [ROUNDS]
+# other, on five screens (the dealt board of the biggest level, a world's level-complete screen, a
+# returning player's menu, the daily-reward calendar of a first start and the worlds browser). The
+# bare window replays the frame the game drew through the game's own shape shader, states and
+# textures, so the ratios printed last measure the engine, not the picture; the pixels its frame
+# differs from the game's are printed beside them. BENCH_WINDOW=1920x1080 measures another window
+# size (the bare window's clear-and-present at that size is printed too).
+# Usage: bench/run.sh [SECONDS] [ROUNDS] [SCREEN...]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-10}
 rounds=${2:-1}
+shift $(( $# < 2 ? $# : 2 ))
+screens=("$@")
+((${#screens[@]})) || screens=(board complete menu calendar worlds)
+window=${BENCH_WINDOW:-}
+# glibc hands the heap back to the system whenever the driver frees a batch and faults it in again on
+# the next; both programs run with the same, higher trim threshold, so neither pays for that.
+export GLIBC_TUNABLES=glibc.malloc.trim_threshold=268435456
 
 # Both programs are measured as the Linux release ships them: compiled ahead of time (native AOT,
 # which needs clang and lld). BENCH_BUILD=readytorun measures them as the Windows and macOS releases
@@ -17,14 +27,14 @@ build=${BENCH_BUILD:-aot}
 rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
 case $build in
   aot)
-    dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/game-aot" src/Lexivoy >/dev/null
-    dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/bare-aot" bench/BareRaylib >/dev/null
+    [[ -n ${BENCH_NO_PUBLISH:-} ]] || dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/game-aot" src/Lexivoy >/dev/null
+    [[ -n ${BENCH_NO_PUBLISH:-} ]] || dotnet publish -c Release -r "$rid" -p:PublishAot=true -v q --nologo -o "$out/bare-aot" bench/BareRaylib >/dev/null
     game_cmd=("$out/game-aot/Lexivoy")
     bare_cmd=("$out/bare-aot/BareRaylib")
     ;;
   readytorun)
-    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/game" src/Lexivoy >/dev/null
-    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/bare" bench/BareRaylib >/dev/null
+    [[ -n ${BENCH_NO_PUBLISH:-} ]] || dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/game" src/Lexivoy >/dev/null
+    [[ -n ${BENCH_NO_PUBLISH:-} ]] || dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$out/bare" bench/BareRaylib >/dev/null
     game_cmd=(dotnet "$out/game/Lexivoy.dll")
     bare_cmd=(dotnet "$out/bare/BareRaylib.dll")
     ;;
@@ -34,18 +44,25 @@ echo "bench: both programs built as $build"
 
 # A free display of our own.
 source bench/display.sh
-start_display 120 199 || { echo "bench: no free X display" >&2; exit 1; }
+screen_size=1280x1024
+if [[ -n $window ]]; then screen_size=$window; fi
+start_display 120 199 "$screen_size" || { echo "bench: no free X display" >&2; exit 1; }
 data=$(mktemp -d)
 trap 'kill "$xvfb_pid" 2>/dev/null || true; rm -rf "$data"' EXIT
 export DISPLAY=$display
 
 for round in $(seq "$rounds"); do
   ((rounds > 1)) && echo "bench: round $round"
-  for screen in board complete menu worlds; do
-    echo "bench: screen $screen"
+  if [[ -n $window ]]; then
+    floor=$("${bare_cmd[@]}" --seconds "$seconds" --window "$window" 2>/dev/null | grep '^bench: bare [0-9]* frames')
+    echo "bench: clear and present at $window: ${floor#bench: bare }"
+  fi
+  for screen in "${screens[@]}"; do
+    echo "bench: screen $screen${window:+ at $window}"
     list="$data/list-$screen"
+    rm -rf "$data/save" "$list"
     game=$(XDG_STATE_HOME="$data/state" XDG_CONFIG_HOME="$data/config" \
-      "${game_cmd[@]}" --data-dir "$data/save" --bench "$seconds" --bench-screen "$screen" --bench-draw-list "$list" 2>/dev/null | grep '^bench:')
+      "${game_cmd[@]}" --data-dir "$data/save" --bench "$seconds" --bench-screen "$screen" --bench-draw-list "$list" ${window:+--window "$window"} 2>/dev/null | grep '^bench:')
     echo "$game"
     bare=$("${bare_cmd[@]}" --seconds "$seconds" --replay "$list" 2>/dev/null | grep '^bench:')
     echo "$bare"
@@ -56,9 +73,10 @@ for round in $(seq "$rounds"); do
       /lexivoy [0-9]+ frames/ { for (i = 1; i <= NF; i++) { if ($i == "median") med = $(i + 1); if ($i == "p99") p99 = $(i + 1) } }
       /bare [0-9]+ frames/ { for (i = 1; i <= NF; i++) { if ($i == "median") bmed = $(i + 1); if ($i == "p99") bp99 = $(i + 1) } }
       /lexivoy engine update per frame/ { upd = $8 }
+      /replay differs from the game.s frame/ { for (i = 1; i <= NF; i++) if ($i == "in") { px = $(i + 1); total = $(i + 3) } }
       END {
-        printf "bench: ratios %s: median frame %.2fx (target 1.10x), p99 %.2fx (target 1.25x), start to first menu frame %.2fx (target 1.25x); engine update %s ms (target 0.05 ms)\n",
-          screen, med / bmed, p99 / bp99, start / bstart, upd
+        printf "bench: ratios %s: median frame %.2fx (target 1.05x), p99 %.2fx (target 1.15x), start to first menu frame %.2fx (target 1.25x); engine update %s ms (target 0.05 ms); replay differs in %s of %s pixels\n",
+          screen, med / bmed, p99 / bp99, start / bstart, upd, px, total
       }' <<<"$game
 $bare"
   done

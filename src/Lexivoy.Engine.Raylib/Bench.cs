@@ -17,12 +17,18 @@ public static class Bench
     /// for <paramref name="seconds"/> and prints the figures to standard output. With
     /// <paramref name="drawListFolder"/>, the frame before the measured ones is written there as a draw list.
     /// </summary>
-    public static int Run(Func<Engine> start, double seconds, Action<Engine>? setUp, TextWriter? output = null, string? drawListFolder = null)
+    public static int Run(Func<Engine> start, double seconds, Action<Engine>? setUp, TextWriter? output = null, string? drawListFolder = null,
+        Action<Engine>? prepare = null, (int Width, int Height)? window = null, bool paced = false)
     {
-        var recorder = new BenchRecorder(seconds, setUp, MenuScene, drawListFolder);
+        var recorder = new BenchRecorder(seconds, setUp, MenuScene, drawListFolder, prepare, paced);
         recorder.Mark(BenchRecorder.Stage.HostEntered);
-        // Uncapped: the figures are what a frame costs, not the display's rate.
-        var code = WindowHost.Run(start, "", new WindowOptions { RememberSize = false, Paced = false }, recorder);
+        // Uncapped, every frame drawn: the figures are what a frame costs, not the display's rate. Paced,
+        // the window runs as a player's does, to see which frames it draws.
+        var options = paced
+            ? new WindowOptions { RememberSize = false }
+            : new WindowOptions { RememberSize = false, Paced = false, DrawEveryFrame = true };
+        if (window is { } w) options = options with { Width = w.Width, Height = w.Height, SizeGiven = true };
+        var code = WindowHost.Run(start, "", options, recorder);
         recorder.Print(output ?? Console.Out);
         return code;
     }
@@ -38,7 +44,9 @@ internal sealed class BenchRecorder : IFrameObserver
     readonly Action<Engine>? setUp;
     readonly string menuScene;
     readonly string? drawListFolder;
-    DrawList? drawList;
+    Renderer? renderer;
+    bool recordNext;
+    int listCommands, listQuads;
     string? drawListWritten;
     readonly List<double> frameMs = new(1 << 16);
     readonly List<double> updateMs = new(1 << 16);
@@ -54,8 +62,20 @@ internal sealed class BenchRecorder : IFrameObserver
     int images, labels, components, drawCalls;
     RendererStats firstDraw, atMeasureStart, atMeasureEnd;
 
-    public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene, string? drawListFolder = null)
+    readonly Action<Engine>? prepare;
+    readonly bool paced;
+    long framesDrawn;
+    /// <summary>Paced: the frame a key press was handed to the game at, and whether the frame that read it was drawn.</summary>
+    int pressAt = -1;
+    bool? pressDrawn;
+    double stillFrom = double.NaN;
+    long stillFrames, stillDrawn;
+
+    public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene, string? drawListFolder = null, Action<Engine>? prepare = null,
+        bool paced = false)
     {
+        this.prepare = prepare;
+        this.paced = paced;
         this.seconds = seconds;
         this.setUp = setUp;
         this.menuScene = menuScene;
@@ -79,7 +99,13 @@ internal sealed class BenchRecorder : IFrameObserver
     public void Preparing(Engine engine)
     {
         Mark(Stage.GameSetUp);
-        if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
+        if (prepare is not null)
+        {
+            prepare(engine);
+            // Built afresh, so the menu reads what was prepared.
+            engine.Scenes.Load(menuScene);
+        }
+        else if (engine.Scenes.Active?.Name != menuScene) engine.Scenes.Load(menuScene);
         Mark(Stage.MenuBuilt);
     }
 
@@ -87,6 +113,7 @@ internal sealed class BenchRecorder : IFrameObserver
 
     public void WindowOpened(Renderer renderer)
     {
+        this.renderer = renderer;
         Mark(Stage.WindowOpen);
         clock.Start();
     }
@@ -129,6 +156,18 @@ internal sealed class BenchRecorder : IFrameObserver
     public void DrawDone()
     {
         if (double.IsNaN(marks[(int)Stage.FirstDrawn])) Mark(Stage.FirstDrawn);
+        if (measureStart >= 0) framesDrawn++;
+        if (pressAt >= 0 && pressDrawn is null && frameMs.Count == pressAt) pressDrawn = true;
+        if (recordNext && renderer is not null && drawListFolder is not null)
+        {
+            // This frame, as drawn, is what the bare program replays and compares itself with.
+            recordNext = false;
+            var list = renderer.Commands;
+            DrawList.Write(list, drawListFolder, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            DrawList.WriteFrame(drawListFolder);
+            (listCommands, listQuads) = (list.Count, list.QuadCount);
+            drawListWritten = drawListFolder;
+        }
         if (measureStart >= 0) Note(drawMs, clock.Elapsed.TotalMilliseconds - drawStart);
     }
 
@@ -150,16 +189,10 @@ internal sealed class BenchRecorder : IFrameObserver
             // The last frame before measuring is the one the bare program replays.
             if (drawListFolder is not null && drawListWritten is null)
             {
-                if (drawList is null)
-                {
-                    renderer.Recording = drawList = new DrawList();
-                    return true;
-                }
-                renderer.Recording = null;
-                drawList.Write(drawListFolder, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-                drawListWritten = drawListFolder;
-                now = clock.Elapsed.TotalMilliseconds;
+                recordNext = true;
+                return true;
             }
+            now = clock.Elapsed.TotalMilliseconds;
             measureStart = now;
             lastFrameEnd = now;
             atMeasureStart = renderer.Stats;
@@ -172,6 +205,7 @@ internal sealed class BenchRecorder : IFrameObserver
 
         Note(frameMs, now - lastFrameEnd);
         lastFrameEnd = now;
+        if (paced) Pace(engine, now);
         images = renderer.ImagesDrawn;
         labels = renderer.LabelsDrawn;
         drawCalls = renderer.DrawCalls;
@@ -183,6 +217,25 @@ internal sealed class BenchRecorder : IFrameObserver
         gen1 = GC.CollectionCount(1) - gen1;
         gen2 = GC.CollectionCount(2) - gen2;
         return false;
+    }
+
+    /// <summary>
+    /// Paced: over the first half of the measure the screen is left alone (what it draws then is its
+    /// idle cost); then a key (Tab, which moves the focus ring) is pressed, and the frame that reads it
+    /// should be drawn.
+    /// </summary>
+    void Pace(Engine engine, double now)
+    {
+        var n = frameMs.Count;
+        if (pressAt < 0 && now - measureStart >= seconds * 500)
+        {
+            stillFrames = n;
+            stillDrawn = framesDrawn;
+            stillFrom = now - measureStart;
+            engine.Input.PressKey(Key.Tab);
+            pressAt = n;
+        }
+        else if (pressAt >= 0 && pressDrawn is null && n > pressAt) pressDrawn = false;
     }
 
     public void Print(TextWriter o)
@@ -213,8 +266,14 @@ internal sealed class BenchRecorder : IFrameObserver
         o.WriteLine(string.Format(ci, "bench: lexivoy while measuring made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
             atMeasureEnd.FacesMade - atMeasureStart.FacesMade, atMeasureEnd.FaceMs - atMeasureStart.FaceMs,
             atMeasureEnd.PicturesMade - atMeasureStart.PicturesMade, atMeasureEnd.PictureMs - atMeasureStart.PictureMs));
-        if (drawList is not null && drawListWritten is not null)
-            o.WriteLine($"bench: lexivoy draw list of {drawList.Shapes} shapes, {drawList.Pictures} pictures and {drawList.Texts} texts written to {drawListWritten}");
+        if (paced)
+        {
+            o.WriteLine(string.Format(ci, "bench: lexivoy paced: drew {0} of {1} frames while measuring; left alone for {2:0.0} s it drew {3} of {4} frames ({5:0.0} a second)",
+                framesDrawn, n, stillFrom / 1000, stillDrawn, stillFrames, stillDrawn / Math.Max(1e-9, stillFrom / 1000)));
+            o.WriteLine($"bench: lexivoy paced: the frame after a key press was {(pressDrawn == true ? "drawn at once" : "not drawn")}");
+        }
+        if (drawListWritten is not null)
+            o.WriteLine($"bench: lexivoy draw list of {listCommands} commands and {listQuads} textured quads written to {drawListWritten}");
     }
 
     static double Percentile(List<double> values, double q)

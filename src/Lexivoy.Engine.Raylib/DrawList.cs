@@ -8,75 +8,133 @@ using RColor = Raylib_cs.Color;
 namespace Lexivoy.Platform.Raylib;
 
 /// <summary>
-/// What the renderer drew in one frame, in order, in screen pixels: every shape, picture and run of
-/// text. The benchmark writes it out (draw-list.txt, the pictures as PNGs beside it) so that the bare
-/// program can draw the same frame with plain raylib calls. One line per item, fields split by tabs:
+/// A frame's <see cref="DrawCommands"/> as a file, for the benchmark: the game writes the frame it
+/// drew (draw-list.txt, every texture it used as a PNG beside it, and frame.png, the frame itself) and
+/// the bare program reads it back and draws it through the same shader, so that the two draw the same
+/// work. One line per command, fields split by tabs, numbers exact:
 /// <code>
-/// rect  cx cy halfW halfH radius softness outline fill amount top bottom rotation
-/// plain x y w h top bottom
-/// picture file cx cy rotation dstX dstY dstW dstH u0 v0 u1 v1 tint     (dst relative to the centre)
-/// text  bold|regular faceSize scale x y rotation cx cy colour text     (x y relative to cx cy when rotated)
+/// window   width height
+/// texture  id file
+/// rect     ambient cx cy halfW halfH radius softness outline fill amount top bottom margin rotation
+/// plain    ambient x y w h top bottom
+/// quads    ambient texture premultiplied count     (then count lines of:)
+/// q        x y w h u0 v0 u1 v1 tint
+/// push     ambient cx cy degrees
+/// pop      ambient
 /// </code>
-/// Colours are RRGGBBAA. The header line gives the window size.
+/// Colours are RRGGBBAA.
 /// </summary>
-internal sealed class DrawList
+internal static class DrawList
 {
+    public const string ListFile = "draw-list.txt", FrameFile = "frame.png";
+
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
-
-    readonly StringBuilder lines = new();
-    readonly Dictionary<uint, (Texture2D Texture, string File)> pictures = new();
-
-    public int Shapes { get; private set; }
-
-    public int Pictures { get; private set; }
-
-    public int Texts { get; private set; }
 
     static string C(RColor c) => $"{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}";
 
-    static string F(float v) => v.ToString("0.###", Ci);
+    static string F(float v) => v.ToString("R", Ci);
 
-    public void Rect(Vector2 centre, Vector2 half, float radius, float softness, float outline, FillMethod fill, float amount,
-        RColor top, RColor bottom, float rotation)
-    {
-        Shapes++;
-        lines.Append("rect\t").AppendJoin('\t', F(centre.X), F(centre.Y), F(half.X), F(half.Y), F(radius), F(softness), F(outline),
-            (int)fill, F(amount), C(top), C(bottom), F(rotation)).Append('\n');
-    }
-
-    public void Plain(Rectangle r, RColor top, RColor bottom)
-    {
-        Shapes++;
-        lines.Append("plain\t").AppendJoin('\t', F(r.X), F(r.Y), F(r.Width), F(r.Height), C(top), C(bottom)).Append('\n');
-    }
-
-    public void Picture(Texture2D texture, Vector2 centre, float rotation, Rectangle dst, Vector4 uv, RColor tint)
-    {
-        Pictures++;
-        if (!pictures.TryGetValue(texture.Id, out var saved))
-            pictures[texture.Id] = saved = (texture, $"picture-{pictures.Count}.png");
-        lines.Append("picture\t").AppendJoin('\t', saved.File, F(centre.X), F(centre.Y), F(rotation), F(dst.X), F(dst.Y), F(dst.Width), F(dst.Height),
-            F(uv.X), F(uv.Y), F(uv.Z), F(uv.W), C(tint)).Append('\n');
-    }
-
-    public void Text(bool bold, int faceSize, float scale, Vector2 pos, float rotation, Vector2 centre, RColor color, string text, int start, int end)
-    {
-        Texts++;
-        var run = text.AsSpan(start, end - start).ToString().Replace('\t', ' ');
-        lines.Append("text\t").AppendJoin('\t', bold ? "bold" : "regular", faceSize, F(scale), F(pos.X), F(pos.Y), F(rotation),
-            F(centre.X), F(centre.Y), C(color), run).Append('\n');
-    }
-
-    /// <summary>Writes the list and its pictures (read back from the graphics card: call with the window open).</summary>
-    public void Write(string folder, int width, int height)
+    /// <summary>Writes the list and its textures (read back from the graphics card: call with the window open).</summary>
+    public static void Write(DrawCommands list, string folder, int width, int height)
     {
         Directory.CreateDirectory(folder);
-        foreach (var (texture, file) in pictures.Values)
+        var text = new StringBuilder().Append("window\t").Append(width).Append('\t').Append(height).Append('\n');
+        var written = new HashSet<uint>();
+        var quads = list.Quads;
+        foreach (var c in list.Commands)
         {
-            var image = RL.LoadImageFromTexture(texture);
-            RL.ExportImage(image, Path.Combine(folder, file));
-            RL.UnloadImage(image);
+            var a = c.Ambient ? 1 : 0;
+            switch (c.Op)
+            {
+                case DrawCommands.Op.Rect:
+                    text.AppendJoin('\t', "rect", a, F(c.Centre.X), F(c.Centre.Y), F(c.Half.X), F(c.Half.Y), F(c.Radius), F(c.Softness), F(c.Outline),
+                        c.Method, F(c.Amount), C(c.Top), C(c.Bottom), F(c.Margin), F(c.Rotation)).Append('\n');
+                    break;
+                case DrawCommands.Op.Plain:
+                    text.AppendJoin('\t', "plain", a, F(c.Centre.X), F(c.Centre.Y), F(c.Half.X), F(c.Half.Y), C(c.Top), C(c.Bottom)).Append('\n');
+                    break;
+                case DrawCommands.Op.Quads:
+                    if (written.Add(c.Texture))
+                    {
+                        var file = $"texture-{c.Texture}.png";
+                        var texture = new Texture2D { Id = c.Texture, Width = (int)c.Half.X, Height = (int)c.Half.Y, Mipmaps = 1, Format = (PixelFormat)c.Method };
+                        var image = RL.LoadImageFromTexture(texture);
+                        RL.ExportImage(image, Path.Combine(folder, file));
+                        RL.UnloadImage(image);
+                        text.AppendJoin('\t', "texture", c.Texture, file).Append('\n');
+                    }
+                    text.AppendJoin('\t', "quads", a, c.Texture, c.Premultiplied ? 1 : 0, c.Count).Append('\n');
+                    foreach (var q in quads.Slice(c.First, c.Count))
+                        text.AppendJoin('\t', "q", F(q.Dst.X), F(q.Dst.Y), F(q.Dst.Width), F(q.Dst.Height), F(q.Uv.X), F(q.Uv.Y), F(q.Uv.Z), F(q.Uv.W), C(q.Tint)).Append('\n');
+                    break;
+                case DrawCommands.Op.Push:
+                    text.AppendJoin('\t', "push", a, F(c.Centre.X), F(c.Centre.Y), F(c.Rotation)).Append('\n');
+                    break;
+                case DrawCommands.Op.Pop:
+                    text.AppendJoin('\t', "pop", a).Append('\n');
+                    break;
+            }
         }
-        File.WriteAllText(Path.Combine(folder, "draw-list.txt"), $"window\t{width}\t{height}\n" + lines);
+        File.WriteAllText(Path.Combine(folder, ListFile), text.ToString());
+    }
+
+    /// <summary>The back buffer as it is now (before the swap), as the frame's picture.</summary>
+    public static void WriteFrame(string folder)
+    {
+        var image = RL.LoadImageFromScreen();
+        RL.ExportImage(image, Path.Combine(folder, FrameFile));
+        RL.UnloadImage(image);
+    }
+
+    /// <summary>A read list: its window size, its commands and the names of the textures they use.</summary>
+    public sealed record Read(int Width, int Height, DrawCommands Commands, IReadOnlyDictionary<uint, string> Textures);
+
+    /// <summary>Reads a written list; its textures are left for the caller to load (<see cref="LoadTextures"/>).</summary>
+    public static Read Load(string folder)
+    {
+        var list = new DrawCommands();
+        var textures = new Dictionary<uint, string>();
+        int width = 0, height = 0;
+        var n = 0;
+        foreach (var line in File.ReadLines(Path.Combine(folder, ListFile)))
+        {
+            n++;
+            var f = line.Split('\t');
+            float At(int i) => float.Parse(f[i], Ci);
+            int Int(int i) => int.Parse(f[i], Ci);
+            RColor Col(int i) => new(Convert.ToByte(f[i][..2], 16), Convert.ToByte(f[i][2..4], 16), Convert.ToByte(f[i][4..6], 16), Convert.ToByte(f[i][6..8], 16));
+            if (f[0] is not ("window" or "texture" or "q")) list.Ambient = f[1] == "1";
+            switch (f[0])
+            {
+                case "window": (width, height) = (Int(1), Int(2)); break;
+                case "texture": textures[uint.Parse(f[1], Ci)] = f[2]; break;
+                case "rect":
+                    list.Rect(new(At(2), At(3)), new(At(4), At(5)), At(6), At(7), At(8), Int(9), At(10), Col(11), Col(12), At(13), At(14));
+                    break;
+                case "plain": list.Plain(new Rectangle(At(2), At(3), At(4), At(5)), Col(6), Col(7)); break;
+                case "quads":
+                    list.BeginQuads(new Texture2D { Id = uint.Parse(f[2], Ci) }, f[3] == "1");
+                    break;
+                case "q": list.AddQuad(new Rectangle(At(1), At(2), At(3), At(4)), new Vector4(At(5), At(6), At(7), At(8)), Col(9)); break;
+                case "push": list.Push(new(At(2), At(3)), At(4)); break;
+                case "pop": list.Pop(); break;
+                default: throw new FormatException($"{ListFile} line {n}: unknown command '{f[0]}'");
+            }
+        }
+        return new Read(width, height, list, textures);
+    }
+
+    /// <summary>Loads a read list's textures as the game made them (bilinear) and points its commands at them.</summary>
+    public static List<Texture2D> LoadTextures(Read read, string folder)
+    {
+        var loaded = new Dictionary<uint, Texture2D>();
+        foreach (var (id, file) in read.Textures)
+        {
+            var t = RL.LoadTexture(Path.Combine(folder, file));
+            RL.SetTextureFilter(t, TextureFilter.Bilinear);
+            loaded[id] = t;
+        }
+        read.Commands.MapTextures(id => loaded.TryGetValue(id, out var t) ? t.Id : id);
+        return loaded.Values.ToList();
     }
 }

@@ -270,13 +270,13 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         /// <summary>Queues characters with their line's top-left at <paramref name="pos"/>, scaled by <paramref name="k"/>.</summary>
-        public void Draw(ShapeShader batch, string text, int start, int end, Vector2 pos, float k, RColor tint)
+        public void Draw(DrawCommands batch, string text, int start, int end, Vector2 pos, float k, RColor tint)
         {
             var pad = Font.GlyphPadding;
             var tw = (float)Font.Texture.Width;
             var th = (float)Font.Texture.Height;
             var x = pos.X;
-            batch.BeginQuads(Font.Texture, end - start, premultiplied: false);
+            batch.BeginQuads(Font.Texture, premultiplied: false);
             for (var i = start; i < end; i++)
             {
                 var c = text[i];
@@ -290,11 +290,10 @@ internal sealed unsafe class FontSet : IDisposable
                     var sw = rec.Width + 2 * pad;
                     var sh = rec.Height + 2 * pad;
                     var dst = new Rectangle(x + (info.OffsetX - pad) * k, pos.Y + (info.OffsetY - pad) * k, sw * k, sh * k);
-                    ShapeShader.Quad(dst, new Vector4(sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th), tint);
+                    batch.AddQuad(dst, new Vector4(sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th), tint);
                 }
                 x += (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * k;
             }
-            batch.EndQuads();
         }
 
         public void Unload() => Raylib_cs.Raylib.UnloadFont(Font);

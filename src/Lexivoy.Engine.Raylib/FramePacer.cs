@@ -43,8 +43,11 @@ public sealed class FramePacer
     /// <summary>The frame rate for a display's refresh rate (0 or less when unknown).</summary>
     public static double RateFor(int refreshHz) => refreshHz is > 0 and <= 1000 ? refreshHz : DefaultRate;
 
-    /// <summary>Waits, if the frame came early, until the next frame's time at <paramref name="rate"/> frames a second.</summary>
-    public void Wait(double rate)
+    /// <summary>
+    /// Waits, if the frame came early, until the next frame's time at <paramref name="rate"/> frames a
+    /// second. Unless <paramref name="precise"/>, it only sleeps (a frame not drawn need not be on time).
+    /// </summary>
+    public void Wait(double rate, bool precise = true)
     {
         var interval = 1 / rate;
         var t = now();
@@ -59,6 +62,11 @@ public sealed class FramePacer
             // Late: no wait. Up to a frame late keeps the grid (the next wait is shorter); later than
             // that (a stall, or frames slower than the rate) starts a new grid from now.
             if (t - next > interval) next = t;
+            return;
+        }
+        if (!precise)
+        {
+            sleep(next - t);
             return;
         }
         if (next - t > SpinSeconds) sleep(next - t - SpinSeconds);

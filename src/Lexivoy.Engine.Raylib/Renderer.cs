@@ -28,6 +28,8 @@ public sealed class Renderer : IDisposable
     // The focus ring: warm gold on a dark halo, so it shows on the sky, on cards and on gold alike.
     static readonly RColor RingColor = new(255, 211, 77, 255);
     static readonly RColor RingHalo = new(8, 10, 34, 230);
+    /// <summary>The ring round a control of about the ring's own gold, which a gold ring would melt into.</summary>
+    static readonly RColor RingOnGold = new(255, 255, 255, 255);
 
     readonly FontSet fonts;
     readonly ShapeShader shapes;
@@ -47,8 +49,6 @@ public sealed class Renderer : IDisposable
         public int Frame;
     }
 
-    /// <summary>While set, every shape, picture and text drawn goes into this list as well (the benchmark's).</summary>
-    internal DrawList? Recording { get; set; }
 
     public Renderer(IResources resources) : this(LoadFonts(resources))
     {
@@ -83,16 +83,26 @@ public sealed class Renderer : IDisposable
     /// <summary>Draw calls of the canvas in the last frame.</summary>
     public int DrawCalls => shapes.Flushes;
 
+    /// <summary>The frame last built, and the one on screen (kept to tell what changed).</summary>
+    DrawCommands commands = new(), shown = new();
+    int madeShown = -1;
+
+    /// <summary>The commands of the frame last drawn.</summary>
+    internal DrawCommands Commands => shown;
+
     /// <summary>What the renderer has made so far (type sizes, pictures) and the time it took.</summary>
     public RendererStats Stats => new(fonts.Made, fonts.MakeMs, pictures.Made, pictures.MakeMs);
 
-    /// <summary>Draws the scenes into the window's back buffer (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(SceneManager scenes, CanvasView canvasView)
+    /// <summary>
+    /// Writes the frame's commands from the scenes, drawing nothing yet, and says how it differs from
+    /// the frame built before (which a type size or picture made on the way always counts as changing).
+    /// </summary>
+    internal DrawCommands.Change Build(SceneManager scenes, CanvasView canvasView)
     {
+        commands.Clear();
         view = canvasView;
         ImagesDrawn = 0;
         LabelsDrawn = 0;
-        RL.ClearBackground(BarColor);
         if (!ReferenceEquals(scenes.Active, prefetchedFor))
         {
             prefetchedFor = scenes.Active;
@@ -101,16 +111,22 @@ public sealed class Renderer : IDisposable
             WantedPictures(scenes, view.Scale, wantedPictures);
             pictures.Prefetch(wantedPictures);
         }
-        shapes.BeginFrame();
-        shapes.Begin();
         // Objects kept across scenes (the house advertisements, the achievements screen) go over the
         // running scene, as the pointer finds them first.
         if (scenes.Active is { } active) DrawScene(active);
         DrawScene(scenes.Persistent);
         DrawFocusRing(scenes.Persistent.Engine.Focus.RingTarget);
-        shapes.End();
         layouts.Sweep();
         SweepPictureSizes();
+        return fonts.Made + pictures.Made != madeShown ? DrawCommands.Change.Content : commands.ComparedWith(shown);
+    }
+
+    /// <summary>Draws the frame last built into the back buffer (between BeginDrawing and EndDrawing); it is then the one on screen.</summary>
+    public void Present()
+    {
+        shapes.Execute(commands, BarColor, RL.GetScreenWidth(), RL.GetScreenHeight());
+        (shown, commands) = (commands, shown);
+        madeShown = fonts.Made + pictures.Made;
     }
 
     /// <summary>Whether an image's picture is drawn at another size than in the frame before: it is being animated.</summary>
@@ -234,6 +250,9 @@ public sealed class Renderer : IDisposable
         }
 
         var self = new Xf(position, scale, size, alpha);
+        // What a looping clip moves (a star, a pulse) is ambient motion, and everything under it.
+        var ambientBefore = commands.Ambient;
+        if (o.GetComponent<AnimationPlayer>() is { Looping: true }) commands.Ambient = true;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -258,6 +277,7 @@ public sealed class Renderer : IDisposable
             DrawObject(child, self);
             onTop--;
         }
+        commands.Ambient = ambientBefore;
     }
 
     enum ButtonLook { None, Hovered, Pressed, Dimmed }
@@ -297,8 +317,7 @@ public sealed class Renderer : IDisposable
             var offset = image.ShadowOffset * unit;
             var blur = MathF.Max(6f * unit, offset.Length() * 1.6f) + EdgeSoftness;
             var c = Rl(shadow, xf.Alpha);
-            shapes.Rect(centre + new Vector2(offset.X, -offset.Y), halfPx, radius, blur, 0, fill, amount, c, c, blur, rotation);
-            Recording?.Rect(centre + new Vector2(offset.X, -offset.Y), halfPx, radius, blur, 0, fill, amount, c, c, rotation);
+            commands.Rect(centre + new Vector2(offset.X, -offset.Y), halfPx, radius, blur, 0, (int)fill, amount, c, c, blur, rotation);
         }
         var top = Rl(color, xf.Alpha);
         var bottom = image.GradientBottom is { } g ? Rl(Look(g, state), xf.Alpha) : top;
@@ -308,20 +327,17 @@ public sealed class Renderer : IDisposable
             if (radius < 0.5f && rotation == 0 && amount >= 1f && halfPx.X >= 8 && halfPx.Y >= 8)
             {
                 var r = new Rectangle(centre.X - halfPx.X, centre.Y - halfPx.Y, halfPx.X * 2, halfPx.Y * 2);
-                shapes.Plain(r, top, bottom);
-                Recording?.Plain(r, top, bottom);
+                commands.Plain(r, top, bottom);
             }
             else
             {
-                shapes.Rect(centre, halfPx, radius, EdgeSoftness, 0, fill, amount, top, bottom, 2, rotation);
-                Recording?.Rect(centre, halfPx, radius, EdgeSoftness, 0, fill, amount, top, bottom, rotation);
+                commands.Rect(centre, halfPx, radius, EdgeSoftness, 0, (int)fill, amount, top, bottom, 2, rotation);
             }
         }
         if (image.Outline is { } outline && outline.A > 0 && image.OutlineWidth > 0)
         {
             var c = Rl(outline, xf.Alpha);
-            shapes.Rect(centre, halfPx, radius, EdgeSoftness, MathF.Max(1f, image.OutlineWidth * unit), fill, amount, c, c, 2, rotation);
-            Recording?.Rect(centre, halfPx, radius, EdgeSoftness, MathF.Max(1f, image.OutlineWidth * unit), fill, amount, c, c, rotation);
+            commands.Rect(centre, halfPx, radius, EdgeSoftness, MathF.Max(1f, image.OutlineWidth * unit), (int)fill, amount, c, c, 2, rotation);
         }
     }
 
@@ -349,22 +365,16 @@ public sealed class Renderer : IDisposable
             dst.Y += size.Y * (1 - amount);
             dst.Height *= amount;
         }
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(centre.X, centre.Y, 0);
-        if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
+        commands.Push(centre, rotation);
         if (hasShadow)
         {
             var off = image.ShadowOffset * unit;
-            shapes.BeginQuads(shadowTex, 1, premultiplied: true);
-            ShapeShader.Quad(dst with { X = dst.X + off.X, Y = dst.Y - off.Y }, uv, RlPremultiplied(image.Shadow!.Value, alpha));
-            shapes.EndQuads();
-            Recording?.Picture(shadowTex, centre, rotation, dst with { X = dst.X + off.X, Y = dst.Y - off.Y }, uv, RlPremultiplied(image.Shadow!.Value, alpha));
+            commands.BeginQuads(shadowTex, premultiplied: true);
+            commands.AddQuad(dst with { X = dst.X + off.X, Y = dst.Y - off.Y }, uv, RlPremultiplied(image.Shadow!.Value, alpha));
         }
-        shapes.BeginQuads(tex, 1, premultiplied: true);
-        ShapeShader.Quad(dst, uv, RlPremultiplied(color, alpha));
-        shapes.EndQuads();
-        Recording?.Picture(tex, centre, rotation, dst, uv, RlPremultiplied(color, alpha));
-        Rlgl.PopMatrix();
+        commands.BeginQuads(tex, premultiplied: true);
+        commands.AddQuad(dst, uv, RlPremultiplied(color, alpha));
+        commands.Pop();
     }
 
     /// <summary>Premultiplied tint for drawing premultiplied textures.</summary>
@@ -392,13 +402,10 @@ public sealed class Renderer : IDisposable
         var lineHeight = sizePx * label.LineSpacing;
         var blockHeight = lineHeight * (layout.Lines.Count - 1) + sizePx;
         var centre = view.ToScreen(xf.Position);
-        var turnedAbout = centre;
         var rotated = rotation != 0;
         if (rotated)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(centre.X, centre.Y, 0);
-            Rlgl.Rotatef(-rotation, 0, 0, 1);
+            commands.Push(centre, rotation);
             centre = Vector2.Zero;
         }
         var left = centre.X - frame.X / 2;
@@ -435,13 +442,11 @@ public sealed class Renderer : IDisposable
             }
             if (hasShadow)
             {
-                face.Draw(shapes, label.Text, line.Start, line.End, new Vector2(x + shadowOffset * 0.5f, y + shadowOffset), k, shadow);
-                Recording?.Text(label.Bold, face.Size, k, new Vector2(x + shadowOffset * 0.5f, y + shadowOffset), rotation, turnedAbout, shadow, label.Text, line.Start, line.End);
+                face.Draw(commands, label.Text, line.Start, line.End, new Vector2(x + shadowOffset * 0.5f, y + shadowOffset), k, shadow);
             }
-            face.Draw(shapes, label.Text, line.Start, line.End, new Vector2(x, y), k, color);
-            Recording?.Text(label.Bold, face.Size, k, new Vector2(x, y), rotation, turnedAbout, color, label.Text, line.Start, line.End);
+            face.Draw(commands, label.Text, line.Start, line.End, new Vector2(x, y), k, color);
         }
-        if (rotated) Rlgl.PopMatrix();
+        if (rotated) commands.Pop();
     }
 
     /// <summary>A thick rounded ring just outside the focused control, drawn over everything.</summary>
@@ -459,8 +464,16 @@ public sealed class Renderer : IDisposable
         var outer = half + new Vector2(gap + width);
         var radius = MathF.Min(MathF.Max(corner + gap + width, 2 * width), MathF.Min(outer.X, outer.Y));
         var halo = MathF.Max(2f, width * 0.45f);
-        shapes.Rect(centre, outer + new Vector2(halo), radius + halo, EdgeSoftness, width + 2 * halo, FillMethod.None, 1f, RingHalo, RingHalo, 2, 0);
-        shapes.Rect(centre, outer, radius, EdgeSoftness, width, FillMethod.None, 1f, RingColor, RingColor, 2, 0);
+        commands.Rect(centre, outer + new Vector2(halo), radius + halo, EdgeSoftness, width + 2 * halo, 0, 1f, RingHalo, RingHalo, 2, 0);
+        var ring = target.GetComponent<Image>() is { } face && NearRingColour(face.Color) ? RingOnGold : RingColor;
+        commands.Rect(centre, outer, radius, EdgeSoftness, width, 0, 1f, ring, ring, 2, 0);
+    }
+
+    /// <summary>Whether a control's face is close enough to the ring's gold that the ring would not stand out from it.</summary>
+    static bool NearRingColour(Color c)
+    {
+        int dr = c.R - RingColor.R, dg = c.G - RingColor.G, db = c.B - RingColor.B;
+        return dr * dr + dg * dg + db * db < 90 * 90;
     }
 
     public void Dispose()

@@ -18,6 +18,15 @@ internal sealed unsafe class ShapeShader : IDisposable
     /// <summary>Rectangles per draw call; the parameter arrays hold this many.</summary>
     const int Slots = 64;
 
+    /// <summary>The radial fill's number, as the shader knows it (0 whole, 1 horizontal, 2 vertical).</summary>
+    public const int RadialFill = 3;
+
+    /// <summary>
+    /// Opaque fills from this many pixels are drawn with blending off: the software rasteriser then
+    /// writes them without reading what is under them, which the full-window sky needs at large sizes.
+    /// </summary>
+    const float OpaqueFrom = 65536;
+
 
     const string Vertex = """
         #version 330
@@ -82,7 +91,7 @@ internal sealed unsafe class ShapeShader : IDisposable
     bool active;
     Mode mode;
 
-    enum Mode { None, Shapes, Textured, Premultiplied }
+    enum Mode { None, Shapes, Textured, Premultiplied, Opaque }
     uint lastTexture;
     int drawCalls;
     int quads;
@@ -141,6 +150,7 @@ internal sealed unsafe class ShapeShader : IDisposable
             Rlgl.DrawRenderBatchActive();
             Flushes++;
             if (mode == Mode.Premultiplied) RL.EndBlendMode();
+            else if (mode == Mode.Opaque) Rlgl.EnableColorBlend();
         }
         mode = to;
         lastTexture = 0;
@@ -148,7 +158,92 @@ internal sealed unsafe class ShapeShader : IDisposable
         quads = 0;
         if (to == Mode.Shapes) RL.BeginShaderMode(shader);
         else if (to == Mode.Premultiplied) RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else if (to == Mode.Opaque) Rlgl.DisableColorBlend();
     }
+
+    /// <summary>
+    /// Draws a frame's commands into the back buffer (between BeginDrawing and EndDrawing), over a clear
+    /// to <paramref name="clear"/>; a frame whose first fill covers the window opaquely needs no clear.
+    /// </summary>
+    public void Execute(DrawCommands list, RColor clear, int width, int height)
+    {
+        var commands = list.Commands;
+        var first = 0;
+        if (commands.Length > 0 && Covers(commands[0], width, height))
+        {
+            ClearGradient(commands[0], height);
+            first = 1;
+        }
+        else RL.ClearBackground(clear);
+        BeginFrame();
+        Begin();
+        var quads = list.Quads;
+        for (var i = first; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Op)
+            {
+                case DrawCommands.Op.Rect:
+                    Rect(c.Centre, c.Half, c.Radius, c.Softness, c.Outline, c.Method, c.Amount, c.Top, c.Bottom, c.Margin, c.Rotation);
+                    break;
+                case DrawCommands.Op.Plain:
+                    Plain(new Rectangle(c.Centre.X, c.Centre.Y, c.Half.X, c.Half.Y), c.Top, c.Bottom);
+                    break;
+                case DrawCommands.Op.Quads:
+                    BeginQuads(c.Texture, c.Count, c.Premultiplied);
+                    foreach (ref readonly var q in quads.Slice(c.First, c.Count)) Quad(q.Dst, q.Uv, q.Tint);
+                    EndQuads();
+                    break;
+                case DrawCommands.Op.Push:
+                    Rlgl.PushMatrix();
+                    Rlgl.Translatef(c.Centre.X, c.Centre.Y, 0);
+                    if (c.Rotation != 0) Rlgl.Rotatef(-c.Rotation, 0, 0, 1);
+                    break;
+                case DrawCommands.Op.Pop:
+                    Rlgl.PopMatrix();
+                    break;
+            }
+        }
+        End();
+    }
+
+    /// <summary>
+    /// A fill that covers the window (the sky), drawn as the clear: a band of rows cleared for each
+    /// colour the gradient takes, as the rasteriser would have rounded it. A clear costs the software
+    /// rasteriser a fraction of a fill; at 4K the sky alone would otherwise be a whole pass of blending.
+    /// </summary>
+    static void ClearGradient(in DrawCommands.Command c, int height)
+    {
+        var (top, bottom) = (c.Top, c.Bottom);
+        if (top.R == bottom.R && top.G == bottom.G && top.B == bottom.B)
+        {
+            RL.ClearBackground(top);
+            return;
+        }
+        var from = 0;
+        var colour = RowColour(c, 0);
+        for (var y = 1; y <= height; y++)
+        {
+            var next = y < height ? RowColour(c, y) : default;
+            if (y < height && next.R == colour.R && next.G == colour.G && next.B == colour.B) continue;
+            RL.BeginScissorMode(0, from, (int)MathF.Ceiling(c.Centre.X + c.Half.X), y - from);
+            RL.ClearBackground(colour);
+            RL.EndScissorMode();
+            (from, colour) = (y, next);
+        }
+    }
+
+    /// <summary>The gradient's colour at the centre of row <paramref name="y"/>.</summary>
+    static RColor RowColour(in DrawCommands.Command c, int y)
+    {
+        var t = Math.Clamp((y + 0.5f - c.Centre.Y) / c.Half.Y, 0f, 1f);
+        byte L(byte a, byte b) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0, 255);
+        return new RColor(L(c.Top.R, c.Bottom.R), L(c.Top.G, c.Bottom.G), L(c.Top.B, c.Bottom.B), (byte)255);
+    }
+
+    static bool Covers(in DrawCommands.Command c, int width, int height) =>
+        c.Op == DrawCommands.Op.Plain && c.Top.A == 255 && c.Bottom.A == 255
+        && c.Centre.X <= 0 && c.Centre.Y <= 0 && c.Centre.X + c.Half.X >= width && c.Centre.Y + c.Half.Y >= height;
 
     /// <summary>Draws what is queued, with the rectangles' parameters in place.</summary>
     public void Flush()
@@ -174,15 +269,15 @@ internal sealed unsafe class ShapeShader : IDisposable
     /// Queues one rounded rectangle centred at <paramref name="centre"/> (screen pixels) with the given
     /// half size. <paramref name="margin"/> widens the quad for soft edges. Colours go top to bottom.
     /// </summary>
-    public void Rect(Vector2 centre, Vector2 half, float radius, float softness, float outline, FillMethod fill, float amount,
+    public void Rect(Vector2 centre, Vector2 half, float radius, float softness, float outline, int fill, float amount,
         RColor top, RColor bottom, float margin, float rotationDegrees)
     {
         Switch(Mode.Shapes);
         if (used == Slots) Flush();
         Use(Rlgl.GetTextureIdDefault(), 1);
         var slot = used++;
-        var method = fill == FillMethod.None || amount >= 1f ? 0 : (int)fill;
-        if (method == (int)FillMethod.Radial) radialQueued = true;
+        var method = amount >= 1f ? 0 : fill;
+        if (method == RadialFill) radialQueued = true;
         shapeA[slot] = new Vector4(half.X, half.Y, radius, MathF.Max(softness, 0.01f));
         shapeB[slot] = new Vector4(outline, method, Math.Clamp(amount, 0f, 1f), 0);
 
@@ -261,7 +356,7 @@ internal sealed unsafe class ShapeShader : IDisposable
     /// <summary>A rectangle with square corners, no edge softening and no rotation, in screen pixels; colours top to bottom.</summary>
     public void Plain(Rectangle r, RColor top, RColor bottom)
     {
-        Switch(Mode.Textured);
+        Switch(top.A == 255 && bottom.A == 255 && r.Width * r.Height >= OpaqueFrom ? Mode.Opaque : Mode.Textured);
         Use(Rlgl.GetTextureIdDefault(), 1);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
@@ -278,10 +373,10 @@ internal sealed unsafe class ShapeShader : IDisposable
     /// Starts a run of at most <paramref name="count"/> textured quads from one texture: type (straight
     /// colour) or pictures (<paramref name="premultiplied"/> texture and tint).
     /// </summary>
-    public void BeginQuads(Texture2D texture, int count, bool premultiplied)
+    public void BeginQuads(uint texture, int count, bool premultiplied)
     {
         Switch(premultiplied ? Mode.Premultiplied : Mode.Textured);
-        Use(texture.Id, count);
+        Use(texture, count);
         Rlgl.Begin(DrawMode.Quads);
     }
 

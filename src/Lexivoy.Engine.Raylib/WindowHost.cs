@@ -33,6 +33,9 @@ public sealed record WindowOptions
     /// <summary>Frames are held to the display's refresh when vsync does not; off to measure frames uncapped.</summary>
     public bool Paced { get; init; } = true;
 
+    /// <summary>Every frame is drawn, changed or not (the benchmark measures what drawing costs).</summary>
+    public bool DrawEveryFrame { get; init; }
+
     /// <summary>Where the game's real and local time come from.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }
@@ -179,6 +182,7 @@ public static class WindowHost
         string? shownScene = null;
         observer.WindowOpened(renderer);
         var pacer = new FramePacer();
+        var gate = new FrameGate(options.DrawEveryFrame);
         // Read once: asking the display every frame costs a round trip to the X server.
         var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
@@ -205,11 +209,18 @@ public static class WindowHost
             engine.Frame();
             observer.UpdateDone();
 
+            // Drawn only when something on screen changed; an undrawn frame still reads the input.
             observer.DrawStarting();
-            RL.BeginDrawing();
-            renderer.Draw(engine.Scenes, view);
-            observer.DrawDone();
-            RL.EndDrawing();
+            var change = renderer.Build(engine.Scenes, view);
+            var drawn = gate.ShouldDraw(change, engine.Clock.RealTime, RL.GetScreenWidth(), RL.GetScreenHeight(), !background);
+            if (drawn)
+            {
+                RL.BeginDrawing();
+                renderer.Present();
+                observer.DrawDone();
+                RL.EndDrawing();
+            }
+            else RL.PollInputEvents();
 
             var active = engine.Scenes.Active?.Name;
             if (!ReferenceEquals(active, shownScene))
@@ -222,7 +233,8 @@ public static class WindowHost
             // Vsync may not hold frames to the display (a virtual display does not): pace them here.
             // Out of sight, the game's timers still run, at a few frames a second.
             var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
-            if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate);
+            // An undrawn frame needs no precise time: it sleeps, and does not spin.
+            if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate, precise: drawn);
         }
     }
 
@@ -307,6 +319,14 @@ internal sealed class WindowInput
     /// <summary>The size the window had before it went fullscreen, to remember rather than the screen's.</summary>
     public (int Width, int Height)? WindowedSize { get; private set; }
 
+    /// <summary>A key the player is holding: a card that opens by itself waits until it is let go.</summary>
+    static bool AnyKeyDown()
+    {
+        for (var k = 0; k < 26; k++)
+            if (RL.IsKeyDown(KeyboardKey.A + k)) return true;
+        return RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter) || RL.IsKeyDown(KeyboardKey.Space) || RL.IsKeyDown(KeyboardKey.Backspace);
+    }
+
     public void Poll(Engine engine, CanvasView view)
     {
         var input = engine.Input;
@@ -324,6 +344,7 @@ internal sealed class WindowInput
         input.MovePointer(view.ToCanvas(RL.GetMousePosition()));
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
         if (RL.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
+        if (RL.GetMouseWheelMove() is var wheel && wheel != 0) input.Wheel(wheel);
         if (RL.IsMouseButtonPressed(MouseButton.Side) || RL.IsMouseButtonPressed(MouseButton.Back)) input.PressKey(Key.MouseBack);
 
         if (Pressed(KeyboardKey.Escape)) input.PressKey(Key.Escape);
@@ -343,6 +364,7 @@ internal sealed class WindowInput
         var ctrl = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl);
         if (RL.IsGamepadAvailable(0)) PollGamepad(input, ref shift);
         input.HoldModifiers(shift, ctrl);
+        input.HoldKeys(AnyKeyDown());
 
         // The hand over what can be pressed; what is under the pointer is as the last frame found it.
         var hand = input.PointerOverPressable;

@@ -60,6 +60,9 @@ public sealed class AnimationPlayer : Component, IRestPlace
 
     public string? Playing => playing?.Name;
 
+    /// <summary>A looping clip is playing: motion with no end, that nobody waits for.</summary>
+    public bool Looping => playing?.Loop == true;
+
     public AnimationPlayer Add(AnimationClip clip)
     {
         clips[clip.Name] = clip;

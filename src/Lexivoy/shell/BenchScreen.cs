@@ -5,19 +5,46 @@ namespace Lexivoy.Shell;
 
 /// <summary>
 /// What the benchmark measures: the busiest screens there are, a dealt board of the biggest level and
-/// the level-complete screen at a world's end, with its streamers; and the menu and the worlds browser.
+/// the level-complete screen at a world's end, with its streamers; a returning player's menu, the
+/// daily-reward calendar over the menu of a first start, and the worlds browser.
 /// </summary>
 public static class BenchScreen
 {
     const float Step = 1 / 60f;
 
+    public static readonly string[] Names = { "board", "complete", "menu", "calendar", "worlds", "reduced" };
+
     public static Action<Engine> For(string screen) => screen switch
     {
         "complete" => ShowWorldComplete,
-        "menu" => _ => { },
+        "menu" or "calendar" or "reduced" => _ => { },
         "worlds" => ShowWorlds,
         _ => DealBiggestLevel,
     };
+
+    /// <summary>
+    /// Before the menu is built: every screen but the calendar is a returning player's, who has taken
+    /// today's reward, so the calendar does not open over it.
+    /// </summary>
+    public static Action<Engine> Prepare(string screen) => screen switch
+    {
+        "calendar" => _ => { },
+        // The same menu with the player's reduce-motion choice on.
+        "reduced" => engine =>
+        {
+            Returning(engine);
+            engine.Preferences.SetInt(Lexivoy.Ui.UIController.ReduceMotionKey, 1);
+            Lexivoy.Ui.UIController.ApplyPlayerSettings(engine);
+        },
+        _ => Returning,
+    };
+
+    public static void Returning(Engine engine)
+    {
+        var prefs = engine.Preferences;
+        prefs.SetString(Lexivoy.Ui.UIController.RewardTimeKey, Lexivoy.Ui.UIController.FormatRewardTime(engine.Clock.LocalNow.Date.AddDays(1)));
+        prefs.SetInt(Lexivoy.Ui.UIController.DaysKey, 1);
+    }
 
     /// <summary>Opens the worlds browser from the menu and lets its opening settle.</summary>
     public static void ShowWorlds(Engine engine)

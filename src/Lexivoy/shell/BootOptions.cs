@@ -23,6 +23,9 @@ public sealed class BootOptions
 
     /// <summary>Where the benchmark writes the draw list of the frame before the measured ones, if anywhere.</summary>
     public string? BenchDrawList { get; init; }
+
+    /// <summary>The benchmark runs the window as a player's is (paced, frames drawn only when needed), to measure idle CPU.</summary>
+    public bool BenchPaced { get; init; }
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
 
@@ -43,9 +46,14 @@ public sealed class BootOptions
           --bench SECONDS     run the window on the busiest screen and print frame figures
           --bench-screen NAME the screen --bench measures: board (a dealt board of the biggest
                               level, the default), complete (a world's level-complete screen),
-                              menu or worlds (the worlds browser)
+                              menu (a returning player's), calendar (the daily reward over a
+                              first start's menu), worlds (the worlds browser) or reduced
+                              (a returning player's menu with reduce motion on)
           --bench-draw-list DIR  write the draw list of a frame of the measured screen to DIR
-                              (draw-list.txt and its pictures), for bench/BareRaylib to replay
+                              (draw-list.txt, its textures and frame.png), for bench/BareRaylib
+                              to replay
+          --bench-paced       measure the window as a player runs it: paced, frames drawn only
+                              when the screen changes (bench/idle-cpu.sh)
           --version           print the game's version
           --help              show this text
         """;
@@ -70,6 +78,7 @@ public sealed class BootOptions
         double? bench = null;
         var benchScreen = "board";
         string? benchDrawList = null;
+        var benchPaced = false;
         (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -131,12 +140,13 @@ public sealed class BootOptions
                 case "--bench-screen":
                 {
                     var v = Value();
-                    if (v is not ("board" or "complete" or "menu" or "worlds"))
-                        throw new FormatException($"--bench-screen is board, complete, menu or worlds, got \"{Quote(v)}\"");
+                    if (Array.IndexOf(Lexivoy.Shell.BenchScreen.Names, v) < 0)
+                        throw new FormatException($"--bench-screen is {string.Join(", ", Lexivoy.Shell.BenchScreen.Names)}, got \"{Quote(v)}\"");
                     benchScreen = v;
                     break;
                 }
                 case "--bench-draw-list": benchDrawList = Value(); break;
+                case "--bench-paced": benchPaced = true; break;
                 default:
                     throw new FormatException($"unknown option \"{Quote(a)}\" (see --help)");
             }
@@ -146,7 +156,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, Help = help, ShowVersion = version, Window = window,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, BenchPaced = benchPaced, Help = help, ShowVersion = version, Window = window,
         };
     }
 }

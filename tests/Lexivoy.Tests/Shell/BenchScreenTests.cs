@@ -55,8 +55,26 @@ public class BenchScreenTests
     [InlineData(new[] { "--bench-screen", "complete" }, "complete")]
     [InlineData(new[] { "--bench-screen", "menu" }, "menu")]
     [InlineData(new[] { "--bench-screen", "worlds" }, "worlds")]
+    [InlineData(new[] { "--bench-screen", "calendar" }, "calendar")]
+    [InlineData(new[] { "--bench-screen", "reduced" }, "reduced")]
     public void The_bench_screen_option_defaults_to_the_board(string[] args, string expected) =>
         Assert.Equal(expected, BootOptions.Parse(args).BenchScreen);
+
+    /// <summary>As the benchmark prepares a fresh store before it builds the menu: only the calendar screen is a first start's.</summary>
+    [Theory]
+    [InlineData("menu", false, false)]
+    [InlineData("calendar", true, false)]
+    [InlineData("reduced", false, true)]
+    [InlineData("board", false, false)]
+    public void The_menu_is_a_returning_players_except_on_the_calendar_screen(string screen, bool calendarOpen, bool reducedMotion)
+    {
+        var game = HeadlessGame.LoadMain(new MemoryPreferenceStore());
+        BenchScreen.Prepare(screen)(game.Engine);
+        game.Engine.Scenes.Load("main");
+        for (var i = 0; i < 120; i++) game.Engine.Frame(1 / 60f);
+        Assert.Equal(calendarOpen, game.Find("DailyRewardPanel")?.ActiveInHierarchy == true);
+        Assert.Equal(reducedMotion, game.Engine.Display.ReduceMotion);
+    }
 
     [Fact]
     public void An_unknown_bench_screen_is_refused() =>

@@ -53,6 +53,20 @@ public class FramePacerTests
         Assert.InRange(clock.Now - afterStall, 0.02, 0.0201);
     }
 
+    [Fact]
+    public void A_frame_not_drawn_only_sleeps_to_its_time_and_never_spins()
+    {
+        var calls = 0;
+        var now = 0.0;
+        var pacer = new FramePacer(() => { calls++; return now += 1e-6; }, s => now += s);
+        pacer.Wait(60);
+        now += 0.002;
+        calls = 0;
+        pacer.Wait(60, precise: false);
+        Assert.Equal(1, calls);
+        Assert.InRange(now, 1 / 60.0 - 1e-5, 1 / 60.0 + 1e-5);
+    }
+
     [Theory]
     [InlineData(0, 60)]
     [InlineData(-1, 60)]
