@@ -28,6 +28,8 @@ public sealed class Renderer : IDisposable
     // The focus ring: warm gold on a dark halo, so it shows on the sky, on cards and on gold alike.
     static readonly RColor RingColor = new(255, 211, 77, 255);
     static readonly RColor RingHalo = new(8, 10, 34, 230);
+    /// <summary>The ring round a control of about the ring's own gold, which a gold ring would melt into.</summary>
+    static readonly RColor RingOnGold = new(255, 255, 255, 255);
 
     readonly FontSet fonts;
     readonly ShapeShader shapes;
@@ -463,7 +465,15 @@ public sealed class Renderer : IDisposable
         var radius = MathF.Min(MathF.Max(corner + gap + width, 2 * width), MathF.Min(outer.X, outer.Y));
         var halo = MathF.Max(2f, width * 0.45f);
         commands.Rect(centre, outer + new Vector2(halo), radius + halo, EdgeSoftness, width + 2 * halo, 0, 1f, RingHalo, RingHalo, 2, 0);
-        commands.Rect(centre, outer, radius, EdgeSoftness, width, 0, 1f, RingColor, RingColor, 2, 0);
+        var ring = target.GetComponent<Image>() is { } face && NearRingColour(face.Color) ? RingOnGold : RingColor;
+        commands.Rect(centre, outer, radius, EdgeSoftness, width, 0, 1f, ring, ring, 2, 0);
+    }
+
+    /// <summary>Whether a control's face is close enough to the ring's gold that the ring would not stand out from it.</summary>
+    static bool NearRingColour(Color c)
+    {
+        int dr = c.R - RingColor.R, dg = c.G - RingColor.G, db = c.B - RingColor.B;
+        return dr * dr + dg * dg + db * db < 90 * 90;
     }
 
     public void Dispose()

@@ -320,6 +320,14 @@ internal sealed class WindowInput
     /// <summary>The size the window had before it went fullscreen, to remember rather than the screen's.</summary>
     public (int Width, int Height)? WindowedSize { get; private set; }
 
+    /// <summary>A key the player is holding: a card that opens by itself waits until it is let go.</summary>
+    static bool AnyKeyDown()
+    {
+        for (var k = 0; k < 26; k++)
+            if (RL.IsKeyDown(KeyboardKey.A + k)) return true;
+        return RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter) || RL.IsKeyDown(KeyboardKey.Space) || RL.IsKeyDown(KeyboardKey.Backspace);
+    }
+
     public void Poll(Engine engine, CanvasView view)
     {
         var input = engine.Input;
@@ -337,6 +345,7 @@ internal sealed class WindowInput
         input.MovePointer(view.ToCanvas(RL.GetMousePosition()));
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
         if (RL.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
+        if (RL.GetMouseWheelMove() is var wheel && wheel != 0) input.Wheel(wheel);
         if (RL.IsMouseButtonPressed(MouseButton.Side) || RL.IsMouseButtonPressed(MouseButton.Back)) input.PressKey(Key.MouseBack);
 
         if (Pressed(KeyboardKey.Escape)) input.PressKey(Key.Escape);
@@ -356,6 +365,7 @@ internal sealed class WindowInput
         var ctrl = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl);
         if (RL.IsGamepadAvailable(0)) PollGamepad(input, ref shift);
         input.HoldModifiers(shift, ctrl);
+        input.HoldKeys(AnyKeyDown());
 
         // The hand over what can be pressed; what is under the pointer is as the last frame found it.
         var hand = input.PointerOverPressable;

@@ -157,6 +157,7 @@ public sealed class Engine
         if (steps == MaxFixedSteps)
             fixedAccumulator = MathF.Max(0, fixedAccumulator - MathF.Floor((fixedAccumulator + 1e-6f) / Clock.FixedStep) * Clock.FixedStep);
 
+        Input.NoteKeys(Clock.RealTime);
         try
         {
             pointer.Dispatch(Input, Scenes);

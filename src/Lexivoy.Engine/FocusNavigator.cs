@@ -73,6 +73,17 @@ public sealed class FocusNavigator
         return Focused;
     }
 
+    /// <summary>
+    /// Another screen took the window: the next look at the controls opens it on its default, even
+    /// when it shares controls with the screen the focus last saw (the level-complete screen's word
+    /// pills come back with every level, while the board between them never asked for the focus).
+    /// </summary>
+    public void NewScreen()
+    {
+        controls.Clear();
+        Focused = null;
+    }
+
     /// <summary>Moves the focus to <paramref name="control"/> (a screen's own keys choose cards this way).</summary>
     public void Focus(SceneObject control)
     {

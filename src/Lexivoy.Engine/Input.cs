@@ -53,6 +53,9 @@ public sealed class InputState
 
     public bool PointerReleasedThisFrame { get; private set; }
 
+    /// <summary>Notches the mouse wheel turned this frame (up positive).</summary>
+    public int WheelSteps { get; private set; }
+
     /// <summary>Text typed this frame, as characters.</summary>
     public string TypedText { get; private set; } = "";
 
@@ -79,6 +82,23 @@ public sealed class InputState
     /// <summary>Pressed this frame and not taken yet.</summary>
     public bool KeyFree(Key key) => keysPressed[(int)key] && !keysUsed[(int)key];
 
+    /// <summary>A card that opens by itself waits this long after the last keystroke, so that it takes none meant for the screen.</summary>
+    public const float CardQuietSeconds = 1f;
+
+    /// <summary>Real time of the last key press, typed text or pointer press.</summary>
+    public double LastKeyAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Some key (the host says so; a script's keys are pressed and let go at once) or the pointer's button is held down now.</summary>
+    public bool KeyHeld => keyHeld || pointerHeld;
+
+    bool keyHeld;
+
+    /// <summary>
+    /// No key is held and none came for <see cref="CardQuietSeconds"/>: a card that opens by itself
+    /// (an interstitial, a tip) may open now without swallowing what the player types.
+    /// </summary>
+    public bool KeysQuiet(double realNow) => !KeyHeld && realNow - LastKeyAt >= CardQuietSeconds;
+
     /// <summary>What is under the pointer can be pressed or dragged: an interactable control, a card that drags (for the pointer's look).</summary>
     public bool PointerOverPressable { get; internal set; }
 
@@ -102,6 +122,19 @@ public sealed class InputState
 
     public void PressKey(Key key) => keysPressed[(int)key] = true;
 
+    /// <summary>The mouse wheel turned this frame, in notches (up positive).</summary>
+    public void Wheel(float notches) => WheelSteps += notches > 0 ? (int)MathF.Ceiling(notches) : (int)MathF.Floor(notches);
+
+    /// <summary>Whether any key is down this frame.</summary>
+    public void HoldKeys(bool held) => keyHeld = held;
+
+    /// <summary>Notes the moment of this frame's keys, if it has any.</summary>
+    internal void NoteKeys(double realNow)
+    {
+        // A click is answered by the screen it was meant for as well: a card does not open under it.
+        if (TypedText.Length > 0 || PointerPressedThisFrame || Array.IndexOf(keysPressed, true) >= 0) LastKeyAt = realNow;
+    }
+
     public void HoldModifiers(bool shift, bool ctrl)
     {
         Shift = shift;
@@ -116,6 +149,7 @@ public sealed class InputState
         PointerReleasedThisFrame = false;
         Array.Clear(keysPressed);
         Array.Clear(keysUsed);
+        WheelSteps = 0;
         Shift = false;
         Ctrl = false;
         if (TypedText.Length != 0) TypedText = "";

@@ -1,96 +1,40 @@
 using System.Text;
+using Lexivoy.Data;
 
 namespace Lexivoy.Tools.LevelGenerator;
 
 /// <summary>
-/// Short meanings of the levels' words from WordNet 3.0: one or two senses a word, from the word
-/// itself or, for an inflected form (BOARS, RODE), from its base form as WordNet's own morphology
-/// finds it (exception lists, then the detachment rules).
+/// Short meanings of the levels' words: our own wording where we wrote one (function words WordNet
+/// does not hold, senses that read as jargon), otherwise one or two senses from WordNet 3.0 in the
+/// order of their tagged frequency, never one a family game must not show. A British spelling
+/// WordNet lacks (CENTRE) takes the meaning of its American spelling.
 /// </summary>
 internal sealed class Meanings
 {
-    private const int MaxSenseLength = 110;
     private const int MaxSenses = 2;
 
-    private static readonly string[] Parts = { "noun", "verb", "adj", "adv" };
+    /// <summary>A second sense is shown when it was tagged at least a fifth as often as the first.</summary>
+    private const int SecondSenseShare = 5;
 
-    /// <summary>WordNet's detachment rules: ending to cut, ending to put back.</summary>
-    private static readonly Dictionary<string, (string Cut, string Put)[]> Detachments = new()
+    private readonly WordNetSenses wordNet;
+    private readonly IReadOnlyDictionary<string, string> own;
+
+    public Meanings(WordNetSenses wordNet, IReadOnlyDictionary<string, string> own)
     {
-        ["noun"] = new[] { ("s", ""), ("ses", "s"), ("xes", "x"), ("zes", "z"), ("ches", "ch"), ("shes", "sh"), ("men", "man"), ("ies", "y") },
-        ["verb"] = new[] { ("s", ""), ("ies", "y"), ("es", "e"), ("es", ""), ("ed", "e"), ("ed", ""), ("ing", "e"), ("ing", "") },
-        ["adj"] = new[] { ("er", ""), ("est", ""), ("er", "e"), ("est", "e") },
-        ["adv"] = Array.Empty<(string, string)>(),
-    };
-
-    private sealed record Entry(int Tagged, long[] Offsets);
-
-    private readonly Dictionary<string, Dictionary<string, Entry>> index = new();
-    private readonly Dictionary<string, Dictionary<string, List<string>>> exceptions = new();
-    private readonly Dictionary<string, byte[]> data = new();
-
-    public static Meanings Load(string folder)
-    {
-        var meanings = new Meanings();
-        foreach (string part in Parts)
-        {
-            string indexPath = Path.Combine(folder, "index." + part);
-            if (!File.Exists(indexPath))
-                throw new GeneratorException($"no WordNet files in {folder} (install them with: apt-get install wordnet-base)");
-            var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            foreach (string line in File.ReadLines(indexPath))
-            {
-                if (line.StartsWith(' '))
-                    continue; // the licence at the top
-                // lemma pos synset_cnt p_cnt [ptr_symbol...] sense_cnt tagsense_cnt synset_offset...
-                string[] f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                int synsets = int.Parse(f[2]);
-                int pointers = int.Parse(f[3]);
-                int tagged = int.Parse(f[5 + pointers]);
-                var offsets = f.Skip(6 + pointers).Take(synsets).Select(long.Parse).ToArray();
-                entries[f[0]] = new Entry(tagged, offsets);
-            }
-            meanings.index[part] = entries;
-            meanings.data[part] = File.ReadAllBytes(Path.Combine(folder, "data." + part));
-
-            var exc = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-            string excPath = Path.Combine(folder, part + ".exc");
-            if (File.Exists(excPath))
-            {
-                foreach (string line in File.ReadLines(excPath))
-                {
-                    string[] f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                    if (f.Length >= 2)
-                        exc[f[0]] = f.Skip(1).ToList();
-                }
-            }
-            meanings.exceptions[part] = exc;
-        }
-        return meanings;
+        this.wordNet = wordNet;
+        this.own = own;
     }
 
-    /// <summary>The base forms of an inflected word in one part of speech, as WordNet's morphy finds them.</summary>
-    private IEnumerable<string> BaseForms(string word, string part)
+    public static Meanings Load(string folder, string reworded)
     {
-        if (exceptions[part].TryGetValue(word, out var listed))
-        {
-            foreach (string b in listed)
-                yield return b;
-        }
-        foreach (var (cut, put) in Detachments[part])
-        {
-            if (word.Length > cut.Length && word.EndsWith(cut, StringComparison.Ordinal))
-            {
-                string b = word[..^cut.Length] + put;
-                if (index[part].ContainsKey(b))
-                    yield return b;
-            }
-        }
+        if (!WordNetSenses.Present(folder))
+            throw new GeneratorException($"no WordNet files in {folder} (install them with: apt-get install wordnet-base)");
+        return new Meanings(WordNetSenses.Load(folder), ReadReworded(reworded));
     }
 
     /// <summary>
-    /// Our own wording of some words' meanings, where WordNet's reads as jargon to a player: one row a
-    /// word, WORD, a tab, its meaning; blank rows and rows starting with # are left out.
+    /// Our own wording of some words' meanings: one row a word, WORD, a tab, its meaning; blank rows
+    /// and rows starting with # are left out.
     /// </summary>
     public static Dictionary<string, string> ReadReworded(string path)
     {
@@ -112,110 +56,127 @@ internal sealed class Meanings
         return reworded;
     }
 
-    /// <summary>"sense; sense" for the word (upper case), or null when WordNet does not know it.</summary>
-    public string? For(string upperWord)
+    /// <summary>Why a word is not one the game accepts for its senses: WordNet knows it only in senses a family game never shows.</summary>
+    public string? RefusedBySense(string upperWord)
+    {
+        if (own.ContainsKey(upperWord))
+            return null;
+        var senses = wordNet.SensesOf(upperWord);
+        if (senses.Count == 0 || senses.Any(s => s.Refused is null))
+            return null;
+        return "WordNet knows it only in senses a family game never shows (" + senses[0].Refused + ")";
+    }
+
+    /// <summary>American spellings a British one may stand for: CENTRE CENTER, COLOUR COLOR, COSY COZY, AGEING AGING.</summary>
+    private static IEnumerable<string> AmericanSpellings(string word)
+    {
+        (string From, string To)[] swaps =
+        {
+            ("RE", "ER"), ("OUR", "OR"), ("ISE", "IZE"), ("ISED", "IZED"), ("ISES", "IZES"), ("ISING", "IZING"), ("ISATION", "IZATION"),
+            ("YSE", "YZE"), ("YSED", "YZED"), ("OGUE", "OG"), ("ENCE", "ENSE"), ("RES", "ERS"), ("OURS", "ORS"), ("OURED", "ORED"),
+            ("OURING", "ORING"), ("MME", "M"), ("MMES", "MS"), ("EING", "ING"), ("LLED", "LED"), ("LLING", "LING"), ("LLER", "LER"),
+        };
+        foreach (var (from, to) in swaps)
+        {
+            if (word.EndsWith(from, StringComparison.Ordinal))
+                yield return word[..^from.Length] + to;
+        }
+        if (word.Contains("OUR", StringComparison.Ordinal))
+            yield return word.Replace("OUR", "OR", StringComparison.Ordinal);
+        if (word.Contains("AE", StringComparison.Ordinal))
+            yield return word.Replace("AE", "E", StringComparison.Ordinal);
+        if (word.Contains("OE", StringComparison.Ordinal))
+            yield return word.Replace("OE", "E", StringComparison.Ordinal);
+        if (word.Contains('S'))
+            yield return word.Replace('S', 'Z');
+        yield return word.Replace("LL", "L", StringComparison.Ordinal);
+        yield return word.Replace("ILY", "YLY", StringComparison.Ordinal);
+        yield return word.Replace("AL", "ALL", StringComparison.Ordinal);
+        if (word.EndsWith('E'))
+            yield return word[..^1];
+    }
+
+    /// <summary>"sense; sense" for the word (upper case), or null when neither we nor WordNet has one.</summary>
+    public string? For(string upperWord, bool variant = false)
+    {
+        if (own.TryGetValue(upperWord, out string? mine))
+            return mine;
+        string? text = FromWordNet(upperWord);
+        if (text is not null || !variant)
+            return text;
+        foreach (string american in AmericanSpellings(upperWord).Where(a => a != upperWord).Distinct())
+        {
+            string? theirs = own.TryGetValue(american, out string? m) ? m : FromWordNet(american);
+            if (theirs is not null)
+                return $"spelling of {american.ToLowerInvariant()}: {theirs}";
+        }
+        return null;
+    }
+
+    /// <summary>A gloss that opens with a field's label, "(baseball) ...", "(law) ...": a specialist's sense.</summary>
+    private static bool IsSpecialist(string gloss) =>
+        gloss.StartsWith('(') && gloss.IndexOf(')') is int close and > 0 && !gloss[..close].Contains("used", StringComparison.Ordinal)
+        && !gloss.StartsWith("(of ", StringComparison.Ordinal);
+
+    /// <summary>
+    /// A gloss as a player reads it: without a leading usage note ("(used of count nouns) every
+    /// one ...", "(nontechnical usage) ...", "(prehensile) ..."), and with WordNet's word "artifact" said plainly.
+    /// </summary>
+    private static string Plain(string gloss)
+    {
+        if (gloss.StartsWith('(') && gloss.IndexOf(')') is int close and > 0 && gloss[(close + 1)..].Trim().Length > 0
+            && (gloss[..close].Contains("used", StringComparison.Ordinal) || gloss[..close].Contains("usage", StringComparison.Ordinal)
+                || gloss.StartsWith("(of ", StringComparison.Ordinal) || !gloss[..close].Contains(' ')))
+            gloss = gloss[(close + 1)..].Trim();
+        return gloss.Replace("human artifact", "man-made object", StringComparison.Ordinal)
+            .Replace("artifacts", "objects", StringComparison.Ordinal)
+            .Replace("artifact", "object", StringComparison.Ordinal);
+    }
+
+    private string? FromWordNet(string upperWord)
     {
         string word = upperWord.ToLowerInvariant();
-        // The word's own senses first, its base forms' after; inside each, the most used part of speech first.
-        var own = Parts.Where(p => index[p].ContainsKey(word)).Select(p => (Part: p, Lemma: word, Entry: index[p][word]))
-            .OrderByDescending(e => e.Entry.Tagged).ToList();
-        var bases = Parts.SelectMany(p => BaseForms(word, p).Where(b => b != word && index[p].ContainsKey(b))
-                .Select(b => (Part: p, Lemma: b, Entry: index[p][b])))
-            .OrderByDescending(e => e.Entry.Tagged).ToList();
-        var candidates = own.Concat(bases).ToList();
-        if (candidates.Count == 0)
-            return null;
-
-        // The first sense of the two leading entries, or the leading entry's first two senses.
-        // Senses of names and abbreviations (DOE, Acts) are skipped: the word is not that.
-        var usable = candidates
-            .Select(c => (c.Part, c.Lemma, Offsets: c.Entry.Offsets.Where(o => IsCommonSense(c.Part, o, c.Lemma)).ToList()))
-            .Where(c => c.Offsets.Count > 0)
-            .ToList();
+        var usable = wordNet.SensesOf(word).Where(s => s.Refused is null).ToList();
         if (usable.Count == 0)
             return null;
-        var picks = new List<(string Part, string Lemma, long Offset)>();
-        foreach (var c in usable.Take(MaxSenses))
-            picks.Add((c.Part, c.Lemma, c.Offsets[0]));
-        if (picks.Count < MaxSenses && usable[0].Offsets.Count > 1)
-            picks.Add((usable[0].Part, usable[0].Lemma, usable[0].Offsets[1]));
+        // The everyday sense first: a specialist's sense leads only when no everyday one was tagged a third as often.
+        var first = usable.FirstOrDefault(s => !IsSpecialist(s.Gloss) && s.Count * 3 >= usable[0].Count) ?? usable[0];
+        var picks = new List<WordNetSenses.Sense> { first };
+        foreach (var s in usable.Where(s => s != first))
+        {
+            if (picks.Count == MaxSenses)
+                break;
+            bool tagged = first.Count == 0 || (s.Count > 0 && s.Count * SecondSenseShare >= first.Count);
+            if (tagged && !IsSpecialist(s.Gloss) && picks.All(p => Plain(p.Gloss) != Plain(s.Gloss)))
+                picks.Add(s);
+        }
 
         // A base form's senses say which word they are of: "boar: ...".
         var text = new StringBuilder();
         string? lastLemma = null;
-        var glosses = new HashSet<string>();
-        foreach (var (part, lemma, offset) in picks.OrderBy(p => p.Lemma == word ? 0 : 1).ThenBy(p => p.Lemma, StringComparer.Ordinal))
+        foreach (var pick in picks)
         {
-            string gloss = Gloss(part, offset);
-            if (gloss.Length == 0 || !glosses.Add(gloss))
-                continue;
             if (text.Length > 0)
                 text.Append("; ");
-            if (lemma != word && lemma != lastLemma)
-                text.Append(lemma.Replace('_', ' ')).Append(": ");
-            text.Append(gloss);
-            lastLemma = lemma;
+            if (pick.Lemma != word && pick.Lemma != lastLemma)
+                text.Append(pick.Lemma.Replace('_', ' ')).Append(": ");
+            text.Append(Plain(pick.Gloss));
+            lastLemma = pick.Lemma;
         }
-        return text.Length == 0 ? null : text.ToString();
-    }
-
-    private string Line(string part, long offset)
-    {
-        byte[] bytes = data[part];
-        int end = Array.IndexOf(bytes, (byte)'\n', (int)offset);
-        return Encoding.ASCII.GetString(bytes, (int)offset, (end < 0 ? bytes.Length : end) - (int)offset);
-    }
-
-    /// <summary>Whether the synset holds the lemma in lower case: not only as a name (Acts) or an abbreviation (DOE).</summary>
-    private bool IsCommonSense(string part, long offset, string lemma)
-    {
-        // offset lex_filenum ss_type w_cnt(hex) word lex_id word lex_id ...
-        string[] f = Line(part, offset).Split(' ');
-        int count = Convert.ToInt32(f[3], 16);
-        for (int k = 0; k < count; k++)
-        {
-            string w = f[4 + 2 * k];
-            int marker = w.IndexOf('(');
-            if (marker > 0)
-                w = w[..marker];
-            if (w == lemma)
-                return true;
-        }
-        return false;
-    }
-
-    /// <summary>The definition of a synset: its gloss up to the first example or second definition, kept short.</summary>
-    private string Gloss(string part, long offset)
-    {
-        string line = Line(part, offset);
-        int bar = line.IndexOf('|');
-        if (bar < 0)
-            return "";
-        string gloss = line[(bar + 1)..].Trim();
-        int cut = gloss.IndexOf(';');
-        if (cut >= 0)
-            gloss = gloss[..cut];
-        gloss = gloss.Trim().Trim('"').Trim();
-        gloss = gloss.Replace('\t', ' ').Replace('`', '\'');
-        if (gloss.Length > MaxSenseLength)
-        {
-            int space = gloss.LastIndexOf(' ', MaxSenseLength - 3);
-            gloss = gloss[..(space > 0 ? space : MaxSenseLength - 3)].TrimEnd(',', ' ') + "...";
-        }
-        return gloss;
+        return text.ToString();
     }
 
     /// <summary>
-    /// The meanings file: WORD, a tab, its senses; one row a word, in word order. A word in
-    /// <paramref name="reworded"/> takes our own wording instead of WordNet's.
+    /// The meanings file: WORD, a tab, its senses; one row a word, in word order. Words with no meaning
+    /// are returned in <paramref name="unknown"/> and get no row.
     /// </summary>
-    public List<string> Build(IEnumerable<string> words, IReadOnlyDictionary<string, string> reworded, out List<string> unknown)
+    public List<string> Build(IEnumerable<string> words, IReadOnlySet<string> variants, out List<string> unknown)
     {
         var rows = new List<string>();
         unknown = new List<string>();
         foreach (string word in words.Distinct().OrderBy(w => w, StringComparer.Ordinal))
         {
-            string? text = reworded.TryGetValue(word, out string? own) ? own : For(word);
+            string? text = For(word, variants.Contains(word));
             if (text is null)
                 unknown.Add(word);
             else

@@ -17,11 +17,15 @@ internal sealed class PuzzleBuilder
     private readonly Lexicon lexicon;
     private readonly Rng rng;
     private readonly HashSet<string> used = new(StringComparer.Ordinal);
+    private List<string> answers = new();
 
-    public PuzzleBuilder(Lexicon lexicon, Rng rng)
+    private readonly IReadOnlySet<string> unfamiliar;
+
+    public PuzzleBuilder(Lexicon lexicon, Rng rng, IReadOnlySet<string> unfamiliar)
     {
         this.lexicon = lexicon;
         this.rng = rng;
+        this.unfamiliar = unfamiliar;
     }
 
     public sealed record Clue(int Line, string Category, string Text, string[] Words);
@@ -51,6 +55,7 @@ internal sealed class PuzzleBuilder
 
     public List<string> Build(List<Clue> clues)
     {
+        answers = clues.Select(c => string.Concat(c.Words)).ToList();
         var rows = new List<string> { Header };
         foreach (var clue in clues)
         {
@@ -75,25 +80,22 @@ internal sealed class PuzzleBuilder
     }
 
     /// <summary>Where to look for a long word, most wanted first: commoner words, fewer extra letters.</summary>
-    private static readonly (int Size, int MaxExtra)[] SearchTiers = { (35, 4), (50, 5), (60, 6) };
+    private static readonly (int Size, int MaxExtra)[] SearchTiers = { (20, 4), (35, 4), (35, 5), (50, 5) };
 
     private string LongWordFor(string word, Clue clue)
     {
         foreach (var (size, maxExtra) in SearchTiers)
         {
-            var candidates = lexicon.Words
-                .Where(w => w.Value <= size
+            // A word a player knows, that hides the short word with letters in between: never the
+            // short word written whole inside it (LAUNCHED for LAUNCH), so there is always something to knock off.
+            var best = lexicon.Words
+                .Where(w => w.Value <= size && lexicon.SpokenCount(w.Key) >= LevelBuilder.MinSpoken && !unfamiliar.Contains(w.Key)
                     && w.Key.Length >= word.Length + MinExtra && w.Key.Length <= Math.Min(MaxLongWord, word.Length + maxExtra)
-                    && !used.Contains(w.Key) && LevelRules.IsSubsequence(word, w.Key) && !GivesAway(w.Key, word, clue))
-                .ToList();
-            // Best: the word hidden with letters in between (not simply written inside), and common.
-            var best = candidates
-                .GroupBy(w => (w.Key.Contains(word, StringComparison.Ordinal) ? 1 : 0, w.Value <= LevelBuilder.CommonSize ? 0 : 1))
-                .OrderBy(g => g.Key)
-                .FirstOrDefault()?
+                    && !used.Contains(w.Key) && LevelRules.IsSubsequence(word, w.Key) && !w.Key.Contains(word, StringComparison.Ordinal)
+                    && !GivesAway(w.Key, word, clue))
                 .Select(w => w.Key)
                 .ToList();
-            if (best is null || best.Count == 0)
+            if (best.Count == 0)
                 continue;
             string pick = rng.Pick(best);
             used.Add(pick);
@@ -102,8 +104,11 @@ internal sealed class PuzzleBuilder
         throw new GeneratorException($"no long word holds {word} (clue on line {clue.Line}); choose another word");
     }
 
-    /// <summary>A long word that spells out the answer or another short word of the puzzle (BASKETBALL for BASKET).</summary>
-    private static bool GivesAway(string longWord, string word, Clue clue) =>
-        longWord.Contains(string.Concat(clue.Words), StringComparison.Ordinal)
+    /// <summary>
+    /// A long word that spells out the answer or another short word of the puzzle (BASKETBALL for
+    /// BASKET), or the answer of another puzzle (BEDROOM in DINING ROOM's).
+    /// </summary>
+    private bool GivesAway(string longWord, string word, Clue clue) =>
+        answers.Any(a => longWord.Contains(a, StringComparison.Ordinal))
         || clue.Words.Any(other => other != word && longWord.Contains(other, StringComparison.Ordinal));
 }

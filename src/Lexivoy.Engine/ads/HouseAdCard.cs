@@ -26,13 +26,29 @@ public sealed class HouseAdCard : Component
 
     protected internal override void OnStart() => ShowCount();
 
+    /// <summary>Enter and Space close nothing this soon after the card, or its close control, came up: they were meant for the screen before.</summary>
+    public const float KeyGuardSeconds = 1f;
+
+    float doneAt;
+
     protected internal override void OnUpdate()
     {
-        if (CountdownDone) return;
+        // Runs before the focus takes the frame's keys: a press this early is the player's typing, not an answer to the card.
+        if (Elapsed < KeyGuardSeconds || (CountdownDone && Elapsed - doneAt < KeyGuardSeconds))
+        {
+            Engine.Input.UseKey(Key.Enter);
+            Engine.Input.UseKey(Key.Space);
+        }
+        if (CountdownDone)
+        {
+            Elapsed += Engine.Clock.RealDeltaTime;
+            return;
+        }
         Elapsed += Engine.Clock.RealDeltaTime;
         if (Elapsed + 1e-4f >= Duration)
         {
             CountdownDone = true;
+            doneAt = Elapsed;
             if (Kind == AdKind.Rewarded) Rewarded?.Invoke();
         }
         ShowCount();

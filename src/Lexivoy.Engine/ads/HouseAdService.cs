@@ -152,7 +152,17 @@ public sealed class HouseAdService(IHouseAdLook? look = null, IAdPolicy? policy 
         });
     }
 
-    int NextPromotion() => promotionsShown++ % look!.PromotionCount;
+    /// <summary>The next promotion in turn that the look offers this player (none promotes what the player has).</summary>
+    int NextPromotion()
+    {
+        var count = look!.PromotionCount;
+        for (var tried = 0; tried < count; tried++)
+        {
+            var p = promotionsShown++ % count;
+            if (look.Offered(p, Engine)) return p;
+        }
+        return promotionsShown++ % count;
+    }
 
     SceneObject Root()
     {
@@ -188,4 +198,7 @@ public interface IHouseAdLook
     SceneObject BuildBanner(SceneObject root, int promotion);
 
     HouseAdCard BuildCard(SceneObject root, AdKind kind, int promotion, float duration, Action<HouseAdCard> closed, Action? rewarded);
+
+    /// <summary>Whether the promotion is for this player now: not one for something the player already has.</summary>
+    bool Offered(int promotion, Engine engine) => true;
 }

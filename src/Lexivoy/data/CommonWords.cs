@@ -1,8 +1,8 @@
 namespace Lexivoy.Data;
 
 /// <summary>
-/// The common English words (SCOWL sizes up to <see cref="LevelRules.CommonWordSize"/>) that every
-/// level must take as a target or a bonus word, less the ones the level generator leaves out on
+/// The common English words (SCOWL sizes up to <see cref="LevelRules.CommonWordSize"/>, in American,
+/// British, Canadian and Australian spelling) that every level must take as a target or a bonus word, less the ones the level generator leaves out on
 /// purpose (blocked or unfamiliar), which it lists in its held-excluded file.
 /// </summary>
 public sealed class CommonWords
@@ -39,7 +39,11 @@ public sealed class CommonWords
         var excluded = File.ReadLines(excludedPath)
             .Select(line => line.Split('#')[0].Trim().ToUpperInvariant())
             .Where(word => word.Length > 0);
-        return new CommonWords(ScowlLists.Read(scowlFolder, LevelRules.CommonWordSize).Keys, excluded, excludedLabel);
+        // British, Canadian and Australian spellings count too (CENTRE, COSY).
+        var words = ScowlLists.Read(scowlFolder, LevelRules.CommonWordSize).Keys
+            .Concat(ScowlLists.ReadVariants(scowlFolder, LevelRules.CommonWordSize).Keys)
+            .Order(StringComparer.Ordinal);
+        return new CommonWords(words, excluded, excludedLabel);
     }
 
     /// <summary>The common words <paramref name="knockWord"/> holds that the level must take.</summary>

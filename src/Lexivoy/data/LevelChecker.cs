@@ -188,6 +188,95 @@ public static class LevelChecker
             if (LevelListReader.TryParseInt(cols[8], out int stageNo) && stageNo != world.Number)
                 at($"column 8 (StageNo) is {stageNo}; {world.World.Name} is world {world.Number}");
         }
+        CheckVariety(file, levels, data.LevelRows, window: null, problems);
+    }
+
+    /// <summary>
+    /// Targets seldom come back: a word is a target of at most three levels (of the daily pool: in
+    /// any year), at most a quarter of a level's targets were targets before, and knock words of one
+    /// stem (PROHIBITED, PROHIBITS) are kept apart.
+    /// </summary>
+    private static void CheckVariety(string file, IReadOnlyList<VexoWord> levels, IReadOnlyList<int> rows, int? window, List<DataProblem> problems)
+    {
+        var targetLevels = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        var stems = new Dictionary<string, (int Position, string Knock, int Row)>(StringComparer.Ordinal);
+        string span = window is int days ? $" in {days} days" : "";
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            int row = rows[i];
+            int Uses(string w) => targetLevels.TryGetValue(w, out var at) ? at.Count(p => window is not int d || i - p < d) : 0;
+            var met = level.SpecificWords.Where(w => Uses(w) > 0).ToList();
+            if (met.Count > LevelRules.MaxRepeatedTargets(level.SpecificWords.Count))
+                problems.Add(new DataProblem(file, row, $"{met.Count} of its {level.SpecificWords.Count} target words were targets before{span} ({string.Join(" ", met)}): at most {LevelRules.MaxRepeatedTargets(level.SpecificWords.Count)} (a quarter) may be"));
+            foreach (string w in level.SpecificWords.Distinct())
+            {
+                if (Uses(w) >= LevelRules.MaxTargetLevels)
+                    problems.Add(new DataProblem(file, row, $"the target word {w} is a target of {Uses(w) + 1} levels{span}; at most {LevelRules.MaxTargetLevels}"));
+                if (!targetLevels.TryGetValue(w, out var at))
+                    targetLevels[w] = at = new List<int>();
+                at.Add(i);
+            }
+
+            if (level.StageName == LevelRules.TutorialStage)
+                continue;
+            string stem = LevelRules.Stem(level.KnockWord);
+            if (stems.TryGetValue(stem, out var before) && i - before.Position < LevelRules.StemSpacing)
+                problems.Add(new DataProblem(file, row, $"the knock word {level.KnockWord} shares its stem with {before.Knock} of row {before.Row}, {i - before.Position} levels before: knock words of one stem are at least {LevelRules.StemSpacing} apart"));
+            stems[stem] = (i, level.KnockWord, row);
+        }
+    }
+
+    /// <summary>
+    /// The pool of daily levels: the level list's columns, at least three years of days numbered from
+    /// 1, stage "Daily", the journey's word rules, and no knock word of a journey level or of another day.
+    /// </summary>
+    public static List<DataProblem> CheckDaily(string file, string text, LevelData journey, CommonWords? commonWords = null)
+    {
+        var problems = new List<DataProblem>();
+        CheckLineEnds(file, text, problems);
+        var days = new List<VexoWord>();
+        var rows = new List<int>();
+        var error = LevelListReader.ReadLevels(text, file, LevelData.LineSeparator, LevelData.FieldSeparator, days, rows);
+        if (error is not null)
+            problems.Add(new DataProblem(error.Resource, error.Row, $"{error.Reason} (loading stopped here)"));
+        if (days.Count < LevelRules.MinDailyLevels)
+            problems.Add(new DataProblem(file, 1, $"the pool has {days.Count} days; it needs at least {LevelRules.MinDailyLevels} (three years)"));
+        var header = text.Split(LevelData.LineSeparator)[0];
+        var journeyHeader = (journey.LevelsText ?? "").Split(LevelData.LineSeparator)[0];
+        if (journey.LevelsText is not null && header != journeyHeader)
+            problems.Add(new DataProblem(file, 1, $"the header must be the level list's: {journeyHeader}"));
+
+        var journeyKnocks = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < journey.Levels.Count; i++)
+            journeyKnocks.TryAdd(journey.Levels[i].KnockWord, journey.LevelRows[i]);
+        var raw = RawRows(text, LevelData.FieldSeparator);
+        var knockWords = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < days.Count; i++)
+        {
+            var day = days[i];
+            int row = rows[i];
+            string[] cols = raw[row - 1];
+            var at = (string message) => problems.Add(new DataProblem(file, row, message));
+            if (day.StageName != LevelRules.DailyStage)
+                at($"the stage must be \"{LevelRules.DailyStage}\", not \"{day.StageName}\"");
+            if (cols[0] != (i + 1).ToString(CultureInfo.InvariantCulture))
+                at($"column 0 is \"{cols[0]}\"; it must be the day number {i + 1}");
+            if (journeyKnocks.TryGetValue(day.KnockWord, out int journeyRow))
+                at($"the knock word {day.KnockWord} is the knock word of {journey.LevelsFile} row {journeyRow}");
+            if (knockWords.TryGetValue(day.KnockWord, out int firstRow))
+                at($"the knock word {day.KnockWord} is already used in row {firstRow}");
+            else
+                knockWords[day.KnockWord] = row;
+            CheckLevel(day, false, at);
+            CheckCounts(day, cols, at);
+            if (day.KnockWord.Length < LevelRules.MinKnockLetters)
+                continue;
+            if (commonWords is not null)
+                CheckCommonWords(day, commonWords, at);
+        }
+        CheckVariety(file, days, rows, LevelRules.DailyRepeatWindow, problems);
+        return problems.OrderBy(p => p.Row).ToList();
     }
 
     private static void CheckTutorial(VexoWord level, string file, int row, List<DataProblem> problems)
@@ -222,6 +311,12 @@ public static class LevelChecker
                 at($"the target word {word} has {word.Length} letters; a word row has {BoardLimits.MaxRowCells} cells");
             if (!seen.Add(word))
                 at($"the target word {word} is listed twice");
+            if (tutorial)
+                continue;
+            if (LevelRules.IsPlainPart(word, knock))
+                at($"the target word {word} is a plain start or end of {knock}: it is read off, not found");
+            foreach (string other in targets.Where(t => LevelRules.IsInflectionOf(word, t)))
+                at($"the target words {other} and {word} are one word with an ending: the second comes for free");
         }
 
         var bonus = level.ConsolWords;
@@ -304,7 +399,7 @@ public static class LevelChecker
 
     private static void CheckDifficulty(LevelData data, List<DataProblem> problems)
     {
-        double previousLength = 0, previousTargets = 0;
+        double previousLength = 0, previousTargets = 0, previousTargetLength = 0;
         string? previousName = null;
         for (int k = 0; k < data.Worlds.Count; k++)
         {
@@ -320,12 +415,18 @@ public static class LevelChecker
 
             double length = levels.Average(l => l.KnockWord.Length);
             double targets = levels.Average(l => l.SpecificWords.Count);
+            double targetLength = levels.SelectMany(l => l.SpecificWords).DefaultIfEmpty("").Average(w => w.Length);
             if (previousName is not null && (length < previousLength || targets < previousTargets))
                 problems.Add(new DataProblem(data.WorldsFile, data.WorldRows[k], string.Format(CultureInfo.InvariantCulture,
                     "{0} is easier than {1} before it (knock words {2:0.0} letters against {3:0.0}, {4:0.0} target words against {5:0.0}): difficulty must grow across the worlds",
                     world.Name, previousName, length, previousLength, targets, previousTargets)));
+            if (previousName is not null && targetLength < previousTargetLength)
+                problems.Add(new DataProblem(data.WorldsFile, data.WorldRows[k], string.Format(CultureInfo.InvariantCulture,
+                    "{0} asks for shorter target words than {1} before it ({2:0.00} letters against {3:0.00}): what is asked must grow across the worlds too",
+                    world.Name, previousName, targetLength, previousTargetLength)));
             previousLength = length;
             previousTargets = targets;
+            previousTargetLength = targetLength;
             previousName = world.Name;
         }
     }
@@ -380,6 +481,8 @@ public static class LevelChecker
                     at($"short word {k + 1} {w} must be shorter than its long word {t}");
                 else if (!LevelRules.IsSubsequence(w, t))
                     at($"short word {k + 1} {w} cannot be made from {t} by knocking letters off");
+                else if (w.Length > 0 && t.Contains(w, StringComparison.Ordinal))
+                    at($"long word {k + 1} {t} holds {w} whole: there is nothing to knock off between its letters");
                 if (LevelListReader.TryParseInt(f[7 + 2 * k], out int ko) && ko != p.KO[k])
                     at($"the knock count of {t} says {ko}; it is {p.KO[k]}");
             }
@@ -393,6 +496,32 @@ public static class LevelChecker
                 at($"the answer {p.Answer} is already used in row {firstRow}");
             else
                 answers[p.Answer] = row;
+        }
+
+        // A long word that spells another puzzle's answer (BEDROOM) gives that puzzle away.
+        for (int i = 0; i < puzzles.Count; i++)
+        {
+            for (int k = 0; k < Math.Min(puzzles[i].NumberOfWord, 3); k++)
+            {
+                string t = puzzles[i].VexoWord[k];
+                foreach (var other in puzzles.Where(o => o != puzzles[i] && o.Answer.Length > 0 && t.Contains(o.Answer, StringComparison.Ordinal)))
+                    problems.Add(new DataProblem(file, data.PuzzleRows[i], $"long word {k + 1} {t} spells the answer {other.Answer} of another puzzle"));
+            }
+        }
+
+        // A puzzle whose words hold another's in a run (ICE CREAM in ICE CREAM CONE) is a near copy of it.
+        for (int i = 0; i < puzzles.Count; i++)
+        {
+            var words = puzzles[i].Words.Take(puzzles[i].NumberOfWord).ToList();
+            for (int j = 0; j < puzzles.Count; j++)
+            {
+                var other = puzzles[j].Words.Take(puzzles[j].NumberOfWord).ToList();
+                if (i == j || other.Count >= words.Count || other.Count == 0)
+                    continue;
+                bool inRun = Enumerable.Range(0, words.Count - other.Count + 1).Any(s => words.Skip(s).Take(other.Count).SequenceEqual(other));
+                if (inRun)
+                    problems.Add(new DataProblem(file, data.PuzzleRows[i], $"the puzzle's words {string.Join(" ", words)} hold the puzzle of row {data.PuzzleRows[j]} ({string.Join(" ", other)}): a near copy"));
+            }
         }
     }
 }

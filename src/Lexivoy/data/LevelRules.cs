@@ -12,8 +12,60 @@ public static class LevelRules
     public const string TutorialStage = "Tutorial";
     public const string TutorialKnockWord = "BOARS";
 
-    /// <summary>The tutorial hand points at the third row and asks for BARS.</summary>
-    public static readonly string[] TutorialTargets = { "OARS", "BOAS", "BARS" };
+    /// <summary>Words every new player knows; the tutorial hand points at the third row and asks for BARS.</summary>
+    public static readonly string[] TutorialTargets = { "OARS", "BOAR", "BARS" };
+
+    /// <summary>Stage name of every row of the daily pool.</summary>
+    public const string DailyStage = "Daily";
+
+    /// <summary>The daily pool lasts three years at least.</summary>
+    public const int MinDailyLevels = 1100;
+
+    /// <summary>Largest SCOWL size of a knock word: a common word.</summary>
+    public const int KnockWordSize = 20;
+
+    /// <summary>A word is a target of at most this many levels of a list.</summary>
+    public const int MaxTargetLevels = 3;
+
+    /// <summary>The daily pool counts repeated targets over the year (365 days) before each day.</summary>
+    public const int DailyRepeatWindow = 365;
+
+    /// <summary>Knock words of one stem (PROHIBITED, PROHIBITS) are at least this many levels (three worlds) apart.</summary>
+    public const int StemSpacing = 60;
+
+    /// <summary>At most a quarter of a level's target words were targets of an earlier level.</summary>
+    public static int MaxRepeatedTargets(int targetCount) => targetCount / 4;
+
+    /// <summary>A target that is a plain start or end of its knock word (TENDED of EXTENDED) is read off, not found.</summary>
+    public static bool IsPlainPart(string word, string knockWord) =>
+        knockWord.StartsWith(word, StringComparison.Ordinal) || knockWord.EndsWith(word, StringComparison.Ordinal);
+
+    /// <summary>Whether <paramref name="word"/> is <paramref name="other"/> with -s, -es, -d or -ed (NOTES, NOTED of NOTE).</summary>
+    public static bool IsInflectionOf(string word, string other) =>
+        word.Length > other.Length && word.StartsWith(other, StringComparison.Ordinal) && word[other.Length..] is "S" or "ES" or "D" or "ED";
+
+    static readonly string[] StemEndings = { "INGS", "ING", "ERS", "ED", "ES", "ER", "LY", "S" };
+
+    /// <summary>The stem knock words share (PROHIBIT of PROHIBITED, PROHIBITS, PROHIBITING): an ending cut, a final e or doubled letter dropped.</summary>
+    public static string Stem(string word)
+    {
+        string stem = word;
+        foreach (string ending in StemEndings)
+        {
+            if (stem.Length - ending.Length >= 4 && stem.EndsWith(ending, StringComparison.Ordinal))
+            {
+                stem = stem[..^ending.Length];
+                break;
+            }
+        }
+        if (stem.Length > 4 && stem.EndsWith('E'))
+            stem = stem[..^1];
+        if (stem.Length > 4 && stem[^1] == stem[^2])
+            stem = stem[..^1];
+        if (stem.Length > 4 && stem.EndsWith('I'))
+            stem = stem[..^1] + "Y";
+        return stem;
+    }
 
     /// <summary>Shortest knock word of a world level.</summary>
     public const int MinKnockLetters = 7;

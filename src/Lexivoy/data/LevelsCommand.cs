@@ -13,15 +13,20 @@ public static class LevelsCommand
     public const string LevelsName = "levels.csv";
     public const string WorldsName = "worlds.csv";
     public const string PuzzlesName = "puzzles.csv";
+    public const string DailyName = "daily.csv";
 
     private const string Usage =
         "usage: lexivoy levels check|dump|bench [--levels FILE] [--worlds FILE] [--puzzles FILE]\n" +
-        "                                       [--scowl DIR] [--excluded FILE] [--meanings FILE]\n" +
+        "                                       [--daily FILE] [--scowl DIR] [--excluded FILE]\n" +
+        "                                       [--meanings FILE] [--wordnet DIR]\n" +
         "  check  load the files and print every problem as FILE:ROW: message (exit 1 if any);\n" +
+        "         the daily pool (--daily, default the shipped " + DailyName + ") keeps the level rules too;\n" +
         "         with the SCOWL lists in DIR (default " + ScowlLists.DefaultFolder + ") every common word\n" +
         "         a knock word holds must be a target or bonus word, less the words of FILE\n" +
-        "         (default: tools/LevelGenerator/" + CommonWords.HeldExcludedName + " of the repository);\n" +
-        "         and the meanings file's rows are well formed\n" +
+        "         (default: tools/LevelGenerator/" + CommonWords.HeldExcludedName + " of the repository); the\n" +
+        "         generator's " + WordLists.RefusedName + ", " + WordLists.AllowName + " and " + WordLists.UnfamiliarKnockName + " beside FILE say what\n" +
+        "         no level may hold; every word has a well-formed meaning, none of a sense a family\n" +
+        "         game never shows (checked against WordNet in --wordnet DIR, default " + WordNetSenses.DefaultFolder + ")\n" +
         "  dump   print the records the game loads as JSON (exit 1 if loading stopped early)\n" +
         "  bench  print the load time of the files and the rows per second of a 100,000-row level list\n" +
         "Without options the files shipped next to the game are used. A file that cannot be read exits 2.";
@@ -39,6 +44,7 @@ public static class LevelsCommand
         var files = new Dictionary<string, string?>
         {
             ["--levels"] = null, ["--worlds"] = null, ["--puzzles"] = null, ["--scowl"] = null, ["--excluded"] = null, ["--meanings"] = null,
+            ["--daily"] = null, ["--wordnet"] = null,
         };
         for (int i = 1; i < args.Length; i++)
         {
@@ -55,7 +61,8 @@ public static class LevelsCommand
         switch (args[0])
         {
             case "check":
-                return Check(sources, files["--scowl"] ?? ScowlLists.DefaultFolder, files["--excluded"], files["--meanings"], stdout, stderr);
+                return Check(sources, files["--scowl"] ?? ScowlLists.DefaultFolder, files["--excluded"], files["--meanings"],
+                    files["--daily"], files["--wordnet"] ?? WordNetSenses.DefaultFolder, stdout, stderr);
             case "dump":
                 return Dump(sources, stdout, stderr);
             case "bench":
@@ -67,36 +74,78 @@ public static class LevelsCommand
         }
     }
 
-    private static int Check(Sources sources, string scowl, string? excluded, string? meanings, TextWriter stdout, TextWriter stderr)
+    private static int Check(Sources sources, string scowl, string? excluded, string? meanings, string? daily, string wordNetFolder,
+        TextWriter stdout, TextWriter stderr)
     {
         if (!sources.TryLoad(stderr, out var data))
             return 2;
         string meaningsPath = meanings ?? Path.Combine(AppContext.BaseDirectory, "assets", WordMeanings.FileName);
         string meaningsLabel = meanings ?? "assets/" + WordMeanings.FileName;
-        string meaningsText;
+        string dailyPath = daily ?? Path.Combine(AppContext.BaseDirectory, "assets", DailyName);
+        string dailyLabel = daily ?? "assets/" + DailyName;
+        if (!TryReadText(meaningsPath, meaningsLabel, stderr, out string meaningsText) | !TryReadText(dailyPath, dailyLabel, stderr, out string dailyText))
+            return 2;
+        CommonWords? commonWords = null;
+        WordLists? lists = null;
+        if (!ScowlLists.Present(scowl))
+            stderr.WriteLine($"levels check: no SCOWL lists in {scowl} (apt-get install scowl): the common words are not checked");
+        else if (!TryLoadCommonWords(scowl, excluded, stderr, out commonWords, out lists))
+            return 2;
+        WordNetSenses? wordNet = null;
+        if (!WordNetSenses.Present(wordNetFolder))
+            stderr.WriteLine($"levels check: no WordNet in {wordNetFolder} (apt-get install wordnet-base): the meanings' senses are not checked against it");
+        else
+        {
+            try
+            {
+                wordNet = WordNetSenses.Load(wordNetFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+            {
+                stderr.WriteLine($"{wordNetFolder}: cannot read WordNet: {e.Message}");
+                return 2;
+            }
+        }
+
+        var meaningTable = new Dictionary<string, string>(StringComparer.Ordinal);
+        WordMeanings.Read(meaningsText, meaningsLabel, meaningTable);
+        var dailyLevels = new List<VexoWord>();
+        var dailyRows = new List<int>();
+        LevelListReader.ReadLevels(dailyText, dailyLabel, LevelData.LineSeparator, LevelData.FieldSeparator, dailyLevels, dailyRows);
+
+        var problems = LevelChecker.Check(data, commonWords)
+            .Concat(LevelChecker.CheckDaily(dailyLabel, dailyText, data, commonWords))
+            .Concat(WordMeanings.Check(meaningsText, meaningsLabel))
+            .Concat(WordChecker.CheckMeanings(meaningsText, meaningsLabel, wordNet));
+        if (lists is not null)
+        {
+            problems = problems
+                .Concat(WordChecker.CheckLevels(data.LevelsFile, data.Levels, data.LevelRows, lists, meaningTable, meaningsLabel))
+                .Concat(WordChecker.CheckLevels(dailyLabel, dailyLevels, dailyRows, lists, meaningTable, meaningsLabel))
+                .Concat(WordChecker.CheckAllowed(lists, Path.Combine(lists.Folder, WordLists.AllowName)));
+        }
+        var sorted = problems.OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Row).ToList();
+        foreach (var problem in sorted)
+            stdout.WriteLine(problem);
+        stdout.WriteLine(sorted.Count == 0
+            ? $"levels check: {data.Levels.Count} levels, {dailyLevels.Count} daily levels, {data.Worlds.Count} worlds, {data.Puzzles.Count} puzzles: no problems"
+            : $"levels check: {sorted.Count} problem{(sorted.Count == 1 ? "" : "s")}");
+        return sorted.Count == 0 ? 0 : 1;
+    }
+
+    private static bool TryReadText(string path, string label, TextWriter stderr, out string text)
+    {
         try
         {
-            meaningsText = DecodeText(Lexivoy.Platform.BoundedFile.ReadAllBytes(meaningsPath, Lexivoy.Platform.BoundedFile.DataLimit));
+            text = DecodeText(Lexivoy.Platform.BoundedFile.ReadAllBytes(path, Lexivoy.Platform.BoundedFile.DataLimit));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"{meaningsLabel}: cannot read the file: {e.Message}");
-            return 2;
+            stderr.WriteLine($"{label}: cannot read the file: {e.Message}");
+            text = "";
+            return false;
         }
-        CommonWords? commonWords = null;
-        if (!ScowlLists.Present(scowl))
-            stderr.WriteLine($"levels check: no SCOWL lists in {scowl} (apt-get install scowl): the common words are not checked");
-        else if (!TryLoadCommonWords(scowl, excluded, stderr, out commonWords))
-            return 2;
-        var problems = LevelChecker.Check(data, commonWords)
-            .Concat(WordMeanings.Check(meaningsText, meaningsLabel))
-            .OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Row).ToList();
-        foreach (var problem in problems)
-            stdout.WriteLine(problem);
-        stdout.WriteLine(problems.Count == 0
-            ? $"levels check: {data.Levels.Count} levels, {data.Worlds.Count} worlds, {data.Puzzles.Count} puzzles: no problems"
-            : $"levels check: {problems.Count} problem{(problems.Count == 1 ? "" : "s")}");
-        return problems.Count == 0 ? 0 : 1;
     }
 
     private static int Dump(Sources sources, TextWriter stdout, TextWriter stderr)
@@ -120,9 +169,10 @@ public static class LevelsCommand
         return failed ? 1 : 0;
     }
 
-    private static bool TryLoadCommonWords(string scowl, string? excluded, TextWriter stderr, out CommonWords? commonWords)
+    private static bool TryLoadCommonWords(string scowl, string? excluded, TextWriter stderr, out CommonWords? commonWords, out WordLists? lists)
     {
         commonWords = null;
+        lists = null;
         string? path = excluded ?? FindHeldExcluded();
         if (path is null)
         {
@@ -132,6 +182,18 @@ public static class LevelsCommand
         try
         {
             commonWords = CommonWords.Load(scowl, path, path);
+            // The generator's other lists sit beside its held-excluded list.
+            string toolFolder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!File.Exists(Path.Combine(toolFolder, WordLists.RefusedName)))
+            {
+                stderr.WriteLine($"levels check: no {WordLists.RefusedName} beside {path}: refused words, the allow-list and the knock words' review list are not checked");
+                return true;
+            }
+            var read = WordLists.Load(toolFolder);
+            lists = new WordLists(read.Refused, read.Allowed, read.UnfamiliarKnockWords, read.Folder)
+            {
+                KnockWords = ScowlLists.Read(scowl, LevelRules.KnockWordSize).Keys.ToHashSet(StringComparer.Ordinal),
+            };
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

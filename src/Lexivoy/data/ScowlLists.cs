@@ -39,4 +39,48 @@ public static class ScowlLists
         }
         return words;
     }
+
+    /// <summary>The British, Canadian and Australian spelling lists (CENTRE, COSY, AGEING, DRILY).</summary>
+    private static readonly string[] VariantKinds = { "british-words", "british_z-words", "canadian-words", "australian-words" };
+
+    /// <summary>
+    /// Upper-case word to its SCOWL size for the spellings the American and English lists lack: the
+    /// British, Canadian and Australian lists' own words, and accented words typed without their
+    /// accents (FETE of fête, ELAN of élan). Words of <see cref="Read"/> are not repeated here.
+    /// </summary>
+    public static SortedDictionary<string, int> ReadVariants(string folder, int largestSize)
+    {
+        var plain = Read(folder, largestSize);
+        var words = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (int size in Sizes.Where(s => s <= largestSize))
+        {
+            foreach (string kind in VariantKinds.Concat(Kinds))
+            {
+                string path = Path.Combine(folder, $"{kind}.{size}");
+                if (!File.Exists(path))
+                    continue;
+                foreach (string line in File.ReadLines(path))
+                {
+                    string word = WithoutAccents(line.Trim());
+                    if (word.Length == 0 || !word.All(c => c is >= 'a' and <= 'z'))
+                        continue;
+                    string upper = word.ToUpperInvariant();
+                    if (!plain.ContainsKey(upper))
+                        words.TryAdd(upper, size);
+                }
+            }
+        }
+        return words;
+    }
+
+    private const string Accented = "àáâãäåçèéêëìíîïñòóôõöùúûüýÿ";
+    private const string Plain = "aaaaaaceeeeiiiinooooouuuuyy";
+
+    /// <summary>Latin letters without their accents; any other character stays (and rules the word out).</summary>
+    private static string WithoutAccents(string word)
+    {
+        if (word.All(c => c < 128))
+            return word;
+        return new string(word.Select(c => Accented.IndexOf(c) is int k and >= 0 ? Plain[k] : c).ToArray());
+    }
 }

@@ -37,9 +37,19 @@ public partial class GameManager
     void ScheduleInterstitial()
     {
         // Bound to the service, not to a screen: the player may have moved on by then, it still shows.
-        var ads = Engine.Ads;
-        Engine.Tween.DelayedCall(InterstitialDelay, ads.ShowInterstitial);
+        var engine = Engine;
+        Engine.Tween.DelayedCall(InterstitialDelay, () => ShowWhenKeysQuiet(engine));
         InterstitialEvents();
+    }
+
+    /// <summary>How often a card held back by the player's typing looks again.</summary>
+    const float QuietCheckSeconds = 0.1f;
+
+    /// <summary>The interstitial opens only once the player has stopped typing: it takes no keystroke meant for the board.</summary>
+    static void ShowWhenKeysQuiet(Engine engine)
+    {
+        if (engine.Input.KeysQuiet(engine.Clock.RealTime)) engine.Ads.ShowInterstitial();
+        else engine.Tween.DelayedCall(QuietCheckSeconds, () => ShowWhenKeysQuiet(engine));
     }
 
     /// <summary>Shows a rewarded video for free coins.</summary>

@@ -320,6 +320,8 @@ public partial class GameManager
         }
         SubmitButton.Color = complimentBlue;
         CurrentTextDisplay.Text = currentVEXOWord?.KnockWord ?? "";
+        // The badge judged the word that was checked, not the knock word shown again now.
+        WordMarkImage?.Owner.SetActive(false);
     }
 
     /// <summary>The board takes words again after a check, unless the level's last word is found meanwhile.</summary>

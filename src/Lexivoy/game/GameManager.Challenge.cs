@@ -24,6 +24,8 @@ public partial class GameManager
     public event Action? ChallengeBegun;
     /// <summary>A word is in play: how many words follow it, and the game time its timer runs out at.</summary>
     public event Action<int, double>? ChallengeWordStarted;
+    /// <summary>The word in play's deadline moved (its clock held under a card): the new game time it runs out at.</summary>
+    public event Action<double>? ChallengeClockHeld;
     /// <summary>The word in play was answered.</summary>
     public event Action? ChallengeWordSolved;
     /// <summary>The word in play ran out of time; its answer is shown.</summary>
@@ -104,6 +106,14 @@ public partial class GameManager
         return letterOk && w.ConsolWords.Contains(candidate);
     }
 
+    /// <summary>Why a challenge answer is refused: the letter asked for, or not one of the level's bonus words.</summary>
+    public static string ChallengeRefusal(Data.VexoWord w, string candidate, bool useBegining)
+    {
+        var letterOk = useBegining ? candidate[..1] == w.StartLetter : candidate[^1..] == w.EndLetter;
+        if (!letterOk) return candidate + (useBegining ? " does not start with " + w.StartLetter : " does not end with " + w.EndLetter);
+        return Refusal(candidate, "is not one of this level's bonus words");
+    }
+
     /// <summary>The answer test while the challenge runs.</summary>
     public void CheckSpecialWord()
     {
@@ -118,6 +128,8 @@ public partial class GameManager
         {
             PlayAudio(2);
             ShowMark(WordMark.Wrong);
+            if (candidate.Length > 0) ShowWordExists(ChallengeRefusal(w, candidate, UseBegining));
+            ShakeWordDisplay();
             Invoke(nameof(ResetColor), WrongResetDelay);
             canTap = false;
             return;
@@ -168,6 +180,11 @@ public partial class GameManager
     {
         // Off screen (the back key went to the menu) the challenge is abandoned: its timer stands still.
         if (!IsSpecialWord || !PlayTimer || SpecialPanel is not { ActiveInHierarchy: true }) return;
+        if (BoardCovered())
+        {
+            TimerTime += Engine.Clock.DeltaTime;
+            ChallengeClockHeld?.Invoke(TimerTime);
+        }
         var r = TimerTime - Engine.Clock.Time;
         TimerFill.FillAmount = (float)Math.Clamp(r / SpecialWordSeconds, 0, 1);
         TimerText.Text = Math.Max(0, Math.Ceiling(r)).ToString("00", CultureInfo.InvariantCulture);

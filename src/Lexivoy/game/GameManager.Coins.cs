@@ -60,6 +60,7 @@ public partial class GameManager
     IEnumerator Pay(PendingPayment payment)
     {
         plusCoinEffectText.Text = "+" + payment.Amount;
+        plusCoinEffect.GetComponent<Lexivoy.Ui.CoinGainPlace>()?.Place();
         plusCoinEffect.SetActive(true);
         yield return Wait.Until(() => !plusCoinEffect.ActiveSelf);
         if (payment.Paid) yield break;

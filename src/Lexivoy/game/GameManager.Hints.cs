@@ -8,6 +8,15 @@ public partial class GameManager
 {
     const int RandomHintTries = 10;
 
+    /// <summary>The hint control's caption: its price.</summary>
+    public static readonly string HintCaption = "Hint: " + hintCost;
+
+    /// <summary>
+    /// Opens the too-few-coins card with what a paid item costs (the skip's and the rapid-fire
+    /// purchase's card); without one the board's short notice says it.
+    /// </summary>
+    public Action<string>? ShowCoinsShort;
+
     /// <summary>Uncovers one hidden letter of a target word for 75 coins.</summary>
     public void Hint()
     {
@@ -17,6 +26,11 @@ public partial class GameManager
         var free = Engine.App.IsEditor;
         if (!free && totalPoints < hintCost)
         {
+            if (ShowCoinsShort is { } card)
+            {
+                card($"A hint costs {hintCost} coins, and you have {totalPoints}.");
+                return;
+            }
             InsufficientCoins.SetActive(false);
             InsufficientCoins.SetActive(true);
             return;
@@ -27,7 +41,7 @@ public partial class GameManager
 
         LevelsWithoutHint = -1;
         Store("LevelsWithoutHint", -1);
-        HintCost.Text = "Hint : " + hintCost;
+        HintCost.Text = HintCaption;
         if (!free)
         {
             totalPoints -= hintCost;

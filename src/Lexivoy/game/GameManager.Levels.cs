@@ -147,7 +147,7 @@ public partial class GameManager
         SpecWords = new List<string>(w.SpecificWords);
         CurrentTextDisplay.Text = w.KnockWord;
         HintCount = 0;
-        HintCost.Text = "Hint : " + hintCost;
+        HintCost.Text = HintCaption;
         currentStageText.Text = world is null ? w.StageName : $"{w.StageName}    {w.Level}/{world.LevelsInWorld}";
         currentKOLength = 0;
         SetAsideOtherLevelsProgress(w);
@@ -249,6 +249,8 @@ public partial class GameManager
 
         yield return Wait.Seconds(TransitionPause);
         PlayAudio(5);
+        // The level is finished holding what it pays as well as the coins of its words still on their way.
+        ReportCoinAwards(SavedCoins);
 
         if (lastLevel)
         {
@@ -332,6 +334,18 @@ public partial class GameManager
         }
     }
 
+    /// <summary>
+    /// A level-complete screen that closes by itself, left at once (Enter): what it would have
+    /// shown comes now, and only once. False when no such screen is counting down.
+    /// </summary>
+    public bool ProceedNow()
+    {
+        if (!IsInvoking(nameof(Proced))) return false;
+        CancelInvoke(nameof(Proced));
+        Proced();
+        return true;
+    }
+
     /// <summary>Leaves the level-complete screen for the next level or the challenge.</summary>
     public void Proced()
     {
@@ -369,6 +383,7 @@ public partial class GameManager
         PlayAudio(5);
         IsSpecialWord = false;
         PlayTimer = false;
+        ReportToLeaderboard();
         if (Index >= Levels.Count)
         {
             FinalGameOVerScreen();
@@ -406,20 +421,37 @@ public partial class GameManager
         ScheduleInterstitial();
     }
 
+    /// <summary>The coin-total awards: a level finished holding more than this many coins.</summary>
+    static readonly (int Above, string Id)[] CoinAwards =
+    {
+        (1000, "achievement_1000_league"), (5000, "achievement_tap_star"), (10000, "achievement_tap_star_plus"),
+    };
+
     /// <summary>Level-complete hook: stores the coins and reports coin-total achievements.</summary>
     public void LevelComplete()
     {
         PlayAudio(5);
         Store("Coins", SavedCoins);
+        ReportCoinAwards(SavedCoins);
+    }
+
+    /// <summary>
+    /// Every coin-total award a level finished holding <paramref name="holding"/> coins has earned.
+    /// Each is earned by passing its mark, not by landing in a narrow band above it (a player who
+    /// jumped from 1490 to 1510 coins in one level finished holding more than 1000 all the same).
+    /// </summary>
+    void ReportCoinAwards(int holding)
+    {
         if (!SignedInToGames()) return;
-        var id = totalPoints switch
-        {
-            >= 1001 and <= 1499 => "achievement_1000_league",
-            >= 5001 and <= 5499 => "achievement_tap_star",
-            >= 10001 and <= 10499 => "achievement_tap_star_plus",
-            _ => null,
-        };
-        if (id is not null) ReportAchievement(id);
+        foreach (var (above, id) in CoinAwards)
+            if (holding > above) ReportAchievement(id);
+    }
+
+    /// <summary>The end of a challenge puts the journey on the leaderboard and asks for the rank, for the champion award.</summary>
+    void ReportToLeaderboard()
+    {
+        uiController.OnAddScoreToLeaderBorad(HigestIndex, Lexivoy.Platform.Games.LeaderboardManager.leaderboard_mixed_mode);
+        uiController.CheckAchievement();
     }
 
     /// <summary>Back to the main menu (the level-complete "Home" button).</summary>

@@ -8,7 +8,7 @@ namespace Lexivoy.Game;
 // A round borrows the board but never the level journey: it pays no coins and writes no level progress.
 public partial class GameManager
 {
-    public const string BonusNoKnockOut = "Bonus word: no knock-out";
+    public const string BonusNoKnockOut = "is a bonus word: no knock-out";
     const float RapidNextWordPause = 0.8f;
     const float RapidEndPause = 1.2f;
 
@@ -126,18 +126,22 @@ public partial class GameManager
         }
         else if (w.SpecificWords.Contains(word))
         {
-            ShowWordExists(WordAlreadyFound);
+            ShowWordExists(Refusal(word, WordAlreadyFound));
+            ShowMark(WordMark.Repeated);
             PlayAudio(2);
         }
         else if (w.ConsolWords.Contains(word))
         {
-            ShowWordExists(BonusNoKnockOut);
+            ShowWordExists(Refusal(word, BonusNoKnockOut));
+            ShowMark(WordMark.Repeated);
             PlayAudio(2);
         }
         else if (word.Length > 0)
         {
-            ShowWordExists(NotInWordList);
+            ShowWordExists(Refusal(word, NotInWordList));
+            ShowMark(WordMark.Wrong);
             ShakeWordDisplay();
+            PlayAudio(2);
         }
         CancelInvoke("ResetColor");
         Invoke("ResetColor", CheckResetDelay);
@@ -171,6 +175,7 @@ public partial class GameManager
     {
         if (RapidRound is not { } r) return;
         var now = Engine.Clock.Time;
+        if (BoardCovered()) r.Hold(Engine.Clock.DeltaTime);
         if (r.NextStepAt is { } due && now >= due)
         {
             r.NextStepAt = null;

@@ -7,9 +7,14 @@ namespace Lexivoy.Game;
 // Checking a submitted word and recording what the player has found.
 public partial class GameManager
 {
-    public const string WordAlreadyFound = "Word already found";
-    public const string WordAlreadyInBar = "Word already added to energy bar";
-    public const string NotInWordList = "Not in the word list";
+    // A refusal names the word it judged, so that it is never read as a verdict on the knock word
+    // the board shows again by then.
+    public const string WordAlreadyFound = "is already found";
+    public const string WordAlreadyInBar = "is already in the energy bar";
+    public const string NotInWordList = "is not in the word list";
+
+    /// <summary>What the notice says of a refused word: the word, then why.</summary>
+    public static string Refusal(string word, string why) => word + " " + why;
 
     /// <summary>Set in the settings ("ui.reduceMotion"): the default of the player's reduce-motion choice.</summary>
     public const string ReduceMotionSetting = "ui.reduceMotion";
@@ -77,7 +82,7 @@ public partial class GameManager
         {
             SubmitButton.Color = WrongWord;
             ShowMark(WordMark.Repeated);
-            ShowWordExists(WordAlreadyInBar);
+            ShowWordExists(Refusal(word, WordAlreadyInBar));
             PlayAudio(2);
         }
 
@@ -106,7 +111,7 @@ public partial class GameManager
         }
         else if (w.SpecificWords.Contains(word))
         {
-            ShowWordExists(WordAlreadyFound);
+            ShowWordExists(Refusal(word, WordAlreadyFound));
             PlayAudio(2);
             SubmitButton.Color = WrongWord;
             ShowMark(WordMark.Repeated);
@@ -114,9 +119,10 @@ public partial class GameManager
         else if (word.Length > 0 && !w.ConsolWords.Contains(word))
         {
             // Neither list knows it: say so, rather than leave a real word met with a red flash only.
-            ShowWordExists(NotInWordList);
+            ShowWordExists(Refusal(word, NotInWordList));
             ShowMark(WordMark.Wrong);
             ShakeWordDisplay();
+            PlayAudio(2);
         }
 
         CancelInvoke("ResetColor");

@@ -215,6 +215,17 @@ public partial class GameManager : Component
         DailyStep();
     }
 
+    /// <summary>
+    /// A card of ours lies over the board: its dim takes the pointer at the board's middle. A timed
+    /// mode holds its clock while one is open, whatever the card (a confirmation, a word's meaning, an ad).
+    /// </summary>
+    bool BoardCovered()
+    {
+        if (uiController.GamePanel is not { ActiveInHierarchy: true } board) return false;
+        var top = PointerDispatcher.HitTest(Engine.Scenes, board.Node.WorldRect.Center);
+        return top is not null && top != board && !top.IsDescendantOf(board);
+    }
+
     /// <summary>Deletes every saved entry of every part of the game; takes effect at the next launch.</summary>
     public void ClearDataButton()
     {

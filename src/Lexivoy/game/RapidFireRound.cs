@@ -30,7 +30,7 @@ public sealed class RapidFireRound
     public int Round { get; }
     public IReadOnlyList<VexoWord> Run { get; }
     /// <summary>Game time at which the buzzer goes.</summary>
-    public double EndTime { get; }
+    public double EndTime { get; private set; }
     public int Position { get; set; }
     public int KnockOuts { get; set; }
     /// <summary>False once the buzzer went or the run was cleared: the clock stands still.</summary>
@@ -41,6 +41,14 @@ public sealed class RapidFireRound
     public double? NextStepAt { get; set; }
 
     public VexoWord Current => Run[Position];
+
+    /// <summary>Holds the round for <paramref name="seconds"/> (a card over the board): the buzzer and the next step come that much later.</summary>
+    public void Hold(float seconds)
+    {
+        if (!Running && NextStepAt is null) return;
+        EndTime += seconds;
+        if (NextStepAt is { } due) NextStepAt = due + seconds;
+    }
 
     public bool OnLastWord => Position >= Run.Count - 1;
 

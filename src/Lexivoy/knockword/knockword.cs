@@ -41,6 +41,9 @@ public sealed class knockword : Component
     /// <summary>Tells the scene when an option locks (true) or is dealt afresh (false), for its look.</summary>
     public Action<SceneObject, bool>? OptionLocked;
 
+    /// <summary>An option's standing letters spelled another word than its own: the option and what they spelled.</summary>
+    public Action<SceneObject, string>? WrongKnock;
+
     /// <summary>Runs after a puzzle is dealt, once the options stand in their new order (the scene re-lays them).</summary>
     public Action? Dealt;
 
@@ -208,6 +211,7 @@ public sealed class knockword : Component
             {
                 option.Name = Blank(word);
                 DeselectWord(option);
+                WrongKnock?.Invoke(option, s);
             }
         }
         AssembleAnswer();

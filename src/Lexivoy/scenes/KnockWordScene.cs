@@ -130,8 +130,13 @@ public static class KnockWordScene
         kw.AnswerPanel = AddAnswerPanel(panel);
         var (options, drag) = AddOptions(panel, kw);
         kw.OptionPanel = options;
-        Txt("HowTo", panel, "Click or type a letter to knock it off. Drag a card by its edge, or press Ctrl+Up or Ctrl+Down, to reorder.",
-            Theme.SmallSize, 0, HowToY, HowToSize.X, HowToSize.Y, Theme.TextMuted).Wrap = true;
+        var howTo = Txt("HowTo", panel, "Click or type a letter to knock it off. Drag a card by its edge, or press Ctrl+Up or Ctrl+Down, to reorder.",
+            Theme.SmallSize, 0, HowToY, HowToSize.X, HowToSize.Y, Theme.TextMuted);
+        howTo.Wrap = true;
+        var wrongLine = Txt("WrongKnockText", panel, "", Theme.BodySize, 0, HowToY, HowToSize.X, HowToSize.Y, Theme.Danger.Lerp(Theme.Text, 0.35f), bold: true);
+        wrongLine.Owner.SetActive(false);
+        var wrong = panel.AddComponent(new KnockWordWrong { Notice = wrongLine, HowTo = howTo.Owner, RestEdge = Theme.CardEdge });
+        kw.WrongKnock = wrong.Show;
 
         drag.Released = kw.OptionsReordered;
         kw.Dealt = () => drag.ResetObj(options.Children.ToArray());
@@ -158,6 +163,7 @@ public static class KnockWordScene
             .Resize(At("ClueCard/HintText"), LandscapeHintSize.X, LandscapeHintSize.Y)
             .Place(At("AnswerPanel"), LandscapeLeftX, LandscapeAnswerY, LandscapeLeftWidth, AnswerCell.Y)
             .Place(At("HowTo"), LandscapeLeftX, LandscapeHowToY, LandscapeHowToSize.X, LandscapeHowToSize.Y)
+            .Place(At("WrongKnockText"), LandscapeLeftX, LandscapeHowToY, LandscapeHowToSize.X, LandscapeHowToSize.Y)
             .Place(At("OptionPanel"), LandscapeOptionsAt.X, LandscapeOptionsAt.Y).Scale(At("OptionPanel"), LandscapeOptionsScale)
             .Place(startCard, 0, 0);
     });
@@ -225,6 +231,9 @@ public static class KnockWordScene
             var solved = Node("Solved", card, CardSize.X / 2 - GripInset, 0, SolvedSize, SolvedSize);
             solved.AddComponent(new Image { Picture = TickIcon, HitTestable = false });
             solved.SetActive(false);
+            var cross = Node("Wrong", card, CardSize.X / 2 - GripInset, 0, SolvedSize, SolvedSize);
+            cross.AddComponent(new Image { HitTestable = false });
+            cross.SetActive(false);
 
             // Child 2: the letter tiles.
             var letters = Node("Letters", option, new Vector2(LetterRowX, 0), LetterRowSize);

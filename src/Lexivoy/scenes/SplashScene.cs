@@ -81,7 +81,7 @@ public static class SplashScene
         var title = new SceneObject("Title", logo);
         title.Node.Size = TitleSize;
         title.Node.Position = TitleAt;
-        title.AddComponent(new Label { Text = "Lexivoy", FontSize = TitleTextSize, Bold = true, Color = Title });
+        title.AddComponent(new Label { Text = Lexivoy.Screens.MenuScreen.GameTitle, FontSize = TitleTextSize, Bold = true, Color = Title });
         scene.Layout.Landscape(l => l.Place(logo, 0, 0, LandscapeLogoSize.X, LandscapeLogoSize.Y)
             .Place(planet, LandscapePlanetX, 0).Place(title, LandscapeTitleX, 0));
     }

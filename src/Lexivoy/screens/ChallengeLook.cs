@@ -67,6 +67,9 @@ public sealed class ChallengeLook : Component
         ShowAnswer(false);
     }
 
+    /// <summary>The clock was held under a card: the word now runs out at <paramref name="deadline"/>.</summary>
+    public void Held(double deadline) => endsAt = deadline;
+
     public void WordSolved() => EndWord(1);
 
     /// <summary>The word ran out of time: its dot turns red and the answer the controller put up pops in.</summary>

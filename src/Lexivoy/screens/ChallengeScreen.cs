@@ -88,6 +88,7 @@ static class ChallengeScreen
         });
         game.ChallengeBegun += look.Begin;
         game.ChallengeWordStarted += look.WordStarted;
+        game.ChallengeClockHeld += look.Held;
         game.ChallengeWordSolved += look.WordSolved;
         game.ChallengeTimedOut += look.TimedOut;
         special.SetActive(false);

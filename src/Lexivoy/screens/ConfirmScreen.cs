@@ -48,6 +48,8 @@ static class ConfirmScreen
         var coinsShort = BuildShort(canvas, links);
         var confirm = BuildConfirm(canvas, links);
 
+        // Short of coins, a hint says so on the same card as the skip: its price and the free-coins video.
+        game.ShowCoinsShort = coinsShort.Open;
         var board = ui.GamePanel!;
         foreach (var name in new[] { "SkipButton", "SpecialSkipButton" })
         {

@@ -118,6 +118,8 @@ static class DailyRewardScreen
 
         var tap = Txt("TapTodayText", card, "Click today's chest or press Enter to open it", Theme.BodySize, 0, TapTodayY, TapTodayFrame.X, TapTodayFrame.Y, Theme.Text, bold: true);
         tap.Owner.AddComponent<AnimationPlayer>().Add(AnimationClip.Pulse(1.4f, 0.05f)).PlayOnEnable = "Pulse";
+        tap.MinFontSize = Theme.LeastTextSize;
+        ui.ChestAnswerLine = tap.Owner.AddComponent(new Ui.BriefCaption { Label = tap });
 
         AddChestOpening(panel, links);
 
@@ -148,6 +150,7 @@ static class DailyRewardScreen
         var chest = new SceneObject($"Chest{day}", jar);
         chest.AddComponent(new Image { Color = Color.Clear });
         chest.AddComponent<Button>().AddHandler(Click(links, ui.OpenCollect));
+        chest.AddComponent(new Ui.ChestAnswer { Ui = ui, Day = day });
 
         var bg = Fill("BG", chest);
         bg.AddComponent(new Image { Color = Color.White, CornerRadius = Theme.Corner, Outline = DayEdge, OutlineWidth = DayEdgeWidth, Shadow = Theme.Shadow, ShadowOffset = DayShadowOffset, HitTestable = false });

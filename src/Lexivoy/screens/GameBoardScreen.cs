@@ -66,6 +66,9 @@ static class GameBoardScreen
     /// <summary>The bar's caption sits this far under the bar, and rises from there.</summary>
     const float EnergyCaptionDrop = 80;
     static readonly Vector2 EnergyCaptionBox = new(700, 80);
+    const float EnergyCaptionRise = -30;
+    /// <summary>Landscape: a little lower, clear of the jar beside the bar.</summary>
+    const float LandscapeEnergyCaptionDrop = 100;
     const float EnergyCaptionTextSize = 58;
 
     // The answer panel: one row of cells per word.
@@ -80,6 +83,8 @@ static class GameBoardScreen
 
     // The word notice, and the word being formed with its right-or-wrong badge.
     static readonly Vector2 WordExistsBox = new(1000, 70);
+    /// <summary>Long enough to read a refusal that names its word.</summary>
+    const float WordNoticeSeconds = 2.6f;
     static readonly Vector2 CurrentWordSize = new(940, 124);
     static readonly Vector2 CurrentWordTextBox = new(900, 110);
     const float CurrentWordTextSize = 84;
@@ -138,17 +143,24 @@ static class GameBoardScreen
     const float PlayerCorner = 24;
     const float PlayerNameInset = 8;
 
-    // Coin effects: the gain over the answer panel, the spend just under the board's coin total.
-    static readonly Vector2 GainAt = new(300, 610);
+    // Coin effects: the gain over the answer panel, clear of the energy bar at the end of its rise (on
+    // the level-complete screen above its stars, clear of the title); the spend along the energy
+    // bar between its count and the bolt. Nothing animated lands on text the player reads.
+    static readonly Vector2 GainAt = new(300, 560);
+    const float GainRise = 80;
+    static readonly Vector2 LevelGainAt = new(0, 700);
+    static readonly Vector2 LandscapeGainAt = new(-440, 260);
+    static readonly Vector2 LandscapeLevelGainAt = new(-470, 260);
     static readonly Vector2 GainSize = new(400, 200);
     const float GainCoinX = -90;
     const float GainCoinSize = 130;
     const float GainTextX = 70;
     static readonly Vector2 GainTextBox = new(240, 130);
     const float GainTextSize = 96;
-    const float SpendDrop = 110;
-    static readonly Vector2 SpendAt = new(CoinsX, TopBarY - SpendDrop);
-    static readonly Vector2 SpendSize = new(300, 110);
+    static readonly Vector2 SpendAt = new(250, EnergyY + 10);
+    const float SpendRise = -40;
+    static readonly Vector2 LandscapeSpendAt = new(670, LandscapeEnergyY);
+    static readonly Vector2 SpendSize = new(200, 110);
     const float SpendTextHeight = 100;
     const float SpendTextSize = 64;
     /// <summary>The card of the board's notices (too few coins, no connection): the card reddened.</summary>
@@ -181,7 +193,6 @@ static class GameBoardScreen
     static readonly Vector2 LandscapeWordTextBox = new(820, 110);
     static readonly Vector2 LandscapeInstructionBox = new(860, 70);
     static readonly Vector2 LandscapePlayersAt = new(-470, 330);
-    const float LandscapeGainY = 300;
 
     /// <summary>The top bar, the normal panel and the place of the challenge.</summary>
     public static BoardTop BuildTop(SceneObject canvas, MainSceneLinks links)
@@ -214,7 +225,7 @@ static class GameBoardScreen
         var game = links.Game;
         var panel = top.Panel;
         var exists = Txt("WordExists", panel, "", Theme.BodySize, 0, WordExistsY, WordExistsBox.X, WordExistsBox.Y, Theme.Gold, bold: true);
-        exists.Owner.AddComponent(new ShowBriefly { HoldSeconds = 1.4f, FromScale = 0.6f });
+        exists.Owner.AddComponent(new ShowBriefly { HoldSeconds = WordNoticeSeconds, FromScale = 0.6f });
         exists.Owner.SetActive(false);
         game.WordExists = exists;
 
@@ -252,7 +263,7 @@ static class GameBoardScreen
         SceneObject At(SceneObject under, string name) => under.Find(name)!;
         l.Place(At(panel, "HomeButton"), LandscapeHomeX, top).Place(At(panel, "currentStageText"), LandscapeStageX, top).Place(At(panel, "CoinsGame"), LandscapeCoinsX, top)
             .Place(At(normal, "JarCoins"), LandscapeJarX, energy).Place(At(normal, "CoinsSlider"), LandscapeBarAt.X, LandscapeBarAt.Y, LandscapeBarSize.X, LandscapeBarSize.Y)
-            .Place(At(normal, "Energy"), LandscapeBoltX, energy).Place(At(normal, "SliderAnim"), x, energy - EnergyCaptionDrop)
+            .Place(At(normal, "Energy"), LandscapeBoltX, energy).Place(At(normal, "SliderAnim"), x, energy - LandscapeEnergyCaptionDrop)
             .Place(At(normal, "AnswerPanel"), LandscapeAnswerAt.X, LandscapeAnswerAt.Y).Scale(At(normal, "AnswerPanel"), LandscapeAnswerScale)
             .Place(At(panel, "WordExists"), x, LandscapeWordExistsY).Place(At(panel, "CurrentWord"), x, LandscapeWordY, LandscapeWordWidth, CurrentWordSize.Y)
             .Resize(At(panel, "CurrentWord/CurrentTextDisplay"), LandscapeWordTextBox.X, LandscapeWordTextBox.Y)
@@ -294,7 +305,8 @@ static class GameBoardScreen
 
         var caption = Txt("SliderAnim", normal, "", EnergyCaptionTextSize, BarX, EnergyY - EnergyCaptionDrop, EnergyCaptionBox.X, EnergyCaptionBox.Y, Theme.Energy, bold: true);
         caption.Shadow = Theme.GlowShadow;
-        caption.Owner.AddComponent(new ShowBriefly { PopSeconds = 0.25f, HoldSeconds = 0.55f, FadeSeconds = 0.2f, Rise = 70 });
+        // It drifts down from under the bar, never up onto the bar's count.
+        caption.Owner.AddComponent(new ShowBriefly { PopSeconds = 0.25f, HoldSeconds = 0.55f, FadeSeconds = 0.2f, Rise = EnergyCaptionRise });
         game.SliderAnim = caption;
     }
 
@@ -372,7 +384,7 @@ static class GameBoardScreen
         var game = links.Game;
         var hint = Btn("HintButton", top.Normal, "", -SideControlX, ControlsY, SideControl, Theme.Secondary, game.Hint);
         Node("Bulb", hint, SideIconX, 0, BulbSize, BulbSize).AddComponent(new Image { Picture = Icons.Bulb, HitTestable = false });
-        game.HintCost = Txt("HintCost", hint, "Hint : " + GameManager.hintCost, SideCaptionSize, SideCaptionX, 0, SideCaptionBox.X, SideCaptionBox.Y, bold: true);
+        game.HintCost = Txt("HintCost", hint, GameManager.HintCaption, SideCaptionSize, SideCaptionX, 0, SideCaptionBox.X, SideCaptionBox.Y, bold: true);
 
         var submit = Btn("SubmitButton", top.Panel, "", 0, ControlsY, new Vector2(SubmitSize, SubmitSize), Theme.complimentBlue, game.CheckWord);
         submit.GetComponent<Image>()!.CornerRadius = SubmitSize / 2;
@@ -446,7 +458,12 @@ static class GameBoardScreen
         Node("Coin", gain, GainCoinX, 0, GainCoinSize, GainCoinSize).AddComponent(new Image { Picture = Icons.Coin, HitTestable = false });
         var gainText = Txt("plusCoinEffectText", gain, "+0", GainTextSize, GainTextX, 0, GainTextBox.X, GainTextBox.Y, Theme.Gold, bold: true);
         gainText.Shadow = Theme.EffectShadow;
-        gain.AddComponent(new ShowBriefly { PopSeconds = 0.3f, FromScale = 0.2f, HoldSeconds = 0.45f, FadeSeconds = 0.25f, Rise = 150 });
+        gain.AddComponent(new ShowBriefly { PopSeconds = 0.3f, FromScale = 0.2f, HoldSeconds = 0.45f, FadeSeconds = 0.25f, Rise = GainRise });
+        gain.AddComponent(new CoinGainPlace
+        {
+            Ui = links.Ui,
+            Board = (GainAt, LandscapeGainAt), OnLevelComplete = (LevelGainAt, LandscapeLevelGainAt),
+        });
         gain.SetActive(false);
         game.plusCoinEffect = gain;
         game.plusCoinEffectText = gainText;
@@ -454,10 +471,10 @@ static class GameBoardScreen
         var spent = Node("passCoinEffect", effects, SpendAt.X, SpendAt.Y, SpendSize.X, SpendSize.Y);
         var spentText = Txt("passCoinEffectText", spent, "-0", SpendTextSize, 0, 0, SpendSize.X, SpendTextHeight, Theme.Danger, bold: true);
         spentText.Shadow = Theme.EffectShadow;
-        spent.AddComponent(new ShowBriefly { PopSeconds = 0.2f, HoldSeconds = 0.5f, FadeSeconds = 0.3f, Rise = -60 });
+        spent.AddComponent(new ShowBriefly { PopSeconds = 0.2f, HoldSeconds = 0.5f, FadeSeconds = 0.3f, Rise = SpendRise });
         spent.SetActive(false);
         game.passCoinEffect = spent;
         game.passCoinEffectText = spentText;
-        Landscape(effects, l => l.Place(gain, LandscapeRightX, LandscapeGainY).Place(spent, LandscapeCoinsX, ScenePieces.LandscapeTopY - SpendDrop));
+        Landscape(effects, l => l.Place(spent, LandscapeSpendAt.X, LandscapeSpendAt.Y));
     }
 }

@@ -1,3 +1,4 @@
+using Lexivoy.Game;
 using System.Numerics;
 using Lexivoy.Platform;
 using Lexivoy.Scenes;
@@ -54,18 +55,25 @@ static class LevelCompleteScreen
     static readonly Vector2 CoinsTextBox = new(320, 110);
     const float CoinsTextSize = 72;
 
-    // The controls.
-    const float NextY = -470;
+    // The controls, side by side under the card: NEXT the larger on the right, HOME on the left, far
+    // enough apart and from the banner that the focus ring round either touches nothing.
+    const float ControlsY = -470;
+    const float NextX = 190;
+    static readonly Vector2 NextSize = new(560, 150);
     const float NextTextSize = 64;
-    const float HomeY = -640;
+    const float HomeX = -330;
+    static readonly Vector2 HomeSize = new(360, 150);
 
     // Landscape: the celebration on the left, the card and its controls on the right.
     const float LandscapeArtX = -470;
     const float LandscapeBurstY = 20;
     const float LandscapeStarsY = 40;
     static readonly Vector2 LandscapeCardAt = new(470, 190);
-    const float LandscapeNextY = -175;
-    const float LandscapeHomeY = -320;
+    const float LandscapeControlsY = -200;
+    static readonly Vector2 LandscapeNextAt = new(610, LandscapeControlsY);
+    static readonly Vector2 LandscapeNextSize = new(440, 150);
+    static readonly Vector2 LandscapeHomeAt = new(175, LandscapeControlsY);
+    static readonly Vector2 LandscapeHomeSize = new(310, 130);
     /// <summary>The streamers spread across the wide window, and start lower down its shorter height.</summary>
     const float LandscapeStreamerSpread = 1.85f;
     const float LandscapeStreamerDrop = 400;
@@ -93,10 +101,11 @@ static class LevelCompleteScreen
         AddCard(panel, links);
 
         // The screen's only controls: offered when a world or the list is finished.
-        var next = Btn("Next", panel, "NEXT", 0, NextY, Theme.BigButton, Theme.Primary, Click(links, game.Proced), NextTextSize);
+        var next = Btn("Next", panel, "NEXT", NextX, ControlsY, NextSize, Theme.Primary, Click(links, game.Proced), NextTextSize);
         // Home leaves as the back key does: what the level's steps still owe is settled first.
-        var home = Btn("Home", panel, "HOME", 0, HomeY, Theme.MenuButton, Theme.Neutral, Click(links, ui.Back));
+        var home = Btn("Home", panel, "HOME", HomeX, ControlsY, HomeSize, Theme.Neutral, Click(links, ui.Back));
         LandscapeLayout(panel, next, home);
+        panel.AddComponent(new LevelCompleteKeys { Next = next });
     }
 
     /// <summary>
@@ -107,7 +116,8 @@ static class LevelCompleteScreen
     {
         l.Place(panel.Find("Burst")!, LandscapeArtX, LandscapeBurstY).Place(panel.Find("Stars")!, LandscapeArtX, LandscapeStarsY)
             .Place(panel.Find("Trophy")!, LandscapeArtX, LandscapeStarsY).Place(panel.Find("Card")!, LandscapeCardAt.X, LandscapeCardAt.Y)
-            .Place(next, LandscapeCardAt.X, LandscapeNextY).Place(home, LandscapeCardAt.X, LandscapeHomeY);
+            .Place(next, LandscapeNextAt.X, LandscapeNextAt.Y, LandscapeNextSize.X, LandscapeNextSize.Y)
+            .Place(home, LandscapeHomeAt.X, LandscapeHomeAt.Y, LandscapeHomeSize.X, LandscapeHomeSize.Y);
         // The streamers fall across the whole width.
         var streamers = panel.Find("Streamers")!;
         for (var i = 0; i < streamers.ChildCount; i++) l.Place(streamers.GetChild(i), p => new Vector2(p.X * LandscapeStreamerSpread, p.Y - LandscapeStreamerDrop));
@@ -214,6 +224,30 @@ static class LevelCompleteScreen
             s.Add(new TriangleShape(Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 0.5f, BurstRay));
         }
         return new Picture("Burst", s);
+    }
+}
+
+/// <summary>
+/// Enter on a level-complete screen that closes by itself goes straight on to what it would close to
+/// (where NEXT is offered, NEXT has the focus first). Space presses the focused word, as on the board,
+/// where Enter checks and Space presses.
+/// </summary>
+public sealed class LevelCompleteKeys : Component
+{
+    public SceneObject? Next;
+
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        if (!input.KeyFree(Key.Enter) || input.Ctrl || GameManager.instance is not { } game) return;
+        // Not while a card is over the screen (a word's meaning): the key is the card's.
+        var focused = Engine.Focus.Current(Engine.Scenes);
+        if (focused is null || (!focused.IsDescendantOf(Owner) && focused.Parent?.Parent?.Name != "LevelWords")) return;
+        // Where NEXT is offered it has the focus first, and Enter presses what the player chose.
+        if (Next is { ActiveInHierarchy: true }) return;
+        if (game.ProceedNow()) input.UseKey(Key.Enter);
     }
 }
 

@@ -14,8 +14,8 @@ namespace Lexivoy.Screens;
 /// </summary>
 static class LevelWordsScreen
 {
-    /// <summary>Under the screen's controls, clear of the banner at the foot of the window.</summary>
-    const float WordsY = -756;
+    /// <summary>Under the screen's controls, clear of the banner at the foot of the window by more than a focus ring.</summary>
+    const float WordsY = -660;
     /// <summary>Under the celebration, clear of the banner along the foot of a wide window.</summary>
     static readonly Vector2 LandscapeWords = new(-460, -290);
     const int Columns = 4;

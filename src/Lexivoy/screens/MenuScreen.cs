@@ -19,6 +19,9 @@ public sealed record MenuParts(SceneObject Panel, SceneObject Coins, Label CoinT
 /// </summary>
 static class MenuScreen
 {
+    /// <summary>The game's name as every title shows it: the splash, the splash panel and the menu alike.</summary>
+    public const string GameTitle = "LEXIVOY";
+
     static readonly Vector2 CoinsAt = new(370, 860);
     static readonly Vector2 SoundAt = new(-440, 860);
     const float TopButtonSize = 110;
@@ -114,7 +117,7 @@ static class MenuScreen
         planet.Owner.AddComponent<AnimationPlayer>()
             .Add(new AnimationClip("Float", PlanetFloatSeconds) { Ease = Ease.InOutSine, Loop = true, PingPong = true, OffsetTrack = (Vector2.Zero, new Vector2(0, PlanetFloat)) })
             .PlayOnEnable = "Float";
-        var title = Txt("Title", menu, "LEXIVOY", Theme.TitleSize, 0, TitleY, TitleSize.X, TitleSize.Y, bold: true);
+        var title = Txt("Title", menu, GameTitle, Theme.TitleSize, 0, TitleY, TitleSize.X, TitleSize.Y, bold: true);
         title.Shadow = Theme.TitleShadow;
         Txt("Subtitle", menu, "A word voyage through the solar system", SubtitleTextSize, 0, SubtitleY, SubtitleSize.X, SubtitleSize.Y, Theme.TextMuted);
 

@@ -10,8 +10,6 @@ namespace Lexivoy.Screens;
 /// <summary>A short notice over every screen (a level that could not be dealt, data that failed to load).</summary>
 static class MessageBoxScreen
 {
-    /// <summary>Seconds a notice stays up before it fades.</summary>
-    const float MessageSeconds = 3.6f;
     const float Y = 560;
     const float Width = 940;
     const float Height = 200;
@@ -24,7 +22,7 @@ static class MessageBoxScreen
     {
         var box = Node("MessageBox", canvas, 0, Y, Width, Height);
         box.AddComponent(Card(BoxCard));
-        box.AddComponent(new ShowBriefly { HoldSeconds = MessageSeconds });
+        box.AddComponent(new ShowBriefly { HoldSeconds = UIController.MessageSeconds });
         var text = Txt("MessageText", box, "", Theme.BodySize, 0, 0, TextFrame.X, TextFrame.Y, bold: true);
         text.Wrap = true;
         text.MinFontSize = Theme.LeastTextSize;

@@ -36,6 +36,7 @@ static class RapidFireScreen
     const float ScoreFigureX = -110;
     static readonly Vector2 ScoreFigureSize = new(140, 100);
     const float ScoreCaptionX = 70;
+    const float LandscapeBarScale = 0.85f;
     static readonly Vector2 ScoreCaptionSize = new(240, 60);
 
     // The result card, top to bottom.
@@ -97,6 +98,8 @@ static class RapidFireScreen
         Txt("RapidScoreCaption", score, "knock-outs", Theme.SmallSize, ScoreCaptionX, 0, ScoreCaptionSize.X, ScoreCaptionSize.Y, Theme.TextMuted, align: TextAlign.Left);
         bar.SetActive(false);
         game.RapidBar = bar;
+        // Landscape: in the energy bar's row of the right column, a little smaller to fit it.
+        Landscape(bar, l => l.Place(bar, GameBoardScreen.LandscapeRightX, GameBoardScreen.LandscapeEnergyY).Scale(bar, LandscapeBarScale));
 
         var normal = game.NormalPanel;
         game.RapidHidden = new[] { "HintButton", "SkipButton", "JarCoins", "CoinsSlider", "Energy" }

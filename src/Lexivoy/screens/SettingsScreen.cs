@@ -132,13 +132,17 @@ static class SettingsScreen
         var card = Node("SettingsCard", panel, 0, CardY, CardSize.X, CardSize.Y);
         card.AddComponent(Card());
 
-        var sound = Btn("SoundButton", card, "SOUND", 0, SoundY, SoundButton, Theme.Primary, () => ui.SetSound(ui.NoSoundButtonSlash!));
+        var sound = Btn("SoundButton", card, Ui.SoundSwitchLook.OnCaption, 0, SoundY, SoundButton, Theme.Primary, () => ui.SetSound(ui.NoSoundButtonSlash!));
         var speaker = Node("Speaker", sound, SpeakerX, 0, SpeakerSize, SpeakerSize);
         speaker.AddComponent(new Image { Picture = Icons.Speaker, HitTestable = false });
         var slash = Node("NoSoundButtonSlash", speaker, 0, 0, SpeakerSize, SpeakerSize);
         slash.AddComponent(new Image { Picture = Icons.Slash, HitTestable = false });
         slash.SetActive(false);
         ui.NoSoundButtonSlash = slash;
+        sound.AddComponent(new Ui.SoundSwitchLook
+        {
+            OffMarker = slash, Face = sound.RequireComponent<Image>(), Caption = sound.Find("Text")?.GetComponent<Label>(),
+        });
 
         var rows = new (string Name, string Caption, Action Press, Color Colour)[]
         {

@@ -18,7 +18,7 @@ static class SplashPanelScreen
         var splash = Fill("SplashPanel", canvas);
         splash.SetActive(false);
         links.Ui.SplashPanel = splash;
-        Txt("Title", splash, "Lexivoy", Theme.TitleSize, 0, TitleY, TitleSize.X, TitleSize.Y, bold: true);
+        Txt("Title", splash, MenuScreen.GameTitle, Theme.TitleSize, 0, TitleY, TitleSize.X, TitleSize.Y, bold: true);
         Picture("Planet", splash, Planets.Saturn(), 0, PlanetY, PlanetSize);
     }
 }

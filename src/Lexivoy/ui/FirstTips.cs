@@ -109,6 +109,8 @@ public sealed class FirstTips : Component
         if (Affordable() && !Seen(prefs, Hint)) Happened(Hint);
         if (Game.SpecialPanelPopUp is { ActiveInHierarchy: true } && !Seen(prefs, Challenge)) Happened(Challenge);
         if (WorldJustFinished() && !Seen(prefs, World)) Happened(World);
+        // A tip, like any card, waits for the player's hands to rest: it never lands under a typed word.
+        if (waiting.Count > 0 && !Engine.Input.KeysQuiet(Engine.Clock.RealTime)) return;
         while (waiting.Count > 0)
         {
             var id = waiting.Dequeue();

@@ -172,6 +172,31 @@ public sealed partial class UIController
         Need(DailyRewardPanel).SetActive(true);
     }
 
+    /// <summary>The calendar's own line under the chests, where a press on a chest not for today is answered.</summary>
+    public BriefCaption? ChestAnswerLine;
+
+    /// <summary>
+    /// A press on a chest that cannot be opened now is answered, not ignored: a day to come says when it
+    /// opens, a day gone by that its coins were paid, today's opened chest to come back tomorrow. The
+    /// answer takes the calendar's own line for a moment, so it covers none of the chests.
+    /// </summary>
+    public void ChestNotToday(int chest)
+    {
+        var today = ConsecutiveDays - 1;
+        var day = chest + RunDays * RewardBatch + 1;
+        string? answer = null;
+        if (chest > today)
+        {
+            var wait = chest - today;
+            answer = string.Format(CultureInfo.InvariantCulture, "Day {0} opens {1}: come back each day", day, wait == 1 ? "tomorrow" : $"in {wait} days");
+        }
+        else if (chest < today) answer = string.Format(CultureInfo.InvariantCulture, "Day {0}'s coins are yours already", day);
+        else if (RewardOpened) answer = "Today's chest is open: come back tomorrow";
+        if (answer is null) return;
+        if (ChestAnswerLine is { } line) line.Say(answer);
+        else ShowMessage(answer);
+    }
+
     /// <summary>Opens today's chest; its coins are paid 3 s later. Once opened it cannot be opened again.</summary>
     public void OpenCollect()
     {

@@ -100,8 +100,13 @@ public sealed partial class UIController
     {
         foreach (var (key, toggle) in toggles) ShowToggle(toggle, Flag(key));
         if (VolumeSlider is { } slider) slider.Value = Volume;
-        if (VolumeText is { } text) text.Text = Volume.ToString(CultureInfo.InvariantCulture) + "%";
+        // Muted, the volume is not what the player hears: say so rather than "100%".
+        var muted = Engine.Preferences.GetInt(SoundKey, 1) == 0;
+        if (VolumeText is { } text) text.Text = muted ? MutedText : Volume.ToString(CultureInfo.InvariantCulture) + "%";
+        if (VolumeSlider?.Fill is { } fill) fill.Color = muted ? Theme.Neutral : Theme.Primary;
     }
+
+    public const string MutedText = "Muted";
 
     /// <summary>A toggle on shows its knob at the right and "ON"; off, the knob at the left and "OFF".</summary>
     static void ShowToggle(SceneObject toggle, bool on)

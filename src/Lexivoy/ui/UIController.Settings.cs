@@ -26,6 +26,7 @@ public sealed partial class UIController
         Engine.Preferences.SetInt(SoundKey, on ? 1 : 0);
         Engine.Audio.ListenerEnabled = on;
         SetGameSound(on);
+        ShowPlayerSettings();
     }
 
     /// <summary>Start-up sound step: a stored 0 switches sound off through the settings' slash.</summary>
@@ -53,14 +54,25 @@ public sealed partial class UIController
 
     public void OpenTwitter() => Engine.App.OpenUrl(Address(TwitterSetting));
 
-    public void OpenPrivacyPolicy() => Engine.App.OpenUrl(Address(WebsiteSetting).TrimEnd('/') + PrivacyPolicyPath);
+    public void OpenPrivacyPolicy()
+    {
+        var address = Address(WebsiteSetting).TrimEnd('/') + PrivacyPolicyPath;
+        Engine.App.OpenUrl(address);
+        // The system may have no browser: whatever it does, the player is told where the page is.
+        ShowMessage("Opening the privacy policy in your browser. If nothing opens, it is at " + address, AddressNoticeSeconds);
+    }
 
     public void SendEmail()
     {
         var subject = MyEscapeURL(MailSubject);
         var body = MyEscapeURL("");
-        Engine.App.OpenUrl("mailto:" + Address(SupportMailSetting) + "?subject=" + subject + "&body=" + body);
+        var mail = Address(SupportMailSetting);
+        Engine.App.OpenUrl("mailto:" + mail + "?subject=" + subject + "&body=" + body);
+        ShowMessage("Opening your mail program. If none opens, write to us at " + mail, AddressNoticeSeconds);
     }
+
+    /// <summary>A notice with an address stays long enough to read it, or to copy it down.</summary>
+    const float AddressNoticeSeconds = 8f;
 
     /// <summary>Escapes text for a mail or web address as form data does (UTF-8, %XX), with spaces as %20.</summary>
     public static string MyEscapeURL(string url) => FormEscape(url).Replace("+", "%20");

@@ -226,12 +226,19 @@ public sealed partial class UIController : Component
     public void LoginPopUp() { }
 
     /// <summary>Shows <paramref name="text"/> over the current screen; the notice goes away by itself.</summary>
-    public void ShowMessage(string text)
+    public void ShowMessage(string text) => ShowMessage(text, MessageSeconds);
+
+    /// <summary>How long a notice stays up, unless it says otherwise.</summary>
+    public const float MessageSeconds = 3.6f;
+
+    /// <summary>A notice that stays up <paramref name="seconds"/> before it fades.</summary>
+    public void ShowMessage(string text, float seconds)
     {
         Engine.Log.Info(text);
         if (MessageText is null) return;
         MessageText.Text = text;
         var box = MessageBox ?? MessageText.Owner;
+        if (box.GetComponent<ShowBriefly>() is { } brief) brief.HoldSeconds = seconds;
         // Shown afresh, so that its appearance starts over.
         box.SetActive(false);
         box.SetActive(true);
@@ -304,6 +311,7 @@ public sealed partial class UIController : Component
     {
         foreach (var p in StandardPanels)
             if (p != shown) Need(p).SetActive(false);
+        if (shown is { ActiveSelf: false }) Engine.Focus.NewScreen();
         shown?.SetActive(true);
     }
 

@@ -169,19 +169,32 @@ public class ChallengeTests
         Assert.Null(((HouseAdService)rig.Engine.Ads).Interstitial);
     }
 
-    [Fact]
-    public void A_skip_question_left_open_until_the_challenge_ends_goes_away_unanswered()
+    [Theory]
+    // The leave question, and the too-few-coins card a skip short of coins opens.
+    [InlineData(200, "ConfirmPanel", "ConfirmNoButton")]
+    [InlineData(0, "CoinsShortPanel", "CoinsShortOkButton")]
+    public void The_clock_stands_still_under_a_card_and_runs_on_when_it_closes(int coins, string card, string close)
     {
-        var rig = ToChallenge(5, coins: 200);
+        var rig = ToChallenge(5, coins);
         rig.Click("StartChallengeButton");
-        rig.Run("wait 0.7\nclick SpecialSkipButton\nwait 0.3\nexpect ConfirmPanel shown");
-        var coins = GameManager.totalPoints;
-        // The clock runs on under the question; the challenge's end takes it away, charging nothing.
-        for (var word = 0; word < 5; word++) TimeOut(rig);
-        rig.Wait(1.2);
-        Assert.False(rig.Shown("ConfirmPanel"));
-        Assert.True(rig.Shown("LevelCompletePanel"));
-        Assert.Equal(coins, GameManager.totalPoints);
+        rig.Run($"wait 2.2\nclick SpecialSkipButton\nwait 0.3\nexpect {card} shown");
+        var shown = rig.Text("TimerText");
+        var word = GameManager.currentVEXOWord!.KnockWord;
+        var held = GameManager.totalPoints;
+        rig.Wait(15);
+        Assert.True(rig.Shown(card));
+        Assert.Equal(shown, rig.Text("TimerText"));
+        Assert.Equal(word, GameManager.currentVEXOWord!.KnockWord);
+        Assert.True(rig.Game.PlayTimer);
+
+        // Closed, it runs on from where it stood: the word times out in the seconds it had left.
+        rig.Click(close);
+        rig.Wait(1);
+        Assert.NotEqual(shown, rig.Text("TimerText"));
+        Assert.True(rig.Game.PlayTimer);
+        rig.Wait(7);
+        Assert.False(rig.Game.PlayTimer);
+        Assert.Equal(held, GameManager.totalPoints);
         Assert.Equal(0, rig.Prefs.GetInt(Statistics.SkipsKey, 0));
         rig.NoErrors();
     }

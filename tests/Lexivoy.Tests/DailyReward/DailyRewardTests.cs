@@ -12,6 +12,25 @@ public class DailyRewardTests
     static readonly DateTime Monday = new(2026, 12, 21, 10, 0, 0);
 
     [Fact]
+    public void A_press_on_a_chest_not_for_today_is_answered_in_the_calendar_s_own_line()
+    {
+        var rig = new RewardRig(Monday);
+        var own = rig.Text("TapTodayText");
+        rig.Run("expect DailyRewardPanel shown\nclick JarPanel/#3\nwait 0.5");
+        Assert.Equal("Day 4 opens in 3 days: come back each day", rig.Text("TapTodayText"));
+        rig.Run("click JarPanel/#1\nwait 0.5");
+        Assert.Equal("Day 2 opens tomorrow: come back each day", rig.Text("TapTodayText"));
+        // Long enough to read, then the line says its own words again; nothing was paid or opened by it.
+        rig.Run("wait 2");
+        Assert.NotEqual(own, rig.Text("TapTodayText"));
+        rig.Run("wait 1");
+        Assert.Equal(own, rig.Text("TapTodayText"));
+        Assert.Equal(0, rig.Prefs.GetInt("Coins", 0));
+        Assert.True(rig.Chest(0).GetComponent<Button>()!.Interactable);
+        Assert.False(rig.Shown("MessageBox"));
+    }
+
+    [Fact]
     public void A_fresh_install_offers_day_1_and_its_ten_coins_fly_into_the_menu()
     {
         var rig = new RewardRig(Monday);

@@ -53,7 +53,7 @@ public class LevelCheckerTests
         { "start letter no bonus word starts with", t => ShippedData.ChangeColumn(t, 3, 6, "Q"), "levels.csv:3: no bonus word starts with the start letter Q" },
         { "end letter no bonus word ends with", t => ShippedData.ChangeColumn(t, 3, 7, "Q"), "levels.csv:3: no bonus word ends with the end letter Q" },
         { "two start letters", t => ShippedData.ChangeColumn(t, 3, 6, "AB"), "the start letter \"AB\" must be one letter" },
-        { "tutorial words out of order", t => ShippedData.ChangeColumn(t, 2, 4, "BARS OARS BOAS"), "levels.csv:2: the tutorial's target words must be OARS BOAS BARS in that order" },
+        { "tutorial words out of order", t => ShippedData.ChangeColumn(t, 2, 4, string.Join(' ', LevelRules.TutorialTargets.Reverse())), "levels.csv:2: the tutorial's target words must be " + string.Join(' ', LevelRules.TutorialTargets) + " in that order" },
         { "tutorial renamed", t => ShippedData.ChangeColumn(t, 2, 9, "Intro"), "its stage must be \"Tutorial\"" },
         { "unknown stage", t => ShippedData.ChangeColumn(t, 3, 9, "Pluto"), "levels.csv:3: the stage \"Pluto\" is not a world of the world list" },
         { "level in the wrong world", t => ShippedData.ChangeColumn(t, 23, 9, "Sun"), "levels.csv:23: the level sits at level index 21, but Sun covers level indexes 1 to 20" },
@@ -64,6 +64,93 @@ public class LevelCheckerTests
         { "CR LF line ends", t => t.Replace("\n", "\r\n"), "levels.csv:1: carriage return" },
         { "non-number column", t => ShippedData.ChangeColumn(t, 10, 3, "three"), "levels.csv:10: column 3 (Wordtofind) \"three\" is not a whole number (loading stopped here)" },
     };
+
+    static string Col(string t, int row, int column) => t.Split('\n')[row - 1].Split(',')[column];
+
+    /// <summary>Rows <paramref name="from"/> to <paramref name="to"/> given row <paramref name="source"/>'s target words.</summary>
+    static string SameTargets(string t, int source, int from, int to)
+    {
+        for (int row = from; row <= to; row++)
+            t = ShippedData.ChangeColumn(t, row, 4, Col(t, source, 4));
+        return t;
+    }
+
+    /// <summary>The target columns of two runs of rows swapped.</summary>
+    static string SwapTargets(string t, int first, int second, int count)
+    {
+        string result = t;
+        for (int k = 0; k < count; k++)
+        {
+            result = ShippedData.ChangeColumn(result, first + k, 4, Col(t, second + k, 4));
+            result = ShippedData.ChangeColumn(result, second + k, 4, Col(t, first + k, 4));
+        }
+        return result;
+    }
+
+    // What a level asks: found, not read off; seldom asked before; longer from world to world.
+    public static TheoryData<string, Func<string, string>, string> VarietyFaults => new()
+    {
+        { "target read off the start", t => ShippedData.ChangeColumn(t, 3, 4, Col(t, 3, 1)[..4] + " " + string.Join(' ', Col(t, 3, 4).Split(' ').Skip(1))),
+            "levels.csv:3: the target word " + ShippedData.Levels.Split('\n')[2].Split(',')[1][..4] + " is a plain start or end of" },
+        { "target beside its plural", t => ShippedData.ChangeColumn(t, 3, 4, Col(t, 3, 4) + " " + Col(t, 3, 4).Split(' ')[0] + "S"),
+            "are one word with an ending: the second comes for free" },
+        { "targets asked again", t => SameTargets(t, 3, 4, 4), "levels.csv:4: 3 of its 3 target words were targets before (" },
+        { "a target in a fourth level", t => SameTargets(t, 3, 4, 6), "levels.csv:6: the target word " + ShippedData.Levels.Split('\n')[2].Split(',')[4].Split(' ')[0] + " is a target of 4 levels; at most 3" },
+        { "knock words of one stem side by side", t => ShippedData.ChangeColumn(t, 4, 1, Col(t, 3, 1)), "levels.csv:4: the knock word " + ShippedData.Levels.Split('\n')[2].Split(',')[1] + " shares its stem with" },
+        { "a later world asks for shorter targets", t => SwapTargets(t, 3, 303, 20), "worlds.csv:3: Mercury asks for shorter target words than Sun before it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(VarietyFaults))]
+    public void Variety_faults_are_named_with_file_and_row(string fault, Func<string, string> change, string expected)
+    {
+        var problems = Problems(ShippedData.Load(levels: change(ShippedData.Levels)));
+        Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), $"{fault}: expected \"{expected}\" in\n{string.Join("\n", problems)}");
+    }
+
+    static List<string> DailyProblems(string daily) =>
+        LevelChecker.CheckDaily("daily.csv", daily, ShippedData.Load()).Select(p => p.ToString()).ToList();
+
+    // Row 2 is day 1.
+    public static TheoryData<string, Func<string, string>, string> DailyFaults => new()
+    {
+        { "cut short", t => string.Join('\n', t.Split('\n').Take(501)), "daily.csv:1: the pool has 500 days; it needs at least 1100 (three years)" },
+        { "a journey knock word", t => ShippedData.ChangeColumn(t, 2, 1, Col(ShippedData.Levels, 3, 1)), "daily.csv:2: the knock word " + Col(ShippedData.Levels, 3, 1) + " is the knock word of levels.csv row 3" },
+        { "a knock word twice", t => ShippedData.ChangeColumn(t, 300, 1, Col(t, 2, 1)), "daily.csv:300: the knock word " + Col(ShippedData.Daily, 2, 1) + " is already used in row 2" },
+        { "another stage", t => ShippedData.ChangeColumn(t, 2, 9, "Sun"), "daily.csv:2: the stage must be \"Daily\", not \"Sun\"" },
+        { "day numbers out of step", t => ShippedData.ChangeColumn(t, 3, 0, "7"), "daily.csv:3: column 0 is \"7\"; it must be the day number 2" },
+        { "another header", t => t.Replace("Consolidated", "Bonus"), "daily.csv:1: the header must be the level list's" },
+        { "a target not in its knock word", t => ShippedData.ChangeColumn(t, 2, 4, "ZZZ " + Col(t, 2, 4)), "daily.csv:2: the target word ZZZ cannot be made from" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DailyFaults))]
+    public void Daily_faults_are_named_with_file_and_row(string fault, Func<string, string> change, string expected)
+    {
+        var problems = DailyProblems(change(ShippedData.Daily));
+        Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), $"{fault}: expected \"{expected}\" in\n{string.Join("\n", problems)}");
+    }
+
+    [Fact]
+    public void The_daily_pool_keeps_the_rules_and_counts_repeats_over_a_year()
+    {
+        Assert.Empty(DailyProblems(ShippedData.Daily));
+        // The same four target words on days 1, 2 and 367: repeats on day 2, and a year on no longer.
+        var rows = Enumerable.Range(1, 400).Select(d =>
+            $"{d},KNOCKWORD,9,4,{(d is 1 or 2 or 367 ? "ONE TWO SIX TEN" : $"W{d}A W{d}B W{d}C W{d}D")},BON,B,N,0,Daily");
+        var problems = DailyProblems(LevelBuilderHeader + "\n" + string.Join('\n', rows) + "\n");
+        Assert.Contains("daily.csv:3: 4 of its 4 target words were targets before in 365 days (ONE TWO SIX TEN): at most 1 (a quarter) may be", problems);
+        Assert.DoesNotContain(problems, p => p.StartsWith("daily.csv:368: ", StringComparison.Ordinal) && p.Contains("targets before", StringComparison.Ordinal));
+    }
+
+    static string LevelBuilderHeader => ShippedData.Levels.Split('\n')[0];
+
+    [Theory]
+    [InlineData("PROHIBITED", "PROHIBITS")]
+    [InlineData("PROHIBITING", "PROHIBIT")]
+    [InlineData("CARRIED", "CARRIES")]
+    [InlineData("STOPPING", "STOPS")]
+    public void Knock_words_of_one_stem_share_it(string a, string b) => Assert.Equal(LevelRules.Stem(a), LevelRules.Stem(b));
 
     [Theory]
     [MemberData(nameof(LevelFaults))]
@@ -141,6 +228,9 @@ public class LevelCheckerTests
         { "too few puzzles", t => string.Join('\n', t.Split('\n').Take(11)) + "\n", "puzzles.csv:1: the sheet has 10 puzzles" },
         { "accented letter", t => ShippedData.ChangeColumn(t, 2, 1, "Caf\u00e9"), "puzzles.csv:2: character outside 7-bit ASCII" },
         { "short row", t => ShippedData.ChangeRow(t, 5, l => l[..l.LastIndexOf(',')]), "puzzles.csv:5: the row has 12 fields" },
+        { "short word written whole", t => ShippedData.ChangeColumn(t, 2, 6, "FULLEST"), "puzzles.csv:2: long word 1 FULLEST holds FULL whole: there is nothing to knock off between its letters" },
+        { "another puzzle's answer", t => ShippedData.ChangeColumn(t, 3, 6, "FULLMOONS"), "puzzles.csv:3: long word 1 FULLMOONS spells the answer FULLMOON of another puzzle" },
+        { "a near copy", t => ShippedData.ChangeColumn(ShippedData.ChangeColumn(t, 24, 3, "FULL"), 24, 4, "MOON"), "puzzles.csv:24: the puzzle's words FULL MOON " },
     };
 
     [Theory]

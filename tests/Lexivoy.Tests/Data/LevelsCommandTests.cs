@@ -29,7 +29,8 @@ public class LevelsCommandTests : IDisposable
     {
         var (code, output, _) = Run("check");
         Assert.Equal(0, code);
-        Assert.Equal("levels check: 321 levels, 16 worlds, 52 puzzles: no problems\n", output.Replace("\r\n", "\n"));
+        Assert.Equal($"levels check: 321 levels, {ShippedData.Daily.Split('\n').Length - 2} daily levels, 16 worlds, {ShippedData.Load().Puzzles.Count} puzzles: no problems\n",
+            output.Replace("\r\n", "\n"));
     }
 
     [Fact]
@@ -132,7 +133,12 @@ public class LevelsCommandTests : IDisposable
 
         var (code, output, _) = Run("check", "--levels", levels, "--scowl", scowl, "--excluded", excluded);
         Assert.Equal(1, code);
-        Assert.Equal($"{levels}:3: the common word {bonus[0]} of {cols[1]} is neither a target word nor a bonus word\nlevels check: 1 problem\n", output.Replace("\r\n", "\n"));
+        // Every level that holds the left-out word now breaks the rule, the daily pool's days too.
+        var lines = output.Replace("\r\n", "\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"{levels}:3: the common word {bonus[0]} of {cols[1]} is neither a target word nor a bonus word", lines[0]);
+        Assert.All(lines[1..^1], l => Assert.Matches($@":\d+: {bonus[1]} is left out on purpose", l));
+        Assert.Contains(lines, l => l.StartsWith("assets/daily.csv:", StringComparison.Ordinal));
+        Assert.Equal($"levels check: {lines.Length - 1} problem{(lines.Length == 2 ? "" : "s")}", lines[^1]);
 
         var (missingCode, _, error) = Run("check", "--scowl", scowl, "--excluded", Path.Combine(folder, "none.txt"));
         Assert.Equal(2, missingCode);

@@ -10,6 +10,7 @@ internal static class ShippedData
     public static string Levels { get; } = File.ReadAllText(Path.Combine(Folder, LevelsCommand.LevelsName));
     public static string Worlds { get; } = File.ReadAllText(Path.Combine(Folder, LevelsCommand.WorldsName));
     public static string Puzzles { get; } = File.ReadAllText(Path.Combine(Folder, LevelsCommand.PuzzlesName));
+    public static string Daily { get; } = File.ReadAllText(Path.Combine(Folder, LevelsCommand.DailyName));
 
     public static LevelData Load(string? levels = null, string? worlds = null, string? puzzles = null) =>
         new("levels.csv", levels ?? Levels, "worlds.csv", worlds ?? Worlds,

@@ -94,14 +94,15 @@ public class WordMeaningsTests
     }
 
     [Fact]
-    public void The_shipped_meanings_load_and_give_the_tutorials_words_their_base_forms()
+    public void The_shipped_meanings_load_give_every_level_word_a_meaning_and_plurals_their_base_forms()
     {
         var meanings = new WordMeanings(new FolderResources(FolderResources.DefaultFolder), new Log());
-        Assert.True(meanings.TryGet("OARS", out var oars));
-        Assert.StartsWith("oar: ", oars, StringComparison.Ordinal);
+        Assert.True(meanings.TryGet("OARS", out _));
         Assert.Null(meanings.LoadError);
+        // Every word a level accepts has a meaning; plurals WordNet does not list show their singular's ("boar: ...").
         var words = ShippedData.Load().Levels.SelectMany(l => l.SpecificWords.Concat(l.ConsolWords)).ToHashSet();
-        Assert.True(meanings.Count > words.Count * 9 / 10, $"{meanings.Count} meanings for {words.Count} words");
+        Assert.All(words, w => Assert.True(meanings.TryGet(w, out _), w));
+        Assert.Contains(words, w => w.EndsWith('S') && meanings.TryGet(w, out var m) && m.StartsWith(w[..^1].ToLowerInvariant() + ": ", StringComparison.Ordinal));
     }
 }
 

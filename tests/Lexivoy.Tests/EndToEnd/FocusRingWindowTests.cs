@@ -26,5 +26,31 @@ public sealed class FocusRingWindowTests
         Assert.DoesNotContain("ERROR", window.Output);
     }
 
+    [Fact]
+    public void On_a_gold_control_the_ring_is_white_rather_than_its_own_gold()
+    {
+        // Short of coins for rapid fire: the card offers FREE COINS on a gold face.
+        using var window = GameWindow.StartPrepared(dir =>
+        {
+            var file = Path.Combine(dir, "prefs.json");
+            var prefs = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, object>>(File.ReadAllText(file))!;
+            prefs["Coins"] = 0;
+            File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(prefs));
+        });
+        window.WaitForMenu();
+        Thread.Sleep(1500);
+        window.Click("RapidFireBuyButton");
+        Thread.Sleep(800);
+        var before = window.Screenshot("card");
+        // OK has the focus first; Tab goes round to FREE COINS.
+        window.Key("Tab");
+        Thread.Sleep(400);
+        var after = window.Screenshot("ring");
+        var white = GameWindow.PixelsOf(after, "rgb(255,255,255)") - GameWindow.PixelsOf(before, "rgb(255,255,255)");
+        Assert.True(white > 300, $"the ring round FREE COINS added {white} white pixels");
+        Assert.True(RingPixels(after) < RingPixels(before) + 50, "a gold ring was drawn round the gold control");
+        Assert.DoesNotContain("ERROR", window.Output);
+    }
+
     static int RingPixels(string png) => GameWindow.PixelsOf(png, RingColour);
 }

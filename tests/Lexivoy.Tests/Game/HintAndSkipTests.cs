@@ -19,7 +19,7 @@ public class HintAndSkipTests
         Assert.Equal(0, GameManager.totalPoints);
         Assert.Equal(0, rig.Prefs.GetInt("Coins", -1));
         Assert.Equal(-1, rig.Prefs.GetInt("LevelsWithoutHint"));
-        Assert.Equal("Hint : 75", rig.Text("HintCost"));
+        Assert.Equal("Hint: 75", rig.Text("HintCost"));
         Assert.Matches(@"^,[01]/[0-3]$", rig.Prefs.GetString("WordProg"));
         Assert.False(GameManager.canTap);
         Assert.False(rig.Find("HintButton").GetComponent<Button>()!.Interactable);
@@ -29,10 +29,14 @@ public class HintAndSkipTests
         Assert.True(GameManager.canTap);
         Assert.True(rig.Find("HintButton").GetComponent<Button>()!.Interactable);
 
-        // 0 coins: refused with the pop-up, nothing charged or recorded.
+        // 0 coins: refused on the skip's card, with the price and the free-coins video; nothing charged or recorded.
         var record = rig.Prefs.GetString("WordProg");
         rig.Click("HintButton");
-        Assert.True(rig.Shown("InsufficientCoins"));
+        Assert.True(rig.Shown("CoinsShortPanel"));
+        Assert.False(rig.Shown("InsufficientCoins"));
+        Assert.StartsWith("A hint costs 75 coins, and you have 0.", rig.Text("CoinsShortText"));
+        Assert.True(rig.Shown("CoinsShortVideoButton"));
+        rig.Run("expect-focus CoinsShortOkButton\nkey enter\nwait 0.3\nexpect CoinsShortPanel hidden");
         Assert.Equal(record, rig.Prefs.GetString("WordProg"));
         Assert.Equal(0, GameManager.totalPoints);
         rig.NoErrors();

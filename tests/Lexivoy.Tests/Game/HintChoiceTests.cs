@@ -45,7 +45,7 @@ public class HintChoiceTests
         rig.Type("PLAN");
         rig.Key("enter");
         Assert.Equal(",0/0,0/1,0/2,0/3", rig.Prefs.GetString("WordProg"));
-        Assert.Equal("Word already found", rig.Text("WordExists"));
+        Assert.Equal("PLAN is already found", rig.Text("WordExists"));
         rig.Wait(2);
         Assert.Equal(100, rig.Prefs.GetInt("Coins"));
         rig.NoErrors();

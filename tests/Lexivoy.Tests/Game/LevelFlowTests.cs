@@ -51,6 +51,34 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void Enter_goes_on_from_the_level_complete_screen_once_and_NEXT_has_the_focus_where_it_is_offered()
+    {
+        // Within a world the screen closes by itself; Enter does it now, and the closing due later deals nothing again.
+        var rig = GameRig.Returning(1, coins: 0);
+        rig.Click("PlayButton");
+        FinishLevel(rig);
+        Assert.True(rig.Shown("LevelCompletePanel"));
+        Assert.True(rig.Shown("LevelWord0"));
+        rig.Run("wait 0.5\nkey enter\nwait 0.2");
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.False(rig.Shown("WordInfoPanel"));
+        Assert.Equal("MARKET", rig.Text("CurrentTextDisplay"));
+        rig.Submit("MARK");
+        rig.Wait(5);
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.True(rig.RowUncovered(0, 4));
+        Assert.Equal(",0/0,0/1,0/2,0/3", rig.Prefs.GetString("WordProg"));
+
+        // At a world's end NEXT is offered and focused: Enter presses it, not a word's pill.
+        rig.Submit("ARE");
+        rig.Wait(3.5);
+        rig.Run("expect-focus Next\nkey enter\nwait 0.2");
+        Assert.True(rig.Shown("GamePanel"));
+        Assert.Equal("CASTLE", rig.Text("CurrentTextDisplay"));
+        rig.NoErrors();
+    }
+
+    [Fact]
     public void The_end_of_a_world_pays_the_stage_bonus_and_offers_the_buttons()
     {
         var rig = GameRig.Returning(2, coins: 0);

@@ -10,10 +10,21 @@ namespace Lexivoy.Tests.Game;
 [Collection(GameControllerCollection.Name)]
 public class LevelListUpdateTests
 {
-    // Level index 5 was SUBMISSION (MISS SUMS MISSION; bonus word 9 SUMO) and is now PLEASED
-    // (LED EASE LEAD, 17 bonus words); the tutorial, BOARS, is the same in both lists.
-    const string SumsFound = ",1/0,1/1,1/2,1/3";
-    const string MissionFound = ",2/0,2/1,2/2,2/3,2/4,2/5,2/6";
+    // Level index 5 of an older list was SUBMISSION (MISS SUMS MISSION; bonus word 9 SUMO); what it is
+    // now is read from the shipped list. The tutorial is the same in every list.
+    const string OldKnockWord = "SUBMISSION";
+    static readonly string[] Now = ShippedData.Levels.Split('\n')[6].Split(',');
+    static string Knock => Now[1];
+    static string[] Targets => Now[4].Split(' ');
+    static readonly int BonusCount = Now[5].Split(' ').Length;
+
+    /// <summary>Every cell of row <paramref name="row"/>, <paramref name="letters"/> of them, as the level-progress record holds them.</summary>
+    static string Cells(int row, int letters) => string.Concat(Enumerable.Range(0, letters).Select(c => $",{row}/{c}"));
+
+    // The second row found: cells inside the level's rows. The last row with three cells too many: past them.
+    static readonly string InsideFound = Cells(1, Targets[1].Length);
+    static readonly string PastFound = Cells(Targets.Length - 1, Targets[^1].Length + 3);
+    static readonly string LastBonus = $",{BonusCount - 1}";
     const string SetAside = "starts afresh";
 
     static LaunchRig Launch(int index, string cells, string bonus, string? progWord)
@@ -47,13 +58,18 @@ public class LevelListUpdateTests
             .Any(r => Enumerable.Range(0, w.SpecificWords[r].Length).Any(c => !rig.Find($"AnswerPanel/#{r}/#{c}/#1").ActiveSelf));
     }
 
+    public static TheoryData<string, string, string?> OldRecords => new()
+    {
+        // A save from before the records named their level: an item past the new level's rows stopped the
+        // dealing, and one inside them uncovered a word the player never found.
+        { PastFound, "", null },
+        { InsideFound, LastBonus, null },
+        // Records named for the old level's knock word.
+        { InsideFound, LastBonus, OldKnockWord },
+    };
+
     [Theory]
-    // A save from before the records named their level: an item past the new level's rows stopped the
-    // dealing, and one inside them uncovered a word the player never found.
-    [InlineData(MissionFound, "", null)]
-    [InlineData(SumsFound, ",9", null)]
-    // Records named for the old level's knock word.
-    [InlineData(SumsFound, ",9", "SUBMISSION")]
+    [MemberData(nameof(OldRecords))]
     public void Records_of_the_old_level_are_set_aside_and_the_new_level_plays_through_once(string cells, string bonus, string? progWord)
     {
         var rig = Launch(5, cells, bonus, progWord);
@@ -61,7 +77,7 @@ public class LevelListUpdateTests
         rig.Wait(1.5);
 
         var w = GameManager.currentVEXOWord!;
-        Assert.Equal("PLEASED", w.KnockWord);
+        Assert.Equal(Knock, w.KnockWord);
         Assert.True(GameManager.canTap);
         Assert.False(AnyCellUncovered(rig));
         Assert.Equal(w.SpecificWords, rig.Game.SpecWords);
@@ -69,30 +85,32 @@ public class LevelListUpdateTests
         Assert.Equal(1, SetAsideLines(rig));
         Assert.Equal("", rig.Store.OnDisk["WordProg"]);
         Assert.Equal("", rig.Store.OnDisk["ConsolProg"]);
-        Assert.Equal("PLEASED", rig.Store.OnDisk["ProgWord"]);
+        Assert.Equal(Knock, rig.Store.OnDisk["ProgWord"]);
         Assert.Equal(100, rig.Store.SavedInt("Coins"));
         Assert.Equal(8, rig.Bar);
 
         // The board takes words: the first is paid once, and survives a relaunch as this level's.
-        rig.Steps("LED wait 2");
-        Assert.Equal(104, rig.Store.SavedInt("Coins"));
+        int first = 100 + Knock.Length - Targets[0].Length;
+        rig.Steps($"{Targets[0]} wait 2");
+        Assert.Equal(first, rig.Store.SavedInt("Coins"));
         rig = Relaunch(rig);
         rig.Click("PlayButton");
         rig.Wait(1.5);
         Assert.Equal(0, SetAsideLines(rig));
-        Assert.True(RowUncovered(rig, 0, 3));
-        Assert.Equal(new[] { "EASE", "LEAD" }, rig.Game.SpecWords);
-        rig.Steps("LED wait 1");
-        Assert.Equal(104, GameManager.totalPoints);
+        Assert.True(RowUncovered(rig, 0, Targets[0].Length));
+        Assert.Equal(Targets.Skip(1), rig.Game.SpecWords);
+        rig.Steps($"{Targets[0]} wait 1");
+        Assert.Equal(first, GameManager.totalPoints);
 
         // Finishing pays the other words and the level once; the next level deals clean.
-        rig.Steps("EASE wait 1 LEAD wait 1 wait 1.5 wait 1");
-        var expected = 100 + 4 + 3 + 3 + w.Points;
+        rig.Steps(string.Join(" ", Targets.Skip(1).Select(t => $"{t} wait 1")) + " wait 1.5 wait 1");
+        var expected = 100 + Targets.Sum(t => Knock.Length - t.Length) + w.Points;
         Assert.Equal(expected, GameManager.totalPoints);
         Assert.Equal(6, rig.Store.SavedInt("WordIndex"));
         // The challenge after the Sun's fifth level is not this test's business: the menu, then Play.
+        string next = ShippedData.Levels.Split('\n')[7].Split(',')[1];
         rig.Steps("back play wait 1.5");
-        Assert.Equal("NETWORK", GameManager.currentVEXOWord!.KnockWord);
+        Assert.Equal(next, GameManager.currentVEXOWord!.KnockWord);
         Assert.True(GameManager.canTap);
         Assert.False(AnyCellUncovered(rig));
         Assert.Equal(3, rig.Game.SpecWords.Count);
@@ -103,18 +121,23 @@ public class LevelListUpdateTests
         Lexivoy.Shell.Boot.Shutdown(rig.Engine);
         rig = Relaunch(rig);
         rig.Steps("play wait 1.5");
-        Assert.Equal("NETWORK", GameManager.currentVEXOWord!.KnockWord);
+        Assert.Equal(next, GameManager.currentVEXOWord!.KnockWord);
         Assert.False(AnyCellUncovered(rig));
         Assert.Equal(expected, GameManager.totalPoints);
         Assert.Equal(expected, rig.Store.SavedInt("Coins"));
         rig.NoErrors();
     }
 
+    public static TheoryData<int, string, string, string?> OwnRecords => new()
+    {
+        // Records named for this level resume as before.
+        { 5, InsideFound, ",0", Knock },
+        // The tutorial is the same in every list: its records from before the name was kept still resume.
+        { 0, ",0/0,0/1,0/2,0/3", ",1", null },
+    };
+
     [Theory]
-    // Records named for this level resume as before.
-    [InlineData(5, SumsFound, ",0", "PLEASED")]
-    // The tutorial is the same in every list: its records from before the name was kept still resume.
-    [InlineData(0, ",0/0,0/1,0/2,0/3", ",1", null)]
+    [MemberData(nameof(OwnRecords))]
     public void Records_of_this_level_resume(int index, string cells, string bonus, string? progWord)
     {
         var rig = Launch(index, cells, bonus, progWord);
@@ -133,7 +156,7 @@ public class LevelListUpdateTests
     [Fact]
     public void A_damaged_record_of_this_level_still_stops_the_dealing()
     {
-        var rig = Launch(5, ",1/x", "", "PLEASED");
+        var rig = Launch(5, ",1/x", "", Knock);
         rig.Click("PlayButton");
         Assert.Equal(0, SetAsideLines(rig));
         Assert.True(rig.Headless.LogLines.Contains("level progress"));

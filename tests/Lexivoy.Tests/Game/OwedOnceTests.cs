@@ -196,7 +196,7 @@ public class OwedOnceTests
         Assert.Equal(1, again.Bar);
         Assert.Equal(0, GameManager.totalPoints);
         again.Steps("play BOA wait 2");
-        Assert.Equal(GameManager.WordAlreadyInBar, again.Text("WordExists"));
+        Assert.Equal("BOA " + GameManager.WordAlreadyInBar, again.Text("WordExists"));
         Assert.Equal(1, again.Bar);
         Assert.Equal(1, again.Store.SavedInt("SlidValue"));
 
@@ -339,7 +339,7 @@ public class OwedOnceTests
         if (steps == "MISS wait 0.3")
         {
             again.Steps("MISS wait 1.5");
-            Assert.Equal(GameManager.WordAlreadyFound, again.Text("WordExists"));
+            Assert.EndsWith(" " + GameManager.WordAlreadyFound, again.Text("WordExists"));
         }
         again.Wait(5);
         Assert.Equal(playedOn, GameManager.totalPoints);
@@ -399,7 +399,7 @@ public class OwedOnceTests
         // A fresh install: the tutorial's OARS pays 1, and the script ends before its coin effect has.
         Run("wait 2\nkey escape\nclick PlayButton\nwait 1\ntype oars\nkey enter\nwait 0.3\n");
         var output = Run("wait 2\npref Coins\nclick PlayButton\nwait 1.5\ntype oars\nkey enter\n" +
-            "expect-text WordExists Word already found\nwait 2\npref Coins\n");
+            "expect-text WordExists OARS is already found\nwait 2\npref Coins\n");
         Assert.Equal("1\n1\n", output.ReplaceLineEndings("\n"));
         Directory.Delete(game.Root, recursive: true);
     }

@@ -44,7 +44,7 @@ public class WordCheckTests
         var saves = rig.Prefs.SaveCount;
 
         rig.Submit("NETS");
-        Assert.Equal("Word already found", rig.Text("WordExists"));
+        Assert.Equal("NETS is already found", rig.Text("WordExists"));
         Assert.True(rig.Shown("WordExists"));
         Assert.Equal(Red, rig.Find("SubmitButton").GetComponent<Image>()!.Color);
         rig.Wait(1.5);
@@ -92,7 +92,7 @@ public class WordCheckTests
         Assert.Equal(100, GameManager.totalPoints);
 
         rig.Submit("ANT");
-        Assert.Equal("Word already added to energy bar", rig.Text("WordExists"));
+        Assert.Equal("ANT is already in the energy bar", rig.Text("WordExists"));
         rig.Wait(2);
         Assert.Equal(1f, rig.Game.CoinsSlider.Value, 3);
         Assert.Equal(",0", rig.Prefs.GetString("ConsolProg"));
@@ -183,7 +183,7 @@ public class WordCheckTests
         var saves = rig.Prefs.SaveCount;
 
         rig.Submit("PLAT");
-        Assert.Equal(GameManager.NotInWordList, rig.Text("WordExists"));
+        Assert.Equal("PLAT is not in the word list", rig.Text("WordExists"));
         Assert.True(rig.Shown("WordExists"));
         Assert.Equal(Red, rig.Find("SubmitButton").GetComponent<Image>()!.Color);
         var widest = 0f;

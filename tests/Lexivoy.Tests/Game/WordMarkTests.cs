@@ -37,7 +37,7 @@ public class WordMarkTests
             Assert.Equal(mark, rig.Game.ShownMark);
             Assert.Same(WordMarks.PictureOf(mark, colourSafe), badge.Picture);
             Assert.Equal(WordMarks.ColourOf(mark, colourSafe), submit.Color);
-            if (text is not null) Assert.Equal(text, rig.Text("WordExists"));
+            if (text is not null) Assert.Equal(GameManager.Refusal(word, text), rig.Text("WordExists"));
             rig.Wait(1.5);
             Assert.Null(rig.Game.ShownMark);
         }

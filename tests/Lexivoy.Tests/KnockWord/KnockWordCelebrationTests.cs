@@ -63,4 +63,42 @@ public class KnockWordCelebrationTests
         Assert.Equal(2, Statistics.Of(t.Engine).Read(Stat.KnockWordPuzzles));
         Assert.Equal(0, t.Engine.Log.ErrorCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wrong_knock_is_seen_and_heard_and_reduced_motion_keeps_it_still_and_shorter(bool reduceMotion)
+    {
+        var audio = new RecordingAudioOutput();
+        var settings = new Settings();
+        if (reduceMotion) settings.Set(GameManager.ReduceMotionSetting, "true");
+        var t = Open(Sunset, SeedFor(3, 0), audio, settings);
+        t.Play("click BeginButton");
+        var card = t.Mode.Options[0].GetChild(1);
+        var rest = card.Node.LocalX;
+        var heard = audio.Played.Count;
+
+        // STUN less its S is TUN, not SUN: the letters stand again, and the player is told.
+        t.Play("click OptionPanel/#0/Letters/#0");
+        Assert.Equal("TUN is not the word", t.Engine.Scenes.Active!.FindByPath("WrongKnockText")!.GetComponent<Label>()!.Text);
+        Assert.True(t.Engine.Scenes.Active!.FindByPath("WrongKnockText")!.ActiveInHierarchy);
+        Assert.True(card.Find("Wrong")!.ActiveInHierarchy);
+        Assert.Equal(Lexivoy.Game.WordMarks.Wrong, card.RequireComponent<Image>().Outline);
+        Assert.True(audio.Played.Count > heard, "no sound answered the wrong knock");
+        var widest = 0f;
+        var shown = 0;
+        for (var f = 0; f < 120; f++)
+        {
+            t.Wait(1 / 60.0);
+            widest = MathF.Max(widest, MathF.Abs(card.Node.LocalX - rest));
+            if (card.Find("Wrong")!.ActiveInHierarchy) shown++;
+        }
+        Assert.Equal(reduceMotion, widest == 0f);
+        // Never none, and shorter when motion is reduced.
+        Assert.InRange(shown / 60f, reduceMotion ? Lexivoy.KnockWord.KnockWordWrong.ReducedSeconds - 0.1f : Lexivoy.KnockWord.KnockWordWrong.ShowSeconds - 0.1f, reduceMotion ? Lexivoy.KnockWord.KnockWordWrong.ReducedSeconds + 0.05f : Lexivoy.KnockWord.KnockWordWrong.ShowSeconds + 0.05f);
+        Assert.False(card.Find("Wrong")!.ActiveInHierarchy);
+        Assert.Equal(rest, card.Node.LocalX);
+        Assert.False(t.Engine.Scenes.Active!.FindByPath("WrongKnockText")!.ActiveInHierarchy);
+        Assert.True(t.Engine.Scenes.Active!.FindByPath("HowTo")!.ActiveInHierarchy);
+    }
 }

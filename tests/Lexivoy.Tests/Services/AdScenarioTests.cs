@@ -196,4 +196,21 @@ public class AdScenarioTests
         var pacing = (AdPacing)((HouseAdService)rig.Engine.Ads).Policy!;
         for (var i = 0; i < levels; i++) pacing.LevelFinished(AdStage.Open);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_house_ads_promote_rapid_fire_only_to_a_player_who_has_not_bought_it(int owned, bool promoted)
+    {
+        using var rig = new ServicesRig(ServicesRig.Returning(100, more: p => p.SetInt("rapidFire", owned)));
+        var titles = new List<string>();
+        for (var i = 0; i < HouseAdViews.Promotions.Length; i++)
+        {
+            rig.Run("click FreeCoinsButton\nwait 0.2");
+            titles.Add(rig.Engine.Scenes.Persistent.FindByPath("HouseAdRewarded/Card/Title")!.GetComponent<Label>()!.Text);
+            rig.Run("wait 5.1\nclick AdCloseButton\nwait 2.2");
+        }
+        Assert.Equal(promoted, titles.Contains(HouseAdViews.RapidFire.Title));
+        Assert.Equal(promoted ? HouseAdViews.Promotions.Length : HouseAdViews.Promotions.Length - 1, titles.Distinct().Count());
+    }
 }

@@ -126,4 +126,46 @@ public class GamesScenarioTests
         rig.Run("click AchievementsButton\nwait 0.1\nkey escape\nwait 0.1\nexpect QuitPanel hidden");
         Assert.Null(ScriptRunner.Find(rig.Engine, "AchievementsScreen"));
     }
+
+    /// <summary>Every award the achievements screen lists, with the saved game it is earned from in play.</summary>
+    public static TheoryData<string> EveryAward => new(AchievementCatalog.All.Select(a => a.Constant));
+
+    [Theory]
+    [MemberData(nameof(EveryAward))]
+    public void Every_award_on_the_achievements_screen_is_earned_in_play(string award)
+    {
+        var milestone = Array.FindIndex(Milestones, m => m == award);
+        var (coins, index, hintFree) = award switch
+        {
+            nameof(GPGSIds.achievement_expert) => (100, 1, 4),
+            nameof(GPGSIds.achievement_1000_league) => (1001, 1, 0),
+            nameof(GPGSIds.achievement_tap_star) => (5001, 1, 0),
+            nameof(GPGSIds.achievement_tap_star_plus) => (12000, 1, 0),
+            // The challenge after the Sun's fifth level ends on the leaderboard, first on this machine.
+            nameof(GPGSIds.achievement_champion) => (100, 5, 0),
+            // The level before each twentieth: finishing it reaches the milestone.
+            _ when milestone >= 0 => (100, 20 * (milestone + 1) - 1, 0),
+            _ => throw new InvalidOperationException($"no way to earn {award} is known to this test"),
+        };
+        using var rig = new ServicesRig(ServicesRig.Returning(coins, index, p => p.SetInt("LevelsWithoutHint", hintFree)), null, ("games.playerName", "Ada"));
+        rig.Run("click PlayButton\nwait 1.5");
+        foreach (var word in GameManager.currentVEXOWord!.SpecificWords.ToArray())
+            rig.Run($"type {word.ToLowerInvariant()}\nkey enter\nwait 1.2");
+        rig.Run("wait 2");
+        if (award == nameof(GPGSIds.achievement_champion))
+        {
+            rig.Run("wait 3\nexpect SpecialPanelPopUp shown\nclick StartChallengeButton\nwait 62\nwait 1.5");
+            Assert.True(rig.Shown("LevelCompletePanel"));
+        }
+        Assert.Contains(award, Unlocked(rig));
+        rig.NoErrors();
+    }
+
+    static readonly string[] Milestones =
+    {
+        nameof(GPGSIds.achievement_star), nameof(GPGSIds.achievement_mercury), nameof(GPGSIds.achievement_venus), nameof(GPGSIds.achievement_earth),
+        nameof(GPGSIds.achievement_luna), nameof(GPGSIds.achievement_mars), nameof(GPGSIds.achievement_deimos), nameof(GPGSIds.achievement_phobos),
+        nameof(GPGSIds.achievement_jupiter), nameof(GPGSIds.achievement_ganymede), nameof(GPGSIds.achievement_callisto), nameof(GPGSIds.achievement_lo),
+        nameof(GPGSIds.achievement_europa), nameof(GPGSIds.achievement_himalia), nameof(GPGSIds.achievement_saturn), nameof(GPGSIds.achievement_titan),
+    };
 }

@@ -28,6 +28,17 @@ public class SplashTests
     }
 
     [Fact]
+    public void The_splash_spells_the_title_as_the_menu_does()
+    {
+        var game = HeadlessGame.ThroughSplash(Lexivoy.Tests.DailyReward.RewardSeen.Store());
+        var splashTitle = game.Scene!.FindByPath("Title")!.GetComponent<Label>()!.Text;
+        game.Wait(1.6);
+        Assert.Equal(SceneCatalog.Main, game.Scene!.Name);
+        Assert.Equal(game.Scene.FindByPath("MenuPanel/Title")!.GetComponent<Label>()!.Text, splashTitle);
+        Assert.Equal(splashTitle, game.Scene.FindByPath("SplashPanel/Title")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
     public void Mainmenu_during_the_load_activates_the_scene_when_the_load_is_done()
     {
         var game = HeadlessGame.ThroughSplash(Lexivoy.Tests.DailyReward.RewardSeen.Store());

@@ -31,7 +31,10 @@ public class FirstTipsTests
         f.Run("click PlayButton\nwait 1.5");
         Assert.Null(ShownTip(f));
         f.Submit(BonusWord());
+        // Like every card, it waits for the keys to rest a moment: it never lands under a typed word.
         f.Wait(0.2);
+        Assert.Null(ShownTip(f));
+        f.Wait(1.0);
         Assert.Equal(Title(FirstTips.BonusWord), ShownTip(f));
         Assert.Equal(FirstTips.BonusWord, f.Prefs.GetString(FirstTips.SeenKey));
 
@@ -95,7 +98,7 @@ public class FirstTipsTests
                 if (line == "@bonus") f.Submit(BonusWord());
                 else if (line.StartsWith("@target", StringComparison.Ordinal)) f.Submit(TargetWord(line[^1] - '0'));
                 else f.Run(line);
-            f.Wait(0.5);
+            f.Wait(1.2);
             Assert.Equal(Title(id), ShownTip(f));
             f.Run("expect-onscreen TipCard");
             AssertOverNoControl(f, $"{turn}, the {id} tip");
@@ -142,7 +145,7 @@ public class FirstTipsTests
         f.Run("click PlayButton\nwait 1.5");
         Assert.False(f.Shown("EnergyTip") || f.Shown("JarTip"));
         f.Submit(BonusWord());
-        f.Wait(0.5);
+        f.Wait(1.2);
         Assert.Equal(Title(FirstTips.BonusWord), ShownTip(f));
         Assert.Contains(BoardWordsScreen_EnergyTipText, f.Text("TipCard/TipText"));
         Assert.True(f.Shown("EnergyTip") && !f.Shown("JarTip"));
@@ -150,7 +153,7 @@ public class FirstTipsTests
         Assert.True(f.Shown("EnergyTip"));
         // The full bar's tip waits for the first to go, then holds up the jar's.
         f.Click("TipCard/GotItButton");
-        f.Wait(0.5);
+        f.Wait(1.2);
         Assert.Equal(Title(FirstTips.FullBar), ShownTip(f));
         Assert.Contains(BoardWordsScreen_JarTipText, f.Text("TipCard/TipText"));
         Assert.True(f.Shown("JarTip") && !f.Shown("EnergyTip"));

@@ -1,3 +1,4 @@
+using Lexivoy.Game;
 using System.Numerics;
 using Lexivoy.Platform;
 using Lexivoy.Tests.Challenge;
@@ -126,6 +127,41 @@ public class OrientationTests
             var reward = new RewardRig(new DateTime(2026, 12, 22, 9, 0, 0));
             reward.Run(turn + "\nwait 2");
             AssertLaidOut(reward, turn + ", daily reward");
+        }
+    }
+
+    /// <summary>How far the focus ring reaches out of its control, in canvas units: its gap, its width and its halo.</summary>
+    const float RingReach = 26;
+
+    [Fact]
+    public void The_level_complete_controls_leave_a_focus_ring_room_from_each_other_and_the_banner()
+    {
+        foreach (var turn in new[] { Portrait, Landscape })
+        {
+            // The Sun's last level: NEXT and HOME are offered, with the level's words under them.
+            var f = new MainSceneFixture(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 2); p.SetInt("HigestIndex", 2); });
+            f.Run(turn);
+            f.Click("PlayButton");
+            f.Wait(1.2);
+            foreach (var word in GameManager.currentVEXOWord!.SpecificWords.ToArray())
+            {
+                f.Submit(word);
+                f.Wait(1.5);
+            }
+            f.Wait(2);
+            Assert.True(f.Shown("Next") && f.Shown("Home") && f.Shown("LevelWord0"), turn);
+            var controls = new[] { "Next", "Home", "LevelWord0", "LevelWord1" }.Select(p => (p, f.Find(p).Node.WorldRect)).ToArray();
+            var banner = ((Lexivoy.Platform.Ads.HouseAdService)f.Engine.Ads).Banner!.Node.WorldRect;
+            static float Apart(RectF a, RectF b) => MathF.Max(MathF.Max(a.X - (b.X + b.Width), b.X - (a.X + a.Width)), MathF.Max(a.Y - (b.Y + b.Height), b.Y - (a.Y + a.Height)));
+            for (var i = 0; i < controls.Length; i++)
+            {
+                Assert.True(Apart(controls[i].Item2, banner) >= RingReach, $"{turn}: {controls[i].p} at {controls[i].Item2} is within a ring of the banner at {banner}");
+                for (var j = i + 1; j < controls.Length; j++)
+                    if (!(controls[i].p.StartsWith("LevelWord", StringComparison.Ordinal) && controls[j].p.StartsWith("LevelWord", StringComparison.Ordinal)))
+                        Assert.True(Apart(controls[i].Item2, controls[j].Item2) >= RingReach,
+                            $"{turn}: the ring round {controls[i].p} at {controls[i].Item2} touches {controls[j].p} at {controls[j].Item2}");
+            }
+            AssertLaidOut(f, turn + ", level complete");
         }
     }
 

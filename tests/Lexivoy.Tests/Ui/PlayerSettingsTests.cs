@@ -185,7 +185,7 @@ public class PlayerSettingsTests
             widest = MathF.Max(widest, MathF.Abs(display.LocalX - rest));
         }
         Assert.Equal(reduced, widest == 0f);
-        Assert.Equal(GameManager.NotInWordList, rig.Text("WordExists"));
+        Assert.Equal("PLAT is not in the word list", rig.Text("WordExists"));
     }
 
     [Fact]

@@ -40,6 +40,45 @@ public class RapidFireTests
     static bool Open(MainSceneFixture f, int button) => f.Find("LevelButtons").GetChild(button).GetComponent<Button>()!.Interactable;
 
     [Fact]
+    public void The_round_s_clock_stands_still_under_a_word_s_meaning_and_the_bar_is_on_the_canvas_in_both_shapes()
+    {
+        foreach (var turn in new[] { "resize 1080 1920", "resize 1920 1080" })
+        {
+            var f = ToRounds();
+            ((Lexivoy.Platform.MemoryResources)f.Engine.Resources).Set("meanings.tsv", "PLAN\ta series of steps to be carried out\n");
+            f.Run(turn);
+            f.Click("LevelButtons/Level0");
+            // A timed mode always shows its time and its count, in a landscape window too.
+            f.Run("expect-onscreen RapidTimerText\nexpect-onscreen RapidScoreText\nexpect-onscreen RapidScoreCaption");
+            foreach (var part in new[] { "RapidTimerText", "RapidScoreText", "RapidScoreCaption" })
+                Assert.True(OnCanvas(f, part), $"{turn}: {part} at {f.Find(part).Node.WorldRect} is not on the canvas");
+            f.Submit("PLAN");
+            f.Wait(1.5);
+            f.Click("AnswerPanel/PLAN");
+            f.Wait(0.5);
+            Assert.True(f.Shown("WordInfoCloseButton"));
+            var clock = f.Text("RapidTimerText");
+            f.Wait(20);
+            Assert.Equal(clock, f.Text("RapidTimerText"));
+            f.Run("key escape\nwait 0.2");
+            Assert.False(f.Shown("WordInfoCloseButton"));
+            Assert.Equal(GAMEMODE.RAPID, f.Game.gameMode);
+            f.Wait(2);
+            Assert.NotEqual(clock, f.Text("RapidTimerText"));
+            Assert.Empty(f.Errors);
+        }
+    }
+
+    /// <summary>Shown, and its whole rectangle on the canvas of the window's shape.</summary>
+    static bool OnCanvas(MainSceneFixture f, string path)
+    {
+        var o = f.Find(path);
+        var r = o.Node.WorldRect;
+        var half = f.Scene.CanvasSize / 2;
+        return o.ActiveInHierarchy && r.X >= -half.X && r.Y >= -half.Y && r.X + r.Width <= half.X && r.Y + r.Height <= half.Y;
+    }
+
+    [Fact]
     public void A_round_played_to_the_buzzer_scores_its_knock_outs_and_opens_the_next_round_without_touching_the_journey()
     {
         var f = ToRounds();
@@ -66,14 +105,14 @@ public class RapidFireTests
         f.Wait(1);
         Assert.Equal("1", f.Text("RapidScoreText"));
         f.Submit("PLAN");
-        Assert.Equal(GameManager.WordAlreadyFound, f.Text("WordExists"));
+        Assert.Equal("PLAN is already found", f.Text("WordExists"));
         f.Wait(1);
         f.Submit("ANT");
-        Assert.Equal(GameManager.BonusNoKnockOut, f.Text("WordExists"));
+        Assert.Equal("ANT is a bonus word: no knock-out", f.Text("WordExists"));
         Assert.Equal("1", f.Text("RapidScoreText"));
         f.Wait(1);
         f.Submit("PLATS");
-        Assert.Equal(GameManager.NotInWordList, f.Text("WordExists"));
+        Assert.Equal("PLATS is not in the word list", f.Text("WordExists"));
         Assert.Equal("1", f.Text("RapidScoreText"));
         f.Wait(30);
         Assert.StartsWith("1:2", f.Text("RapidTimerText"));

@@ -100,6 +100,30 @@ public class SoundAndLinksTests
         Assert.Equal(new[] { "mailto:help@lexivoy.example?subject=Support%20Lexivoy&body=" }, f.App.OpenedUrls);
     }
 
+    [Fact]
+    public void The_sound_switch_and_the_volume_say_when_the_sound_is_off()
+    {
+        var f = new MainSceneFixture();
+        f.Run("click SettingsButton\nwait 0.2\nexpect-text SoundButton SOUND ON\nclick SoundButton\nwait 0.1\nexpect-text SoundButton SOUND OFF");
+        Assert.Equal(Lexivoy.Scenes.Theme.Neutral, f.Find("SoundButton").GetComponent<Image>()!.Color);
+        f.Run("click OptionsTab\nwait 0.3\nexpect-text VolumeSlider/Percent Muted\nclick GeneralTab\nwait 0.3\nclick SoundButton\nwait 0.1\nexpect-text SoundButton SOUND ON");
+        Assert.Equal(Lexivoy.Scenes.Theme.Primary, f.Find("SoundButton").GetComponent<Image>()!.Color);
+        f.Run("click OptionsTab\nwait 0.3\nexpect-text VolumeSlider/Percent 100%");
+    }
+
+    [Theory]
+    // Whether or not the system has a mail program or a browser, the player sees where to go, long enough to read.
+    [InlineData("click ContactButton\nclick WriteButton", "help@lexivoy.example")]
+    [InlineData("click PrivacyButton", "https://lexivoy.example/privacy-policy/")]
+    public void Writing_to_us_and_the_privacy_policy_show_their_address_on_screen(string press, string address)
+    {
+        var f = new MainSceneFixture(settings: Addresses());
+        f.Click("SettingsButton");
+        f.Run(press + "\nwait 6");
+        Assert.True(f.Shown("MessageBox"));
+        Assert.EndsWith(address, f.Text("MessageText"), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("Support Lexivoy", "Support%20Lexivoy")]
     [InlineData("two  spaces", "two%20%20spaces")]

@@ -9,8 +9,18 @@ namespace Lexivoy.Tests.Ui;
 /// <summary>The tutorial level played in the real window with mouse clicks, as a first-time player plays it.</summary>
 public sealed class TutorialWindowTests
 {
-    // BOARS: knock off B for OARS, R for BOAS, O for BARS (the tutorial's target words, rows 0 to 2).
-    static readonly (int Tile, int Row, int Letters)[] Words = { (0, 0, 4), (3, 1, 4), (1, 2, 4) };
+    // The tutorial's target words, rows 0 to 2, each made by knocking one tile off its knock word
+    // (BOARS: B for OARS, S for BOAR, O for BARS), read from the shipped level list.
+    static readonly (int Tile, int Row, int Letters)[] Words = TutorialWords();
+
+    static (int Tile, int Row, int Letters)[] TutorialWords()
+    {
+        var cols = Lexivoy.Tests.Data.ShippedData.Levels.Split('\n')[1].Split(',');
+        string knock = cols[1];
+        return cols[4].Split(' ')
+            .Select((word, row) => (Tile: Enumerable.Range(0, knock.Length).Single(i => knock.Remove(i, 1) == word), Row: row, Letters: word.Length))
+            .ToArray();
+    }
 
     [Fact]
     public void Clicking_tiles_and_submit_finds_every_word_and_moves_on_to_level_1()

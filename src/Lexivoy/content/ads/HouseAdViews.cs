@@ -24,13 +24,16 @@ public static class HouseAdViews
 
     public sealed record Promotion(string Title, string Text, Picture Art);
 
+    /// <summary>The rapid-fire promotion, which a player who owns the mode is not shown.</summary>
+    public static readonly Promotion RapidFire = new("Rapid Fire", "Unlock the rapid-fire mode for 1000 coins and keep it for good.",
+        Planet("Mars", Color.Hex("#E0603A"), Color.Hex("#9C3A22"), ringed: false));
+
     /// <summary>What the house advertisements promote: the game's own modes, nothing else.</summary>
     public static readonly Promotion[] Promotions =
     {
         new("Special Word Challenge", "After every fifth level, replay the last five knock words against the clock for bonus coins.",
             Planet("Saturn", Color.Hex("#E8C47A"), Color.Hex("#B98A3E"), ringed: true)),
-        new("Rapid Fire", "Unlock the rapid-fire mode for 1000 coins and keep it for good.",
-            Planet("Mars", Color.Hex("#E0603A"), Color.Hex("#9C3A22"), ringed: false)),
+        RapidFire,
         new("Daily Reward", "Open the coin chest every day: the more days in a row, the bigger the reward.",
             Planet("Sun", Color.Hex("#FFD45C"), Color.Hex("#FF9F1C"), ringed: false)),
         new("Knock-word Mode", "A second puzzle mode with its own sheet of knock words.",
@@ -62,6 +65,11 @@ public static class HouseAdViews
         AddLabel(strip, "Title", promo.Title, 44, Text, bold: true, new Vector2(-20, 38), new Vector2(700, 52), TextAlign.Left);
         AddLabel(strip, "Text", promo.Text, LeastTextSize, SoftText, bold: false, new Vector2(-20, -24), new Vector2(700, 84), TextAlign.Left, wrap: true);
         AddBadge(strip, new Vector2(470, 0));
+        // Dimmed with the game under a card: a bright strip would sit above every pop-up's dim.
+        var shade = Fill("Shade", strip);
+        var shadeImage = shade.AddComponent(new Image { Color = Backdrop, HitTestable = false });
+        shade.SetActive(false);
+        strip.AddComponent(new BannerShade { Shade = shadeImage });
         // Landscape: across the whole canvas, under the board's controls.
         root.Scene!.Layout.Landscape(l => l.Resize(strip, 1920, BannerHeight).Resize(edge, 1920, 4), owner: strip);
         return strip;
@@ -142,6 +150,30 @@ public static class HouseAdViews
     }
 }
 
+/// <summary>
+/// Dims the banner while a card's backdrop lies under it (a pop-up's dim, an advertisement, the
+/// achievements): the banner takes no presses, so what the pointer would reach at its middle tells.
+/// </summary>
+public sealed class BannerShade : Component
+{
+    public Image? Shade;
+
+    protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
+
+    protected override void OnLateUpdate()
+    {
+        if (Shade is null) return;
+        var top = PointerDispatcher.HitTest(Engine.Scenes, Owner.Node.WorldRect.Center);
+        var backdrop = top is not null && top != Owner && !top.IsDescendantOf(Owner) && top.Node.Stretch
+            && top.GetComponent<Image>() is { Color.A: >= MinBackdropAlpha } dim ? dim : null;
+        if (backdrop is not null) Shade.Color = backdrop.Color;
+        if (Shade.Owner.ActiveSelf != (backdrop is not null)) Shade.Owner.SetActive(backdrop is not null);
+    }
+
+    /// <summary>A fill at least this opaque is a card's backdrop, not a screen's tint.</summary>
+    const byte MinBackdropAlpha = 100;
+}
+
 /// <summary>The game's promotions and cards, as the house advertisement service takes them.</summary>
 public sealed class HouseAdLook : IHouseAdLook
 {
@@ -151,4 +183,8 @@ public sealed class HouseAdLook : IHouseAdLook
 
     public HouseAdCard BuildCard(SceneObject root, AdKind kind, int promotion, float duration, Action<HouseAdCard> closed, Action? rewarded) =>
         HouseAdViews.BuildCard(root, kind, HouseAdViews.Promotions[promotion], duration, closed, rewarded);
+
+    /// <summary>Rapid fire is promoted only to a player who has not bought it.</summary>
+    public bool Offered(int promotion, Engine engine) =>
+        HouseAdViews.Promotions[promotion] != HouseAdViews.RapidFire || engine.Preferences.GetInt("rapidFire", 0) == 0;
 }

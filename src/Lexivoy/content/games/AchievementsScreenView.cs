@@ -39,6 +39,14 @@ public static class AchievementsScreenView
     const float ListBottom = -870;
     const float LineY = 18;
     const float RowTextSize = LeastTextSize;
+    const float TrackX = 478;
+    const float TrackWidth = 10;
+    // Landscape: the card's own area under the summary, where the two columns of rows show.
+    const float LandscapeListTop = 320;
+    const float LandscapeListBottom = -505;
+    const float LandscapeTrackX = 905;
+    /// <summary>The two columns a little smaller, so that they keep inside the card with the scroll bar beside them.</summary>
+    const float LandscapeListScale = 0.96f;
 
     public static SceneObject Build(Scene persistent, string caption, IReadOnlyList<Row> rows)
     {
@@ -60,6 +68,13 @@ public static class AchievementsScreenView
         list.Node.Anchor = new Vector2(0.5f, 0.5f);
         list.Node.Position = new Vector2(0, ListTop - list.Node.Size.Y / 2);
         for (var i = 0; i < rows.Count; i++) AddRow(list, rows[i], i, pitch - RowGap);
+        // Longer than the card (the landscape card is low): the rows scroll under the title.
+        var view = Node("ListView", card, new Vector2(0, (ListTop + ListBottom) / 2), new Vector2(940, ListTop - ListBottom + 2 * RowGap));
+        var track = Node("ScrollTrack", card, new Vector2(TrackX, (ListTop + ListBottom) / 2), new Vector2(TrackWidth, ListTop - ListBottom));
+        track.AddComponent(new Image { Color = Navy, CornerRadius = TrackWidth / 2, HitTestable = false });
+        var thumb = Node("ScrollThumb", track, Vector2.Zero, new Vector2(TrackWidth, 100));
+        thumb.AddComponent(new Image { Color = Gold, CornerRadius = TrackWidth / 2, HitTestable = false });
+        list.AddComponent(new ScrollList { View = view, Step = pitch, Track = track, Thumb = thumb });
 
         var close = Node(CloseButtonName, card, new Vector2(420, 830), new Vector2(110, 110));
         close.AddComponent(new Image { Color = Navy, CornerRadius = 55, Outline = Text, OutlineWidth = 5 });
@@ -75,8 +90,11 @@ public static class AchievementsScreenView
         {
             var perColumn = (list.ChildCount + 1) / 2;
             var height = perColumn * (RowHeight + RowGap);
+            const float viewY = (LandscapeListTop + LandscapeListBottom) / 2, viewHeight = LandscapeListTop - LandscapeListBottom;
             l.Place(card, 0, -15, 1840, 1040).Place(card.Find("Title")!, 0, 440).Place(card.Find("Summary")!, 0, 365)
-                .Place(close, 840, 440).Place(list, 0, 320 - height / 2, 1860, height);
+                .Place(close, 840, 440).Place(card.Find("ListView")!, 0, viewY, 1860, viewHeight + 2 * RowGap)
+                .Place(card.Find("ScrollTrack")!, LandscapeTrackX, viewY, TrackWidth, viewHeight)
+                .Place(list, 0, LandscapeListTop - height * LandscapeListScale / 2, 1860, height).Scale(list, LandscapeListScale);
             for (var i = 0; i < list.ChildCount; i++)
                 l.Place(list.GetChild(i), i < perColumn ? -465 : 465, -RowHeight / 2 - (i % perColumn) * (RowHeight + RowGap));
         }, owner: screen);
