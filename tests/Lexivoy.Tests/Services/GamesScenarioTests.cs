@@ -127,6 +127,22 @@ public class GamesScenarioTests
         Assert.Null(ScriptRunner.Find(rig.Engine, "AchievementsScreen"));
     }
 
+    /// <summary>A streak of one day short of <paramref name="days"/> up to yesterday; today's daily puzzle completes it.</summary>
+    static void EarnDailyStreak(int days, string award)
+    {
+        var today = new DateOnly(2026, 12, 22);
+        var rig = Lexivoy.Tests.Daily.DailyRig.At(Lexivoy.Tests.Daily.DailyRig.Morning, saved: p =>
+        {
+            p.SetString(DailyRecord.SolvedKey, string.Join(",", Enumerable.Range(1, days - 1).Reverse().Select(d => DailyRecord.Text(today.AddDays(-d)))));
+            p.SetInt(DailyRecord.StreakKey, days - 1);
+            p.SetInt(DailyRecord.BestKey, days - 1);
+        });
+        var games = (LocalGamesService)rig.Engine.Games;
+        Assert.False(games.IsUnlocked(GamesIdentifiers.Get(award)));
+        Lexivoy.Tests.Daily.DailyRig.Solve(rig);
+        Assert.True(games.IsUnlocked(GamesIdentifiers.Get(award)));
+    }
+
     /// <summary>Every award the achievements screen lists, with the saved game it is earned from in play.</summary>
     public static TheoryData<string> EveryAward => new(AchievementCatalog.All.Select(a => a.Constant));
 
@@ -134,6 +150,11 @@ public class GamesScenarioTests
     [MemberData(nameof(EveryAward))]
     public void Every_award_on_the_achievements_screen_is_earned_in_play(string award)
     {
+        if (award.StartsWith("achievement_daily_", StringComparison.Ordinal))
+        {
+            EarnDailyStreak(int.Parse(award["achievement_daily_".Length..], System.Globalization.CultureInfo.InvariantCulture), award);
+            return;
+        }
         var milestone = Array.FindIndex(Milestones, m => m == award);
         var (coins, index, hintFree) = award switch
         {
