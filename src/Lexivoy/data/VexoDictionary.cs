@@ -46,6 +46,27 @@ public sealed class VexoDictionary : Component
         return new List<VexoWord>();
     }
 
+    /// <summary>
+    /// The level list the game shipped before today's, read only to start an old save's word
+    /// collection from the levels it passed there; empty when it cannot be read.
+    /// </summary>
+    public IReadOnlyList<VexoWord> FormerLevels => former ??= ReadFormer();
+
+    /// <summary>Resource name of the former level list, in the level list's columns.</summary>
+    public string FormerLevelsCSV = "former-levels.csv";
+
+    List<VexoWord>? former;
+
+    List<VexoWord> ReadFormer()
+    {
+        var list = new List<VexoWord>();
+        var text = Engine.Resources.GetText(FormerLevelsCSV);
+        var error = text is null ? new DataError(FormerLevelsCSV, 0, "not found") : LevelListReader.ReadLevels(text, FormerLevelsCSV, lineSeperater, fieldSeperator, list);
+        if (error is null) return list;
+        Engine.Log.Warning($"the former level list did not load: {error}");
+        return new List<VexoWord>();
+    }
+
     /// <summary>Resource name of the level list.</summary>
     public string vexoCSV = "levels.csv";
 

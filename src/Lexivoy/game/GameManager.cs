@@ -197,7 +197,7 @@ public partial class GameManager : Component
         InitializeAds();
         if (vexoDictionary.Loaded && HasPlayedBefore() && !Prefs.HasKey(WordCollection.Key))
         {
-            WordCollection.Of(Engine).StartFromProgress(Levels, Today);
+            WordCollection.Of(Engine).StartFromProgress(Levels, () => vexoDictionary.FormerLevels, Today);
             Prefs.Save();
         }
         // Past the last level is the end of the game, left during the challenge after it; further is a place this list lacks.

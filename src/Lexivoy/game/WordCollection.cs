@@ -55,23 +55,37 @@ public sealed class WordCollection
     /// <summary>
     /// A save from before the collection starts it from what its progress proves was found: every
     /// target word of each level passed, and the words its progress records name on the level under
-    /// way. They are dated the day the collection starts, their own dates being unknown.
+    /// way. They are dated the day the collection starts, their own dates being unknown. The levels
+    /// passed are read in the list the save was made on, told by the knock word it keeps with its
+    /// place ("ProgWord"): today's list, or the one the game shipped before it. A save that neither
+    /// list proves starts with no words rather than with words the player never met.
     /// </summary>
-    public void StartFromProgress(IReadOnlyList<VexoWord> levels, DateOnly today)
+    public void StartFromProgress(IReadOnlyList<VexoWord> levels, Func<IReadOnlyList<VexoWord>> formerLevels, DateOnly today)
     {
         if (Prefs.HasKey(Key)) return;
         Load();
-        var passed = Math.Min(Math.Max(0, Prefs.GetInt("HigestIndex", 0)), levels.Count);
-        for (var i = 0; i < passed; i++)
-            foreach (var w in levels[i].SpecificWords) words.TryAdd(w, today);
         var index = Prefs.GetInt("WordIndex", 0);
-        if (index >= 0 && index < levels.Count && levels[index] is { } level &&
-            (!Prefs.HasKey("ProgWord") || Prefs.GetString("ProgWord", "") == level.KnockWord))
+        var madeOn = ListMadeOn(levels, index) ?? ListMadeOn(formerLevels(), index);
+        if (madeOn is null)
+            engine.Log.Warning($"the word collection starts empty: the save's level ('{Prefs.GetString("ProgWord", "")}' at index {index}) is in no level list this game knows");
+        else
         {
-            foreach (var w in RecordedWords(level, Prefs.GetString("WordProg", ""), Prefs.GetString("ConsolProg", "")))
-                words.TryAdd(w, today);
+            var passed = Math.Min(Math.Max(0, Prefs.GetInt("HigestIndex", 0)), madeOn.Count);
+            for (var i = 0; i < passed; i++)
+                foreach (var w in madeOn[i].SpecificWords) words.TryAdd(w, today);
+            if (index >= 0 && index < madeOn.Count)
+                foreach (var w in RecordedWords(madeOn[index], Prefs.GetString("WordProg", ""), Prefs.GetString("ConsolProg", "")))
+                    words.TryAdd(w, today);
         }
         Store();
+    }
+
+    /// <summary>The list when the save's place names its level's knock word there (a save still on the tutorial fits any list).</summary>
+    IReadOnlyList<VexoWord>? ListMadeOn(IReadOnlyList<VexoWord> levels, int index)
+    {
+        if (index < 0 || index >= levels.Count) return null;
+        if (Prefs.HasKey("ProgWord")) return Prefs.GetString("ProgWord", "") == levels[index].KnockWord ? levels : null;
+        return index == 0 ? levels : null;
     }
 
     /// <summary>The target words whose every letter a cell record names, and the bonus words a bonus record names.</summary>

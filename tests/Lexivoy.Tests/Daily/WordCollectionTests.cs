@@ -42,25 +42,45 @@ public class WordCollectionTests
         rig.NoErrors();
     }
 
+    /// <summary>An old save: the tutorial and the Sun's first level passed, on the next level its first target and first bonus word found.</summary>
+    static GameRig OldSave(Func<Lexivoy.Data.VexoDictionary, string> progWord) => new GameRig(p =>
+    {
+        p.SetInt("Coins", 10);
+        p.SetInt("WordIndex", 2);
+        p.SetInt("HigestIndex", 2);
+        p.SetString("WordProg", ",0/0,0/1,0/2,0/3,0/4,0/5,1/0");
+        p.SetString("ConsolProg", ",0");
+        p.SetString("ProgWord", progWord(Lists));
+    }, now: DailyRig.Morning);
+
+    // Today's list is the test list; the former one is the list the game shipped before it.
+    static readonly Lexivoy.Data.VexoDictionary Lists = new GameRig().Game.vexoDictionary;
+
+    static IEnumerable<string> Proved(IReadOnlyList<Lexivoy.Data.VexoWord> levels, string cells) =>
+        levels[0].SpecificWords.Concat(levels[1].SpecificWords)
+            .Concat(WordCollection.RecordedWords(levels[2], cells, ",0")).Distinct().Order(StringComparer.Ordinal);
+
     [Fact]
     public void An_old_save_starts_its_collection_from_what_its_progress_proves()
     {
-        // The tutorial and the Sun's first level passed; on MARKET its first target and first bonus word found.
-        var rig = new GameRig(p =>
-        {
-            p.SetInt("Coins", 10);
-            p.SetInt("WordIndex", 2);
-            p.SetInt("HigestIndex", 2);
-            p.SetString("WordProg", ",0/0,0/1,0/2,0/3,1/0");
-            p.SetString("ConsolProg", ",0");
-            p.SetString("ProgWord", "MARKET");
-        }, now: DailyRig.Morning);
-        var levels = rig.Game.vexoDictionary.VexoWordList;
-        var expected = levels[0].SpecificWords.Concat(levels[1].SpecificWords)
-            .Append(levels[2].SpecificWords[0]).Append(levels[2].ConsolWords[0]).Order(StringComparer.Ordinal);
+        // Made on today's list.
+        var rig = OldSave(d => d.VexoWordList[2].KnockWord);
         var words = WordCollection.Of(rig.Engine).Words;
-        Assert.Equal(expected, words.Keys);
+        Assert.Equal(Proved(rig.Game.vexoDictionary.VexoWordList, ",0/0,0/1,0/2,0/3,0/4,0/5,1/0"), words.Keys);
         Assert.All(words.Values, d => Assert.Equal(new DateOnly(2026, 12, 22), d));
+
+        // Made on the list the game shipped before: the words of the levels it passed there, not today's.
+        var former = Lists.FormerLevels;
+        Assert.NotEmpty(former);
+        Assert.NotEqual(former[2].KnockWord, Lists.VexoWordList[2].KnockWord);
+        rig = OldSave(d => d.FormerLevels[2].KnockWord);
+        Assert.Equal(Proved(former, ",0/0,0/1,0/2,0/3,0/4,0/5,1/0"), WordCollection.Of(rig.Engine).Words.Keys);
+
+        // Made on a list neither is: nothing is proved, and nothing is made up.
+        rig = OldSave(_ => "NOSUCHWORD");
+        Assert.Empty(WordCollection.Of(rig.Engine).Words);
+        Assert.True(rig.Prefs.HasKey(WordCollection.Key));
+
         // A fresh install starts with none.
         Assert.False(new GameRig().Prefs.HasKey(WordCollection.Key));
     }
