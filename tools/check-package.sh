@@ -69,16 +69,8 @@ echo "check-package: the tutorial plays to its end headless"
 
 # A display of our own: Xvfb takes a free number itself and writes it once it listens, so no other
 # run's server can be mistaken for ours.
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$root/display" >/dev/null 2>&1 &
-xvfb_pid=$!
-display=""
-for _ in $(seq 200); do
-  [[ -s $root/display ]] && display=:$(head -n 1 "$root/display" | tr -d ' \n') && [[ $display != : ]] && break
-  kill -0 "$xvfb_pid" 2>/dev/null || fail "Xvfb did not start"
-  sleep 0.05
-done
-[[ -n $display && $display != : ]] || fail "Xvfb took no display in 10 s"
-export DISPLAY=$display
+source tools/virtual-display.sh
+start_virtual_display "$root"
 
 (cd "$root/unpacked" && exec env -i HOME="$root/home" PATH="$root/empty-path" LANG=C.UTF-8 DISPLAY="$DISPLAY" \
   "$game/Lexivoy" >"$root/window.out" 2>&1) &

@@ -81,16 +81,8 @@ echo "check-windows-package: the tutorial plays to its end headless ($coins coin
 # one; they start again with it.
 wineserver -k 2>/dev/null || true
 wineserver -w 2>/dev/null || true
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$root/display" >/dev/null 2>&1 &
-xvfb_pid=$!
-display=""
-for _ in $(seq 200); do
-  [[ -s $root/display ]] && display=:$(head -n 1 "$root/display" | tr -d ' \n') && [[ $display != : ]] && break
-  kill -0 "$xvfb_pid" 2>/dev/null || fail "Xvfb did not start"
-  sleep 0.05
-done
-[[ -n $display && $display != : ]] || fail "Xvfb took no display in 10 s"
-export DISPLAY=$display
+source tools/virtual-display.sh
+start_virtual_display "$root"
 
 (cd "$root/unpacked" && exec "$wine" "$game/Lexivoy.exe" >"$root/window.out" 2>&1) &
 game_pid=$!
