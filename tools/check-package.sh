@@ -39,28 +39,10 @@ version=$(player "$game/Lexivoy" --version) || fail "--version ended with $?"
 [[ "$version" == "$(cat "$game/VERSION")" ]] || fail "--version printed \"$version\", the package says \"$(cat "$game/VERSION")\""
 echo "check-package: $version"
 
-# The tutorial, played headless: its three words finish it and the game moves on to level 1.
-cat >"$root/tutorial.txt" <<'EOF'
-wait 2
-expect DailyRewardPanel shown
-key escape
-wait 0.5
-expect MenuPanel shown
-click PlayButton
-wait 1.5
-expect GamePanel shown
-expect-text currentStageText Tutorial
-type oars
-key enter
-wait 1.5
-type boas
-key enter
-wait 1.5
-type bars
-key enter
-wait 3
-pref WordIndex
-EOF
+# The tutorial, played headless: its words (the targets of the package's first level row) finish it and
+# the game moves on to level 1.
+source tools/tutorial-script.sh
+write_tutorial_script "$game/assets/levels.csv" "$root/tutorial.txt"
 (cd "$root/unpacked" && player "$game/Lexivoy" --headless --script "$root/tutorial.txt" --data-dir "$root/headless" \
   --seed 1 --now 2026-12-22T09:00:00 >"$root/tutorial.out" 2>"$root/tutorial.err") ||
   { cat "$root/tutorial.err" >&2; fail "the tutorial script ended with $?"; }

@@ -60,8 +60,8 @@ mkdir -p "$former"
 printf '{"Coins": 777}' >"$former/prefs.json"
 
 # The tutorial the Linux package check plays, played headless in the player's own folders.
-sed -n "/^cat >\"\$root\/tutorial.txt\" <<'EOF'$/,/^EOF$/p" tools/check-package.sh | sed '1d;$d' >"$root/tutorial.txt"
-[[ -s $root/tutorial.txt ]] || fail "no tutorial script found in tools/check-package.sh"
+source tools/tutorial-script.sh
+write_tutorial_script "$game/assets/levels.csv" "$root/tutorial.txt"
 echo "pref Coins" >>"$root/tutorial.txt"
 (cd "$root/unpacked" && "$wine" "$game/Lexivoy.exe" --headless --script 'Z:'"${root//\//\\}"'\tutorial.txt' \
   --seed 1 --now 2026-12-22T09:00:00 >"$root/tutorial.out" 2>"$root/tutorial.err") ||
