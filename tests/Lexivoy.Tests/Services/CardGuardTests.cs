@@ -34,14 +34,14 @@ public class CardGuardTests
         Assert.True(rig.Shown("LevelCompletePanel"));
     }
 
-    [Fact]
-    public void An_interstitial_waits_while_the_player_types_and_its_first_second_takes_no_enter()
+    /// <summary>Mercury 1 and 2, then the third, played from the menu: its screen goes on at Enter, and the
+    /// interstitial is due 3.75 s after it came.</summary>
+    static (GameRig Rig, HouseAdService Ads) PlayToTheInterstitial()
     {
         var rig = new GameRig(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 5); p.SetInt("HigestIndex", 5); }, Levels(), Worlds);
         var ads = (HouseAdService)rig.Engine.Ads;
         rig.Click("PlayButton");
         rig.Wait(1.5);
-        // Mercury 1 and 2, then the third: its screen goes on at Enter, and the interstitial is due 3.75 s after it came.
         for (var level = 0; level < 3; level++)
         {
             // The interstitial asked for after an earlier level is refused before the next is finished.
@@ -49,6 +49,13 @@ public class CardGuardTests
             Finish(rig);
             rig.Run("key enter\nwait 0.5");
         }
+        return (rig, ads);
+    }
+
+    [Fact]
+    public void An_interstitial_waits_while_the_player_types_and_its_first_second_takes_no_enter()
+    {
+        var (rig, ads) = PlayToTheInterstitial();
         Assert.True(rig.Shown("GamePanel"));
 
         // The player types on past the interstitial's moment: it does not come, and the keys reach the board.
@@ -81,17 +88,7 @@ public class CardGuardTests
     [Fact]
     public void A_held_key_keeps_the_interstitial_back_until_it_is_let_go()
     {
-        var rig = new GameRig(p => { p.SetInt("Coins", 0); p.SetInt("WordIndex", 5); p.SetInt("HigestIndex", 5); }, Levels(), Worlds);
-        var ads = (HouseAdService)rig.Engine.Ads;
-        rig.Click("PlayButton");
-        rig.Wait(1.5);
-        for (var level = 0; level < 3; level++)
-        {
-            // The interstitial asked for after an earlier level is refused before the next is finished.
-            if (level > 0) rig.Wait(GameManager.InterstitialDelay);
-            Finish(rig);
-            rig.Run("key enter\nwait 0.5");
-        }
+        var (rig, ads) = PlayToTheInterstitial();
         rig.Engine.Input.HoldKeys(true);
         rig.Wait(8);
         Assert.Null(ads.Interstitial);
