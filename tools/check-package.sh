@@ -57,33 +57,16 @@ start_virtual_display "$root"
 (cd "$root/unpacked" && exec env -i HOME="$root/home" PATH="$root/empty-path" LANG=C.UTF-8 DISPLAY="$DISPLAY" \
   "$game/Lexivoy" >"$root/window.out" 2>&1) &
 game_pid=$!
-window=""
-for _ in $(seq 200); do
-  window=$(xdotool search --name '^Lexivoy$' 2>/dev/null | head -n 1) && [[ -n $window ]] && break
-  kill -0 "$game_pid" 2>/dev/null || { cat "$root/window.out" >&2; fail "the game ended before its window opened"; }
-  sleep 0.1
-done
-[[ -n $window ]] || fail "no window in 20 s"
+wait_for_window "$game_pid" 20 "$root/window.out"
 # Past the splash (1.5 s) to the menu, with the daily reward over it on a first start.
 log=$root/home/.local/state/lexivoy/lexivoy.log
 for _ in $(seq 100); do
   grep -q "window: showing scene 'main'" "$log" 2>/dev/null && break
   sleep 0.1
 done
-sleep 3
-# Escape closes the daily reward, as a player would.
-xdotool windowfocus --sync "$window" key Escape
-sleep 1
-import -window "$window" "$root/menu.png"
-mkdir -p artifacts
-cp "$root/menu.png" artifacts/check-menu.png
-colours=$(convert "$root/menu.png" -format %k info:)
-((colours > 64)) || fail "the window shows only $colours colours (artifacts/check-menu.png)"
+check_menu_window "$window" "$root" check-menu.png
 grep -q "window: showing scene 'main'" "$log" || fail "the log never shows the main scene"
-# The menu's PLAY button is the one large aqua thing on it; the pop-ups over the menu have none.
-aqua=$(convert "$root/menu.png" -alpha off -fuzz 12% -fill white -opaque '#2EC4B6' -fill black +opaque white -format '%[fx:mean]' info:)
-awk -v a="$aqua" 'BEGIN { exit !(a > 0.01) }' || fail "no PLAY button on the window (aqua covers $aqua of it; artifacts/check-menu.png)"
-echo "check-package: the window shows the menu ($colours colours, aqua PLAY button on $aqua of it, artifacts/check-menu.png)"
+echo "check-package: the window shows the menu ($menu_seen)"
 if command -v xprop >/dev/null; then
   xprop -id "$window" _NET_WM_ICON >"$root/icon.txt" || fail "xprop could not read the window"
   grep -q "Icon (64 x 64)" "$root/icon.txt" || fail "the window has no 64 px icon"

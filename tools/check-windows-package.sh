@@ -86,29 +86,14 @@ start_virtual_display "$root"
 
 (cd "$root/unpacked" && exec "$wine" "$game/Lexivoy.exe" >"$root/window.out" 2>&1) &
 game_pid=$!
-window=""
-for _ in $(seq 300); do
-  window=$(xdotool search --name '^Lexivoy$' 2>/dev/null | head -n 1) && [[ -n $window ]] && break
-  kill -0 "$game_pid" 2>/dev/null || { cat "$root/window.out" >&2; fail "the game ended before its window opened"; }
-  sleep 0.1
-done
-[[ -n $window ]] || fail "no window in 30 s"
+wait_for_window "$game_pid" 30 "$root/window.out"
 for _ in $(seq 150); do
-  [[ $(grep -c "window: showing scene 'main'" "$log" 2>/dev/null) -ge 1 ]] && break
+  grep -q "window: showing scene 'main'" "$log" 2>/dev/null && break
   sleep 0.1
 done
 grep -q "window: showing scene 'main'" "$log" || fail "the log never shows the main scene"
-sleep 3
-xdotool windowfocus --sync "$window" key Escape
-sleep 1
-import -window "$window" "$root/menu.png"
-mkdir -p artifacts
-cp "$root/menu.png" artifacts/check-windows-menu.png
-colours=$(convert "$root/menu.png" -format %k info:)
-((colours > 64)) || fail "the window shows only $colours colours (artifacts/check-windows-menu.png)"
-aqua=$(convert "$root/menu.png" -alpha off -fuzz 12% -fill white -opaque '#2EC4B6' -fill black +opaque white -format '%[fx:mean]' info:)
-awk -v a="$aqua" 'BEGIN { exit !(a > 0.01) }' || fail "no PLAY button on the window (aqua covers $aqua of it; artifacts/check-windows-menu.png)"
-echo "check-windows-package: the window shows the menu ($colours colours, aqua PLAY button on $aqua of it, artifacts/check-windows-menu.png)"
+check_menu_window "$window" "$root" check-windows-menu.png
+echo "check-windows-package: the window shows the menu ($menu_seen)"
 
 # A second copy on the same folder while the first plays is refused, and says why.
 printf 'wait 1\n' >"$root/short.txt"
