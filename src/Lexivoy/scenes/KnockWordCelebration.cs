@@ -3,6 +3,7 @@ using Lexivoy.Game;
 using Lexivoy.KnockWord;
 using Lexivoy.Platform;
 using Lexivoy.Shell;
+using Lexivoy.Ui;
 using static Lexivoy.Platform.SceneBuild;
 using static Lexivoy.Scenes.ScenePieces;
 
@@ -77,7 +78,7 @@ public sealed class KnockWordCelebration : Component
             answerScale = Answer.Node.Scale;
             captionAt = Caption.Node.Position;
         }
-        still = Engine.Settings.GetBool(GameManager.ReduceMotionSetting);
+        still = UIController.ReduceMotionOn(Engine);
         left = Seconds;
         Caption.SetActive(true);
         foreach (var s in Stars) s.SetActive(!still);

@@ -64,6 +64,31 @@ public class KnockWordCelebrationTests
         Assert.Equal(0, t.Engine.Log.ErrorCount);
     }
 
+    /// <summary>The player's own choice on the settings screen outweighs the settings file, either way.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_players_reduce_motion_choice_decides_whether_the_celebration_moves(bool inSettingsFile, bool playersChoice)
+    {
+        var settings = new Settings();
+        settings.Set(GameManager.ReduceMotionSetting, inSettingsFile ? "true" : "false");
+        var t = Open(Stardust, SeedFor(2, 0), settings: settings);
+        t.Engine.Preferences.SetInt(Lexivoy.Ui.UIController.ReduceMotionKey, playersChoice ? 1 : 0);
+        var party = t.Engine.Scenes.Active!.FindComponent<KnockWordCelebration>()!;
+        t.Play("click BeginButton");
+
+        SolveAndWaitForIt(t, 0);
+        Assert.Equal(1, party.Played);
+        Assert.Equal(!playersChoice, party.Stars.All(s => s.ActiveInHierarchy));
+        var widest = 1f;
+        for (var f = 0; f < 30; f++)
+        {
+            t.Wait(1 / 60.0);
+            widest = MathF.Max(widest, t.Mode.AnswerPanel.Node.Scale.X);
+        }
+        Assert.Equal(!playersChoice, widest > 1.05f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
