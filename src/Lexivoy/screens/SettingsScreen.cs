@@ -201,10 +201,11 @@ static class SettingsScreen
             ("LargeTextToggle", "LARGER TEXT", "Type a fifth larger", Ui.UIController.LargeTextKey),
             ("TipsToggle", "TIPS", "A short tip the first time something happens", Ui.FirstTips.ShowKey),
         };
+        var switches = new SceneObject[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
             var key = rows[i].Key;
-            var row = Btn(rows[i].Name, page, "", 0, PlayerRowsY - i * PlayerRowStep, PlayerRow, Theme.Neutral, Click(links, () => ui.Toggle(key)));
+            var row = switches[i] = Btn(rows[i].Name, page, "", 0, PlayerRowsY - i * PlayerRowStep, PlayerRow, Theme.Neutral, Click(links, () => ui.Toggle(key)));
             Txt("Caption", row, rows[i].Caption, CaptionSize, RowWordsX, RowCaptionY, RowCaptionFrame.X, RowCaptionFrame.Y, bold: true, align: TextAlign.Left);
             Txt("Hint", row, rows[i].Hint, HintSize, RowWordsX, RowHintY, RowHintFrame.X, RowHintFrame.Y, Theme.TextMuted, align: TextAlign.Left);
             var sw = Node("Switch", row, SwitchX, 0, SwitchSize.X, SwitchSize.Y);
@@ -225,11 +226,11 @@ static class SettingsScreen
         playerTab.GetComponent<Button>()!.AddHandler(Click(links, () => pages.Show(true)));
 
         BuildResetConfirm(panel, links);
-        PlayerLandscapeLayout(panel, page, generalTab, playerTab);
+        PlayerLandscapeLayout(panel, page, generalTab, playerTab, switches);
     }
 
     /// <summary>Landscape: volume and reset on the left, the switches on the right, the tabs under the card.</summary>
-    static void PlayerLandscapeLayout(SceneObject panel, SceneObject page, SceneObject generalTab, SceneObject playerTab) => Landscape(panel, l =>
+    static void PlayerLandscapeLayout(SceneObject panel, SceneObject page, SceneObject generalTab, SceneObject playerTab, SceneObject[] switches) => Landscape(panel, l =>
     {
         l.Place(page, 0, LandscapeCardY, LandscapeCard.X, LandscapeCard.Y)
             .Place(generalTab, -TabX, LandscapeTabY).Place(playerTab, TabX, LandscapeTabY)
@@ -238,8 +239,7 @@ static class SettingsScreen
             .Place(page.Find("ResetHint")!, LandscapeLeftX, LandscapeResetHintY)
             .Place(page.Find("ResetProgressButton")!, LandscapeLeftX, LandscapeResetY)
             .Place(page.Find("SavedNote")!, LandscapeLeftX, LandscapeSavedNoteY);
-        var toggles = new[] { "FullscreenToggle", "ReduceMotionToggle", "ColourSafeToggle", "LargeTextToggle", "TipsToggle" };
-        for (var i = 0; i < toggles.Length; i++) l.Place(page.Find(toggles[i])!, LandscapeTogglesX, LandscapeTogglesY - i * LandscapeToggleStep);
+        for (var i = 0; i < switches.Length; i++) l.Place(switches[i], LandscapeTogglesX, LandscapeTogglesY - i * LandscapeToggleStep);
     });
 
     static void BuildResetConfirm(SceneObject panel, MainSceneLinks links)
