@@ -33,12 +33,13 @@ run_bare=$(program "$bare" BareRaylib)
 # The same allocator settings as bench/run.sh, for both.
 export GLIBC_TUNABLES=glibc.malloc.trim_threshold=268435456
 
-source bench/display.sh
-start_display 200 279 || { echo "idle-cpu: no free X display" >&2; exit 1; }
-export DISPLAY=$display
+source tools/virtual-display.sh
+fail() { echo "idle-cpu: $*" >&2; exit 1; }
 data=$(mktemp -d)
 pid=""
-trap '[[ -n $pid ]] && kill "$pid" 2>/dev/null; kill "$xvfb_pid" 2>/dev/null || true; rm -rf "$data"' EXIT
+xvfb_pid=""
+trap '[[ -n $pid ]] && kill "$pid" 2>/dev/null; [[ -n $xvfb_pid ]] && kill "$xvfb_pid" 2>/dev/null; rm -rf "$data"' EXIT
+start_virtual_display "$data"
 
 hz=$(getconf CLK_TCK)
 ticks() { awk '{ print $14 + $15 }' "/proc/$pid/stat"; }

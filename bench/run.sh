@@ -42,14 +42,13 @@ case $build in
 esac
 echo "bench: both programs built as $build"
 
-# A free display of our own.
-source bench/display.sh
-screen_size=1280x1024
-if [[ -n $window ]]; then screen_size=$window; fi
-start_display 120 199 "$screen_size" || { echo "bench: no free X display" >&2; exit 1; }
+# A display of our own.
+source tools/virtual-display.sh
+fail() { echo "bench: $*" >&2; exit 1; }
 data=$(mktemp -d)
-trap 'kill "$xvfb_pid" 2>/dev/null || true; rm -rf "$data"' EXIT
-export DISPLAY=$display
+xvfb_pid=""
+trap '[[ -n $xvfb_pid ]] && kill "$xvfb_pid" 2>/dev/null; rm -rf "$data"' EXIT
+start_virtual_display "$data" "${window:-1280x1024}"
 
 for round in $(seq "$rounds"); do
   ((rounds > 1)) && echo "bench: round $round"

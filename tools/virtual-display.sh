@@ -1,9 +1,10 @@
-# Sourced by the package checks: start_virtual_display DIR starts Xvfb on a display number of its own
-# choosing (told through DIR/display), exports DISPLAY and sets $xvfb_pid; wait_for_window and
+# Sourced by the package checks and the bench scripts: start_virtual_display DIR [WxH] starts Xvfb (a
+# screen of 1280x1024, or WxH) on a display number of its own choosing (told through DIR/display), so
+# no other run's server can be mistaken for ours, exports DISPLAY and sets $xvfb_pid; wait_for_window and
 # check_menu_window then find the game's window and hold it to showing the menu. The caller's fail()
 # ends the check when one of them does not get there.
 start_virtual_display() {
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$1/display" >/dev/null 2>&1 &
+  Xvfb -displayfd 3 -screen 0 "${2:-1280x1024}x24" -nolisten tcp 3>"$1/display" >/dev/null 2>&1 &
   xvfb_pid=$!
   local display=""
   for _ in $(seq 200); do
