@@ -128,7 +128,7 @@ public static class FormerPlaceMove
     /// <summary>A copy that is whole on disk, under its name, before the source is removed; it keeps the source's time.</summary>
     static void CopyInto(string source, string target)
     {
-        AtomicFile.Write(target, File.ReadAllBytes(source));
+        AtomicFile.Write(target, BoundedFile.ReadAllBytes(source, BoundedFile.DataLimit));
         File.SetLastWriteTimeUtc(target, File.GetLastWriteTimeUtc(source));
     }
 
