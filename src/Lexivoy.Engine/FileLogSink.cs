@@ -28,7 +28,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         this.maxBytes = maxBytes;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         var info = new FileInfo(path);
-        if (info.Exists && info.Length > maxBytes) File.Move(path, OlderPath, overwrite: true);
+        // A full log held by another program is written on; the first line past the limit tries again.
+        if (info.Exists && info.Length > maxBytes) KeepAsOlder();
         writer = Open(out length);
         rotateAt = maxBytes;
     }
@@ -74,16 +75,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Starts a new file, the full one kept as the older log. Lines are never lost to a rotation that fails.</summary>
     void Rotate(DateTime utc)
     {
-        try
-        {
-            writer.Dispose();
-            File.Move(Path, OlderPath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"lexivoy: cannot start a new log file {Path}: {e.Message}; going on in the full one");
-            rotateAt = length + RetryAfterBytes;
-        }
+        try { writer.Dispose(); }
+        catch (IOException) { } // every line went out with its own flush
+        if (!KeepAsOlder()) rotateAt = length + RetryAfterBytes;
         try
         {
             writer = Open(out length);
@@ -101,6 +95,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var note = Log.Format(utc, LogLevel.Info, $"log: continued from {System.IO.Path.GetFileName(OlderPath)}, which holds the lines before");
         writer.WriteLine(note);
         length += Encoding.UTF8.GetByteCount(note) + NewLineBytes;
+    }
+
+    /// <summary>The full log becomes the older one; false (said on stderr) when it cannot be moved (held by another program).</summary>
+    bool KeepAsOlder()
+    {
+        try
+        {
+            File.Move(Path, OlderPath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"lexivoy: cannot start a new log file {Path}: {e.Message}; going on in the full one");
+            return false;
+        }
     }
 
     public void Dispose()

@@ -188,19 +188,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string reason;
         try
         {
-            var length = new FileInfo(FilePath).Length;
-            if (length > MaxFileBytes)
+            // Too large a file (one a device stands for included) is an IOException: kept aside as damage.
+            if (TryParse(BoundedFile.ReadAllBytes(FilePath, MaxFileBytes), values, out reason))
             {
-                reason = $"it is {length} bytes, more than the {MaxFileBytes} a store may hold";
-            }
-            else
-            {
-                var bytes = File.ReadAllBytes(FilePath);
-                if (TryParse(bytes, values, out reason))
-                {
-                    fromFile.UnionWith(values.Keys);
-                    return;
-                }
+                fromFile.UnionWith(values.Keys);
+                return;
             }
         }
         catch (UnauthorizedAccessException e)

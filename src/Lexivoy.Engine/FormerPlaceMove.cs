@@ -4,15 +4,13 @@ namespace Lexivoy.Platform;
 
 /// <summary>
 /// Moves the player's files from where an earlier version kept them to where they go now, once. Every
-/// file is copied to a temporary name in the new folder, flushed, renamed into place and only then
-/// removed from the old one, so a move cut short at any point is finished by the next start with nothing
-/// lost and nothing kept twice. A file the new folder already holds with other content stays as it is;
+/// file is written into the new folder as <see cref="AtomicFile"/> writes (whole on disk, rename and
+/// folder flushed) and only then removed from the old one, so a move cut short at any point, or a power
+/// cut after it, is finished by the next start with nothing lost and nothing kept twice. A file the new folder already holds with other content stays as it is;
 /// the old one is kept beside it as NAME.old-place-TIME.
 /// </summary>
 public static class FormerPlaceMove
 {
-    const string PartSuffix = ".moving";
-
     /// <summary>
     /// Moves what <paramref name="from"/> holds into <paramref name="to"/> (whose lock the caller holds).
     /// Throws <see cref="DataFolderInUseException"/> when an earlier version is running on the old folder.
@@ -20,7 +18,6 @@ public static class FormerPlaceMove
     public static void MoveDataFolder(string from, string to, Log log, Func<DateTime>? utcNow = null)
     {
         if (!Directory.Exists(from) || SameFolder(from, to)) return;
-        ClearParts(to);
         var files = FilesIn(from).Where(f => !IsLockFile(from, f)).ToList();
         if (files.Count == 0)
         {
@@ -107,7 +104,8 @@ public static class FormerPlaceMove
     /// <summary>One file into place; returns the name it was kept under when the target held another.</summary>
     static string? MoveFile(string file, string target, string stamp)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        // A copy a kill cut short: its source is still here, so it is made again.
+        AtomicFile.RemoveLeftovers(target);
         string? aside = null;
         if (File.Exists(target))
         {
@@ -127,18 +125,11 @@ public static class FormerPlaceMove
         return aside;
     }
 
-    /// <summary>A copy that is whole on disk before it takes its name.</summary>
+    /// <summary>A copy that is whole on disk, under its name, before the source is removed; it keeps the source's time.</summary>
     static void CopyInto(string source, string target)
     {
-        var part = target + PartSuffix;
-        using (var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read))
-        using (var output = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            input.CopyTo(output);
-            output.Flush(flushToDisk: true);
-        }
-        File.SetLastWriteTimeUtc(part, File.GetLastWriteTimeUtc(source));
-        File.Move(part, target, overwrite: false);
+        AtomicFile.Write(target, BoundedFile.ReadAllBytes(source, BoundedFile.DataLimit));
+        File.SetLastWriteTimeUtc(target, File.GetLastWriteTimeUtc(source));
     }
 
     static bool SameContent(string a, string b)
@@ -147,17 +138,6 @@ public static class FormerPlaceMove
         var fb = new FileInfo(b);
         if (fa.Length != fb.Length) return false;
         return File.ReadAllBytes(a).AsSpan().SequenceEqual(File.ReadAllBytes(b));
-    }
-
-    // A copy a kill cut short; its source is still in the old folder.
-    static void ClearParts(string folder)
-    {
-        if (!Directory.Exists(folder)) return;
-        foreach (var part in Directory.EnumerateFiles(folder, "*" + PartSuffix, SearchOption.AllDirectories))
-        {
-            try { File.Delete(part); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
     }
 
     static List<string> FilesIn(string folder)

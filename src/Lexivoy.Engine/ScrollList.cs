@@ -64,9 +64,12 @@ public sealed class ScrollList : Component, IRestPlace
 
     protected internal override void OnUpdate()
     {
-        if (View is null || !OnTop()) return;
+        if (View is null) return;
         var input = Engine.Input;
         var wheel = input.WheelSteps;
+        // Nothing to scroll by this frame: the hit test of OnTop is left out.
+        if (wheel == 0 && !input.KeyFree(Key.Down) && !input.KeyFree(Key.Up)) return;
+        if (!OnTop()) return;
         if (wheel != 0 && View.Node.WorldRect.Contains(input.PointerPosition)) Scroll(-wheel);
         var focused = Engine.Focus.Focused;
         if (focused is not null && focused.IsDescendantOf(Owner)) return;

@@ -39,12 +39,8 @@ public sealed class HouseAdCard : Component
             Engine.Input.UseKey(Key.Enter);
             Engine.Input.UseKey(Key.Space);
         }
-        if (CountdownDone)
-        {
-            Elapsed += Engine.Clock.RealDeltaTime;
-            return;
-        }
         Elapsed += Engine.Clock.RealDeltaTime;
+        if (CountdownDone) return;
         if (Elapsed + 1e-4f >= Duration)
         {
             CountdownDone = true;

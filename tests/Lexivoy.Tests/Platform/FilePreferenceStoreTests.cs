@@ -161,6 +161,18 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_is_an_endless_device_is_kept_aside_without_reading_it_all()
+    {
+        // A length the file does not report (a device, a pipe) is no reason to read on without end.
+        if (!File.Exists("/dev/zero")) return;
+        File.CreateSymbolicLink(PrefsFile, "/dev/zero");
+        var store = Open();
+        Assert.Empty(store.Snapshot());
+        Assert.NotNull(store.MovedAsideTo);
+        Assert.False(File.Exists(PrefsFile));
+    }
+
+    [Fact]
     public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
     {
         File.WriteAllText(PrefsFile, "first");

@@ -38,7 +38,7 @@ public sealed class FormerPlaceMoveTests : IDisposable
     // The first start after the update.
     [InlineData("prefs.json=A games.json=G lexivoy.lock=1", "", "games.json=G prefs.json=A")]
     // Killed while a copy was being written: the part is thrown away and the copy made again.
-    [InlineData("prefs.json=A", "prefs.json.moving=A-half", "prefs.json=A")]
+    [InlineData("prefs.json=A", ".prefs.json.5d41402abc4b2a76b9719d911017c592.tmp=A-half", "prefs.json=A")]
     // Killed after a file was in place but before the old one went: it is not kept twice.
     [InlineData("prefs.json=A games.json=G", "prefs.json=A", "games.json=G prefs.json=A")]
     // Both hold a save (an old copy played again after the move): the new one plays on, the old one is kept beside it.

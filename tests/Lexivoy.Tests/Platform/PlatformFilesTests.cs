@@ -147,6 +147,10 @@ public sealed class PlatformFilesTests : IDisposable
             for (var i = 0; i < 100; i++) log.Info(Entry(i));
         }
         Assert.Equal(Enumerable.Range(0, 100).Select(Entry), File.ReadAllLines(path).Select(l => l.Split(' ', 3)[2]));
+
+        // The same at a start, with the full log of the run before: the game still logs, on in the full file.
+        using (var sink = new FileLogSink(path, cap)) new Log(sink).Info(Entry(100));
+        Assert.Equal(Enumerable.Range(0, 101).Select(Entry), File.ReadAllLines(path).Select(l => l.Split(' ', 3)[2]));
     }
 
     [Theory]
