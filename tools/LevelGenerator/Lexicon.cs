@@ -60,7 +60,8 @@ internal sealed class Lexicon
         var excluded = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var reasons = new SortedDictionary<string, string>(StringComparer.Ordinal);
         int blocked = 0;
-        foreach (var (list, into) in new[] { (ScowlLists.Read(scowlDirectory, largestSize), words), (ScowlLists.ReadVariants(scowlDirectory, largestSize), variants) })
+        var plain = ScowlLists.Read(scowlDirectory, largestSize);
+        foreach (var (list, into) in new[] { (plain, words), (ScowlLists.ReadVariants(scowlDirectory, largestSize, plain), variants) })
         {
             foreach (var (word, size) in list)
             {

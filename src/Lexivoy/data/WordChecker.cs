@@ -23,7 +23,7 @@ public sealed class WordLists
     public IReadOnlySet<string> UnfamiliarKnockWords { get; }
 
     /// <summary>Upper-case common words (SCOWL size <see cref="LevelRules.KnockWordSize"/> or less) a knock word must be one of, or null when the lists are not there.</summary>
-    public IReadOnlySet<string>? KnockWords { get; init; }
+    public IReadOnlySet<string>? KnockWords { get; set; }
 
     public string Folder { get; }
 
