@@ -110,17 +110,18 @@ public static class WordChecker
                 problems.Add(new DataProblem(file, i + 1, $"the meaning of {word} shows a sense a family game never shows (\"{crude}\")"));
             if (wordNet is null)
                 continue;
+            var senses = wordNet.SensesOf(word);
             // A base form's sense says which word it is of ("boar: ..."): that word must be one WordNet's morphy makes of this one.
             foreach (string piece in meaning.Split("; "))
             {
                 int colon = piece.IndexOf(": ", StringComparison.Ordinal);
                 if (colon <= 0 || !piece[..colon].All(c => c is >= 'a' and <= 'z'))
                     continue;
-                string lemma = piece[..colon], lower = word.ToLowerInvariant();
-                if (lemma != lower && !wordNet.SensesOf(lower).Any(s => s.Lemma == lemma))
+                string lemma = piece[..colon];
+                if (lemma != word.ToLowerInvariant() && !senses.Any(s => s.Lemma == lemma))
                     problems.Add(new DataProblem(file, i + 1, $"the meaning of {word} shows senses of {lemma}, which is not a base form of {word}"));
             }
-            foreach (var sense in wordNet.SensesOf(word).Where(s => s.Refused is not null))
+            foreach (var sense in senses.Where(s => s.Refused is not null))
             {
                 if (meaning.Contains(sense.Gloss, StringComparison.Ordinal))
                 {
