@@ -51,7 +51,7 @@ internal sealed class Lexicon
     {
         if (!File.Exists(unfamiliarList))
             throw new GeneratorException($"list of unfamiliar words {unfamiliarList} not found");
-        var unfamiliar = Blocklist.ReadWords(unfamiliarList);
+        var unfamiliar = WordListFile.ReadWords(unfamiliarList);
         if (!ScowlLists.Present(scowlDirectory))
             throw new GeneratorException($"no SCOWL word lists in {scowlDirectory} (install them with: apt-get install scowl)");
 

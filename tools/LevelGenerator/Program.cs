@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Lexivoy.Data;
 
 namespace Lexivoy.Tools.LevelGenerator;
 
@@ -26,7 +27,7 @@ public static class Program
             var worlds = WorldList.Read(options.Worlds);
             if (!File.Exists(options.UnfamiliarKnock))
                 throw new GeneratorException($"review list of knock words {options.UnfamiliarKnock} not found");
-            var unfamiliarKnock = Blocklist.ReadWords(options.UnfamiliarKnock);
+            var unfamiliarKnock = WordListFile.ReadWords(options.UnfamiliarKnock);
             var builder = new LevelBuilder(dictionary, new Rng(options.Seed), unfamiliarKnock);
             var levels = builder.Build(worlds);
             Write(options.LevelsOut, levels);

@@ -38,9 +38,7 @@ public sealed class CommonWords
     /// <see cref="LevelRules.CommonWordSize"/>, so that the lists are read once.
     public static CommonWords Load(string scowlFolder, IReadOnlyDictionary<string, int> plain, string excludedPath, string excludedLabel)
     {
-        var excluded = File.ReadLines(excludedPath)
-            .Select(line => line.Split('#')[0].Trim().ToUpperInvariant())
-            .Where(word => word.Length > 0);
+        var excluded = WordListFile.ReadWords(excludedPath);
         // British, Canadian and Australian spellings count too (CENTRE, COSY).
         var words = plain.Keys
             .Concat(ScowlLists.ReadVariants(scowlFolder, LevelRules.CommonWordSize, plain).Keys)

@@ -46,11 +46,9 @@ public sealed class WordLists
             string[] f = line.Split('\t', 2);
             refused[f[0].Trim().ToUpperInvariant()] = f.Length > 1 ? f[1].Trim() : "refused";
         }
-        return new WordLists(refused, Words(Path.Combine(folder, AllowName)), Words(Path.Combine(folder, UnfamiliarKnockName)), folder);
+        return new WordLists(refused, WordListFile.ReadWords(Path.Combine(folder, AllowName)),
+            WordListFile.ReadWords(Path.Combine(folder, UnfamiliarKnockName)), folder);
     }
-
-    static IEnumerable<string> Words(string path) =>
-        File.ReadLines(path).Select(line => line.Split('#')[0].Trim().ToUpperInvariant()).Where(w => w.Length > 0).ToList();
 }
 
 public static class WordChecker
