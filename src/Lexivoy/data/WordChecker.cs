@@ -68,7 +68,7 @@ public static class WordChecker
             foreach (string word in level.SpecificWords.Concat(level.ConsolWords).Where(w => w.Length > 0))
             {
                 if (lists.Refused.TryGetValue(word, out string? why))
-                    at($"{word} is refused ({why}; {lists.RefusedName()}) but is a word of the level");
+                    at($"{word} is refused ({why}; {WordLists.RefusedName}) but is a word of the level");
                 if (meanings is not null && !meanings.ContainsKey(word))
                     at($"{word} has no meaning in {meaningsFile}: every target and bonus word needs one");
             }
@@ -81,8 +81,6 @@ public static class WordChecker
         }
         return problems;
     }
-
-    static string RefusedName(this WordLists lists) => WordLists.RefusedName;
 
     /// <summary>An allowed word is never refused: the allow-list wins over every stem and root rule.</summary>
     public static List<DataProblem> CheckAllowed(WordLists lists, string allowFile) =>
