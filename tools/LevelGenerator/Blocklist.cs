@@ -1,3 +1,5 @@
+using Lexivoy.Data;
+
 namespace Lexivoy.Tools.LevelGenerator;
 
 /// <summary>
@@ -59,16 +61,9 @@ internal sealed class Blocklist
 
         if (!File.Exists(allowList))
             throw new GeneratorException($"allow-list {allowList} not found");
-        list.Allowed = ReadWords(allowList);
+        list.Allowed = WordListFile.ReadWords(allowList);
         return list;
     }
-
-    /// <summary>One upper-case word a line; "#" starts a comment.</summary>
-    public static HashSet<string> ReadWords(string path) =>
-        File.ReadLines(path)
-            .Select(line => line.Split('#')[0].Trim().ToUpperInvariant())
-            .Where(word => word.Length > 0)
-            .ToHashSet(StringComparer.Ordinal);
 
     private void AddWithInflections(string word, string reason)
     {

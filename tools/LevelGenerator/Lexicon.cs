@@ -51,7 +51,7 @@ internal sealed class Lexicon
     {
         if (!File.Exists(unfamiliarList))
             throw new GeneratorException($"list of unfamiliar words {unfamiliarList} not found");
-        var unfamiliar = Blocklist.ReadWords(unfamiliarList);
+        var unfamiliar = WordListFile.ReadWords(unfamiliarList);
         if (!ScowlLists.Present(scowlDirectory))
             throw new GeneratorException($"no SCOWL word lists in {scowlDirectory} (install them with: apt-get install scowl)");
 
@@ -60,7 +60,8 @@ internal sealed class Lexicon
         var excluded = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var reasons = new SortedDictionary<string, string>(StringComparer.Ordinal);
         int blocked = 0;
-        foreach (var (list, into) in new[] { (ScowlLists.Read(scowlDirectory, largestSize), words), (ScowlLists.ReadVariants(scowlDirectory, largestSize), variants) })
+        var plain = ScowlLists.Read(scowlDirectory, largestSize);
+        foreach (var (list, into) in new[] { (plain, words), (ScowlLists.ReadVariants(scowlDirectory, largestSize, plain), variants) })
         {
             foreach (var (word, size) in list)
             {

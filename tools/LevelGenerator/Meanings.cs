@@ -19,6 +19,11 @@ internal sealed class Meanings
     private readonly WordNetSenses wordNet;
     private readonly IReadOnlyDictionary<string, string> own;
 
+    // The dictionary asks whether a word is refused for its senses and then for its meaning: the
+    // senses of the word last asked for serve both.
+    private string? lastWord;
+    private List<WordNetSenses.Sense> lastSenses = new();
+
     public Meanings(WordNetSenses wordNet, IReadOnlyDictionary<string, string> own)
     {
         this.wordNet = wordNet;
@@ -61,10 +66,20 @@ internal sealed class Meanings
     {
         if (own.ContainsKey(upperWord))
             return null;
-        var senses = wordNet.SensesOf(upperWord);
+        var senses = SensesOf(upperWord.ToLowerInvariant());
         if (senses.Count == 0 || senses.Any(s => s.Refused is null))
             return null;
         return "WordNet knows it only in senses a family game never shows (" + senses[0].Refused + ")";
+    }
+
+    private List<WordNetSenses.Sense> SensesOf(string word)
+    {
+        if (word != lastWord)
+        {
+            lastSenses = wordNet.SensesOf(word);
+            lastWord = word;
+        }
+        return lastSenses;
     }
 
     /// <summary>American spellings a British one may stand for: CENTRE CENTER, COLOUR COLOR, COSY COZY, AGEING AGING.</summary>
@@ -136,7 +151,7 @@ internal sealed class Meanings
     private string? FromWordNet(string upperWord)
     {
         string word = upperWord.ToLowerInvariant();
-        var usable = wordNet.SensesOf(word).Where(s => s.Refused is null).ToList();
+        var usable = SensesOf(word).Where(s => s.Refused is null).ToList();
         if (usable.Count == 0)
             return null;
         // The everyday sense first: a specialist's sense leads only when no everyday one was tagged a third as often.

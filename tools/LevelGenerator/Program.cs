@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Lexivoy.Data;
 
 namespace Lexivoy.Tools.LevelGenerator;
 
@@ -26,7 +27,8 @@ public static class Program
             var worlds = WorldList.Read(options.Worlds);
             if (!File.Exists(options.UnfamiliarKnock))
                 throw new GeneratorException($"review list of knock words {options.UnfamiliarKnock} not found");
-            var builder = new LevelBuilder(dictionary, new Rng(options.Seed), Blocklist.ReadWords(options.UnfamiliarKnock));
+            var unfamiliarKnock = WordListFile.ReadWords(options.UnfamiliarKnock);
+            var builder = new LevelBuilder(dictionary, new Rng(options.Seed), unfamiliarKnock);
             var levels = builder.Build(worlds);
             Write(options.LevelsOut, levels);
             Console.Error.WriteLine($"wrote {options.LevelsOut}: {levels.Count - 1} rows after the header");
@@ -46,7 +48,7 @@ public static class Program
             Write(options.MeaningsOut, rows);
             Console.Error.WriteLine($"wrote {options.MeaningsOut}: meanings of {rows.Count} words ({unknown.Count} words with none: {string.Join(" ", unknown.Take(20))})");
 
-            var puzzles = new PuzzleBuilder(dictionary, new Rng(options.Seed ^ 0x5A5A5A5AUL), Blocklist.ReadWords(options.UnfamiliarKnock)).Build(PuzzleBuilder.ReadClues(options.Clues));
+            var puzzles = new PuzzleBuilder(dictionary, new Rng(options.Seed ^ 0x5A5A5A5AUL), unfamiliarKnock).Build(PuzzleBuilder.ReadClues(options.Clues));
             Write(options.PuzzlesOut, puzzles);
             Console.Error.WriteLine($"wrote {options.PuzzlesOut}: {puzzles.Count - 1} puzzles");
             return 0;

@@ -34,14 +34,14 @@ public sealed class CommonWords
     /// Reads the SCOWL lists and the held-excluded file (one lower-case word a line, "#" comments).
     /// Throws <see cref="IOException"/> (and the like) when the file cannot be read.
     /// </summary>
-    public static CommonWords Load(string scowlFolder, string excludedPath, string excludedLabel)
+    /// <paramref name="plain"/> is what <see cref="ScowlLists.Read"/> gave for the folder and
+    /// <see cref="LevelRules.CommonWordSize"/>, so that the lists are read once.
+    public static CommonWords Load(string scowlFolder, IReadOnlyDictionary<string, int> plain, string excludedPath, string excludedLabel)
     {
-        var excluded = File.ReadLines(excludedPath)
-            .Select(line => line.Split('#')[0].Trim().ToUpperInvariant())
-            .Where(word => word.Length > 0);
+        var excluded = WordListFile.ReadWords(excludedPath);
         // British, Canadian and Australian spellings count too (CENTRE, COSY).
-        var words = ScowlLists.Read(scowlFolder, LevelRules.CommonWordSize).Keys
-            .Concat(ScowlLists.ReadVariants(scowlFolder, LevelRules.CommonWordSize).Keys)
+        var words = plain.Keys
+            .Concat(ScowlLists.ReadVariants(scowlFolder, LevelRules.CommonWordSize, plain).Keys)
             .Order(StringComparer.Ordinal);
         return new CommonWords(words, excluded, excludedLabel);
     }

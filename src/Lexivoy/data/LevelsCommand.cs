@@ -181,7 +181,8 @@ public static class LevelsCommand
         }
         try
         {
-            commonWords = CommonWords.Load(scowl, path, path);
+            var plain = ScowlLists.Read(scowl, LevelRules.CommonWordSize);
+            commonWords = CommonWords.Load(scowl, plain, path, path);
             // The generator's other lists sit beside its held-excluded list.
             string toolFolder = Path.GetDirectoryName(Path.GetFullPath(path))!;
             if (!File.Exists(Path.Combine(toolFolder, WordLists.RefusedName)))
@@ -189,11 +190,8 @@ public static class LevelsCommand
                 stderr.WriteLine($"levels check: no {WordLists.RefusedName} beside {path}: refused words, the allow-list and the knock words' review list are not checked");
                 return true;
             }
-            var read = WordLists.Load(toolFolder);
-            lists = new WordLists(read.Refused, read.Allowed, read.UnfamiliarKnockWords, read.Folder)
-            {
-                KnockWords = ScowlLists.Read(scowl, LevelRules.KnockWordSize).Keys.ToHashSet(StringComparer.Ordinal),
-            };
+            lists = WordLists.Load(toolFolder);
+            lists.KnockWords = plain.Where(w => w.Value <= LevelRules.KnockWordSize).Select(w => w.Key).ToHashSet(StringComparer.Ordinal);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

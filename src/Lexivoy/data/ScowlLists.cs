@@ -46,11 +46,11 @@ public static class ScowlLists
     /// <summary>
     /// Upper-case word to its SCOWL size for the spellings the American and English lists lack: the
     /// British, Canadian and Australian lists' own words, and accented words typed without their
-    /// accents (FETE of fête, ELAN of élan). Words of <see cref="Read"/> are not repeated here.
+    /// accents (FETE of fête, ELAN of élan). Words of <paramref name="plain"/>, what <see cref="Read"/>
+    /// gave for the same folder and size, are not repeated here.
     /// </summary>
-    public static SortedDictionary<string, int> ReadVariants(string folder, int largestSize)
+    public static SortedDictionary<string, int> ReadVariants(string folder, int largestSize, IReadOnlyDictionary<string, int> plain)
     {
-        var plain = Read(folder, largestSize);
         var words = new SortedDictionary<string, int>(StringComparer.Ordinal);
         foreach (int size in Sizes.Where(s => s <= largestSize))
         {

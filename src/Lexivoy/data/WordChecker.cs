@@ -23,7 +23,7 @@ public sealed class WordLists
     public IReadOnlySet<string> UnfamiliarKnockWords { get; }
 
     /// <summary>Upper-case common words (SCOWL size <see cref="LevelRules.KnockWordSize"/> or less) a knock word must be one of, or null when the lists are not there.</summary>
-    public IReadOnlySet<string>? KnockWords { get; init; }
+    public IReadOnlySet<string>? KnockWords { get; set; }
 
     public string Folder { get; }
 
@@ -46,11 +46,9 @@ public sealed class WordLists
             string[] f = line.Split('\t', 2);
             refused[f[0].Trim().ToUpperInvariant()] = f.Length > 1 ? f[1].Trim() : "refused";
         }
-        return new WordLists(refused, Words(Path.Combine(folder, AllowName)), Words(Path.Combine(folder, UnfamiliarKnockName)), folder);
+        return new WordLists(refused, WordListFile.ReadWords(Path.Combine(folder, AllowName)),
+            WordListFile.ReadWords(Path.Combine(folder, UnfamiliarKnockName)), folder);
     }
-
-    static IEnumerable<string> Words(string path) =>
-        File.ReadLines(path).Select(line => line.Split('#')[0].Trim().ToUpperInvariant()).Where(w => w.Length > 0).ToList();
 }
 
 public static class WordChecker
@@ -70,7 +68,7 @@ public static class WordChecker
             foreach (string word in level.SpecificWords.Concat(level.ConsolWords).Where(w => w.Length > 0))
             {
                 if (lists.Refused.TryGetValue(word, out string? why))
-                    at($"{word} is refused ({why}; {lists.RefusedName()}) but is a word of the level");
+                    at($"{word} is refused ({why}; {WordLists.RefusedName}) but is a word of the level");
                 if (meanings is not null && !meanings.ContainsKey(word))
                     at($"{word} has no meaning in {meaningsFile}: every target and bonus word needs one");
             }
@@ -83,8 +81,6 @@ public static class WordChecker
         }
         return problems;
     }
-
-    static string RefusedName(this WordLists lists) => WordLists.RefusedName;
 
     /// <summary>An allowed word is never refused: the allow-list wins over every stem and root rule.</summary>
     public static List<DataProblem> CheckAllowed(WordLists lists, string allowFile) =>
@@ -110,17 +106,18 @@ public static class WordChecker
                 problems.Add(new DataProblem(file, i + 1, $"the meaning of {word} shows a sense a family game never shows (\"{crude}\")"));
             if (wordNet is null)
                 continue;
+            var senses = wordNet.SensesOf(word);
             // A base form's sense says which word it is of ("boar: ..."): that word must be one WordNet's morphy makes of this one.
             foreach (string piece in meaning.Split("; "))
             {
                 int colon = piece.IndexOf(": ", StringComparison.Ordinal);
                 if (colon <= 0 || !piece[..colon].All(c => c is >= 'a' and <= 'z'))
                     continue;
-                string lemma = piece[..colon], lower = word.ToLowerInvariant();
-                if (lemma != lower && !wordNet.SensesOf(lower).Any(s => s.Lemma == lemma))
+                string lemma = piece[..colon];
+                if (lemma != word.ToLowerInvariant() && !senses.Any(s => s.Lemma == lemma))
                     problems.Add(new DataProblem(file, i + 1, $"the meaning of {word} shows senses of {lemma}, which is not a base form of {word}"));
             }
-            foreach (var sense in wordNet.SensesOf(word).Where(s => s.Refused is not null))
+            foreach (var sense in senses.Where(s => s.Refused is not null))
             {
                 if (meaning.Contains(sense.Gloss, StringComparison.Ordinal))
                 {
