@@ -23,28 +23,18 @@ public sealed class FrameGate
     /// <param name="everyFrame">Draws every frame, changed or not (for measuring what drawing costs).</param>
     public FrameGate(bool everyFrame = false) => this.everyFrame = everyFrame;
 
-    /// <summary>Frames drawn and frames decided so far.</summary>
-    public long Drawn { get; private set; }
-
-    public long Decided { get; private set; }
-
     /// <summary>
     /// Whether the frame built at <paramref name="now"/> (seconds on a steady clock) is drawn, given how it
     /// differs from the frame on screen and the window's size and state.
     /// </summary>
     internal bool ShouldDraw(DrawCommands.Change change, double now, int width, int height, bool front)
     {
-        Decided++;
         var forced = (width, height) != size || (front && !inFront);
         size = (width, height);
         inFront = front;
         var draw = everyFrame || forced || change == DrawCommands.Change.Content
             || (change == DrawCommands.Change.AmbientOnly && now - lastDrawn >= 1 / AmbientRate - Slack);
-        if (draw)
-        {
-            lastDrawn = now;
-            Drawn++;
-        }
+        if (draw) lastDrawn = now;
         return draw;
     }
 }

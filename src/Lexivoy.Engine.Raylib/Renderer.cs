@@ -250,9 +250,12 @@ public sealed class Renderer : IDisposable
         }
 
         var self = new Xf(position, scale, size, alpha);
-        // What a looping clip moves (a star, a pulse) is ambient motion, and everything under it.
+        // What a looping clip moves (a star, a pulse) is ambient motion, and everything under it; but not
+        // a control the pointer is on (a pulsing PLAY, the start button on a floating planet): its hover
+        // and press answer the player, and are drawn at once rather than at the ambient rate.
         var ambientBefore = commands.Ambient;
-        if (o.GetComponent<AnimationPlayer>() is { Looping: true }) commands.Ambient = true;
+        if (state is ButtonLook.Hovered or ButtonLook.Pressed) commands.Ambient = false;
+        else if (o.GetComponent<AnimationPlayer>() is { Looping: true }) commands.Ambient = true;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {

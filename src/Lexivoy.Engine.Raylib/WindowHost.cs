@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using Raylib_cs;
@@ -192,7 +190,6 @@ public static class WindowHost
         engine.Clock.FollowSystem(options.Time);
         while (!RL.WindowShouldClose() && !engine.App.QuitRequested)
         {
-
             // A resize can turn the screens: fit them before the pointer is read against the canvas.
             engine.Scenes.FitWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
             var view = CanvasView.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize);
