@@ -122,8 +122,21 @@ public sealed class InputState
 
     public void PressKey(Key key) => keysPressed[(int)key] = true;
 
-    /// <summary>The mouse wheel turned this frame, in notches (up positive).</summary>
-    public void Wheel(float notches) => WheelSteps += notches > 0 ? (int)MathF.Ceiling(notches) : (int)MathF.Floor(notches);
+    /// <summary>
+    /// The mouse wheel turned this frame, in notches (up positive). A touchpad reports fractions of a
+    /// notch on frame after frame: they add up to whole steps, so a long swipe scrolls as far as a wheel
+    /// turned as far would, not a step for every frame. A turn the other way starts the count afresh.
+    /// </summary>
+    public void Wheel(float notches)
+    {
+        if (wheelCarry != 0 && MathF.Sign(notches) != MathF.Sign(wheelCarry)) wheelCarry = 0;
+        wheelCarry += notches;
+        var steps = (int)MathF.Truncate(wheelCarry);
+        wheelCarry -= steps;
+        WheelSteps += steps;
+    }
+
+    float wheelCarry;
 
     /// <summary>Whether any key is down this frame.</summary>
     public void HoldKeys(bool held) => keyHeld = held;
