@@ -129,4 +129,22 @@ static class ScenePieces
         links.Ui.ButtonClickSound();
         then();
     };
+
+    /// <summary>
+    /// Word chips laid in a grid, named <paramref name="name"/>0, 1, ..., hidden until a word is put on
+    /// one: a chip opens its word's meaning on the word card. Returns the chips' labels.
+    /// </summary>
+    public static Label[] WordChips(string name, SceneObject grid, int count, Vector2 size, float textSize, MainSceneLinks links)
+    {
+        var slots = new Label[count];
+        for (var i = 0; i < count; i++)
+        {
+            Label? text = null;
+            var chip = Btn($"{name}{i}", grid, "WORD", 0, 0, size, Theme.Neutral, Click(links, () => links.Ui.ShowWordInfo(text!.Text)), textSize);
+            text = chip.Find("Text")!.GetComponent<Label>()!;
+            slots[i] = text;
+            chip.SetActive(false);
+        }
+        return slots;
+    }
 }

@@ -34,16 +34,8 @@ static class LevelWordsScreen
         var layer = Fill("LevelWords", canvas);
         var words = Node("Words", layer, 0, WordsY, Columns * OneRowChip.X + (Columns - 1) * Spacing.X, 2 * TwoRowChip.Y + Spacing.Y);
         var grid = words.AddComponent(new GridLayout { CellSize = OneRowChip, Spacing = Spacing, ColumnCount = Columns, ChildAlignment = ChildAlignment.MiddleCenter });
-        var slots = new Label[BoardLimits.MaxWordRows];
-        for (var i = 0; i < slots.Length; i++)
-        {
-            Label? text = null;
-            var chip = Btn($"LevelWord{i}", words, "WORD", 0, 0, OneRowChip, Theme.Neutral, Click(links, () => ui.ShowWordInfo(text!.Text)), OneRowTextSize);
-            text = chip.Find("Text")!.GetComponent<Label>()!;
-            text.MinFontSize = ChipLeastTextSize;
-            slots[i] = text;
-            chip.SetActive(false);
-        }
+        var slots = WordChips("LevelWord", words, BoardLimits.MaxWordRows, OneRowChip, OneRowTextSize, links);
+        foreach (var text in slots) text.MinFontSize = ChipLeastTextSize;
         words.SetActive(false);
         // Landscape: under the celebration, beside the card and its controls.
         Landscape(layer, l => l.Place(words, LandscapeWords.X, LandscapeWords.Y));

@@ -65,15 +65,7 @@ static class WordCollectionScreen
 
         var grid = Node("WordCollectionWords", card, 0, GridY, Columns * Chip.X + (Columns - 1) * ChipSpacing.X, Rows * Chip.Y + (Rows - 1) * ChipSpacing.Y);
         grid.AddComponent(new GridLayout { CellSize = Chip, Spacing = ChipSpacing, ColumnCount = Columns, ChildAlignment = ChildAlignment.UpperCenter });
-        var slots = new Label[PageSize];
-        for (var i = 0; i < slots.Length; i++)
-        {
-            Label? text = null;
-            var chip = Btn($"CollectedWord{i}", grid, "WORD", 0, 0, Chip, Theme.Neutral, Click(links, () => ui.ShowWordInfo(text!.Text)), ChipTextSize);
-            text = chip.Find("Text")!.GetComponent<Label>()!;
-            slots[i] = text;
-            chip.SetActive(false);
-        }
+        var slots = WordChips("CollectedWord", grid, PageSize, Chip, ChipTextSize, links);
         var empty = Txt("WordCollectionEmpty", card, EmptyText, Theme.BodySize, 0, GridY, 820, 200, Theme.TextMuted);
         var view = panel.AddComponent(new WordCollectionView { Count = count, Search = searchText, Slots = slots, Empty = empty.Owner });
         var previous = IconBtn("WordPagePrevious", card, Icons.Left, -PageButtonX, PageY, Theme.Neutral, Click(links, () => view.Page(-1)), PageButton.Y);

@@ -62,6 +62,11 @@ public sealed class FirstTips : Component
     Tip? shown;
     bool listening;
 
+    // The seen list as last read from the store, and its names: read again only when the stored text
+    // changes, so the checks each frame split no string.
+    string seenText = "";
+    HashSet<string> seenIds = new(StringComparer.Ordinal);
+
     /// <summary>The tip on the card now, if any.</summary>
     public Tip? Shown => shown;
 
@@ -77,12 +82,21 @@ public sealed class FirstTips : Component
 
     public static bool On(IPreferenceStore prefs) => prefs.GetInt(ShowKey, 1) != 0;
 
-    public static bool Seen(IPreferenceStore prefs, string id) =>
-        prefs.GetString(SeenKey, "").Split(',').Contains(id, StringComparer.Ordinal);
+    /// <summary>The tip has been shown before, by the store as it stands now.</summary>
+    bool SeenHere(string id)
+    {
+        var text = Engine.Preferences.GetString(SeenKey, "");
+        if (!string.Equals(text, seenText, StringComparison.Ordinal))
+        {
+            seenText = text;
+            seenIds = new HashSet<string>(text.Split(','), StringComparer.Ordinal);
+        }
+        return seenIds.Contains(id);
+    }
 
     void Happened(string id)
     {
-        if (!On(Engine.Preferences) || Seen(Engine.Preferences, id) || waiting.Contains(id) || shown?.Id == id) return;
+        if (!On(Engine.Preferences) || SeenHere(id) || waiting.Contains(id) || shown?.Id == id) return;
         waiting.Enqueue(id);
     }
 
@@ -106,15 +120,15 @@ public sealed class FirstTips : Component
             return;
         }
         if (!On(prefs)) { waiting.Clear(); return; }
-        if (Affordable() && !Seen(prefs, Hint)) Happened(Hint);
-        if (Game.SpecialPanelPopUp is { ActiveInHierarchy: true } && !Seen(prefs, Challenge)) Happened(Challenge);
-        if (WorldJustFinished() && !Seen(prefs, World)) Happened(World);
+        if (!SeenHere(Hint) && Affordable()) Happened(Hint);
+        if (!SeenHere(Challenge) && Game.SpecialPanelPopUp is { ActiveInHierarchy: true }) Happened(Challenge);
+        if (!SeenHere(World) && WorldJustFinished()) Happened(World);
         // A tip, like any card, waits for the player's hands to rest: it never lands under a typed word.
         if (waiting.Count > 0 && !Engine.Input.KeysQuiet(Engine.Clock.RealTime)) return;
         while (waiting.Count > 0)
         {
             var id = waiting.Dequeue();
-            if (Seen(prefs, id) || !ScreenUp(id)) continue;
+            if (SeenHere(id) || !ScreenUp(id)) continue;
             Show(All.First(t => t.Id == id));
             break;
         }

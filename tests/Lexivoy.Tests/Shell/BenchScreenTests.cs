@@ -50,6 +50,26 @@ public class BenchScreenTests
         Assert.Equal(0, engine.Log.ErrorCount);
     }
 
+    /// <summary>
+    /// A returning player's board with every first-time tip seen and coins enough for a hint: the tips
+    /// still look each frame for their moment, and that looking allocates nothing.
+    /// </summary>
+    [Fact]
+    public void A_steady_board_frame_with_every_tip_seen_and_a_hint_affordable_allocates_nothing()
+    {
+        var store = Lexivoy.Tests.DailyReward.RewardSeen.Store();
+        store.SetString(Lexivoy.Ui.FirstTips.SeenKey, string.Join(",", Lexivoy.Ui.FirstTips.All.Select(t => t.Id)));
+        var engine = HeadlessGame.LoadMain(store).Engine;
+        BenchScreen.For("board")(engine);
+        GameManager.totalPoints = GameManager.hintCost * 10;
+        for (var i = 0; i < 120; i++) engine.Frame(1 / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) engine.Frame(1 / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+
     [Theory]
     [InlineData(new string[0], "board")]
     [InlineData(new[] { "--bench-screen", "complete" }, "complete")]
