@@ -238,7 +238,16 @@ public sealed class Renderer : IDisposable
         var position = parent.Position + parent.Scale * ((n.Anchor - new Vector2(0.5f)) * parent.Size + n.Position);
         var scale = parent.Scale * n.Scale;
 
-        var button = o.GetComponent<Button>();
+        // One look through the components for the control and the clip (the first of each, as GetComponent finds them).
+        var components = o.Components;
+        Button? button = null;
+        AnimationPlayer? player = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Button b) button ??= b;
+            else if (c is AnimationPlayer a) player ??= a;
+        }
         var state = ButtonLook.None;
         if (button is not null && button.Enabled)
         {
@@ -255,8 +264,7 @@ public sealed class Renderer : IDisposable
         // and press answer the player, and are drawn at once rather than at the ambient rate.
         var ambientBefore = commands.Ambient;
         if (state is ButtonLook.Hovered or ButtonLook.Pressed) commands.Ambient = false;
-        else if (o.GetComponent<AnimationPlayer>() is { Looping: true }) commands.Ambient = true;
-        var components = o.Components;
+        else if (player is { Looping: true }) commands.Ambient = true;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

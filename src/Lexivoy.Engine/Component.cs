@@ -30,6 +30,9 @@ public abstract class Component
 
     internal StepMask StepKinds => Declared.Steps;
 
+    /// <summary>A hit target other than an image or a label has been made: no hit test's answer is kept.</summary>
+    internal static bool ForeignHitTargets { get; private set; }
+
     public bool Enabled
     {
         get => enabled;
@@ -37,7 +40,9 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (Owner is null || !Owner.ActiveInHierarchy) return;
+            if (Owner is null) return;
+            Owner.HitChanged();
+            if (!Owner.ActiveInHierarchy) return;
             if (value) RunActivate();
             else RunDisableOnly();
         }
@@ -88,6 +93,8 @@ public abstract class Component
         if (!KindsByType.TryGetValue(type, out var kind))
         {
             kind = new ComponentKind(type);
+            // Images and labels say when they turn hit-testable; a hit target of another kind may not.
+            if (this is IHitTarget and not Image and not Label) ForeignHitTargets = true;
             Declare(kind);
             kind = KindsByType.GetOrAdd(type, kind);
         }
@@ -106,6 +113,7 @@ public abstract class Component
         if (enabled && !enabledNotified)
         {
             enabledNotified = true;
+            Owner.HitChanged();
             OnEnable();
         }
     }
@@ -119,6 +127,7 @@ public abstract class Component
     {
         if (!enabledNotified) return;
         enabledNotified = false;
+        Owner.HitChanged();
         // Like any component engine: hiding an object ends its step routines; delayed calls carry on.
         Owner.Scene?.Engine.Routines.StopAll(this);
         OnDisable();

@@ -43,6 +43,16 @@ public sealed class Engine
     readonly PointerDispatcher pointer = new();
     float fixedAccumulator;
 
+    /// <summary>
+    /// Goes up whenever something a hit test reads may have changed: what is shown, the tree, the
+    /// placement of what can catch the pointer. A test asked again at the same point keeps its answer
+    /// while it stands (<see cref="HitProbe"/>).
+    /// </summary>
+    internal long HitVersion;
+
+    /// <summary>Goes up when objects or components are added, or made hit-testable: what can catch the pointer under a node may differ.</summary>
+    internal long TreeVersion;
+
     /// <summary>Fixed steps run in one frame at most (0.16 s of game time).</summary>
     public const int MaxFixedSteps = 8;
 

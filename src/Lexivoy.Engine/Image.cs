@@ -33,5 +33,16 @@ public sealed class Image : Component, IHitTarget
     public float OutlineWidth { get; set; } = 4;
 
     /// <summary>Takes part in hit-testing: catches presses (and blocks them from what lies below).</summary>
-    public bool HitTestable { get; set; } = true;
+    public bool HitTestable
+    {
+        get => hitTestable;
+        set
+        {
+            if (hitTestable == value) return;
+            hitTestable = value;
+            Owner?.TreeChanged();
+        }
+    }
+
+    bool hitTestable = true;
 }

@@ -311,6 +311,39 @@ public sealed class PointerDispatcher
     }
 }
 
+/// <summary>
+/// A hit test asked every frame at one point (the middle of the banner, of the board). It keeps its
+/// answer while nothing a hit test reads has changed, instead of walking the whole tree again.
+/// </summary>
+public sealed class HitProbe
+{
+    bool known;
+    long version;
+    Vector2 point;
+    Scene? active;
+    Vector2 activeView, keptView;
+    SceneObject? top;
+
+    /// <summary>What <see cref="PointerDispatcher.HitTest(SceneManager, Vector2)"/> gives at the point now.</summary>
+    public SceneObject? HitTest(SceneManager scenes, Vector2 at)
+    {
+        var kept = scenes.Persistent;
+        var now = scenes.Active;
+        var version = kept.Engine.HitVersion;
+        if (known && version == this.version && at == point && ReferenceEquals(now, active) && kept.ViewSize == keptView
+            && (now is null || now.ViewSize == activeView) && !Component.ForeignHitTargets)
+            return top;
+        top = PointerDispatcher.HitTest(scenes, at);
+        known = true;
+        this.version = version;
+        point = at;
+        active = now;
+        keptView = kept.ViewSize;
+        activeView = now?.ViewSize ?? default;
+        return top;
+    }
+}
+
 /// <summary>A drawable that can catch the pointer.</summary>
 public interface IHitTarget
 {

@@ -31,5 +31,16 @@ public sealed class Label : Component, IHitTarget
 
     public float LineSpacing { get; set; } = 1.15f;
 
-    public bool HitTestable { get; set; }
+    public bool HitTestable
+    {
+        get => hitTestable;
+        set
+        {
+            if (hitTestable == value) return;
+            hitTestable = value;
+            Owner?.TreeChanged();
+        }
+    }
+
+    bool hitTestable;
 }

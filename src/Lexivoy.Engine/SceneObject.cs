@@ -12,6 +12,9 @@ public sealed class SceneObject
     readonly List<SceneObject> children = new();
     readonly List<Component> components = new();
     bool activeSelf = true;
+    // Whether nothing on or under this object can catch the pointer, as of the engine's tree version.
+    bool inert;
+    long inertAt = -1;
 
     /// <summary>Makes a root object of <paramref name="scene"/>.</summary>
     public SceneObject(string name, Scene scene)
@@ -20,6 +23,7 @@ public sealed class SceneObject
         Node = new UiNode(this);
         Scene = scene;
         scene.AddRoot(this);
+        TreeChanged();
     }
 
     /// <summary>Makes the last child of <paramref name="parent"/>.</summary>
@@ -30,6 +34,7 @@ public sealed class SceneObject
         Scene = parent.Scene;
         Parent = parent;
         parent.children.Add(this);
+        TreeChanged();
     }
 
     public string Name { get; set; }
@@ -69,6 +74,7 @@ public sealed class SceneObject
         if (activeSelf == value || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        HitChanged();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -86,6 +92,7 @@ public sealed class SceneObject
             if (list is null) return;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            HitChanged();
         }
     }
 
@@ -102,6 +109,7 @@ public sealed class SceneObject
         Parent = newParent;
         newParent.children.Add(this);
         SetSceneRecursive(newParent.Scene);
+        TreeChanged();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -117,6 +125,7 @@ public sealed class SceneObject
         Scene?.RootList.Remove(this);
         SetSceneRecursive(scene);
         scene.AddRoot(this);
+        TreeChanged();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -147,6 +156,7 @@ public sealed class SceneObject
         if (component.Owner is not null) throw new InvalidOperationException("component already belongs to an object");
         component.Attach(this);
         components.Add(component);
+        TreeChanged();
         if (ActiveInHierarchy) component.RunActivate();
         return component;
     }
@@ -271,6 +281,7 @@ public sealed class SceneObject
             cc.Attach(copy);
             copy.components.Add(cc);
         }
+        copy.TreeChanged();
         foreach (var child in children)
         {
             if (child == made) continue;
@@ -287,6 +298,7 @@ public sealed class SceneObject
         MarkDestroyed();
         if (Parent is not null) Parent.children.Remove(this);
         else Scene?.RootList.Remove(this);
+        HitChanged();
     }
 
     void MarkDestroyed()
@@ -294,6 +306,49 @@ public sealed class SceneObject
         foreach (var c in components) c.RunDestroy();
         IsDestroyed = true;
         foreach (var c in children) c.MarkDestroyed();
+    }
+
+    // ---- what hit tests read ----
+
+    /// <summary>Something a hit test reads changed here (shown, order, a component's part in the frame).</summary>
+    internal void HitChanged()
+    {
+        if (Scene?.Engine is { } engine) engine.HitVersion++;
+    }
+
+    /// <summary>Objects or components came, or became hit-testable: what can catch the pointer may differ anywhere above.</summary>
+    internal void TreeChanged()
+    {
+        if (Scene?.Engine is not { } engine) return;
+        engine.HitVersion++;
+        engine.TreeVersion++;
+    }
+
+    /// <summary>
+    /// The node's placement changed. A twinkling star or any other subtree nothing in which can catch the
+    /// pointer moves no hit test's answer, so it leaves the hit tests' answers standing.
+    /// </summary>
+    internal void PlacementChanged()
+    {
+        if (Scene?.Engine is not { } engine) return;
+        if (inertAt != engine.TreeVersion)
+        {
+            inert = !CanCatchPointer();
+            inertAt = engine.TreeVersion;
+        }
+        if (!inert) engine.HitVersion++;
+    }
+
+    bool CanCatchPointer()
+    {
+        foreach (var c in components)
+        {
+            // A hit target of another kind may turn hit-testable unseen: it always counts.
+            if (c is Image image ? image.HitTestable : c is Label label ? label.HitTestable : c is IHitTarget) return true;
+        }
+        foreach (var child in children)
+            if (child.CanCatchPointer()) return true;
+        return false;
     }
 
     // ---- activation ----

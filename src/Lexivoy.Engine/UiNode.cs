@@ -10,22 +10,61 @@ public sealed class UiNode
 {
     readonly SceneObject owner;
     Vector2 size = new(100, 100);
+    Vector2 position, anchor = new(0.5f, 0.5f), scale = Vector2.One;
+    float alpha = 1f, inset;
+    bool stretch;
 
     internal UiNode(SceneObject owner) => this.owner = owner;
 
     /// <summary>Position of the centre relative to the anchor point in the parent's rectangle.</summary>
-    public Vector2 Position { get; set; }
+    public Vector2 Position
+    {
+        get => position;
+        set
+        {
+            if (position == value) return;
+            position = value;
+            owner.PlacementChanged();
+        }
+    }
 
     /// <summary>Point of the parent's rectangle the position counts from: (0,0) bottom left, (1,1) top right.</summary>
-    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Anchor
+    {
+        get => anchor;
+        set
+        {
+            if (anchor == value) return;
+            anchor = value;
+            owner.PlacementChanged();
+        }
+    }
 
-    public Vector2 Scale { get; set; } = Vector2.One;
+    public Vector2 Scale
+    {
+        get => scale;
+        set
+        {
+            if (scale == value) return;
+            scale = value;
+            owner.PlacementChanged();
+        }
+    }
 
     /// <summary>Rotation of this node's own drawing in degrees, counter-clockwise. Children are not rotated.</summary>
     public float Rotation { get; set; }
 
     /// <summary>Opacity multiplied into everything drawn by this node and its children.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            if (alpha == value) return;
+            alpha = value;
+            owner.PlacementChanged();
+        }
+    }
 
     /// <summary>
     /// When set, the node is drawn after its siblings that lack it, whatever its child position (a held
@@ -34,9 +73,27 @@ public sealed class UiNode
     public bool DrawOnTop { get; set; }
 
     /// <summary>When set, the node takes its parent's size less <see cref="Inset"/> on every side.</summary>
-    public bool Stretch { get; set; }
+    public bool Stretch
+    {
+        get => stretch;
+        set
+        {
+            if (stretch == value) return;
+            stretch = value;
+            owner.PlacementChanged();
+        }
+    }
 
-    public float Inset { get; set; }
+    public float Inset
+    {
+        get => inset;
+        set
+        {
+            if (inset == value) return;
+            inset = value;
+            owner.PlacementChanged();
+        }
+    }
 
     public Vector2 Size
     {
@@ -46,7 +103,13 @@ public sealed class UiNode
             var p = ParentSize;
             return new Vector2(MathF.Max(0, p.X - 2 * Inset), MathF.Max(0, p.Y - 2 * Inset));
         }
-        set { size = value; Stretch = false; }
+        set
+        {
+            Stretch = false;
+            if (size == value) return;
+            size = value;
+            owner.PlacementChanged();
+        }
     }
 
     public float LocalX

@@ -215,6 +215,8 @@ public partial class GameManager : Component
         DailyStep();
     }
 
+    readonly HitProbe boardProbe = new();
+
     /// <summary>
     /// A card of ours lies over the board: its dim takes the pointer at the board's middle. A timed
     /// mode holds its clock while one is open, whatever the card (a confirmation, a word's meaning, an ad).
@@ -222,7 +224,7 @@ public partial class GameManager : Component
     bool BoardCovered()
     {
         if (uiController.GamePanel is not { ActiveInHierarchy: true } board) return false;
-        var top = PointerDispatcher.HitTest(Engine.Scenes, board.Node.WorldRect.Center);
+        var top = boardProbe.HitTest(Engine.Scenes, board.Node.WorldRect.Center);
         return top is not null && top != board && !top.IsDescendantOf(board);
     }
 

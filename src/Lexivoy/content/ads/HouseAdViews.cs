@@ -158,12 +158,14 @@ public sealed class BannerShade : Component
 {
     public Image? Shade;
 
+    readonly HitProbe probe = new();
+
     protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.LateUpdate);
 
     protected override void OnLateUpdate()
     {
         if (Shade is null) return;
-        var top = PointerDispatcher.HitTest(Engine.Scenes, Owner.Node.WorldRect.Center);
+        var top = probe.HitTest(Engine.Scenes, Owner.Node.WorldRect.Center);
         var backdrop = top is not null && top != Owner && !top.IsDescendantOf(Owner) && top.Node.Stretch
             && top.GetComponent<Image>() is { Color.A: >= MinBackdropAlpha } dim ? dim : null;
         if (backdrop is not null) Shade.Color = backdrop.Color;
