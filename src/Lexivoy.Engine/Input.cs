@@ -181,17 +181,20 @@ public sealed class PointerDispatcher
     Vector2 lastPointer = new(float.NaN);
     int framesSinceTest;
     Button? hovered;
+    // The refresh under a still pointer walks the tree only when something it reads has changed.
+    readonly HitProbe probe = new();
 
     internal void Dispatch(InputState input, SceneManager scenes)
     {
         var pointer = input.PointerPosition;
         var edge = input.PointerPressedThisFrame || input.PointerReleasedThisFrame;
         // Hit-testing walks the whole tree: do it when the pointer moved or a press begins or ends,
-        // and a few times a second otherwise, so the hover follows screens that change under a still pointer.
+        // and a few times a second otherwise, so the hover follows screens that change under a still
+        // pointer (a button that turns interactable or not counts too, which the probe does not see).
         if (!edge && pointer == lastPointer && ++framesSinceTest < HoverRefreshFrames) return;
         lastPointer = pointer;
         framesSinceTest = 0;
-        var top = HitTest(scenes, pointer);
+        var top = probe.HitTest(scenes, pointer);
         var hoverButton = FindInteractableButton(top);
         if (hoverButton != hovered)
         {
