@@ -30,7 +30,7 @@ public sealed class BenchWindowTests
         var lines = File.ReadAllLines(Path.Combine(folder, "draw-list.txt"));
         Assert.Equal("window\t540\t960", lines[0]);
         var kinds = lines.Skip(1).GroupBy(l => l.Split('\t')[0]).ToDictionary(g => g.Key, g => g.ToList());
-        Assert.Superset(new HashSet<string> { "plain", "q", "quads", "rect", "texture" }, kinds.Keys.ToHashSet());
+        Assert.Superset(new HashSet<string> { "frame", "plain", "q", "quads", "rect", "texture" }, kinds.Keys.ToHashSet());
         // Every run of quads names a texture written beside the list, and holds as many quads as it says.
         var textures = kinds["texture"].Select(l => l.Split('\t')).ToDictionary(f => f[1], f => f[2]);
         foreach (var file in textures.Values)

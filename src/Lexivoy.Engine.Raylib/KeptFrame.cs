@@ -1,0 +1,101 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Lexivoy.Platform.Raylib;
+
+/// <summary>
+/// The window's picture, kept between frames in a texture of its own. A frame draws again only the
+/// places where its commands differ from the frame before (<see cref="FrameDamage"/>), and the whole
+/// picture is then copied to the back buffer, whose content a swap does not keep. With a software
+/// rasteriser a twinkling star costs its own few pixels instead of the window's millions; on a
+/// graphics card the copy is next to free.
+/// </summary>
+internal sealed partial class KeptFrame : IDisposable
+{
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBufferBit = 0x4000;
+
+    RenderTexture2D target;
+    DrawCommands? held;
+
+    /// <summary>Where the last frame differed from the one before it.</summary>
+    public FrameDamage Damage { get; } = new();
+
+    /// <summary>Draws everything, every frame (the benchmark's measure of the whole frame's cost).</summary>
+    public bool AlwaysWhole { get; set; }
+
+    /// <summary>
+    /// Brings the kept picture from the frame it holds to <paramref name="frame"/> and copies it to the
+    /// back buffer (between BeginDrawing and EndDrawing). <paramref name="previous"/> is the frame the
+    /// picture holds, or null when it must be drawn whole (type or pictures were made since: a texture
+    /// may hold something new under the same name).
+    /// </summary>
+    public void Draw(ShapeShader shapes, DrawCommands frame, DrawCommands? previous, RColor clear, int width, int height)
+    {
+        shapes.BeginFrame();
+        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            Release();
+            target = Make(width, height);
+            previous = null;
+        }
+        if (target.Id == 0)
+        {
+            // No texture to keep the picture in: draw the frame straight into the back buffer.
+            shapes.Execute(frame, clear, width, height);
+            return;
+        }
+        Damage.Find(frame, AlwaysWhole || !ReferenceEquals(previous, held) && previous is not null ? null : previous, width, height);
+        if (Damage.Whole || Damage.Rects.Count > 0)
+        {
+            RL.BeginTextureMode(target);
+            if (Damage.Whole) shapes.Execute(frame, clear, width, height);
+            else
+                for (var i = 0; i < Damage.Rects.Count; i++) shapes.Execute(frame, clear, width, height, Damage.Rects[i], Damage);
+            RL.EndTextureMode();
+        }
+        held = frame;
+        // The kept picture, as it is, into the window's back buffer.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        Blit(0, 0, width, height, 0, 0, width, height, (int)ColourBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    /// <summary>Copies the bound read framebuffer to the bound draw framebuffer, pixel for pixel (raylib's own; the binding lacks its arguments).</summary>
+    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>A colour-only target (no depth buffer: the canvas has no depth), or none when the driver refuses it.</summary>
+    static unsafe RenderTexture2D Make(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            if (texture != 0) Rlgl.UnloadTexture(texture);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    void Release()
+    {
+        if (target.Id == 0) return;
+        Rlgl.UnloadTexture(target.Texture.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
+        target = default;
+        held = null;
+    }
+
+    public void Dispose() => Release();
+}
