@@ -91,7 +91,12 @@ while (!RL.WindowShouldClose())
     if (read is not null && difference is null && replayed == frameLists.Count)
     {
         difference = Difference(Path.Combine(replay!, DrawList.FrameFile));
-        if (!whole) damageDifference = WholeDifference(shapes, list, background);
+        if (!whole)
+        {
+            var d = kept.AgainstWhole(shapes, list, background, RL.GetScreenWidth(), RL.GetScreenHeight());
+            damageDifference = string.Format(ci, "drawing only what changed differs from drawing the whole frame in {0} of {1} pixels (largest difference {2} of 255)",
+                d.Differ, d.Pixels, d.Largest);
+        }
     }
     RL.EndDrawing();
     if (fps > 0) pacer.Wait(fps);
@@ -143,50 +148,7 @@ return 0;
 static string Difference(string gameFrame)
 {
     if (!File.Exists(gameFrame)) return "replay has no frame of the game's to compare with";
-    var d = Compare(RL.LoadImageFromScreen(), RL.LoadImage(gameFrame));
-    return d.Differ < 0 ? $"replay is {d.Size}, the game's frame another size"
+    var d = KeptFrame.Compare(RL.LoadImageFromScreen(), RL.LoadImage(gameFrame));
+    return d.Differ < 0 ? $"replay is {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, the game's frame another size"
         : $"replay differs from the game's frame in {d.Differ} of {d.Pixels} pixels (largest difference {d.Largest} of 255)";
 }
-
-// The back buffer (the frame drawn where it changed) against the same frame drawn whole, in a kept
-// picture of its own; the back buffer is left holding the whole frame.
-static string WholeDifference(ShapeShader shapes, DrawCommands frame, Color background)
-{
-    var drawnInParts = RL.LoadImageFromScreen();
-    using var check = new KeptFrame { AlwaysWhole = true };
-    check.Draw(shapes, frame, null, background, RL.GetScreenWidth(), RL.GetScreenHeight());
-    Rlgl.DrawRenderBatchActive();
-    var d = Compare(drawnInParts, RL.LoadImageFromScreen());
-    return string.Format(CultureInfo.InvariantCulture, "drawing only what changed differs from drawing the whole frame in {0} of {1} pixels (largest difference {2} of 255)",
-        d.Differ, d.Pixels, d.Largest);
-}
-
-// Two pictures pixel by pixel (colour only); both are unloaded.
-static unsafe (int Differ, int Pixels, int Largest, string Size) Compare(Image mine, Image theirs)
-{
-    RL.ImageFormat(ref mine, PixelFormat.UncompressedR8G8B8A8);
-    RL.ImageFormat(ref theirs, PixelFormat.UncompressedR8G8B8A8);
-    try
-    {
-        if (mine.Width != theirs.Width || mine.Height != theirs.Height)
-            return (-1, 0, 0, $"{mine.Width}x{mine.Height}");
-        var n = mine.Width * mine.Height;
-        var a = new ReadOnlySpan<byte>(mine.Data, n * 4);
-        var b = new ReadOnlySpan<byte>(theirs.Data, n * 4);
-        int differ = 0, largest = 0;
-        for (var p = 0; p < n; p++)
-        {
-            var d = 0;
-            for (var k = 0; k < 3; k++) d = Math.Max(d, Math.Abs(a[4 * p + k] - b[4 * p + k]));
-            if (d > 0) differ++;
-            largest = Math.Max(largest, d);
-        }
-        return (differ, n, largest, $"{mine.Width}x{mine.Height}");
-    }
-    finally
-    {
-        RL.UnloadImage(mine);
-        RL.UnloadImage(theirs);
-    }
-}
-

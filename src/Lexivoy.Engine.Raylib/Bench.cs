@@ -53,6 +53,7 @@ internal sealed class BenchRecorder : IFrameObserver
     readonly List<DrawCommands> recorded = new();
     readonly List<double> redrawn = new(1 << 16);
     long wholeFrames;
+    (int Differ, int Pixels, int Largest)? againstWhole;
     int listCommands, listQuads;
     string? drawListWritten;
     readonly List<double> frameMs = new(1 << 16);
@@ -183,6 +184,7 @@ internal sealed class BenchRecorder : IFrameObserver
             {
                 DrawList.Write(recorded, drawListFolder, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 DrawList.WriteFrame(drawListFolder);
+                againstWhole = renderer.AgainstWhole();
                 (listCommands, listQuads) = (copy.Count, copy.QuadCount);
                 drawListWritten = drawListFolder;
             }
@@ -293,6 +295,8 @@ internal sealed class BenchRecorder : IFrameObserver
                 framesDrawn, n, stillFrom / 1000, stillDrawn, stillFrames, stillDrawn / Math.Max(1e-9, stillFrom / 1000)));
             o.WriteLine($"bench: lexivoy paced: the frame after a key press was {(pressDrawn == true ? "drawn at once" : "not drawn")}");
         }
+        if (againstWhole is { } w)
+            o.WriteLine($"bench: lexivoy drawing only what changed differs from drawing the whole frame in {w.Differ} of {w.Pixels} pixels (largest difference {w.Largest} of 255)");
         if (drawListWritten is not null)
             o.WriteLine($"bench: lexivoy draw list of {RecordedFrames} frames ({listCommands} commands and {listQuads} textured quads in the last) written to {drawListWritten}");
     }

@@ -42,7 +42,7 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 internal sealed class FrameDamage
 {
     /// <summary>At most this many rectangles are drawn apart; more are merged, the closest first.</summary>
-    public const int MaxRects = 8;
+    public const int MaxRects = 24;
 
     /// <summary>
     /// From this share of the window the frame is drawn whole: one pass over everything costs less than

@@ -56,7 +56,12 @@ internal sealed partial class KeptFrame : IDisposable
             RL.EndTextureMode();
         }
         held = frame;
-        // The kept picture, as it is, into the window's back buffer.
+        Copy(width, height);
+    }
+
+    /// <summary>The kept picture, as it is, into the window's back buffer.</summary>
+    void Copy(int width, int height)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
@@ -67,6 +72,52 @@ internal sealed partial class KeptFrame : IDisposable
     /// <summary>Copies the bound read framebuffer to the bound draw framebuffer, pixel for pixel (raylib's own; the binding lacks its arguments).</summary>
     [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     private static partial void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>
+    /// How far the picture in the back buffer (this frame, drawn where it changed) is from
+    /// <paramref name="frame"/> drawn whole; the back buffer holds the kept picture again after.
+    /// </summary>
+    public (int Differ, int Pixels, int Largest) AgainstWhole(ShapeShader shapes, DrawCommands frame, RColor clear, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var inParts = RL.LoadImageFromScreen();
+        using (var check = new KeptFrame { AlwaysWhole = true })
+        {
+            check.Draw(shapes, frame, null, clear, width, height);
+            Rlgl.DrawRenderBatchActive();
+            var d = Compare(inParts, RL.LoadImageFromScreen());
+            Copy(width, height);
+            return d;
+        }
+    }
+
+    /// <summary>Two pictures pixel by pixel, colour only (differ -1 when their sizes differ); both are unloaded.</summary>
+    public static unsafe (int Differ, int Pixels, int Largest) Compare(Raylib_cs.Image mine, Raylib_cs.Image theirs)
+    {
+        RL.ImageFormat(ref mine, PixelFormat.UncompressedR8G8B8A8);
+        RL.ImageFormat(ref theirs, PixelFormat.UncompressedR8G8B8A8);
+        try
+        {
+            if (mine.Width != theirs.Width || mine.Height != theirs.Height) return (-1, 0, 0);
+            var n = mine.Width * mine.Height;
+            var a = new ReadOnlySpan<byte>(mine.Data, n * 4);
+            var b = new ReadOnlySpan<byte>(theirs.Data, n * 4);
+            int differ = 0, largest = 0;
+            for (var p = 0; p < n; p++)
+            {
+                var d = 0;
+                for (var k = 0; k < 3; k++) d = Math.Max(d, Math.Abs(a[4 * p + k] - b[4 * p + k]));
+                if (d > 0) differ++;
+                largest = Math.Max(largest, d);
+            }
+            return (differ, n, largest);
+        }
+        finally
+        {
+            RL.UnloadImage(mine);
+            RL.UnloadImage(theirs);
+        }
+    }
 
     /// <summary>A colour-only target (no depth buffer: the canvas has no depth), or none when the driver refuses it.</summary>
     static unsafe RenderTexture2D Make(int width, int height)

@@ -96,6 +96,13 @@ public sealed class Renderer : IDisposable
     /// <summary>Where the frame last drawn differed from the one before it.</summary>
     internal FrameDamage Damage => kept.Damage;
 
+    /// <summary>
+    /// How far the frame in the back buffer, drawn where it changed, is from the same frame drawn whole
+    /// (call between <see cref="Present"/> and the swap).
+    /// </summary>
+    internal (int Differ, int Pixels, int Largest) AgainstWhole() =>
+        kept.AgainstWhole(shapes, shown, BarColor, RL.GetScreenWidth(), RL.GetScreenHeight());
+
     /// <summary>The commands of the frame last drawn.</summary>
     internal DrawCommands Commands => shown;
 

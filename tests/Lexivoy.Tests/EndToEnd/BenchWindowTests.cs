@@ -15,6 +15,9 @@ public sealed class BenchWindowTests
                 var until = DateTime.UtcNow + GameWindow.Patience;
                 while (!window.Output.Contains("bench: lexivoy draw list of") && DateTime.UtcNow < until) Thread.Sleep(50);
                 Assert.Contains("bench: lexivoy engine update per frame", window.Output);
+                // The stars twinkle: each frame is drawn again only where they are, to the same pixels.
+                Assert.Matches(@"drew again \d+\.\d% of the window per frame", window.Output);
+                Assert.Matches(@"drawing only what changed differs from drawing the whole frame in 0 of 518400 pixels", window.Output);
                 Assert.Equal(0, window.WaitForEnd());
             }
             CheckList(folder);
