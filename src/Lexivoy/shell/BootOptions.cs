@@ -29,6 +29,9 @@ public sealed class BootOptions
 
     /// <summary>The benchmark draws every frame whole (what a frame that changes everywhere costs).</summary>
     public bool BenchWhole { get; init; }
+
+    /// <summary>Every frame drawn in parts is checked against the same frame drawn whole (a developer's check).</summary>
+    public bool CheckDrawing { get; init; }
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
 
@@ -56,6 +59,8 @@ public sealed class BootOptions
                               (draw-list.txt, its textures and frame.png), for bench/BareRaylib
                               to replay
           --bench-whole       draw every measured frame whole, not only where it changed
+          --check-drawing     compare every frame drawn only where it changed with the same
+                              frame drawn whole, and log an error where they differ (slow)
           --bench-paced       measure the window as a player runs it: paced, frames drawn only
                               when the screen changes (bench/idle-cpu.sh)
           --version           print the game's version
@@ -84,6 +89,7 @@ public sealed class BootOptions
         string? benchDrawList = null;
         var benchPaced = false;
         var benchWhole = false;
+        var checkDrawing = false;
         (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -153,6 +159,7 @@ public sealed class BootOptions
                 case "--bench-draw-list": benchDrawList = Value(); break;
                 case "--bench-paced": benchPaced = true; break;
                 case "--bench-whole": benchWhole = true; break;
+                case "--check-drawing": checkDrawing = true; break;
                 default:
                     throw new FormatException($"unknown option \"{Quote(a)}\" (see --help)");
             }
@@ -162,7 +169,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, BenchPaced = benchPaced, BenchWhole = benchWhole, Help = help, ShowVersion = version, Window = window,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, BenchPaced = benchPaced, BenchWhole = benchWhole, CheckDrawing = checkDrawing, Help = help, ShowVersion = version, Window = window,
         };
     }
 }
