@@ -22,6 +22,9 @@ internal sealed partial class KeptFrame : IDisposable
     /// <summary>Where the last frame differed from the one before it.</summary>
     public FrameDamage Damage { get; } = new();
 
+    /// <summary>Whether the picture is kept: false when the driver gave no texture for it, and each frame is drawn whole into the back buffer.</summary>
+    public bool Keeps => target.Id != 0;
+
     /// <summary>Draws everything, every frame (the benchmark's measure of the whole frame's cost).</summary>
     public bool AlwaysWhole { get; set; }
 

@@ -93,6 +93,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws every frame whole, changed or not (to measure what a whole frame costs).</summary>
     internal bool AlwaysWhole { get => kept.AlwaysWhole; set => kept.AlwaysWhole = value; }
 
+    /// <summary>Whether the window's picture is kept between frames (the driver gave a texture for it).</summary>
+    internal bool KeepsPicture => kept.Keeps;
+
     /// <summary>Where the frame last drawn differed from the one before it.</summary>
     internal FrameDamage Damage => kept.Damage;
 

@@ -186,6 +186,7 @@ public static class WindowHost
         var pacer = new FramePacer();
         var gate = new FrameGate(options.DrawEveryFrame);
         var checker = new DrawingCheck();
+        var toldKept = false;
         // Read once: asking the display every frame costs a round trip to the X server.
         var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
@@ -220,6 +221,11 @@ public static class WindowHost
                 RL.BeginDrawing();
                 renderer.Present();
                 if (options.CheckDrawing) checker.Check(renderer, log);
+                if (!toldKept)
+                {
+                    toldKept = true;
+                    if (!renderer.KeepsPicture) log.Warning("window: the graphics driver gave no texture to keep the window's picture in; every frame is drawn whole");
+                }
                 observer.DrawDone();
                 RL.EndDrawing();
             }
