@@ -356,6 +356,9 @@ internal sealed class WindowInput
         return RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter) || RL.IsKeyDown(KeyboardKey.Space) || RL.IsKeyDown(KeyboardKey.Backspace);
     }
 
+    /// <summary>Where the pointer is put while it is off the window: far from every control.</summary>
+    static readonly Vector2 PointerAway = new(-1e6f, -1e6f);
+
     public void Poll(Engine engine, CanvasView view)
     {
         var input = engine.Input;
@@ -370,7 +373,11 @@ internal sealed class WindowInput
         var f11 = Pressed(KeyboardKey.F11);
         if (f11 || (alt && enter)) engine.Display.Fullscreen = !IsFullscreen;
 
-        input.MovePointer(view.ToCanvas(RL.GetMousePosition()));
+        // raylib puts the pointer at the window's middle until it first moves, and keeps its last place
+        // once it leaves: a control there would look hovered, and answer at full frame rate, with no
+        // pointer on the window. It is taken as away until it is seen on the window.
+        var pointerHere = RL.IsCursorOnScreen() || RL.IsMouseButtonDown(MouseButton.Left) || RL.GetMouseDelta() != Vector2.Zero;
+        input.MovePointer(pointerHere ? view.ToCanvas(RL.GetMousePosition()) : PointerAway);
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
         if (RL.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
         if (RL.GetMouseWheelMove() is var wheel && wheel != 0) input.Wheel(wheel);
