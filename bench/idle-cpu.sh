@@ -63,11 +63,14 @@ game_case() {
   XDG_STATE_HOME="$data/state" XDG_CONFIG_HOME="$data/config" \
     $run_game --data-dir "$data/$name" --window 540x960 >"$data/$name.log" 2>&1 &
   pid=$!
+  # The pointer rests off the window: a control under it is hovered, which is not a still screen.
+  xdotool mousemove 1279 1023
   sleep "$settle"
   if [[ -n $action ]]; then
     $action
     sleep 3
   fi
+  xdotool mousemove 1279 1023
   [[ -n ${SHOTS:-} ]] && mkdir -p "$SHOTS" && import -window root "$SHOTS/idle-$name.png" 2>/dev/null || true
   measure
   stop

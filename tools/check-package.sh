@@ -66,6 +66,8 @@ for _ in $(seq 100); do
 done
 check_menu_window "$window" "$root" check-menu.png
 grep -q "window: showing scene 'main'" "$log" || fail "the log never shows the main scene"
+# The window keeps its picture between frames and draws only what changed.
+! grep -q "no texture to keep" "$log" || fail "the window could not keep its picture: $(grep -o 'window: the graphics driver.*' "$log" | head -n 1)"
 echo "check-package: the window shows the menu ($menu_seen)"
 if command -v xprop >/dev/null; then
   xprop -id "$window" _NET_WM_ICON >"$root/icon.txt" || fail "xprop could not read the window"

@@ -92,6 +92,8 @@ for _ in $(seq 150); do
   sleep 0.1
 done
 grep -q "window: showing scene 'main'" "$log" || fail "the log never shows the main scene"
+# The window keeps its picture between frames and draws only what changed.
+! grep -q "no texture to keep" "$log" || fail "the window could not keep its picture: $(grep -o 'window: the graphics driver.*' "$log" | head -n 1)"
 check_menu_window "$window" "$root" check-windows-menu.png
 echo "check-windows-package: the window shows the menu ($menu_seen)"
 

@@ -7,14 +7,17 @@ using RL = Raylib_cs.Raylib;
 
 // The same window as the game's (540x960 or the size asked for, resizable, vsync). Its first frame is
 // an empty one, timed as the bare window's start; then it replays the game's draw list (bench
-// --bench-draw-list) through the game's own shape shader and with its own textures, measured the way
-// the game's --bench measures itself, and says how far its first frame is from the game's. Without a
-// list it only clears and presents: the floor of this stack. With --fps it is paced as the game's
-// window is (for the idle CPU), and runs until closed when no --seconds are given.
+// --bench-draw-list), its frames in turn, through the game's own shape shader and kept picture (each
+// frame drawn again only where it differs from the one before, as the game draws; all of it with
+// --whole) and with its own textures, measured the way the game's --bench measures itself. It says
+// how far its frame is from the game's, and how far drawing only the changes is from drawing the
+// whole frame. Without a list it only clears and presents: the floor of this stack. With --fps it is
+// paced as the game's window is (for the idle CPU), and runs until closed when no --seconds are given.
 var ci = CultureInfo.InvariantCulture;
 double seconds = 5;
 string? replay = null;
 double fps = 0;
+var whole = args.Contains("--whole");
 var (width, height) = (540, 960);
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -51,9 +54,14 @@ RL.EndDrawing();
 var firstFrame = SinceStart();
 
 var loadClock = Stopwatch.StartNew();
-var list = read?.Commands ?? new DrawCommands();
+var frameLists = read?.Frames ?? [new DrawCommands()];
+var list = frameLists[^1];
 var textures = read is null ? new List<Texture2D>() : DrawList.LoadTextures(read, replay!);
 var shapes = new ShapeShader();
+var kept = new KeptFrame { AlwaysWhole = whole };
+DrawCommands? previous = null;
+var replayed = 0;
+string? damageDifference = null;
 var loadMs = loadClock.Elapsed.TotalMilliseconds;
 var pacer = new FramePacer();
 string? difference = null;
@@ -70,10 +78,26 @@ while (!RL.WindowShouldClose())
     var drawStart = clock.Elapsed.TotalMilliseconds;
     RL.BeginDrawing();
     if (read is null) RL.ClearBackground(background);
-    else shapes.Execute(list, background, RL.GetScreenWidth(), RL.GetScreenHeight());
+    else
+    {
+        var frame = frameLists[replayed++ % frameLists.Count];
+        kept.Draw(shapes, frame, previous, background, RL.GetScreenWidth(), RL.GetScreenHeight());
+        previous = frame;
+    }
     Rlgl.DrawRenderBatchActive();
     var drawn = clock.Elapsed.TotalMilliseconds - drawStart;
-    if (read is not null && difference is null) difference = Difference(Path.Combine(replay!, DrawList.FrameFile));
+    // Once every frame has been drawn in turn, the last is the game's: compare it with the game's
+    // picture, and with the same frame drawn whole.
+    if (read is not null && difference is null && replayed == frameLists.Count)
+    {
+        difference = Difference(Path.Combine(replay!, DrawList.FrameFile));
+        if (!whole)
+        {
+            var d = kept.AgainstWhole(shapes, list, background, RL.GetScreenWidth(), RL.GetScreenHeight());
+            damageDifference = string.Format(ci, "drawing only what changed differs from drawing the whole frame in {0} of {1} pixels (largest difference {2} of 255)",
+                d.Differ, d.Pixels, d.Largest);
+        }
+    }
     RL.EndDrawing();
     if (fps > 0) pacer.Wait(fps);
 
@@ -96,6 +120,7 @@ while (!RL.WindowShouldClose())
 var alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
 (g0, g1, g2) = (GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2);
 foreach (var t in textures) RL.UnloadTexture(t);
+kept.Dispose();
 shapes.Dispose();
 RL.CloseWindow();
 
@@ -114,39 +139,16 @@ Console.WriteLine(string.Format(ci, "bench: bare drawing (until the buffers are 
 Console.WriteLine(string.Format(ci, "bench: bare allocated per frame {0:0.0} bytes; GC counts gen0 {1}, gen1 {2}, gen2 {3}",
     alloc / (double)Math.Max(1, sorted.Length), g0, g1, g2));
 Console.WriteLine(string.Format(ci, "bench: bare replayed {0} commands and {1} textured quads per frame{2} (loaded in {3:0.0} ms)",
-    list.Count, list.QuadCount, replay is null ? " (no draw list given: clear and present)" : " from " + replay, loadMs));
+    list.Count, list.QuadCount, replay is null ? " (no draw list given: clear and present)" : $" in turn from {frameLists.Count} frames of {replay}{(whole ? ", each drawn whole" : "")}", loadMs));
 if (difference is not null) Console.WriteLine("bench: bare " + difference);
+if (damageDifference is not null) Console.WriteLine("bench: bare " + damageDifference);
 return 0;
 
 // The back buffer against the game's own frame, pixel by pixel.
-static unsafe string Difference(string gameFrame)
+static string Difference(string gameFrame)
 {
     if (!File.Exists(gameFrame)) return "replay has no frame of the game's to compare with";
-    var mine = RL.LoadImageFromScreen();
-    var theirs = RL.LoadImage(gameFrame);
-    RL.ImageFormat(ref mine, PixelFormat.UncompressedR8G8B8A8);
-    RL.ImageFormat(ref theirs, PixelFormat.UncompressedR8G8B8A8);
-    try
-    {
-        if (mine.Width != theirs.Width || mine.Height != theirs.Height)
-            return $"replay is {mine.Width}x{mine.Height}, the game's frame {theirs.Width}x{theirs.Height}";
-        var n = mine.Width * mine.Height;
-        var a = new ReadOnlySpan<byte>(mine.Data, n * 4);
-        var b = new ReadOnlySpan<byte>(theirs.Data, n * 4);
-        int differ = 0, largest = 0;
-        for (var p = 0; p < n; p++)
-        {
-            var d = 0;
-            for (var k = 0; k < 3; k++) d = Math.Max(d, Math.Abs(a[4 * p + k] - b[4 * p + k]));
-            if (d > 0) differ++;
-            largest = Math.Max(largest, d);
-        }
-        return string.Format(CultureInfo.InvariantCulture, "replay differs from the game's frame in {0} of {1} pixels (largest difference {2} of 255)", differ, n, largest);
-    }
-    finally
-    {
-        RL.UnloadImage(mine);
-        RL.UnloadImage(theirs);
-    }
+    var d = KeptFrame.Compare(RL.LoadImageFromScreen(), RL.LoadImage(gameFrame));
+    return d.Differ < 0 ? $"replay is {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, the game's frame another size"
+        : $"replay differs from the game's frame in {d.Differ} of {d.Pixels} pixels (largest difference {d.Largest} of 255)";
 }
-

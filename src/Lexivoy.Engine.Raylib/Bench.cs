@@ -15,12 +15,13 @@ public static class Bench
     /// <summary>
     /// Opens the window on the menu, lets <paramref name="setUp"/> move to a busier screen, then measures
     /// for <paramref name="seconds"/> and prints the figures to standard output. With
-    /// <paramref name="drawListFolder"/>, the frame before the measured ones is written there as a draw list.
+    /// <paramref name="drawListFolder"/>, the frames before the measured ones are written there as a draw
+    /// list. <paramref name="whole"/> draws every frame whole instead of only where it changed.
     /// </summary>
     public static int Run(Func<Engine> start, double seconds, Action<Engine>? setUp, TextWriter? output = null, string? drawListFolder = null,
-        Action<Engine>? prepare = null, (int Width, int Height)? window = null, bool paced = false)
+        Action<Engine>? prepare = null, (int Width, int Height)? window = null, bool paced = false, bool whole = false)
     {
-        var recorder = new BenchRecorder(seconds, setUp, MenuScene, drawListFolder, prepare, paced);
+        var recorder = new BenchRecorder(seconds, setUp, MenuScene, drawListFolder, prepare, paced, whole);
         recorder.Mark(BenchRecorder.Stage.HostEntered);
         // Uncapped, every frame drawn: the figures are what a frame costs, not the display's rate. Paced,
         // the window runs as a player's does, to see which frames it draws.
@@ -46,6 +47,13 @@ internal sealed class BenchRecorder : IFrameObserver
     readonly string? drawListFolder;
     Renderer? renderer;
     bool recordNext;
+    readonly bool whole;
+    /// <summary>Frames drawn one after another before measuring, for the bare program to draw in turn.</summary>
+    public const int RecordedFrames = 30;
+    readonly List<DrawCommands> recorded = new();
+    readonly List<double> redrawn = new(1 << 16);
+    long wholeFrames;
+    (int Differ, int Pixels, int Largest)? againstWhole;
     int listCommands, listQuads;
     string? drawListWritten;
     readonly List<double> frameMs = new(1 << 16);
@@ -72,8 +80,9 @@ internal sealed class BenchRecorder : IFrameObserver
     long stillFrames, stillDrawn;
 
     public BenchRecorder(double seconds, Action<Engine>? setUp, string menuScene, string? drawListFolder = null, Action<Engine>? prepare = null,
-        bool paced = false)
+        bool paced = false, bool whole = false)
     {
+        this.whole = whole;
         this.prepare = prepare;
         this.paced = paced;
         this.seconds = seconds;
@@ -114,6 +123,7 @@ internal sealed class BenchRecorder : IFrameObserver
     public void WindowOpened(Renderer renderer)
     {
         this.renderer = renderer;
+        renderer.AlwaysWhole = whole;
         Mark(Stage.WindowOpen);
         clock.Start();
     }
@@ -156,17 +166,28 @@ internal sealed class BenchRecorder : IFrameObserver
     public void DrawDone()
     {
         if (double.IsNaN(marks[(int)Stage.FirstDrawn])) Mark(Stage.FirstDrawn);
-        if (measureStart >= 0) framesDrawn++;
+        if (measureStart >= 0 && renderer is not null)
+        {
+            framesDrawn++;
+            Note(redrawn, renderer.Damage.Share);
+            if (renderer.Damage.Whole) wholeFrames++;
+        }
         if (pressAt >= 0 && pressDrawn is null && frameMs.Count == pressAt) pressDrawn = true;
         if (recordNext && renderer is not null && drawListFolder is not null)
         {
-            // This frame, as drawn, is what the bare program replays and compares itself with.
+            // These frames, as drawn, are what the bare program replays; it compares itself with the last.
             recordNext = false;
-            var list = renderer.Commands;
-            DrawList.Write(list, drawListFolder, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-            DrawList.WriteFrame(drawListFolder);
-            (listCommands, listQuads) = (list.Count, list.QuadCount);
-            drawListWritten = drawListFolder;
+            var copy = new DrawCommands();
+            copy.CopyFrom(renderer.Commands);
+            recorded.Add(copy);
+            if (recorded.Count == RecordedFrames)
+            {
+                DrawList.Write(recorded, drawListFolder, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                DrawList.WriteFrame(drawListFolder);
+                againstWhole = renderer.AgainstWhole();
+                (listCommands, listQuads) = (copy.Count, copy.QuadCount);
+                drawListWritten = drawListFolder;
+            }
         }
         if (measureStart >= 0) Note(drawMs, clock.Elapsed.TotalMilliseconds - drawStart);
     }
@@ -186,7 +207,7 @@ internal sealed class BenchRecorder : IFrameObserver
         if (measureStart < 0)
         {
             if (now < WarmUpSeconds * 1000) return true;
-            // The last frame before measuring is the one the bare program replays.
+            // The last frames before measuring are the ones the bare program replays.
             if (drawListFolder is not null && drawListWritten is null)
             {
                 recordNext = true;
@@ -263,6 +284,8 @@ internal sealed class BenchRecorder : IFrameObserver
         o.WriteLine(string.Format(ci, "bench: lexivoy allocated per frame {0:0.0} bytes (engine update {1:0.0} bytes); GC counts gen0 {2}, gen1 {3}, gen2 {4}",
             (allocEnd - allocStart - ownBytes) / (double)n, allocDuringUpdate / (double)Math.Max(1, updateMs.Count), gen0, gen1, gen2));
         o.WriteLine($"bench: lexivoy drew {images} images and {labels} labels per frame in {drawCalls} batches");
+        o.WriteLine(string.Format(ci, "bench: lexivoy drew again {0:0.0}% of the window per frame (median; mean {1:0.0}%), {2} of {3} frames whole{4}",
+            100 * Percentile(redrawn, 0.5), 100 * (redrawn.Count == 0 ? 0 : redrawn.Average()), wholeFrames, redrawn.Count, whole ? " (asked to draw every frame whole)" : ""));
         o.WriteLine(string.Format(ci, "bench: lexivoy while measuring made {0} type sizes in {1:0.0} ms and {2} pictures in {3:0.0} ms",
             atMeasureEnd.FacesMade - atMeasureStart.FacesMade, atMeasureEnd.FaceMs - atMeasureStart.FaceMs,
             atMeasureEnd.PicturesMade - atMeasureStart.PicturesMade, atMeasureEnd.PictureMs - atMeasureStart.PictureMs));
@@ -272,8 +295,10 @@ internal sealed class BenchRecorder : IFrameObserver
                 framesDrawn, n, stillFrom / 1000, stillDrawn, stillFrames, stillDrawn / Math.Max(1e-9, stillFrom / 1000)));
             o.WriteLine($"bench: lexivoy paced: the frame after a key press was {(pressDrawn == true ? "drawn at once" : "not drawn")}");
         }
+        if (againstWhole is { } w)
+            o.WriteLine($"bench: lexivoy drawing only what changed differs from drawing the whole frame in {w.Differ} of {w.Pixels} pixels (largest difference {w.Largest} of 255)");
         if (drawListWritten is not null)
-            o.WriteLine($"bench: lexivoy draw list of {listCommands} commands and {listQuads} textured quads written to {drawListWritten}");
+            o.WriteLine($"bench: lexivoy draw list of {RecordedFrames} frames ({listCommands} commands and {listQuads} textured quads in the last) written to {drawListWritten}");
     }
 
     static double Percentile(List<double> values, double q)

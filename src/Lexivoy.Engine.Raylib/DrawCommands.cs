@@ -148,6 +148,17 @@ internal sealed class DrawCommands
         return change;
     }
 
+    /// <summary>Makes this list a copy of <paramref name="other"/>.</summary>
+    public void CopyFrom(DrawCommands other)
+    {
+        Clear();
+        if (commands.Length < other.Count) commands = new Command[other.commands.Length];
+        if (quads.Length < other.QuadCount) quads = new Quad[other.quads.Length];
+        other.Commands.CopyTo(commands);
+        other.Quads.CopyTo(quads);
+        (Count, QuadCount) = (other.Count, other.QuadCount);
+    }
+
     /// <summary>Changes the texture of every run of quads (the bare program's textures are its own).</summary>
     public void MapTextures(Func<uint, uint> map)
     {

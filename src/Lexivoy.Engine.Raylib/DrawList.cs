@@ -8,12 +8,14 @@ using RColor = Raylib_cs.Color;
 namespace Lexivoy.Platform.Raylib;
 
 /// <summary>
-/// A frame's <see cref="DrawCommands"/> as a file, for the benchmark: the game writes the frame it
-/// drew (draw-list.txt, every texture it used as a PNG beside it, and frame.png, the frame itself) and
-/// the bare program reads it back and draws it through the same shader, so that the two draw the same
-/// work. One line per command, fields split by tabs, numbers exact:
+/// Frames' <see cref="DrawCommands"/> as a file, for the benchmark: the game writes frames it drew one
+/// after another (draw-list.txt, every texture they used as a PNG beside it, and frame.png, the last
+/// frame itself) and the bare program reads them back and draws them in turn through the same shader
+/// and kept picture, so that the two draw the same work. One line per command, fields split by tabs,
+/// numbers exact; each frame starts with a frame line (a list without one is a single frame):
 /// <code>
 /// window   width height
+/// frame
 /// texture  id file
 /// rect     ambient cx cy halfW halfH radius softness outline fill amount top bottom margin rotation
 /// plain    ambient x y w h top bottom
@@ -34,12 +36,22 @@ internal static class DrawList
 
     static string F(float v) => v.ToString("R", Ci);
 
-    /// <summary>Writes the list and its textures (read back from the graphics card: call with the window open).</summary>
-    public static void Write(DrawCommands list, string folder, int width, int height)
+    /// <summary>Writes the frames and their textures (read back from the graphics card: call with the window open).</summary>
+    public static void Write(IReadOnlyList<DrawCommands> frames, string folder, int width, int height)
     {
         Directory.CreateDirectory(folder);
         var text = new StringBuilder().Append("window\t").Append(width).Append('\t').Append(height).Append('\n');
         var written = new HashSet<uint>();
+        foreach (var list in frames)
+        {
+            text.Append("frame\n");
+            WriteFrame(list, folder, text, written);
+        }
+        File.WriteAllText(Path.Combine(folder, ListFile), text.ToString());
+    }
+
+    static void WriteFrame(DrawCommands list, string folder, StringBuilder text, HashSet<uint> written)
+    {
         var quads = list.Quads;
         foreach (var c in list.Commands)
         {
@@ -75,7 +87,6 @@ internal static class DrawList
                     break;
             }
         }
-        File.WriteAllText(Path.Combine(folder, ListFile), text.ToString());
     }
 
     /// <summary>The back buffer as it is now (before the swap), as the frame's picture.</summary>
@@ -86,13 +97,15 @@ internal static class DrawList
         RL.UnloadImage(image);
     }
 
-    /// <summary>A read list: its window size, its commands and the names of the textures they use.</summary>
-    public sealed record Read(int Width, int Height, DrawCommands Commands, IReadOnlyDictionary<uint, string> Textures);
+    /// <summary>A read list: its window size, its frames in order and the names of the textures they use.</summary>
+    public sealed record Read(int Width, int Height, IReadOnlyList<DrawCommands> Frames, IReadOnlyDictionary<uint, string> Textures);
 
     /// <summary>Reads a written list; its textures are left for the caller to load (<see cref="LoadTextures"/>).</summary>
     public static Read Load(string folder)
     {
         var list = new DrawCommands();
+        var frames = new List<DrawCommands> { list };
+        var frameLines = 0;
         var textures = new Dictionary<uint, string>();
         int width = 0, height = 0;
         var n = 0;
@@ -103,10 +116,14 @@ internal static class DrawList
             float At(int i) => float.Parse(f[i], Ci);
             int Int(int i) => int.Parse(f[i], Ci);
             RColor Col(int i) => new(Convert.ToByte(f[i][..2], 16), Convert.ToByte(f[i][2..4], 16), Convert.ToByte(f[i][4..6], 16), Convert.ToByte(f[i][6..8], 16));
-            if (f[0] is not ("window" or "texture" or "q")) list.Ambient = f[1] == "1";
+            if (f[0] is not ("window" or "texture" or "q" or "frame")) list.Ambient = f[1] == "1";
             switch (f[0])
             {
                 case "window": (width, height) = (Int(1), Int(2)); break;
+                case "frame":
+                    // Commands before the first frame line are a frame of their own.
+                    if (frameLines++ > 0 || list.Count > 0) frames.Add(list = new DrawCommands());
+                    break;
                 case "texture": textures[uint.Parse(f[1], Ci)] = f[2]; break;
                 case "rect":
                     list.Rect(new(At(2), At(3)), new(At(4), At(5)), At(6), At(7), At(8), Int(9), At(10), Col(11), Col(12), At(13), At(14));
@@ -121,7 +138,7 @@ internal static class DrawList
                 default: throw new FormatException($"{ListFile} line {n}: unknown command '{f[0]}'");
             }
         }
-        return new Read(width, height, list, textures);
+        return new Read(width, height, frames, textures);
     }
 
     /// <summary>Loads a read list's textures as the game made them (bilinear) and points its commands at them.</summary>
@@ -134,7 +151,7 @@ internal static class DrawList
             RL.SetTextureFilter(t, TextureFilter.Bilinear);
             loaded[id] = t;
         }
-        read.Commands.MapTextures(id => loaded.TryGetValue(id, out var t) ? t.Id : id);
+        foreach (var frame in read.Frames) frame.MapTextures(id => loaded.TryGetValue(id, out var t) ? t.Id : id);
         return loaded.Values.ToList();
     }
 }

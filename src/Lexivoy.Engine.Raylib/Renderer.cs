@@ -87,6 +87,25 @@ public sealed class Renderer : IDisposable
     DrawCommands commands = new(), shown = new();
     int madeShown = -1;
 
+    /// <summary>The window's picture between frames; a frame draws again only where it changed.</summary>
+    readonly KeptFrame kept = new();
+
+    /// <summary>Draws every frame whole, changed or not (to measure what a whole frame costs).</summary>
+    internal bool AlwaysWhole { get => kept.AlwaysWhole; set => kept.AlwaysWhole = value; }
+
+    /// <summary>Whether the window's picture is kept between frames (the driver gave a texture for it).</summary>
+    internal bool KeepsPicture => kept.Keeps;
+
+    /// <summary>Where the frame last drawn differed from the one before it.</summary>
+    internal FrameDamage Damage => kept.Damage;
+
+    /// <summary>
+    /// How far the frame in the back buffer, drawn where it changed, is from the same frame drawn whole
+    /// (call between <see cref="Present"/> and the swap).
+    /// </summary>
+    internal (int Differ, int Pixels, int Largest) AgainstWhole() =>
+        kept.AgainstWhole(shapes, shown, BarColor, RL.GetScreenWidth(), RL.GetScreenHeight());
+
     /// <summary>The commands of the frame last drawn.</summary>
     internal DrawCommands Commands => shown;
 
@@ -124,7 +143,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws the frame last built into the back buffer (between BeginDrawing and EndDrawing); it is then the one on screen.</summary>
     public void Present()
     {
-        shapes.Execute(commands, BarColor, RL.GetScreenWidth(), RL.GetScreenHeight());
+        // Type or pictures made on the way may sit in textures the frame on screen used as well.
+        var fresh = fonts.Made + pictures.Made != madeShown;
+        kept.Draw(shapes, commands, fresh ? null : shown, BarColor, RL.GetScreenWidth(), RL.GetScreenHeight());
         (shown, commands) = (commands, shown);
         madeShown = fonts.Made + pictures.Made;
     }
@@ -490,6 +511,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         pictures.Dispose();
+        kept.Dispose();
         shapes.Dispose();
         fonts.Dispose();
     }

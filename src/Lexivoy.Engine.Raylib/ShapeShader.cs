@@ -165,22 +165,33 @@ internal sealed unsafe class ShapeShader : IDisposable
     /// Draws a frame's commands into the back buffer (between BeginDrawing and EndDrawing), over a clear
     /// to <paramref name="clear"/>; a frame whose first fill covers the window opaquely needs no clear.
     /// </summary>
-    public void Execute(DrawCommands list, RColor clear, int width, int height)
+    public void Execute(DrawCommands list, RColor clear, int width, int height) =>
+        Execute(list, clear, width, height, new PixelRect(0, 0, width, height), null);
+
+    /// <summary>
+    /// Draws only what of a frame's commands falls in <paramref name="clip"/>, over what is there
+    /// outside it: the commands whose box (<paramref name="damage"/>, in the order of the list) misses
+    /// it are passed over, the rest clipped to it. Null boxes draw every command, unclipped when the
+    /// clip is the whole window.
+    /// </summary>
+    public void Execute(DrawCommands list, RColor clear, int width, int height, PixelRect clip, FrameDamage? damage)
     {
         var commands = list.Commands;
+        var clipped = damage is not null;
+        if (clipped) Clip(clip, height);
         var first = 0;
         if (commands.Length > 0 && Covers(commands[0], width, height))
         {
-            ClearGradient(commands[0], height);
+            ClearGradient(commands[0], height, clip, clipped);
             first = 1;
         }
         else RL.ClearBackground(clear);
-        BeginFrame();
         Begin();
         var quads = list.Quads;
         for (var i = first; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (clipped && c.Op is not (DrawCommands.Op.Push or DrawCommands.Op.Pop) && !damage!.BoxOf(i).Intersects(clip)) continue;
             switch (c.Op)
             {
                 case DrawCommands.Op.Rect:
@@ -205,14 +216,28 @@ internal sealed unsafe class ShapeShader : IDisposable
             }
         }
         End();
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    /// <summary>Clips what follows to <paramref name="r"/> (window pixels from the top left) in a target <paramref name="height"/> tall.</summary>
+    static void Clip(PixelRect r, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.X, height - r.Bottom, r.Width, r.Height);
     }
 
     /// <summary>
     /// A fill that covers the window (the sky), drawn as the clear: a band of rows cleared for each
     /// colour the gradient takes, as the rasteriser would have rounded it. A clear costs the software
     /// rasteriser a fraction of a fill; at 4K the sky alone would otherwise be a whole pass of blending.
+    /// Only the bands within <paramref name="clip"/> are cleared; the clip is left in place after.
     /// </summary>
-    static void ClearGradient(in DrawCommands.Command c, int height)
+    static void ClearGradient(in DrawCommands.Command c, int height, PixelRect clip, bool clipped)
     {
         var (top, bottom) = (c.Top, c.Bottom);
         if (top.R == bottom.R && top.G == bottom.G && top.B == bottom.B)
@@ -220,17 +245,22 @@ internal sealed unsafe class ShapeShader : IDisposable
             RL.ClearBackground(top);
             return;
         }
-        var from = 0;
-        var colour = RowColour(c, 0);
-        for (var y = 1; y <= height; y++)
+        var right = clipped ? clip.Right : (int)MathF.Ceiling(c.Centre.X + c.Half.X);
+        var left = clipped ? clip.X : 0;
+        var (rows, end) = clipped ? (clip.Y, clip.Bottom) : (0, height);
+        var from = rows;
+        var colour = RowColour(c, rows);
+        Rlgl.EnableScissorTest();
+        for (var y = rows + 1; y <= end; y++)
         {
-            var next = y < height ? RowColour(c, y) : default;
-            if (y < height && next.R == colour.R && next.G == colour.G && next.B == colour.B) continue;
-            RL.BeginScissorMode(0, from, (int)MathF.Ceiling(c.Centre.X + c.Half.X), y - from);
+            var next = y < end ? RowColour(c, y) : default;
+            if (y < end && next.R == colour.R && next.G == colour.G && next.B == colour.B) continue;
+            Rlgl.Scissor(left, height - y, right - left, y - from);
             RL.ClearBackground(colour);
-            RL.EndScissorMode();
             (from, colour) = (y, next);
         }
+        if (clipped) Rlgl.Scissor(clip.X, height - clip.Bottom, clip.Width, clip.Height);
+        else Rlgl.DisableScissorTest();
     }
 
     /// <summary>The gradient's colour at the centre of row <paramref name="y"/>.</summary>

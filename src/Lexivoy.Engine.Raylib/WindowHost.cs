@@ -34,6 +34,9 @@ public sealed record WindowOptions
     /// <summary>Every frame is drawn, changed or not (the benchmark measures what drawing costs).</summary>
     public bool DrawEveryFrame { get; init; }
 
+    /// <summary>Every frame drawn only where it changed is compared with the same frame drawn whole (slow; a developer's check).</summary>
+    public bool CheckDrawing { get; init; }
+
     /// <summary>Where the game's real and local time come from.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }
@@ -182,6 +185,8 @@ public static class WindowHost
         observer.WindowOpened(renderer);
         var pacer = new FramePacer();
         var gate = new FrameGate(options.DrawEveryFrame);
+        var checker = new DrawingCheck();
+        var toldKept = false;
         // Read once: asking the display every frame costs a round trip to the X server.
         var rate = FramePacer.RateFor(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (options.Paced) log.Info($"window: frames paced to {rate:0} a second");
@@ -215,6 +220,12 @@ public static class WindowHost
             {
                 RL.BeginDrawing();
                 renderer.Present();
+                if (options.CheckDrawing) checker.Check(renderer, log);
+                if (!toldKept)
+                {
+                    toldKept = true;
+                    if (!renderer.KeepsPicture) log.Warning("window: the graphics driver gave no texture to keep the window's picture in; every frame is drawn whole");
+                }
                 observer.DrawDone();
                 RL.EndDrawing();
             }
@@ -234,6 +245,26 @@ public static class WindowHost
             // An undrawn frame needs no precise time: it sleeps, and does not spin.
             if (options.Paced || hidden) pacer.Wait(hidden ? FramePacer.BackgroundRate : rate, precise: drawn);
         }
+        if (options.CheckDrawing) checker.Report(log);
+    }
+
+    /// <summary>Frames drawn in parts held against the same frames drawn whole.</summary>
+    sealed class DrawingCheck
+    {
+        int checkedFrames, differing;
+
+        public void Check(Renderer renderer, Log log)
+        {
+            if (renderer.Damage.Whole) return;
+            var d = renderer.AgainstWhole();
+            checkedFrames++;
+            if (d.Differ == 0) return;
+            differing++;
+            log.Error($"window: a frame drawn where it changed ({renderer.Damage.Rects.Count} places, {100 * renderer.Damage.Share:0.0}% of the window) differs from the whole frame in {d.Differ} of {d.Pixels} pixels (largest difference {d.Largest} of 255)");
+        }
+
+        public void Report(Log log) =>
+            log.Info($"window: checked {checkedFrames} frames drawn where they changed against the whole frames; {differing} differed");
     }
 
     /// <summary>A missing or unreadable icon only leaves a line in the log: the window works without one.</summary>
@@ -325,6 +356,9 @@ internal sealed class WindowInput
         return RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter) || RL.IsKeyDown(KeyboardKey.Space) || RL.IsKeyDown(KeyboardKey.Backspace);
     }
 
+    /// <summary>Where the pointer is put while it is off the window: far from every control.</summary>
+    static readonly Vector2 PointerAway = new(-1e6f, -1e6f);
+
     public void Poll(Engine engine, CanvasView view)
     {
         var input = engine.Input;
@@ -339,7 +373,11 @@ internal sealed class WindowInput
         var f11 = Pressed(KeyboardKey.F11);
         if (f11 || (alt && enter)) engine.Display.Fullscreen = !IsFullscreen;
 
-        input.MovePointer(view.ToCanvas(RL.GetMousePosition()));
+        // raylib puts the pointer at the window's middle until it first moves, and keeps its last place
+        // once it leaves: a control there would look hovered, and answer at full frame rate, with no
+        // pointer on the window. It is taken as away until it is seen on the window.
+        var pointerHere = RL.IsCursorOnScreen() || RL.IsMouseButtonDown(MouseButton.Left) || RL.GetMouseDelta() != Vector2.Zero;
+        input.MovePointer(pointerHere ? view.ToCanvas(RL.GetMousePosition()) : PointerAway);
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
         if (RL.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
         if (RL.GetMouseWheelMove() is var wheel && wheel != 0) input.Wheel(wheel);

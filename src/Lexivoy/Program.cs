@@ -128,10 +128,10 @@ public static class Program
         {
             var code = options.BenchSeconds is { } s
                 ? Lexivoy.Platform.Raylib.Bench.Run(Start, s, BenchScreen.For(options.BenchScreen), drawListFolder: options.BenchDrawList,
-                    prepare: BenchScreen.Prepare(options.BenchScreen), paced: options.BenchPaced, window: options.Window is { } bw ? (bw.Width, bw.Height) : null)
-                : Lexivoy.Platform.Raylib.WindowHost.Run(Start, paths.DataFolder(options.DataDir), options.Window is { } w
+                    prepare: BenchScreen.Prepare(options.BenchScreen), paced: options.BenchPaced, whole: options.BenchWhole, window: options.Window is { } bw ? (bw.Width, bw.Height) : null)
+                : Lexivoy.Platform.Raylib.WindowHost.Run(Start, paths.DataFolder(options.DataDir), (options.Window is { } w
                     ? new Lexivoy.Platform.Raylib.WindowOptions { Width = w.Width, Height = w.Height, SizeGiven = true }
-                    : new Lexivoy.Platform.Raylib.WindowOptions());
+                    : new Lexivoy.Platform.Raylib.WindowOptions()) with { CheckDrawing = options.CheckDrawing });
             if (engine is not null) Boot.Shutdown(engine);
             return code;
         }

@@ -26,6 +26,12 @@ public sealed class BootOptions
 
     /// <summary>The benchmark runs the window as a player's is (paced, frames drawn only when needed), to measure idle CPU.</summary>
     public bool BenchPaced { get; init; }
+
+    /// <summary>The benchmark draws every frame whole (what a frame that changes everywhere costs).</summary>
+    public bool BenchWhole { get; init; }
+
+    /// <summary>Every frame drawn in parts is checked against the same frame drawn whole (a developer's check).</summary>
+    public bool CheckDrawing { get; init; }
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
 
@@ -49,9 +55,12 @@ public sealed class BootOptions
                               menu (a returning player's), calendar (the daily reward over a
                               first start's menu), worlds (the worlds browser) or reduced
                               (a returning player's menu with reduce motion on)
-          --bench-draw-list DIR  write the draw list of a frame of the measured screen to DIR
+          --bench-draw-list DIR  write the draw lists of frames of the measured screen to DIR
                               (draw-list.txt, its textures and frame.png), for bench/BareRaylib
                               to replay
+          --bench-whole       draw every measured frame whole, not only where it changed
+          --check-drawing     compare every frame drawn only where it changed with the same
+                              frame drawn whole, and log an error where they differ (slow)
           --bench-paced       measure the window as a player runs it: paced, frames drawn only
                               when the screen changes (bench/idle-cpu.sh)
           --version           print the game's version
@@ -79,6 +88,8 @@ public sealed class BootOptions
         var benchScreen = "board";
         string? benchDrawList = null;
         var benchPaced = false;
+        var benchWhole = false;
+        var checkDrawing = false;
         (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -147,6 +158,8 @@ public sealed class BootOptions
                 }
                 case "--bench-draw-list": benchDrawList = Value(); break;
                 case "--bench-paced": benchPaced = true; break;
+                case "--bench-whole": benchWhole = true; break;
+                case "--check-drawing": checkDrawing = true; break;
                 default:
                     throw new FormatException($"unknown option \"{Quote(a)}\" (see --help)");
             }
@@ -156,7 +169,7 @@ public sealed class BootOptions
         return new BootOptions
         {
             Headless = headless, ScriptFile = script, Seed = seed, Now = now, DataDir = dataDir, ConfigFile = config,
-            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, BenchPaced = benchPaced, Help = help, ShowVersion = version, Window = window,
+            Dev = dev, BenchSeconds = bench, BenchScreen = benchScreen, BenchDrawList = benchDrawList, BenchPaced = benchPaced, BenchWhole = benchWhole, CheckDrawing = checkDrawing, Help = help, ShowVersion = version, Window = window,
         };
     }
 }

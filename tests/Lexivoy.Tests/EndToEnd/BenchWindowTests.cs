@@ -15,6 +15,9 @@ public sealed class BenchWindowTests
                 var until = DateTime.UtcNow + GameWindow.Patience;
                 while (!window.Output.Contains("bench: lexivoy draw list of") && DateTime.UtcNow < until) Thread.Sleep(50);
                 Assert.Contains("bench: lexivoy engine update per frame", window.Output);
+                // The stars twinkle: each frame is drawn again only where they are, to the same pixels.
+                Assert.Matches(@"drew again \d+\.\d% of the window per frame", window.Output);
+                Assert.Matches(@"drawing only what changed differs from drawing the whole frame in 0 of 518400 pixels", window.Output);
                 Assert.Equal(0, window.WaitForEnd());
             }
             CheckList(folder);
@@ -30,7 +33,7 @@ public sealed class BenchWindowTests
         var lines = File.ReadAllLines(Path.Combine(folder, "draw-list.txt"));
         Assert.Equal("window\t540\t960", lines[0]);
         var kinds = lines.Skip(1).GroupBy(l => l.Split('\t')[0]).ToDictionary(g => g.Key, g => g.ToList());
-        Assert.Superset(new HashSet<string> { "plain", "q", "quads", "rect", "texture" }, kinds.Keys.ToHashSet());
+        Assert.Superset(new HashSet<string> { "frame", "plain", "q", "quads", "rect", "texture" }, kinds.Keys.ToHashSet());
         // Every run of quads names a texture written beside the list, and holds as many quads as it says.
         var textures = kinds["texture"].Select(l => l.Split('\t')).ToDictionary(f => f[1], f => f[2]);
         foreach (var file in textures.Values)
