@@ -54,7 +54,12 @@ fail() { echo "bench: $*" >&2; exit 1; }
 data=$(mktemp -d)
 xvfb_pid=""
 trap '[[ -n $xvfb_pid ]] && kill "$xvfb_pid" 2>/dev/null; rm -rf "$data"' EXIT
-start_virtual_display "$data" "${window:-1280x1024}"
+# The display is a little larger than the window, and the pointer rests off the window, as a still
+# screen's does: under it, a control would be hovered.
+display_size=1280x1024
+[[ -n $window ]] && display_size=$((${window%x*} + 100))x$((${window#*x} + 100))
+start_virtual_display "$data" "$display_size"
+xdotool mousemove $((${display_size%x*} - 1)) $((${display_size#*x} - 1)) || fail "xdotool could not move the pointer"
 
 for round in $(seq "$rounds"); do
   ((rounds > 1)) && echo "bench: round $round"
