@@ -162,8 +162,9 @@ internal sealed unsafe class ShapeShader : IDisposable
     }
 
     /// <summary>
-    /// Draws a frame's commands into the back buffer (between BeginDrawing and EndDrawing), over a clear
-    /// to <paramref name="clear"/>; a frame whose first fill covers the window opaquely needs no clear.
+    /// Draws a frame's commands into the target in use (the kept picture, or the back buffer between
+    /// BeginDrawing and EndDrawing), over a clear to <paramref name="clear"/>; a frame whose first fill
+    /// covers the window opaquely needs no clear.
     /// </summary>
     public void Execute(DrawCommands list, RColor clear, int width, int height) =>
         Execute(list, clear, width, height, new PixelRect(0, 0, width, height), null);
