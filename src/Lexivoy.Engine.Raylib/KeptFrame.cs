@@ -23,7 +23,10 @@ internal sealed partial class KeptFrame : IDisposable
     public FrameDamage Damage { get; } = new();
 
     /// <summary>Whether the picture is kept: false when the driver gave no texture for it, and each frame is drawn whole into the back buffer.</summary>
-    public bool Keeps => target.Id != 0;
+    public bool Keeps => !refused;
+
+    bool refused;
+    (int, int) triedSize = (-1, -1);
 
     /// <summary>Draws everything, every frame (the benchmark's measure of the whole frame's cost).</summary>
     public bool AlwaysWhole { get; set; }
@@ -37,15 +40,28 @@ internal sealed partial class KeptFrame : IDisposable
     public void Draw(ShapeShader shapes, DrawCommands frame, DrawCommands? previous, RColor clear, int width, int height)
     {
         shapes.BeginFrame();
-        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        if (RL.GetRenderWidth() != width || RL.GetRenderHeight() != height)
+        {
+            // A window whose buffer is not its size in pixels (a scaled display) is drawn as raylib
+            // scales it, straight into the back buffer: a copy pixel for pixel would not cover it.
+            Release();
+            Damage.Find(frame, null, width, height);
+            shapes.Execute(frame, clear, width, height);
+            return;
+        }
+        // Made for the window's size; asked again after a refusal only when that size changes.
+        if (target.Id == 0 ? (width, height) != triedSize : target.Texture.Width != width || target.Texture.Height != height)
         {
             Release();
             target = Make(width, height);
+            triedSize = (width, height);
+            refused = target.Id == 0;
             previous = null;
         }
         if (target.Id == 0)
         {
             // No texture to keep the picture in: draw the frame straight into the back buffer.
+            Damage.Find(frame, null, width, height);
             shapes.Execute(frame, clear, width, height);
             return;
         }
@@ -89,7 +105,7 @@ internal sealed partial class KeptFrame : IDisposable
             check.Draw(shapes, frame, null, clear, width, height);
             Rlgl.DrawRenderBatchActive();
             var d = Compare(inParts, RL.LoadImageFromScreen());
-            Copy(width, height);
+            if (target.Id != 0) Copy(width, height);
             return d;
         }
     }
@@ -144,6 +160,7 @@ internal sealed partial class KeptFrame : IDisposable
 
     void Release()
     {
+        triedSize = (-1, -1);
         if (target.Id == 0) return;
         Rlgl.UnloadTexture(target.Texture.Id);
         Rlgl.UnloadFramebuffer(target.Id);
