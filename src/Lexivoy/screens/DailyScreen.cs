@@ -71,8 +71,6 @@ static class DailyScreen
     const float RowCaptionWidth = 480;
     const float RowValueX = 200;
     const float RowValueWidth = 380;
-    const float RowTextSize = 42;
-    const float RowTextHeight = 70;
     const float ResultButtonsY = -480;
     // Landscape: the rows in two columns.
     static readonly Vector2 LandscapeResultCard = new(1760, 900);
@@ -80,7 +78,6 @@ static class DailyScreen
     const float LandscapeResultDateY = 265;
     const float LandscapeResultFirstRowY = 170;
     const float LandscapeResultColumnX = 440;
-    const int LandscapeResultPerColumn = 4;
     const float LandscapeResultButtonsY = -310;
 
     /// <summary>A calendar leaf: two rings over a page with a row of days, the daily puzzle's own mark.</summary>
@@ -97,7 +94,7 @@ static class DailyScreen
         new RectShape(new(0.02f, -0.32f), new(0.16f, 0.14f), 0.03f, Theme.Secondary),
     });
 
-    /// <summary>The result rows in the order shown; each figure's name is the row's name with "Value" after it.</summary>
+    /// <summary>The result rows in the order shown, as the statistics lay their figures.</summary>
     static readonly (string Name, string Caption)[] ResultRows =
     {
         ("DailyWords", "Words found"),
@@ -188,17 +185,8 @@ static class DailyScreen
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
         var title = Txt("DailyResultTitle", card, "", Theme.HeadingSize, 0, ResultTitleY, TitleBox.X, TitleBox.Y, bold: true);
         var date = Txt("DailyResultDate", card, "", Theme.BodySize, 0, ResultDateY, LineBox.X, LineBox.Y, Theme.TextMuted, bold: true);
-        var values = new Label[ResultRows.Length];
-        var rows = new SceneObject[ResultRows.Length];
-        for (var i = 0; i < ResultRows.Length; i++)
-        {
-            var (name, caption) = ResultRows[i];
-            var row = Node(name, card, 0, ResultFirstRowY - i * ResultRowStep, ResultRow.X, ResultRow.Y);
-            row.AddComponent(new Image { Color = Theme.Inset, CornerRadius = ResultRow.Y / 2, HitTestable = false });
-            Txt("Caption", row, caption, RowTextSize, RowCaptionX, 0, RowCaptionWidth, RowTextHeight, Theme.TextMuted, align: TextAlign.Left);
-            values[i] = Txt(name + "Value", row, "", RowTextSize, RowValueX, 0, RowValueWidth, RowTextHeight, Theme.Gold, bold: true, align: TextAlign.Right);
-            rows[i] = row;
-        }
+        var (rows, values) = StatsScreen.FigureRows(card, ResultRows, ResultFirstRowY, ResultRowStep, ResultRow,
+            (RowCaptionX, RowCaptionWidth), (RowValueX, RowValueWidth), "");
         var view = panel.AddComponent(new DailyResultCard { Ui = links.Ui, Title = title, Date = date, Values = values });
         var share = Btn("DailyShareButton", card, "SHARE", ButtonX, ResultButtonsY, ButtonSize, Theme.Primary, Click(links, view.Share), ButtonTextSize);
         var close = Btn("DailyResultCloseButton", card, "CLOSE", -ButtonX, ResultButtonsY, ButtonSize, Theme.Neutral, Click(links, view.Close), ButtonTextSize);
@@ -209,11 +197,7 @@ static class DailyScreen
             l.Place(card, 0, CardY, LandscapeResultCard.X, LandscapeResultCard.Y)
                 .Place(title.Owner, 0, LandscapeResultTitleY).Place(date.Owner, 0, LandscapeResultDateY)
                 .Place(share, ButtonX, LandscapeResultButtonsY).Place(close, -ButtonX, LandscapeResultButtonsY);
-            for (var i = 0; i < rows.Length; i++)
-            {
-                var x = i < LandscapeResultPerColumn ? -LandscapeResultColumnX : LandscapeResultColumnX;
-                l.Place(rows[i], x, LandscapeResultFirstRowY - i % LandscapeResultPerColumn * ResultRowStep);
-            }
+            StatsScreen.InTwoColumns(l, rows, LandscapeResultColumnX, LandscapeResultFirstRowY, ResultRowStep);
         });
         panel.SetActive(false);
         return view;
