@@ -72,7 +72,7 @@ public partial class GameManager
             session.Hints = Math.Max(0, Prefs.GetInt(DailyRecord.HintsKey, 0));
             session.Seconds = Math.Max(0, Prefs.GetInt(DailyRecord.SecondsKey, 0));
         }
-        if (kept && !ProgressFitsLevel(level, LevelProgression, consolWordProg))
+        if (kept && !ProgressFits(level, LevelProgression, consolWordProg))
         {
             Log.Warning($"today's daily progress \"{LevelProgression}\" does not fit its puzzle '{level.KnockWord}': it starts afresh");
             (LevelProgression, consolWordProg) = ("", "");
@@ -103,15 +103,6 @@ public partial class GameManager
     }
 
     public const string DailyMissingMessage = "The daily puzzles could not be loaded. Please reinstall the game.";
-
-    bool ProgressFitsLevel(VexoWord level, string cells, string bonus)
-    {
-        var (p, c) = (LevelProgression, consolWordProg);
-        (LevelProgression, consolWordProg) = (cells, bonus);
-        var fits = ProgressFits(level);
-        (LevelProgression, consolWordProg) = (p, c);
-        return fits;
-    }
 
     /// <summary>Stores today's puzzle as it stands and saves.</summary>
     void StoreDailyProgress()
@@ -146,7 +137,7 @@ public partial class GameManager
         canTap = false;
         SetHintInteractable(false);
         var level = d.Level;
-        var bonus = FoundBonusCount(level);
+        var bonus = WordCollection.RecordedBonusWords(level, consolWordProg).Count();
         // Begun on its day, it is that day's puzzle still the next day (past midnight); later than that, for fun.
         var today = Today;
         var counts = d.Counts && today.DayNumber - d.Date.DayNumber <= 1;
@@ -167,14 +158,6 @@ public partial class GameManager
         SettleOwed();
         LeaveDaily();
         uiController.ShowDailyResult(result);
-    }
-
-    int FoundBonusCount(VexoWord level)
-    {
-        var n = 0;
-        foreach (var item in consolWordProg.Split(',', StringSplitOptions.RemoveEmptyEntries))
-            if (int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k < level.ConsolWords.Count) n++;
-        return n;
     }
 
     void ReportDailyAwards(int streak)

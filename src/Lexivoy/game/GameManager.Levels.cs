@@ -165,7 +165,7 @@ public partial class GameManager
     {
         if (LevelProgression.Length == 0 && consolWordProg.Length == 0) return;
         var ours = progressWord is null
-            ? w.StageName == TutorialStage && ProgressFits(w)
+            ? w.StageName == TutorialStage && ProgressFits(w, LevelProgression, consolWordProg)
             : progressWord == w.KnockWord;
         if (ours) return;
 
@@ -182,14 +182,14 @@ public partial class GameManager
     }
 
     /// <summary>Whether every item of both progress records names a cell or bonus word of the level.</summary>
-    bool ProgressFits(VexoWord w)
+    static bool ProgressFits(VexoWord w, string cells, string bonus)
     {
-        foreach (var item in LevelProgression.Split(','))
+        foreach (var item in cells.Split(','))
         {
             if (item.Length == 0) continue;
             if (!TryParseCell(item, out var r, out var c) || r >= w.SpecificWords.Count || c >= w.SpecificWords[r].Length) return false;
         }
-        foreach (var item in consolWordProg.Split(','))
+        foreach (var item in bonus.Split(','))
         {
             if (item.Length == 0) continue;
             if (!int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var k) || k >= w.ConsolWords.Count) return false;
