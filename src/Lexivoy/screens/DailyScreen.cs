@@ -161,6 +161,7 @@ static class DailyScreen
         view.Streak = streak;
         view.Days = days;
         view.PlayCaption = play.Find("Text")!.GetComponent<Label>()!;
+        view.PlayButton = play.GetComponent<Button>()!;
 
         Landscape(card, l => l
             .Place(card, 0, CardY, LandscapeCard.X, LandscapeCard.Y)
@@ -235,8 +236,8 @@ static class DailyScreen
             nextDayTicks = now.Date.AddDays(1).Ticks;
             var today = DateOnly.FromDateTime(now);
             var prefs = Engine.Preferences;
-            var solvedText = prefs.GetString(DailyRecord.SolvedKey, "");
-            var solved = solvedText.EndsWith(DailyRecord.Text(today), StringComparison.Ordinal);
+            // Not only the last date solved: under a clock set back, today may be one of the earlier ones.
+            var solved = DailyRecord.Dates(prefs, DailyRecord.SolvedKey).Contains(today);
             // A day missed since the last one solved ends the streak; the store says so from now on.
             var ended = DailyRecord.EndLapsedStreak(prefs, today);
             if (DailyRecord.See(prefs, today) | ended) prefs.Save();
@@ -255,6 +256,7 @@ static class DailyScreen
         public Label Reward = null!;
         public Label Streak = null!;
         public Label PlayCaption = null!;
+        public Button PlayButton = null!;
         public DayCell[] Days = Array.Empty<DayCell>();
         DateOnly selected;
         DateOnly today;
@@ -298,19 +300,20 @@ static class DailyScreen
             var late = DailyRecord.Dates(prefs, DailyRecord.LateKey);
             var inv = CultureInfo.InvariantCulture;
             var has = DailyRecord.HasPuzzle(selected) && Game.vexoDictionary.DailyList.Count > 0;
+            var counts = DailyRecord.Counts(prefs, selected, today);
             Date.Text = has ? string.Format(inv, "#{0} · {1}", DailyRecord.Number(selected), LongDate(selected)) : LongDate(selected);
             if (!has) Reward.Text = "No puzzle for this date";
-            else if (DailyRecord.BegunBeforeMidnight(prefs, selected, today) && DailyRecord.Counts(prefs, selected, today))
+            else if (counts && DailyRecord.BegunBeforeMidnight(prefs, selected, today))
                 Reward.Text = string.Format(inv, "Begun before midnight: finish it for {0} coins", DailyRecord.Reward);
-            else if (DailyRecord.Counts(prefs, selected, today)) Reward.Text = string.Format(inv, "Solve it for {0} coins", DailyRecord.Reward);
+            else if (counts) Reward.Text = string.Format(inv, "Solve it for {0} coins", DailyRecord.Reward);
             else if (solved.Contains(selected)) Reward.Text = selected == today ? "Solved today: reward taken" : "Solved on its day · again for fun";
             else if (selected == today && DailyRecord.ClockSetBack(prefs, today)) Reward.Text = "Your clock reads earlier than before: for fun only";
             else Reward.Text = "A past puzzle: for fun, no reward or streak";
             Streak.Text = string.Format(inv, "Streak: {0} · best {1}", Days(DailyRecord.Streak(prefs, today)), Days(DailyRecord.Best(prefs)));
             PlayCaption.Text = selected == today && DailyRecord.StoredResult(prefs, today, today) is not null ? "RESULT"
-                : DailyRecord.Counts(prefs, selected, today) && prefs.GetString(DailyRecord.DateKey, "") == DailyRecord.Text(selected) ? "CONTINUE"
-                : DailyRecord.Counts(prefs, selected, today) ? "PLAY" : "PLAY FOR FUN";
-            Owner.FindDeep("DailyPlayButton")!.GetComponent<Button>()!.Interactable = has;
+                : counts && prefs.GetString(DailyRecord.DateKey, "") == DailyRecord.Text(selected) ? "CONTINUE"
+                : counts ? "PLAY" : "PLAY FOR FUN";
+            PlayButton.Interactable = has;
 
             for (var i = 0; i < Days.Length; i++)
             {

@@ -184,6 +184,9 @@ public class DailyPuzzleTests
         Assert.Equal((25, 1, 1, "2026-12-20"), After("2026-12-20T08:00:00", "DAILY SOLVED!"));
         Assert.Equal((25, 2, 2, "2026-12-20,2026-12-21"), After("2026-12-21T22:00:00", "DAILY SOLVED!"));
         // The clock set back a day: the 20th again, and the 19th never solved, are for fun.
+        var back = At(new DateTime(2026, 12, 20, 9, 0, 0), store);
+        back.Run("expect DailyPuzzleButton/DailyBadge/DailyTick shown\nexpect DailyPuzzleButton/DailyBadge/DailyDot hidden");
+        Lexivoy.Shell.Boot.Shutdown(back.Engine);
         Assert.Equal((0, 2, 2, "2026-12-20,2026-12-21"), After("2026-12-20T10:00:00", "SOLVED FOR FUN"));
         Assert.Equal((0, 2, 2, "2026-12-20,2026-12-21"), After("2026-12-19T10:00:00", "SOLVED FOR FUN"));
         Assert.Equal((25, 3, 3, "2026-12-20,2026-12-21,2026-12-22"), After("2026-12-22T07:00:00", "DAILY SOLVED!"));
