@@ -91,7 +91,7 @@ public partial class GameManager
         SpecWords = new List<string>(level.SpecificWords);
         CurrentTextDisplay.Text = level.KnockWord;
         HintCount = 0;
-        HintCost.Text = "Hint : " + hintCost;
+        HintCost.Text = HintCaption;
         currentStageText.Text = string.Format(CultureInfo.InvariantCulture, "Daily #{0}    {1}", DailyRecord.Number(date), DailyRecord.Text(date));
         totalPointsText.Text = totalPoints.ToString(CultureInfo.InvariantCulture);
         SetHintInteractable(true);

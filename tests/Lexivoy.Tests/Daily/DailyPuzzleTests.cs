@@ -26,6 +26,7 @@ public class DailyPuzzleTests
         var level = rig.Game.Daily!.Level;
         Assert.Same(rig.Game.DailyPuzzleOf(Date("2026-12-22")), level);
         Assert.Equal("Daily #22    2026-12-22", rig.Text("currentStageText"));
+        Assert.Equal(GameManager.HintCaption, rig.Text("HintCost"));
         var firstPaid = Find(rig, words: 1);
         var first = level.SpecificWords.First(w => !rig.Game.SpecWords.Contains(w));
         Assert.Equal("2026-12-22", rig.Prefs.GetString(DailyRecord.DateKey));
