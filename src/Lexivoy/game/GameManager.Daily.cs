@@ -145,7 +145,8 @@ public partial class GameManager
         if (result.Paid)
         {
             totalPoints = CappedCoins(totalPoints, DailyRecord.Reward);
-            Prefs.SetInt("Coins", totalPoints);
+            // With the last word's coins, still on their way to the total shown.
+            Prefs.SetInt("Coins", SavedCoins);
         }
         Stats.WriteTime();
         // The reward, the date and the streak are stored together: a stop after this pays nothing again.

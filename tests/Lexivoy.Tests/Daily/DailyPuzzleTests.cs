@@ -77,6 +77,29 @@ public class DailyPuzzleTests
     }
 
     [Fact]
+    public void The_save_that_records_the_solve_keeps_the_last_word_s_coins_still_in_flight()
+    {
+        var rig = At(Morning);
+        Play(rig);
+        var level = rig.Game.Daily!.Level;
+        var last = level.SpecificWords[^1];
+        var paid = 0;
+        foreach (var w in level.SpecificWords.Where(w => w != last && rig.Game.SpecWords.Contains(w)).ToList())
+        {
+            rig.Submit(w);
+            rig.Wait(3);
+            paid += level.KnockWord.Length - w.Length;
+        }
+        rig.Submit(last);
+        paid += level.KnockWord.Length - last.Length;
+        // A stop the frame the solve is saved: the store must hold every coin earned.
+        for (var i = 0; i < 600 && !rig.Prefs.HasKey(DailyRecord.SolvedKey); i++) rig.Frames(1);
+        Assert.True(rig.Prefs.HasKey(DailyRecord.SolvedKey), "the solve was not recorded");
+        Assert.Equal(100 + paid + DailyRecord.Reward, Coins(rig));
+        rig.NoErrors();
+    }
+
+    [Fact]
     public void A_puzzle_begun_before_midnight_is_that_date_s_and_past_dates_play_for_fun()
     {
         var rig = At(new DateTime(2026, 12, 22, 23, 59, 0));
