@@ -82,16 +82,7 @@ public partial class GameManager
         gameMode = GAMEMODE.LEVEL;
         gameState = GAMESTATE.START;
         scorePoints = 0;
-        currentVEXOWord = level;
-        levelEndTaken = false;
-        SolvedWords = 0;
-        ActiveLetters = 0;
-        currentKOLength = 0;
-        ConsolWords = new List<string>(level.ConsolWords);
-        SpecWords = new List<string>(level.SpecificWords);
-        CurrentTextDisplay.Text = level.KnockWord;
-        HintCount = 0;
-        HintCost.Text = HintCaption;
+        PutOnBoard(level);
         currentStageText.Text = string.Format(CultureInfo.InvariantCulture, "Daily #{0}    {1}", DailyRecord.Number(date), DailyRecord.Text(date));
         totalPointsText.Text = totalPoints.ToString(CultureInfo.InvariantCulture);
         SetHintInteractable(true);

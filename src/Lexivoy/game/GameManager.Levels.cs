@@ -136,23 +136,29 @@ public partial class GameManager
         CheckAchievments();
         SetHintInteractable(true);
 
-        currentVEXOWord = GetNewWord();
-        levelEndTaken = false;
-        var w = currentVEXOWord;
+        var w = GetNewWord();
+        PutOnBoard(w);
         Pacing?.LevelDealt(AdStageOf(w));
-        SolvedWords = 0;
         if (CurrentStage.Length == 0) CurrentStage = w.StageName;
+        currentStageText.Text = world is null ? w.StageName : $"{w.StageName}    {w.Level}/{world.LevelsInWorld}";
+        SetAsideOtherLevelsProgress(w);
+        ArrangeLetters();
+        return true;
+    }
+
+    /// <summary>Makes <paramref name="w"/> the level on the board: all its words to find, its end open, the hint at its price.</summary>
+    void PutOnBoard(VexoWord w)
+    {
+        currentVEXOWord = w;
+        levelEndTaken = false;
+        SolvedWords = 0;
         ActiveLetters = 0;
+        currentKOLength = 0;
         ConsolWords = new List<string>(w.ConsolWords);
         SpecWords = new List<string>(w.SpecificWords);
         CurrentTextDisplay.Text = w.KnockWord;
         HintCount = 0;
         HintCost.Text = HintCaption;
-        currentStageText.Text = world is null ? w.StageName : $"{w.StageName}    {w.Level}/{world.LevelsInWorld}";
-        currentKOLength = 0;
-        SetAsideOtherLevelsProgress(w);
-        ArrangeLetters();
-        return true;
     }
 
     /// <summary>
