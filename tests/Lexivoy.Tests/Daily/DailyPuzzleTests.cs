@@ -97,6 +97,11 @@ public class DailyPuzzleTests
         Assert.True(rig.Prefs.HasKey(DailyRecord.SolvedKey), "the solve was not recorded");
         Assert.Equal(100 + paid + DailyRecord.Reward, Coins(rig));
         rig.NoErrors();
+        // Relaunched from that store: every coin there, and the reward not paid again.
+        var relaunched = At(Morning.AddHours(1), store: rig.Prefs);
+        relaunched.Run("click DailyPuzzleButton\nwait 0.5\nexpect-text DailyRewardText Solved today: reward taken");
+        Assert.Equal(100 + paid + DailyRecord.Reward, Coins(relaunched));
+        relaunched.NoErrors();
     }
 
     [Fact]
