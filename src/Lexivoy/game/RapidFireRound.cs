@@ -20,6 +20,12 @@ public sealed class RapidFireRound
     /// <summary>Rounds 1 to 7 keep a best of their own ("maxKO1" to "maxKO7").</summary>
     public const int RoundsWithBest = 7;
 
+    /// <summary>Set to 1 once the mode is bought.</summary>
+    public const string OwnedKey = "rapidFire";
+
+    /// <summary>Whether the mode is bought; any value but 0 counts, so every control agrees and none charges twice.</summary>
+    public static bool Owned(IPreferenceStore prefs) => prefs.GetInt(OwnedKey, 0) != 0;
+
     public RapidFireRound(int round, IReadOnlyList<VexoWord> run, double endTime)
     {
         Round = round;
