@@ -108,14 +108,14 @@ public sealed class RapidFireRound
         if (prefs.GetInt(TimesMovedKey, 0) == 1) return;
         var old = new Dictionary<int, int>();
         for (var r = 1; r <= Rounds; r++)
-        {
-            var key = "Level" + Number(r) + "1";
-            if (prefs.HasKey(key)) old[r] = prefs.GetInt(key, 0);
-        }
-        for (var r = 1; r <= Rounds; r++) prefs.DeleteKey("Level" + Number(r) + "1");
+            if (prefs.HasKey(FormerTimeKey(r))) old[r] = prefs.GetInt(FormerTimeKey(r), 0);
+        for (var r = 1; r <= Rounds; r++) prefs.DeleteKey(FormerTimeKey(r));
         foreach (var (r, seconds) in old) prefs.SetInt(TimeKey(r), seconds);
         prefs.SetInt(TimesMovedKey, 1);
     }
+
+    /// <summary>Where earlier versions kept round <paramref name="round"/>'s time: under its own number.</summary>
+    static string FormerTimeKey(int round) => "Level" + Number(round) + "1";
 
     /// <summary>The purchase opens the first round, unless more is open already.</summary>
     public static void UnlockFirstRound(IPreferenceStore prefs)
