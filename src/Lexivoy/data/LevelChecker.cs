@@ -70,6 +70,9 @@ public static class LevelChecker
         }
     }
 
+    private static string FirstLine(string text) =>
+        text.IndexOf(LevelData.LineSeparator) is int end and >= 0 ? text[..end] : text;
+
     private static string[][] RawRows(string? text, char fieldSeparator) =>
         (text ?? "").Split(LevelData.LineSeparator).Select(line => line.Split(fieldSeparator)).ToArray();
 
@@ -247,8 +250,8 @@ public static class LevelChecker
             problems.Add(new DataProblem(error.Resource, error.Row, $"{error.Reason} (loading stopped here)"));
         if (days.Count < LevelRules.MinDailyLevels)
             problems.Add(new DataProblem(file, 1, $"the pool has {days.Count} days; it needs at least {LevelRules.MinDailyLevels} (three years)"));
-        var header = text.Split(LevelData.LineSeparator)[0];
-        var journeyHeader = (journey.LevelsText ?? "").Split(LevelData.LineSeparator)[0];
+        var header = FirstLine(text);
+        var journeyHeader = FirstLine(journey.LevelsText ?? "");
         if (journey.LevelsText is not null && header != journeyHeader)
             problems.Add(new DataProblem(file, 1, $"the header must be the level list's: {journeyHeader}"));
 
