@@ -64,8 +64,11 @@ public partial class GameManager
 
     void UncoverTile(SceneObject tile) => tileUncovers.Add(StartRoutine(FillLetter(tile, UncoverSpeed)));
 
-    /// <summary>Deals the board for the current level.</summary>
-    public void ArrangeLetters()
+    /// <summary>Deals the board for the current level, with what its progress records say was found.</summary>
+    public void ArrangeLetters() => ArrangeLetters(LevelProgression, consolWordProg);
+
+    /// <summary>Deals the board for the current level, with the found letters and bonus words of the records given.</summary>
+    void ArrangeLetters(string progress, string bonus)
     {
         var w = currentVEXOWord;
         if (w is null) return;
@@ -103,14 +106,14 @@ public partial class GameManager
             }
         }
 
-        if (LevelProgression.Length > 0)
+        if (progress.Length > 0)
         {
-            foreach (var item in LevelProgression.Split(','))
+            foreach (var item in progress.Split(','))
             {
                 if (item.Length == 0) continue;
                 if (!TryParseCell(item, out var r, out var c) || r >= targets.Count || c >= targets[r].Length)
                 {
-                    Log.Error($"level progress \"{LevelProgression}\" has a bad item \"{item}\"");
+                    Log.Error($"level progress \"{progress}\" has a bad item \"{item}\"");
                     return;
                 }
                 StartRoutine(FillLetter(AnswerPanel.GetChild(r).GetChild(c), UncoverSpeed));
@@ -118,19 +121,19 @@ public partial class GameManager
             // A word the record names whole is found, though its letters are still on their way:
             // it must not be found, recorded and paid again before they land.
             for (var r = 0; r < targets.Count; r++)
-                if (Enumerable.Range(0, targets[r].Length).All(c => Recorded(r, c))) SpecWords.Remove(targets[r]);
+                if (Enumerable.Range(0, targets[r].Length).All(c => Names(progress, r, c))) SpecWords.Remove(targets[r]);
         }
 
         Invoke("CheckAllTiles", 1f);
 
-        if (consolWordProg.Length > 0)
+        if (bonus.Length > 0)
         {
-            foreach (var item in consolWordProg.Split(','))
+            foreach (var item in bonus.Split(','))
             {
                 if (item.Length == 0) continue;
                 if (!int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var k) || k >= w.ConsolWords.Count)
                 {
-                    Log.Error($"bonus-word progress \"{consolWordProg}\" has a bad item \"{item}\"");
+                    Log.Error($"bonus-word progress \"{bonus}\" has a bad item \"{item}\"");
                     return;
                 }
                 ConsolWords.Remove(w.ConsolWords[k]);
@@ -225,8 +228,11 @@ public partial class GameManager
     }
 
     /// <summary>Whether the level-progress record names the cell.</summary>
-    bool Recorded(int row, int letter) =>
-        (LevelProgression + ",").Contains(FormattableString.Invariant($",{row}/{letter},"), StringComparison.Ordinal);
+    bool Recorded(int row, int letter) => Names(LevelProgression, row, letter);
+
+    /// <summary>Whether a level-progress record names the cell.</summary>
+    static bool Names(string progress, int row, int letter) =>
+        (progress + ",").Contains(FormattableString.Invariant($",{row}/{letter},"), StringComparison.Ordinal);
 
     /// <summary>Uncovers a found word's row letter by letter.</summary>
     public IEnumerator FillWord(float speed, SceneObject row, string word)

@@ -91,11 +91,7 @@ public partial class GameManager
         ActiveLetters = 0;
         currentStageText.Text = string.Format(CultureInfo.InvariantCulture, "Round {0}    {1}/{2}", r.Round, r.Position + 1, r.Run.Count);
         // The journey's progress records belong to its own level, not to this board.
-        var (progress, bonus) = (LevelProgression, consolWordProg);
-        LevelProgression = "";
-        consolWordProg = "";
-        ArrangeLetters();
-        (LevelProgression, consolWordProg) = (progress, bonus);
+        ArrangeLetters(progress: "", bonus: "");
     }
 
     /// <summary>Word check in a round: a target word still covered is a knock-out; nothing is paid or stored.</summary>
