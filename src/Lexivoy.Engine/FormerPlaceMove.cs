@@ -132,12 +132,21 @@ public static class FormerPlaceMove
         File.SetLastWriteTimeUtc(target, File.GetLastWriteTimeUtc(source));
     }
 
+    /// <summary>Compared a block at a time, so neither file is held whole in memory.</summary>
     static bool SameContent(string a, string b)
     {
-        var fa = new FileInfo(a);
-        var fb = new FileInfo(b);
-        if (fa.Length != fb.Length) return false;
-        return File.ReadAllBytes(a).AsSpan().SequenceEqual(File.ReadAllBytes(b));
+        using var sa = new FileStream(a, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+        using var sb = new FileStream(b, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+        if (sa.Length != sb.Length) return false;
+        var ba = new byte[64 * 1024];
+        var bb = new byte[ba.Length];
+        while (true)
+        {
+            var n = sa.ReadAtLeast(ba, ba.Length, throwOnEndOfStream: false);
+            if (n != sb.ReadAtLeast(bb, bb.Length, throwOnEndOfStream: false)) return false;
+            if (n == 0) return true;
+            if (!ba.AsSpan(0, n).SequenceEqual(bb.AsSpan(0, n))) return false;
+        }
     }
 
     static List<string> FilesIn(string folder)
