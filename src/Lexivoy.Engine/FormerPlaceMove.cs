@@ -17,7 +17,7 @@ public static class FormerPlaceMove
     /// </summary>
     public static void MoveDataFolder(string from, string to, Log log, Func<DateTime>? utcNow = null)
     {
-        if (!Directory.Exists(from) || SameFolder(from, to)) return;
+        if (!Directory.Exists(from) || SamePath(from, to)) return;
         var files = FilesIn(from).Where(f => !IsLockFile(from, f)).ToList();
         if (files.Count == 0)
         {
@@ -74,7 +74,7 @@ public static class FormerPlaceMove
     /// </summary>
     public static void MoveSettingsFile(string from, string to, Log log)
     {
-        if (!File.Exists(from) || string.Equals(Path.GetFullPath(from), Path.GetFullPath(to), StringComparison.OrdinalIgnoreCase)) return;
+        if (!File.Exists(from) || SamePath(from, to)) return;
         try
         {
             var folder = Path.GetDirectoryName(to)!;
@@ -164,7 +164,7 @@ public static class FormerPlaceMove
     static bool IsLockFile(string folder, string file) =>
         string.Equals(Path.GetRelativePath(folder, file), DataFolderLock.FileName, StringComparison.Ordinal);
 
-    static bool SameFolder(string a, string b) =>
+    static bool SamePath(string a, string b) =>
         string.Equals(Path.GetFullPath(a).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(b).TrimEnd(Path.DirectorySeparatorChar),
             OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 
