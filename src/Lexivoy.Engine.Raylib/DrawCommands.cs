@@ -7,9 +7,9 @@ namespace Lexivoy.Platform.Raylib;
 
 /// <summary>
 /// One frame's drawing, written down before any of it reaches the graphics driver: rounded shapes,
-/// plain fills, runs of textured quads and turns. The window compares it with the frame on screen
-/// to know whether a frame need be drawn at all, <see cref="ShapeShader"/> draws it, and the benchmark
-/// writes it out for the bare program to draw the same way. It knows nothing of the scene.
+/// plain fills, runs of textured quads and turns. <see cref="FrameDamage"/> compares it with the frame
+/// on screen (whether a frame need be drawn at all, and where), <see cref="ShapeShader"/> draws it, and
+/// the benchmark writes it out for the bare program to draw the same way. It knows nothing of the scene.
 /// </summary>
 internal sealed class DrawCommands
 {
@@ -60,8 +60,12 @@ internal sealed class DrawCommands
     /// <summary>What is added from now on is ambient motion, or not.</summary>
     public bool Ambient { get; set; }
 
+    /// <summary>Changes whenever the list does, so that what was worked out from it can be kept.</summary>
+    public int Version { get; private set; }
+
     public void Clear()
     {
+        Version++;
         Count = 0;
         QuadCount = 0;
         open = -1;
@@ -71,6 +75,7 @@ internal sealed class DrawCommands
     ref Command Add(Op op)
     {
         if (Count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        Version++;
         ref var c = ref commands[Count++];
         c = default;
         c.Op = op;
@@ -109,6 +114,7 @@ internal sealed class DrawCommands
     public void AddQuad(Rectangle dst, Vector4 uv, RColor tint)
     {
         if (QuadCount == quads.Length) Array.Resize(ref quads, quads.Length * 2);
+        Version++;
         quads[QuadCount++] = new Quad { Dst = dst, Uv = uv, Tint = tint };
         commands[open].Count++;
     }
@@ -125,29 +131,6 @@ internal sealed class DrawCommands
     /// <summary>How a frame differs from another.</summary>
     public enum Change { None, AmbientOnly, Content }
 
-    /// <summary>
-    /// What changed from <paramref name="before"/> to this frame: nothing, only what ambient motion draws
-    /// (the same commands, the differing ones ambient in both), or content.
-    /// </summary>
-    public Change ComparedWith(DrawCommands before)
-    {
-        if (Count != before.Count || QuadCount != before.QuadCount) return Change.Content;
-        var change = Change.None;
-        var mine = Commands;
-        var theirs = before.Commands;
-        for (var i = 0; i < mine.Length; i++)
-        {
-            ref readonly var a = ref mine[i];
-            ref readonly var b = ref theirs[i];
-            var same = MemoryMarshal.AsBytes(new ReadOnlySpan<Command>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Command>(in b)))
-                && (a.Op != Op.Quads || MemoryMarshal.AsBytes(Quads.Slice(a.First, a.Count)).SequenceEqual(MemoryMarshal.AsBytes(before.Quads.Slice(b.First, b.Count))));
-            if (same) continue;
-            if (!(a.Ambient && b.Ambient) || a.Op != b.Op) return Change.Content;
-            change = Change.AmbientOnly;
-        }
-        return change;
-    }
-
     /// <summary>Makes this list a copy of <paramref name="other"/>.</summary>
     public void CopyFrom(DrawCommands other)
     {
@@ -162,6 +145,7 @@ internal sealed class DrawCommands
     /// <summary>Changes the texture of every run of quads (the bare program's textures are its own).</summary>
     public void MapTextures(Func<uint, uint> map)
     {
+        Version++;
         for (var i = 0; i < Count; i++)
             if (commands[i].Op == Op.Quads) commands[i].Texture = map(commands[i].Texture);
     }

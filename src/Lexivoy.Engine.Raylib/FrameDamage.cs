@@ -33,8 +33,9 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 }
 
 /// <summary>
-/// Where a frame's commands differ from the frame before: the few rectangles of the window whose pixels
-/// can differ, so that only they are drawn again. Each command is placed on the window (turns applied)
+/// How a frame's commands differ from the frame before: whether at all, and only in ambient motion (for
+/// <see cref="FrameGate"/>), and the few rectangles of the window whose pixels can differ, so that only
+/// they are drawn again. Each command is placed on the window (turns applied)
 /// and compared with its counterpart; a command that differs in anything, or sits under another turn,
 /// marks where it is now and where it was. Outside those places every command that reaches a pixel is
 /// the same in both frames, in the same order, so the pixel is the same.
@@ -63,6 +64,8 @@ internal sealed class FrameDamage
     }
 
     Placed[] now = new Placed[256], before = new Placed[256];
+    /// <summary>The lists last placed into <see cref="now"/> and <see cref="before"/>, as they were then.</summary>
+    (DrawCommands? List, int Version) placedNow, placedBefore;
     Matrix3x2[] turns = new Matrix3x2[16];
     int[] openPush = new int[16];
     readonly List<PixelRect> rects = new(64);
@@ -71,6 +74,12 @@ internal sealed class FrameDamage
 
     /// <summary>The frame must be drawn whole (no frame before it, or most of it changed).</summary>
     public bool Whole { get; private set; }
+
+    /// <summary>
+    /// Whether the commands differ at all, and whether only in what ambient motion draws (the same
+    /// commands, the differing ones ambient in both); no frame before counts as content.
+    /// </summary>
+    public DrawCommands.Change Change { get; private set; }
 
     /// <summary>The rectangles to draw again when not <see cref="Whole"/>: none when nothing changed.</summary>
     public IReadOnlyList<PixelRect> Rects => rects;
@@ -90,20 +99,35 @@ internal sealed class FrameDamage
         rects.Clear();
         area = 0;
         window = new PixelRect(0, 0, width, height);
+        if (previous is not null)
+        {
+            // The frame before is most often the one placed last time (the frame then drawn), or the
+            // one placed as the frame before then (a frame built and not drawn): its places are kept.
+            if (placedNow == (previous, previous.Version)) (now, before) = (before, now);
+            else if (placedBefore != (previous, previous.Version)) Place(previous, ref before);
+            placedBefore = (previous, previous.Version);
+        }
         Place(frame, ref now);
+        placedNow = (frame, frame.Version);
         Whole = previous is null;
+        Change = DrawCommands.Change.Content;
         if (Whole) return;
-        Place(previous!, ref before);
+        Change = DrawCommands.Change.None;
         var a = frame.Commands;
         var b = previous!.Commands;
         if (a.Length == b.Length)
         {
-            for (var i = 0; i < a.Length && !Whole; i++)
-                if (!Same(frame, i, now, previous, i, before)) Mark(i, i);
+            for (var i = 0; i < a.Length && !(Whole && Change == DrawCommands.Change.Content); i++)
+            {
+                var same = SameCommand(frame, i, previous, i);
+                if (!same) Classify(a[i], b[i]);
+                if (!same || now[i].Box != before[i].Box || now[i].Turn != before[i].Turn) Mark(i, i);
+            }
         }
         else
         {
             // Something was added or taken away: what lies between the same start and the same end changed.
+            Change = DrawCommands.Change.Content;
             var shorter = Math.Min(a.Length, b.Length);
             var start = 0;
             while (start < shorter && Same(frame, start, now, previous, start, before)) start++;
@@ -116,15 +140,37 @@ internal sealed class FrameDamage
         else Settle();
     }
 
+    /// <summary>Makes the frame found one to draw whole (its picture is new, or of another frame); how it changed stays.</summary>
+    public void DrawWhole()
+    {
+        Whole = true;
+        rects.Clear();
+    }
+
     void Mark(int mine, int theirs)
     {
+        if (Whole) return;
         Add(now[mine].Box);
         Add(before[theirs].Box);
     }
 
-    static bool Same(DrawCommands x, int i, Placed[] xp, DrawCommands y, int j, Placed[] yp)
+    /// <summary>
+    /// A differing command is ambient motion when it is drawn for it in both frames and is the same kind
+    /// of command; what moves only because a turn over it moved is the turn's change, not its own.
+    /// </summary>
+    void Classify(in DrawCommands.Command mine, in DrawCommands.Command theirs)
     {
-        if (xp[i].Box != yp[j].Box || xp[i].Turn != yp[j].Turn) return false;
+        if (!(mine.Ambient && theirs.Ambient) || mine.Op != theirs.Op) Change = DrawCommands.Change.Content;
+        else if (Change == DrawCommands.Change.None) Change = DrawCommands.Change.AmbientOnly;
+    }
+
+    /// <summary>The same command, placed the same way, in both frames.</summary>
+    static bool Same(DrawCommands x, int i, Placed[] xp, DrawCommands y, int j, Placed[] yp) =>
+        xp[i].Box == yp[j].Box && xp[i].Turn == yp[j].Turn && SameCommand(x, i, y, j);
+
+    /// <summary>The same command in both lists, wherever their quads sit.</summary>
+    static bool SameCommand(DrawCommands x, int i, DrawCommands y, int j)
+    {
         var c = x.Commands[i];
         var d = y.Commands[j];
         if (c.Op == DrawCommands.Op.Quads)

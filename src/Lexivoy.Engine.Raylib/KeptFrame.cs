@@ -33,11 +33,20 @@ internal sealed partial class KeptFrame : IDisposable
 
     /// <summary>
     /// Brings the kept picture from the frame it holds to <paramref name="frame"/> and copies it to the
-    /// back buffer (between BeginDrawing and EndDrawing). <paramref name="previous"/> is the frame the
-    /// picture holds, or null when it must be drawn whole (type or pictures were made since: a texture
-    /// may hold something new under the same name).
+    /// back buffer (between BeginDrawing and EndDrawing). <paramref name="previous"/> is the frame on
+    /// screen, or null when the frame must be drawn whole.
     /// </summary>
     public void Draw(ShapeShader shapes, DrawCommands frame, DrawCommands? previous, RColor clear, int width, int height)
+    {
+        Damage.Find(frame, previous, width, height);
+        DrawFound(shapes, frame, previous, clear, width, height);
+    }
+
+    /// <summary>
+    /// As <see cref="Draw"/>, with <see cref="Damage"/> already found between <paramref name="frame"/> and
+    /// the frame on screen, <paramref name="previous"/> (the renderer finds it as it builds the frame).
+    /// </summary>
+    public void DrawFound(ShapeShader shapes, DrawCommands frame, DrawCommands? previous, RColor clear, int width, int height)
     {
         shapes.BeginFrame();
         if (RL.GetRenderWidth() != width || RL.GetRenderHeight() != height)
@@ -45,27 +54,29 @@ internal sealed partial class KeptFrame : IDisposable
             // A window whose buffer is not its size in pixels (a scaled display) is drawn as raylib
             // scales it, straight into the back buffer: a copy pixel for pixel would not cover it.
             Release();
-            Damage.Find(frame, null, width, height);
+            Damage.DrawWhole();
             shapes.Execute(frame, clear, width, height);
             return;
         }
         // Made for the window's size; asked again after a refusal only when that size changes.
+        var made = false;
         if (target.Id == 0 ? (width, height) != triedSize : target.Texture.Width != width || target.Texture.Height != height)
         {
             Release();
             target = Make(width, height);
             triedSize = (width, height);
             refused = target.Id == 0;
-            previous = null;
+            made = true;
         }
         if (target.Id == 0)
         {
             // No texture to keep the picture in: draw the frame straight into the back buffer.
-            Damage.Find(frame, null, width, height);
+            Damage.DrawWhole();
             shapes.Execute(frame, clear, width, height);
             return;
         }
-        Damage.Find(frame, AlwaysWhole || !ReferenceEquals(previous, held) && previous is not null ? null : previous, width, height);
+        // A new picture, or one of another frame than the one on screen, is drawn whole.
+        if (made || AlwaysWhole || previous is null || !ReferenceEquals(previous, held)) Damage.DrawWhole();
         if (Damage.Whole || Damage.Rects.Count > 0)
         {
             RL.BeginTextureMode(target);

@@ -113,8 +113,8 @@ public sealed class Renderer : IDisposable
     public RendererStats Stats => new(fonts.Made, fonts.MakeMs, pictures.Made, pictures.MakeMs);
 
     /// <summary>
-    /// Writes the frame's commands from the scenes, drawing nothing yet, and says how it differs from
-    /// the frame built before (which a type size or picture made on the way always counts as changing).
+    /// Writes the frame's commands from the scenes, drawing nothing yet, finds where they differ from the
+    /// frame on screen, and says how (a type size or picture made on the way always counts as changing).
     /// </summary>
     internal DrawCommands.Change Build(SceneManager scenes, CanvasView canvasView)
     {
@@ -137,15 +137,16 @@ public sealed class Renderer : IDisposable
         DrawFocusRing(scenes.Persistent.Engine.Focus.RingTarget);
         layouts.Sweep();
         SweepPictureSizes();
-        return fonts.Made + pictures.Made != madeShown ? DrawCommands.Change.Content : commands.ComparedWith(shown);
+        kept.Damage.Find(commands, fonts.Made + pictures.Made != madeShown ? null : shown, RL.GetScreenWidth(), RL.GetScreenHeight());
+        return kept.Damage.Change;
     }
 
     /// <summary>Draws the frame last built into the back buffer (between BeginDrawing and EndDrawing); it is then the one on screen.</summary>
     public void Present()
     {
-        // Type or pictures made on the way may sit in textures the frame on screen used as well.
-        var fresh = fonts.Made + pictures.Made != madeShown;
-        kept.Draw(shapes, commands, fresh ? null : shown, BarColor, RL.GetScreenWidth(), RL.GetScreenHeight());
+        // Where it differs from the frame on screen was found as it was built (all of it when type or
+        // pictures were made on the way: they may sit in textures the frame on screen used as well).
+        kept.DrawFound(shapes, commands, shown, BarColor, RL.GetScreenWidth(), RL.GetScreenHeight());
         (shown, commands) = (commands, shown);
         madeShown = fonts.Made + pictures.Made;
     }

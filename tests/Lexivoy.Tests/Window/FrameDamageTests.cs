@@ -94,6 +94,30 @@ public class FrameDamageTests
         Assert.All(d.Rects, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= W && r.Bottom <= H, $"{change}: {r} leaves the window"));
     }
 
+    /// <summary>
+    /// The places of the frame before are kept from the last comparison; a list changed since (the
+    /// renderer builds into the same two lists in turn) is placed afresh.
+    /// </summary>
+    [Fact]
+    public void A_list_changed_since_it_was_last_compared_is_placed_afresh()
+    {
+        var d = new FrameDamage();
+        var shown = Frame();
+        var built = Frame();
+        d.Find(built, shown, W, H);
+        // The built frame goes on screen; the other list is built again, a star moved.
+        (shown, built) = (built, shown);
+        built.CopyFrom(Frame(starY: 140));
+        d.Find(built, shown, W, H);
+        Assert.True(Covered(d, 47, 137, 6, 6));
+        Assert.False(Covered(d, 120, 470, 160, 60));
+        // Not drawn; the list on screen is changed behind the comparison's back (the card moved there).
+        shown.CopyFrom(Frame(cardX: 300));
+        d.Find(Frame(), shown, W, H);
+        Assert.True(Covered(d, 220, 470, 160, 60), "the card's place on screen is drawn again");
+        Assert.True(Covered(d, 120, 470, 160, 60));
+    }
+
     [Fact]
     public void A_change_over_most_of_the_window_draws_it_whole()
     {

@@ -50,7 +50,14 @@ public class FrameGateTests
             "a star stopped twinkling" => Frame(starY: 104, starAmbient: false),
             _ => Frame(),
         };
-        Assert.Equal(expected, frame.ComparedWith(Frame()).ToString());
+        Assert.Equal(expected, Compared(frame, Frame()).ToString());
+    }
+
+    static DrawCommands.Change Compared(DrawCommands frame, DrawCommands onScreen)
+    {
+        var damage = new FrameDamage();
+        damage.Find(frame, onScreen, 540, 960);
+        return damage.Change;
     }
 
     [Fact]
@@ -59,8 +66,8 @@ public class FrameGateTests
         var more = Frame();
         more.Ambient = true;
         more.Rect(new Vector2(9, 9), new Vector2(3, 3), 3, 1.1f, 0, 0, 1, Star, Star, 2, 0);
-        Assert.Equal(DrawCommands.Change.Content, more.ComparedWith(Frame()));
-        Assert.Equal(DrawCommands.Change.Content, Frame().ComparedWith(more));
+        Assert.Equal(DrawCommands.Change.Content, Compared(more, Frame()));
+        Assert.Equal(DrawCommands.Change.Content, Compared(Frame(), more));
     }
 
     const double Tick = 1 / 60.0;
