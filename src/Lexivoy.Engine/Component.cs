@@ -94,7 +94,7 @@ public abstract class Component
         {
             kind = new ComponentKind(type);
             // Images and labels say when they turn hit-testable; a hit target of another kind may not.
-            if (this is IHitTarget and not Image and not Label) ForeignHitTargets = true;
+            if (this is IHitTarget and not HitTargetComponent) ForeignHitTargets = true;
             Declare(kind);
             kind = KindsByType.GetOrAdd(type, kind);
         }

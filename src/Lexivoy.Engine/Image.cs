@@ -5,8 +5,11 @@ namespace Lexivoy.Platform;
 public enum FillMethod { None, Horizontal, Vertical, Radial }
 
 /// <summary>A coloured, optionally rounded rectangle or a picture filling its object's rectangle.</summary>
-public sealed class Image : Component, IHitTarget
+public sealed class Image : HitTargetComponent
 {
+    /// <summary>An image catches presses unless told not to.</summary>
+    public Image() : base(hitTestable: true) { }
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Drawn instead of the plain rectangle when set, tinted by <see cref="Color"/>.</summary>
@@ -32,17 +35,4 @@ public sealed class Image : Component, IHitTarget
 
     public float OutlineWidth { get; set; } = 4;
 
-    /// <summary>Takes part in hit-testing: catches presses (and blocks them from what lies below).</summary>
-    public bool HitTestable
-    {
-        get => hitTestable;
-        set
-        {
-            if (hitTestable == value) return;
-            hitTestable = value;
-            Owner?.TreeChanged();
-        }
-    }
-
-    bool hitTestable = true;
 }

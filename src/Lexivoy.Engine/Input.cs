@@ -352,3 +352,26 @@ public interface IHitTarget
 {
     bool HitTestable { get; }
 }
+
+/// <summary>
+/// A hit target that says when it turns hit-testable (images and labels), so the answers of hit tests
+/// can be kept until the tree changes.
+/// </summary>
+public abstract class HitTargetComponent : Component, IHitTarget
+{
+    bool hitTestable;
+
+    protected HitTargetComponent(bool hitTestable) => this.hitTestable = hitTestable;
+
+    /// <summary>Takes part in hit-testing: catches presses (and blocks them from what lies below).</summary>
+    public bool HitTestable
+    {
+        get => hitTestable;
+        set
+        {
+            if (hitTestable == value) return;
+            hitTestable = value;
+            Owner?.TreeChanged();
+        }
+    }
+}

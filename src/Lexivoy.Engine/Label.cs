@@ -5,8 +5,11 @@ public enum TextAlign { Left, Center, Right }
 public enum TextVerticalAlign { Top, Middle, Bottom }
 
 /// <summary>Text drawn in its object's rectangle (the frame).</summary>
-public sealed class Label : Component, IHitTarget
+public sealed class Label : HitTargetComponent
 {
+    /// <summary>A label lets presses through to what lies below unless told otherwise.</summary>
+    public Label() : base(hitTestable: false) { }
+
     public string Text { get; set; } = "";
 
     /// <summary>Size of the type in canvas units before the node's scale.</summary>
@@ -31,16 +34,4 @@ public sealed class Label : Component, IHitTarget
 
     public float LineSpacing { get; set; } = 1.15f;
 
-    public bool HitTestable
-    {
-        get => hitTestable;
-        set
-        {
-            if (hitTestable == value) return;
-            hitTestable = value;
-            Owner?.TreeChanged();
-        }
-    }
-
-    bool hitTestable;
 }

@@ -344,7 +344,7 @@ public sealed class SceneObject
         foreach (var c in components)
         {
             // A hit target of another kind may turn hit-testable unseen: it always counts.
-            if (c is Image image ? image.HitTestable : c is Label label ? label.HitTestable : c is IHitTarget) return true;
+            if (c is HitTargetComponent target ? target.HitTestable : c is IHitTarget) return true;
         }
         foreach (var child in children)
             if (child.CanCatchPointer()) return true;

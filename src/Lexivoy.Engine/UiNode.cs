@@ -16,39 +16,32 @@ public sealed class UiNode
 
     internal UiNode(SceneObject owner) => this.owner = owner;
 
+    /// <summary>Sets a placement field; only a real change re-places the node and its children.</summary>
+    void Place<T>(ref T field, T value) where T : struct, IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        owner.PlacementChanged();
+    }
+
     /// <summary>Position of the centre relative to the anchor point in the parent's rectangle.</summary>
     public Vector2 Position
     {
         get => position;
-        set
-        {
-            if (position == value) return;
-            position = value;
-            owner.PlacementChanged();
-        }
+        set => Place(ref position, value);
     }
 
     /// <summary>Point of the parent's rectangle the position counts from: (0,0) bottom left, (1,1) top right.</summary>
     public Vector2 Anchor
     {
         get => anchor;
-        set
-        {
-            if (anchor == value) return;
-            anchor = value;
-            owner.PlacementChanged();
-        }
+        set => Place(ref anchor, value);
     }
 
     public Vector2 Scale
     {
         get => scale;
-        set
-        {
-            if (scale == value) return;
-            scale = value;
-            owner.PlacementChanged();
-        }
+        set => Place(ref scale, value);
     }
 
     /// <summary>Rotation of this node's own drawing in degrees, counter-clockwise. Children are not rotated.</summary>
@@ -58,12 +51,7 @@ public sealed class UiNode
     public float Alpha
     {
         get => alpha;
-        set
-        {
-            if (alpha == value) return;
-            alpha = value;
-            owner.PlacementChanged();
-        }
+        set => Place(ref alpha, value);
     }
 
     /// <summary>
@@ -76,23 +64,13 @@ public sealed class UiNode
     public bool Stretch
     {
         get => stretch;
-        set
-        {
-            if (stretch == value) return;
-            stretch = value;
-            owner.PlacementChanged();
-        }
+        set => Place(ref stretch, value);
     }
 
     public float Inset
     {
         get => inset;
-        set
-        {
-            if (inset == value) return;
-            inset = value;
-            owner.PlacementChanged();
-        }
+        set => Place(ref inset, value);
     }
 
     public Vector2 Size
@@ -106,9 +84,7 @@ public sealed class UiNode
         set
         {
             Stretch = false;
-            if (size == value) return;
-            size = value;
-            owner.PlacementChanged();
+            Place(ref size, value);
         }
     }
 

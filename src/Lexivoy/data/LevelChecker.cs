@@ -70,6 +70,9 @@ public static class LevelChecker
         }
     }
 
+    private static string FirstLine(string text) =>
+        text.IndexOf(LevelData.LineSeparator) is int end and >= 0 ? text[..end] : text;
+
     private static string[][] RawRows(string? text, char fieldSeparator) =>
         (text ?? "").Split(LevelData.LineSeparator).Select(line => line.Split(fieldSeparator)).ToArray();
 
@@ -231,19 +234,24 @@ public static class LevelChecker
     /// The pool of daily levels: the level list's columns, at least three years of days numbered from
     /// 1, stage "Daily", the journey's word rules, and no knock word of a journey level or of another day.
     /// </summary>
-    public static List<DataProblem> CheckDaily(string file, string text, LevelData journey, CommonWords? commonWords = null)
+    public static List<DataProblem> CheckDaily(string file, string text, LevelData journey, CommonWords? commonWords = null) =>
+        CheckDaily(file, text, journey, commonWords, out _, out _);
+
+    /// <summary>As above; <paramref name="days"/> and <paramref name="rows"/> receive the days read and their file rows, for the checks that follow.</summary>
+    public static List<DataProblem> CheckDaily(string file, string text, LevelData journey, CommonWords? commonWords,
+        out List<VexoWord> days, out List<int> rows)
     {
         var problems = new List<DataProblem>();
         CheckLineEnds(file, text, problems);
-        var days = new List<VexoWord>();
-        var rows = new List<int>();
+        days = new List<VexoWord>();
+        rows = new List<int>();
         var error = LevelListReader.ReadLevels(text, file, LevelData.LineSeparator, LevelData.FieldSeparator, days, rows);
         if (error is not null)
             problems.Add(new DataProblem(error.Resource, error.Row, $"{error.Reason} (loading stopped here)"));
         if (days.Count < LevelRules.MinDailyLevels)
             problems.Add(new DataProblem(file, 1, $"the pool has {days.Count} days; it needs at least {LevelRules.MinDailyLevels} (three years)"));
-        var header = text.Split(LevelData.LineSeparator)[0];
-        var journeyHeader = (journey.LevelsText ?? "").Split(LevelData.LineSeparator)[0];
+        var header = FirstLine(text);
+        var journeyHeader = FirstLine(journey.LevelsText ?? "");
         if (journey.LevelsText is not null && header != journeyHeader)
             problems.Add(new DataProblem(file, 1, $"the header must be the level list's: {journeyHeader}"));
 

@@ -107,15 +107,9 @@ public static class LevelsCommand
             }
         }
 
-        var meaningTable = new Dictionary<string, string>(StringComparer.Ordinal);
-        WordMeanings.Read(meaningsText, meaningsLabel, meaningTable);
-        var dailyLevels = new List<VexoWord>();
-        var dailyRows = new List<int>();
-        LevelListReader.ReadLevels(dailyText, dailyLabel, LevelData.LineSeparator, LevelData.FieldSeparator, dailyLevels, dailyRows);
-
         var problems = LevelChecker.Check(data, commonWords)
-            .Concat(LevelChecker.CheckDaily(dailyLabel, dailyText, data, commonWords))
-            .Concat(WordMeanings.Check(meaningsText, meaningsLabel))
+            .Concat(LevelChecker.CheckDaily(dailyLabel, dailyText, data, commonWords, out var dailyLevels, out var dailyRows))
+            .Concat(WordMeanings.Check(meaningsText, meaningsLabel, out var meaningTable))
             .Concat(WordChecker.CheckMeanings(meaningsText, meaningsLabel, wordNet));
         if (lists is not null)
         {

@@ -60,8 +60,7 @@ public sealed class VexoDictionary : Component
     List<VexoWord> ReadFormer()
     {
         var list = new List<VexoWord>();
-        var text = Engine.Resources.GetText(FormerLevelsCSV);
-        var error = text is null ? new DataError(FormerLevelsCSV, 0, "not found") : LevelListReader.ReadLevels(text, FormerLevelsCSV, lineSeperater, fieldSeperator, list);
+        var error = LevelListReader.ReadLevels(Engine.Resources.GetText(FormerLevelsCSV), FormerLevelsCSV, lineSeperater, fieldSeperator, list);
         if (error is null) return list;
         Engine.Log.Warning($"the former level list did not load: {error}");
         return new List<VexoWord>();

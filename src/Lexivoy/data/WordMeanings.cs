@@ -79,10 +79,13 @@ public sealed class WordMeanings
     }
 
     /// <summary>Every malformed row of the file, for the level checker: it reads on past each one.</summary>
-    public static List<DataProblem> Check(string text, string file)
+    public static List<DataProblem> Check(string text, string file) => Check(text, file, out _);
+
+    /// <summary>As above; <paramref name="read"/> receives the well-formed rows, word to meaning.</summary>
+    public static List<DataProblem> Check(string text, string file, out Dictionary<string, string> read)
     {
         var problems = new List<DataProblem>();
-        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        var seen = read = new Dictionary<string, string>(StringComparer.Ordinal);
         var rows = text.Split('\n');
         for (var i = 0; i < rows.Length; i++)
         {

@@ -78,9 +78,9 @@ public partial class GameManager
         // The event reports the unlocked levels as they stood before the purchase unlocked the first round.
         var levelsUnlocked = Prefs.GetInt("maxLevel", 0);
         totalPoints -= rapidFireBuyCost;
-        Store("rapidFire", 1);
+        Store(RapidFireRound.OwnedKey, 1);
         RapidFireRound.UnlockFirstRound(Prefs);
-        Log.Info(Prefs.GetInt("rapidFire", 0).ToString(CultureInfo.InvariantCulture));
+        Log.Info(Prefs.GetInt(RapidFireRound.OwnedKey, 0).ToString(CultureInfo.InvariantCulture));
         Store("Coins", SavedCoins);
         uiController.ShowModes();
         ShowMenuCoins();

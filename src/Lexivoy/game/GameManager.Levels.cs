@@ -427,14 +427,6 @@ public partial class GameManager
         (1000, "achievement_1000_league"), (5000, "achievement_tap_star"), (10000, "achievement_tap_star_plus"),
     };
 
-    /// <summary>Level-complete hook: stores the coins and reports coin-total achievements.</summary>
-    public void LevelComplete()
-    {
-        PlayAudio(5);
-        Store("Coins", SavedCoins);
-        ReportCoinAwards(SavedCoins);
-    }
-
     /// <summary>
     /// Every coin-total award a level finished holding <paramref name="holding"/> coins has earned.
     /// Each is earned by passing its mark, not by landing in a narrow band above it (a player who

@@ -32,7 +32,7 @@ public partial class GameManager
     /// <summary>Starts round <paramref name="round"/> (1 to 16) when it is owned and unlocked.</summary>
     public void StartRapidRound(int round)
     {
-        if (Prefs.GetInt("rapidFire", 0) == 0 || round < 1 || round > RapidFireRound.Rounds || round > Prefs.GetInt("maxLevel", 0))
+        if (!RapidFireRound.Owned(Prefs) || round < 1 || round > RapidFireRound.Rounds || round > Prefs.GetInt("maxLevel", 0))
         {
             Log.Warning($"rapid-fire round {round} is not unlocked");
             return;

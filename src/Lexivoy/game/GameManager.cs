@@ -293,6 +293,6 @@ public partial class GameManager : Component
     /// <summary>Plays clip <paramref name="clip"/> of the sound player's list.</summary>
     static void PlayAudio(int clip)
     {
-        if (AudioController.Instance is { } player && clip < player.Clip.Length) player.PlayAudio(player.Clip[clip]);
+        AudioController.Instance?.PlayClip(clip);
     }
 }

@@ -20,6 +20,12 @@ public sealed class RapidFireRound
     /// <summary>Rounds 1 to 7 keep a best of their own ("maxKO1" to "maxKO7").</summary>
     public const int RoundsWithBest = 7;
 
+    /// <summary>Set to 1 once the mode is bought.</summary>
+    public const string OwnedKey = "rapidFire";
+
+    /// <summary>Whether the mode is bought; any value but 0 counts, so every control agrees and none charges twice.</summary>
+    public static bool Owned(IPreferenceStore prefs) => prefs.GetInt(OwnedKey, 0) != 0;
+
     public RapidFireRound(int round, IReadOnlyList<VexoWord> run, double endTime)
     {
         Round = round;
@@ -102,14 +108,14 @@ public sealed class RapidFireRound
         if (prefs.GetInt(TimesMovedKey, 0) == 1) return;
         var old = new Dictionary<int, int>();
         for (var r = 1; r <= Rounds; r++)
-        {
-            var key = "Level" + Number(r) + "1";
-            if (prefs.HasKey(key)) old[r] = prefs.GetInt(key, 0);
-        }
-        for (var r = 1; r <= Rounds; r++) prefs.DeleteKey("Level" + Number(r) + "1");
+            if (prefs.HasKey(FormerTimeKey(r))) old[r] = prefs.GetInt(FormerTimeKey(r), 0);
+        for (var r = 1; r <= Rounds; r++) prefs.DeleteKey(FormerTimeKey(r));
         foreach (var (r, seconds) in old) prefs.SetInt(TimeKey(r), seconds);
         prefs.SetInt(TimesMovedKey, 1);
     }
+
+    /// <summary>Where earlier versions kept round <paramref name="round"/>'s time: under its own number.</summary>
+    static string FormerTimeKey(int round) => "Level" + Number(round) + "1";
 
     /// <summary>The purchase opens the first round, unless more is open already.</summary>
     public static void UnlockFirstRound(IPreferenceStore prefs)

@@ -59,7 +59,7 @@ public sealed class KnockWordWrong : Component
             Notice.Owner.SetActive(true);
             HowTo?.SetActive(false);
         }
-        if (AudioController.Instance is { } player && WrongClip < player.Clip.Length) player.PlayAudio(player.Clip[WrongClip]);
+        AudioController.Instance?.PlayClip(WrongClip);
     }
 
     protected override void OnUpdate()

@@ -70,8 +70,7 @@ public sealed class KnockWordCelebration : Component
     public void Celebrate()
     {
         Played++;
-        var player = Engine.Scenes.Persistent.FindComponent<AudioController>();
-        if (player is not null && FanfareClip < player.Clip.Length) player.PlayAudio(player.Clip[FanfareClip]);
+        Engine.Scenes.Persistent.FindComponent<AudioController>()?.PlayClip(FanfareClip);
 
         if (left <= 0)
         {

@@ -104,7 +104,7 @@ static class ConfirmScreen
     {
         var ui = links.Ui;
         // Once owned, the control opens the rounds, free.
-        if (links.Scene.Engine.Preferences.GetInt("rapidFire", 0) == 1)
+        if (RapidFireRound.Owned(links.Scene.Engine.Preferences))
         {
             ui.RapidFire();
             return;

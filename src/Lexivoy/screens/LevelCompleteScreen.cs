@@ -235,6 +235,8 @@ static class LevelCompleteScreen
 public sealed class LevelCompleteKeys : Component
 {
     public SceneObject? Next;
+    /// <summary>The level's words, a layer of their own over the screen: a word focused there is the screen's too.</summary>
+    public SceneObject? Words;
 
     protected override void Declare(ComponentKind kind) => kind.Runs(StepMask.Update);
 
@@ -244,7 +246,7 @@ public sealed class LevelCompleteKeys : Component
         if (!input.KeyFree(Key.Enter) || input.Ctrl || GameManager.instance is not { } game) return;
         // Not while a card is over the screen (a word's meaning): the key is the card's.
         var focused = Engine.Focus.Current(Engine.Scenes);
-        if (focused is null || (!focused.IsDescendantOf(Owner) && focused.Parent?.Parent?.Name != "LevelWords")) return;
+        if (focused is null || (!focused.IsDescendantOf(Owner) && (Words is null || !focused.IsDescendantOf(Words)))) return;
         // Where NEXT is offered it has the focus first, and Enter presses what the player chose.
         if (Next is { ActiveInHierarchy: true }) return;
         if (game.ProceedNow()) input.UseKey(Key.Enter);

@@ -44,5 +44,6 @@ static class LevelWordsScreen
             Screen = ui.LevelCompletePanel, Words = words, Slots = slots, Grid = grid, OneRowCount = Columns,
             OneRow = (OneRowChip, OneRowTextSize), TwoRows = (TwoRowChip, TwoRowTextSize),
         });
+        if (ui.LevelCompletePanel?.GetComponent<LevelCompleteKeys>() is { } keys) keys.Words = words;
     }
 }

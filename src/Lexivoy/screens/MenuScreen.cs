@@ -46,9 +46,11 @@ static class MenuScreen
     const float LandscapeExtrasY = -362;
     // Six tiles in two rows of three, under the main controls.
     const int ExtraColumns = 3;
+    const int ExtraRows = 2;
     static readonly Vector2 ExtraCell = new(188, 140);
     static readonly Vector2 ExtraSpacing = new(15, 12);
-    static readonly Vector2 ExtrasSize = new(ExtraColumns * 188 + (ExtraColumns - 1) * 15, 2 * 140 + 12);
+    // Declared after the cell and the spacing it is made of.
+    static readonly Vector2 ExtrasSize = new Vector2(ExtraColumns, ExtraRows) * ExtraCell + new Vector2(ExtraColumns - 1, ExtraRows - 1) * ExtraSpacing;
 
     // The extra tiles: an icon over a short caption.
     static readonly Vector2 ExtraTile = new(188, 140);

@@ -45,6 +45,12 @@ public sealed class AudioController : Component
         audio.Play();
     }
 
+    /// <summary>Plays clip number <paramref name="clip"/> of <see cref="Clip"/>; a number past the list plays nothing.</summary>
+    public void PlayClip(int clip)
+    {
+        if (clip >= 0 && clip < Clip.Length) PlayAudio(Clip[clip]);
+    }
+
     /// <summary>The control-press sound: stops the source, then plays clip 0 once without replacing its clip.</summary>
     public void PlayAudio()
     {

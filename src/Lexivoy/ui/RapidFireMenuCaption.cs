@@ -11,6 +11,6 @@ public sealed class RapidFireMenuCaption : Component
 
     protected override void OnEnable()
     {
-        if (Caption is not null) Caption.Text = Engine.Preferences.GetInt("rapidFire", 0) == 0 ? ForSale : Owned;
+        if (Caption is not null) Caption.Text = Lexivoy.Game.RapidFireRound.Owned(Engine.Preferences) ? Owned : ForSale;
     }
 }

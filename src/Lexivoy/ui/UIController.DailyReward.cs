@@ -327,13 +327,7 @@ public sealed partial class UIController
         var now = Engine.Clock.Time;
         if (now - LastCollectSound <= CollectSoundGap) return;
         LastCollectSound = now;
-        PlayClip(CollectClip);
-    }
-
-    /// <summary>Clip <paramref name="clip"/> of the sound player's list.</summary>
-    static void PlayClip(int clip)
-    {
-        if (SoundPlayer() is { } player && clip < player.Clip.Length) player.PlayAudio(player.Clip[clip]);
+        SoundPlayer()?.PlayClip(CollectClip);
     }
 
     /// <summary>Where the flying coins live: the top of the screen layer, above every panel.</summary>

@@ -79,7 +79,7 @@ public sealed partial class UIController
     public void ShowModes()
     {
         SetMenuState();
-        if (Engine.Preferences.GetInt("rapidFire", 0) == 0) return;
+        if (!Lexivoy.Game.RapidFireRound.Owned(Engine.Preferences)) return;
         ShowOnly(null);
         var prefs = Engine.Preferences;
         // Owners from before the rounds could be played get their first round too.
@@ -98,7 +98,7 @@ public sealed partial class UIController
     /// </summary>
     public void RapidFire()
     {
-        if (Engine.Preferences.GetInt("rapidFire", 0) == 1) ShowModes();
+        if (Lexivoy.Game.RapidFireRound.Owned(Engine.Preferences)) ShowModes();
         else Game().BuyRapidFire();
     }
 

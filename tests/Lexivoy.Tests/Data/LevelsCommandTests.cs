@@ -163,6 +163,21 @@ public class LevelsCommandTests : IDisposable
         Assert.Contains($"{meanings}:2: expected WORD, a tab, then its meaning", output);
     }
 
+    [Fact]
+    public void A_malformed_meaning_is_one_problem_and_the_rows_after_it_still_count()
+    {
+        // Row 2 loses its tab: its word has no meaning now, but every word of the rows after it still has one.
+        var rows = File.ReadAllText(Path.Combine(ShippedData.Folder, WordMeanings.FileName)).Split('\n');
+        string word = rows[1].Split('\t')[0];
+        rows[1] = rows[1].Replace('\t', ' ');
+        string meanings = Write("meanings.tsv", string.Join('\n', rows));
+        var (code, output, _) = Run("check", "--meanings", meanings);
+        Assert.Equal(1, code);
+        var lines = output.Replace("\r\n", "\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"{meanings}:2: expected WORD, a tab, then its meaning", lines[0]);
+        Assert.All(lines[1..^1], l => Assert.Contains($": {word} has no meaning in {meanings}", l));
+    }
+
     [Theory]
     [InlineData("check", "--levels")]
     [InlineData("dump", "--worlds")]

@@ -141,7 +141,7 @@ public class FocusTests
     [Fact]
     public void Tab_goes_round_the_rapid_fire_board_and_its_result()
     {
-        var f = Menu(p => p.SetInt("rapidFire", 1));
+        var f = Menu(p => p.SetInt(RapidFireRound.OwnedKey, 1));
         RunThenTabRound(f, "click RapidFireBuyButton\nwait 0.4\nclick LevelButtons/Level0\nwait 1.5\nexpect RapidBar shown", "rapid-fire board");
         f.Wait(121);
         Assert.True(f.Shown("RapidResultPanel"));

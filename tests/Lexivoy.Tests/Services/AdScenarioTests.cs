@@ -202,7 +202,7 @@ public class AdScenarioTests
     [InlineData(1, false)]
     public void The_house_ads_promote_rapid_fire_only_to_a_player_who_has_not_bought_it(int owned, bool promoted)
     {
-        using var rig = new ServicesRig(ServicesRig.Returning(100, more: p => p.SetInt("rapidFire", owned)));
+        using var rig = new ServicesRig(ServicesRig.Returning(100, more: p => p.SetInt(RapidFireRound.OwnedKey, owned)));
         var titles = new List<string>();
         for (var i = 0; i < HouseAdViews.Promotions.Length; i++)
         {

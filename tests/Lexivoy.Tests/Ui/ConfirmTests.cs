@@ -69,7 +69,7 @@ public class ConfirmTests
         f.Run(answer + "\nwait 0.3\nexpect ConfirmPanel hidden\nexpect QuitPanel hidden");
         Assert.Equal(buys ? 500 : 1500, GameManager.totalPoints);
         Assert.Equal(buys ? 500 : 1500, f.Prefs.GetInt("Coins"));
-        Assert.Equal(buys ? 1 : 0, f.Prefs.GetInt("rapidFire", 0));
+        Assert.Equal(buys ? 1 : 0, f.Prefs.GetInt(RapidFireRound.OwnedKey, 0));
         Assert.Equal(buys, f.Shown("ModesPanel"));
         Assert.Equal(!buys, f.Shown("MenuPanel"));
         if (!buys) return;
@@ -77,6 +77,16 @@ public class ConfirmTests
         // Owned: the control opens the rounds without asking or charging.
         f.Run("key escape\nwait 0.3\nclick RapidFireBuyButton\nexpect ConfirmPanel hidden\nexpect ModesPanel shown");
         Assert.Equal(500, GameManager.totalPoints);
+    }
+
+    [Fact]
+    public void Any_stored_ownership_opens_the_rounds_without_asking_or_charging()
+    {
+        // A value other than 1 (another build, a synced account) must not send one control to the purchase.
+        var f = new MainSceneFixture(p => { p.SetInt("Coins", 1500); p.SetInt(RapidFireRound.OwnedKey, 2); });
+        f.Run("click RapidFireBuyButton\nwait 0.3\nexpect ConfirmPanel hidden\nexpect ModesPanel shown");
+        Assert.Equal(1500, GameManager.totalPoints);
+        Assert.Equal(1500, f.Prefs.GetInt("Coins"));
     }
 
     [Fact]
@@ -109,7 +119,7 @@ public class ConfirmTests
         f.Run("key escape\nexpect CoinsShortPanel hidden\nexpect MenuPanel shown\nexpect QuitPanel hidden");
         f.Run("click RapidFireBuyButton\nwait 0.3\nclick CoinsShortVideoButton\nwait 0.2\nexpect HouseAdRewarded shown");
         Assert.Equal(999, GameManager.totalPoints);
-        Assert.False(f.Prefs.HasKey("rapidFire"));
+        Assert.False(f.Prefs.HasKey(RapidFireRound.OwnedKey));
     }
 
     [Fact]

@@ -99,7 +99,7 @@ public class OrientationTests
     {
         foreach (var turn in new[] { Portrait, Landscape })
         {
-            var f = new MainSceneFixture(p => { p.SetInt("Coins", 2000); p.SetInt("rapidFire", 1); });
+            var f = new MainSceneFixture(p => { p.SetInt("Coins", 2000); p.SetInt(RapidFireRound.OwnedKey, 1); });
             f.Run(turn);
             if (reach.Length > 0) f.Run(reach);
             Assert.NotNull(Lexivoy.Platform.Headless.ScriptRunner.Find(f.Engine, mark));

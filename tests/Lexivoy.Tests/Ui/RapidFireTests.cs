@@ -20,7 +20,7 @@ public class RapidFireTests
         p.SetString("WordProg", ",0/0,0/1,0/2,0/3");
         p.SetString("ConsolProg", ",0");
         p.SetString("ProgWord", "MARKET");
-        p.SetInt("rapidFire", 1);
+        p.SetInt(RapidFireRound.OwnedKey, 1);
     }
 
     static readonly string[] JourneyKeys = { "Coins", "WordIndex", "HigestIndex", "LevelsWithoutHint", "SlidValue", "WordProg", "ConsolProg", "ProgWord" };

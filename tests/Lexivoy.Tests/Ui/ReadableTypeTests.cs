@@ -172,7 +172,7 @@ public class ReadableTypeTests
         At("message", "expect MessageBox shown");
         tour.Sweep(f.Engine, "main scene");
 
-        var rich = Player(5000, p => { p.SetInt("rapidFire", 1); p.SetInt("maxLevel", 2); });
+        var rich = Player(5000, p => { p.SetInt(Lexivoy.Game.RapidFireRound.OwnedKey, 1); p.SetInt("maxLevel", 2); });
         rich.Run("click RapidFireBuyButton\nwait 1");
         tour.Look(rich.Engine, "rapid fire");
         rich.Run("click LevelButtons/Level0\nwait 2");

@@ -164,7 +164,7 @@ public class WorldBrowserTests
         Assert.False(without.Shown("ModesPanel"));
         Assert.All(without.Ui.HighScores, l => Assert.Equal("", l.Text));
 
-        var owned = new MainSceneFixture(p => { p.SetInt("rapidFire", 1); p.SetInt("maxKO", 120); p.SetInt("maxKO3", 7); p.SetInt("maxKOMulti", 9); });
+        var owned = new MainSceneFixture(p => { p.SetInt(RapidFireRound.OwnedKey, 1); p.SetInt("maxKO", 120); p.SetInt("maxKO3", 7); p.SetInt("maxKOMulti", 9); });
         GameManager.gameState = GAMESTATE.START;
         owned.Ui.ShowModes();
         Assert.Equal(GAMESTATE.MENU, GameManager.gameState);

@@ -188,5 +188,5 @@ public sealed class HouseAdLook : IHouseAdLook
 
     /// <summary>Rapid fire is promoted only to a player who has not bought it.</summary>
     public bool Offered(int promotion, Engine engine) =>
-        HouseAdViews.Promotions[promotion] != HouseAdViews.RapidFire || engine.Preferences.GetInt("rapidFire", 0) == 0;
+        HouseAdViews.Promotions[promotion] != HouseAdViews.RapidFire || !Lexivoy.Game.RapidFireRound.Owned(engine.Preferences);
 }
