@@ -166,7 +166,23 @@ internal sealed class Meanings
                 picks.Add(s);
         }
 
-        // A base form's senses say which word they are of: "boar: ...".
+        // Senses are kept short, so that two fit; but a sense cut mid-sentence reads unfinished: whole, if
+        // they fit the meaning's room, else the first sense alone, whole.
+        string text = Compose(word, picks, whole: false);
+        if (!picks.Any(p => p.Gloss != p.Whole))
+            return text;
+        foreach (var choice in new[] { picks, picks.Take(1).ToList() })
+        {
+            string uncut = Compose(word, choice, whole: true);
+            if (uncut.Length <= LevelRules.MaxMeaningLength)
+                return uncut;
+        }
+        return text;
+    }
+
+    /// <summary>The senses as one meaning; a base form's senses say which word they are of: "boar: ...".</summary>
+    private static string Compose(string word, List<WordNetSenses.Sense> picks, bool whole)
+    {
         var text = new StringBuilder();
         string? lastLemma = null;
         foreach (var pick in picks)
@@ -175,7 +191,7 @@ internal sealed class Meanings
                 text.Append("; ");
             if (pick.Lemma != word && pick.Lemma != lastLemma)
                 text.Append(pick.Lemma.Replace('_', ' ')).Append(": ");
-            text.Append(Plain(pick.Gloss));
+            text.Append(Plain(whole ? pick.Whole : pick.Gloss));
             lastLemma = pick.Lemma;
         }
         return text.ToString();

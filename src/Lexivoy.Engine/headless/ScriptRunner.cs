@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Lexivoy.Platform.Headless;
@@ -320,14 +321,11 @@ public static class ScriptRunner
     {
         var canvas = engine.Scenes.Active?.CanvasSize ?? Scene.DefaultCanvasSize;
         var (w, h) = engine.Scenes.WindowSize ?? (canvas.X, canvas.Y);
-        var scale = MathF.Min(w / canvas.X, h / canvas.Y);
-        var offsetX = MathF.Floor((w - canvas.X * scale) / 2);
-        var offsetY = MathF.Floor((h - canvas.Y * scale) / 2);
+        // Placed in the window as the window host places the canvas.
+        var view = CanvasView.Fit(w, h, canvas);
         var r = target.Node.WorldRect;
-        var left = MathF.Min(r.X, r.X + r.Width);
-        var top = MathF.Max(r.Y, r.Y + r.Height);
-        return ((offsetX + (left + canvas.X / 2) * scale, offsetY + (canvas.Y / 2 - top) * scale,
-            MathF.Abs(r.Width) * scale, MathF.Abs(r.Height) * scale), w, h);
+        var topLeft = view.ToScreen(new Vector2(MathF.Min(r.X, r.X + r.Width), MathF.Max(r.Y, r.Y + r.Height)));
+        return ((topLeft.X, topLeft.Y, MathF.Abs(r.Width) * view.Scale, MathF.Abs(r.Height) * view.Scale), w, h);
     }
 
     static string Px(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);

@@ -9,6 +9,9 @@ public static class LevelRules
     /// <summary>The special-word challenge replays the last five levels.</summary>
     public const int ChallengeLevels = 5;
 
+    /// <summary>Longest meaning a word may have: the meaning panel has room for about this much.</summary>
+    public const int MaxMeaningLength = 240;
+
     public const string TutorialStage = "Tutorial";
     public const string TutorialKnockWord = "BOARS";
 

@@ -13,8 +13,8 @@ public sealed class WordMeanings
     public const string FileName = "meanings.tsv";
     public const char Separator = '\t';
 
-    /// <summary>Longest meaning text a row may hold: the meaning panel has room for about this much.</summary>
-    public const int MaxTextLength = 240;
+    /// <summary>Longest meaning text a row may hold.</summary>
+    public const int MaxTextLength = LevelRules.MaxMeaningLength;
 
     readonly IResources resources;
     readonly Log log;

@@ -41,6 +41,9 @@ public sealed partial class WordNetSenses
     public sealed record Sense(string Part, string Lemma, long Offset, int Count, int Rank, string Gloss, string? Refused)
     {
         public bool Own { get; init; }
+
+        /// <summary>The definition uncut, where <see cref="Gloss"/> is cut short at <see cref="MaxSenseLength"/>.</summary>
+        public string Whole { get; init; } = Gloss;
     }
 
     readonly Dictionary<string, Dictionary<string, long[]>> index = new();
@@ -221,10 +224,11 @@ public sealed partial class WordNetSenses
                 continue; // the lemma is only a name or an abbreviation here
             int ss = f[2] switch { "n" => 1, "v" => 2, "a" or "s" => 3, "r" => 4, _ => 0 };
             string key = $"{lemma}%{ss}:{f[1]}:{Convert.ToInt32(lexId, 16):D2}";
-            string gloss = Gloss(line);
-            if (gloss.Length == 0)
+            string whole = Gloss(line);
+            if (whole.Length == 0)
                 continue;
-            into.Add(new Sense(part, lemma, offsets[rank], counts.GetValueOrDefault(key), rank, gloss, RefusedWhy(line, gloss)) { Own = own });
+            string gloss = Cut(whole);
+            into.Add(new Sense(part, lemma, offsets[rank], counts.GetValueOrDefault(key), rank, gloss, RefusedWhy(line, gloss)) { Own = own, Whole = whole });
         }
     }
 
@@ -262,7 +266,7 @@ public sealed partial class WordNetSenses
         return Encoding.ASCII.GetString(bytes, (int)offset, (end < 0 ? bytes.Length : end) - (int)offset);
     }
 
-    /// <summary>The definition of a synset: its gloss up to the first example or second definition, kept short.</summary>
+    /// <summary>The definition of a synset: its gloss up to the first example or second definition.</summary>
     static string Gloss(string line)
     {
         int bar = line.IndexOf('|');
@@ -277,12 +281,15 @@ public sealed partial class WordNetSenses
         if (quote > 0)
             gloss = gloss[..quote].TrimEnd(' ', ':', ',');
         gloss = gloss.Trim().Trim('"').Trim();
-        gloss = gloss.Replace('\t', ' ').Replace('`', '\'');
-        if (gloss.Length > MaxSenseLength)
-        {
-            int space = gloss.LastIndexOf(' ', MaxSenseLength - 3);
-            gloss = gloss[..(space > 0 ? space : MaxSenseLength - 3)].TrimEnd(',', ' ') + "...";
-        }
-        return gloss;
+        return gloss.Replace('\t', ' ').Replace('`', '\'');
+    }
+
+    /// <summary>A definition kept short: cut at a word before <see cref="MaxSenseLength"/>, with "...".</summary>
+    static string Cut(string gloss)
+    {
+        if (gloss.Length <= MaxSenseLength)
+            return gloss;
+        int space = gloss.LastIndexOf(' ', MaxSenseLength - 3);
+        return gloss[..(space > 0 ? space : MaxSenseLength - 3)].TrimEnd(',', ' ') + "...";
     }
 }

@@ -245,7 +245,7 @@ public class OrientationTests
         }
 
         // Each answer letter, as the window sizes its type.
-        var view = Lexivoy.Platform.Raylib.CanvasView.Fit(width, height, f.Scene.CanvasSize);
+        var view = Lexivoy.Platform.CanvasView.Fit(width, height, f.Scene.CanvasSize);
         for (var r = 0; r < level.SpecificWords.Count; r++)
         for (var c = 0; c < level.SpecificWords[r].Length; c++)
         {

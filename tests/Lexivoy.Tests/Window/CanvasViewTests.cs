@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lexivoy.Platform.Raylib;
+using Lexivoy.Platform;
 
 namespace Lexivoy.Tests.Window;
 

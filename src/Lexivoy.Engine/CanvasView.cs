@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lexivoy.Platform.Raylib;
+namespace Lexivoy.Platform;
 
 /// <summary>
 /// Where the canvas sits in the window: scaled to fit and centred; the scene's view covers what is
