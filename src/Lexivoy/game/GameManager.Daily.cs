@@ -72,7 +72,7 @@ public partial class GameManager
             session.Hints = Math.Max(0, Prefs.GetInt(DailyRecord.HintsKey, 0));
             session.Seconds = Math.Max(0, Prefs.GetInt(DailyRecord.SecondsKey, 0));
         }
-        if (kept && !ProgressFitsLevel(level, LevelProgression, consolWordProg))
+        if (kept && !ProgressFits(level, LevelProgression, consolWordProg))
         {
             Log.Warning($"today's daily progress \"{LevelProgression}\" does not fit its puzzle '{level.KnockWord}': it starts afresh");
             (LevelProgression, consolWordProg) = ("", "");
@@ -82,16 +82,7 @@ public partial class GameManager
         gameMode = GAMEMODE.LEVEL;
         gameState = GAMESTATE.START;
         scorePoints = 0;
-        currentVEXOWord = level;
-        levelEndTaken = false;
-        SolvedWords = 0;
-        ActiveLetters = 0;
-        currentKOLength = 0;
-        ConsolWords = new List<string>(level.ConsolWords);
-        SpecWords = new List<string>(level.SpecificWords);
-        CurrentTextDisplay.Text = level.KnockWord;
-        HintCount = 0;
-        HintCost.Text = "Hint : " + hintCost;
+        PutOnBoard(level);
         currentStageText.Text = string.Format(CultureInfo.InvariantCulture, "Daily #{0}    {1}", DailyRecord.Number(date), DailyRecord.Text(date));
         totalPointsText.Text = totalPoints.ToString(CultureInfo.InvariantCulture);
         SetHintInteractable(true);
@@ -103,15 +94,6 @@ public partial class GameManager
     }
 
     public const string DailyMissingMessage = "The daily puzzles could not be loaded. Please reinstall the game.";
-
-    bool ProgressFitsLevel(VexoWord level, string cells, string bonus)
-    {
-        var (p, c) = (LevelProgression, consolWordProg);
-        (LevelProgression, consolWordProg) = (cells, bonus);
-        var fits = ProgressFits(level);
-        (LevelProgression, consolWordProg) = (p, c);
-        return fits;
-    }
 
     /// <summary>Stores today's puzzle as it stands and saves.</summary>
     void StoreDailyProgress()
@@ -146,7 +128,7 @@ public partial class GameManager
         canTap = false;
         SetHintInteractable(false);
         var level = d.Level;
-        var bonus = FoundBonusCount(level);
+        var bonus = WordCollection.RecordedBonusWords(level, consolWordProg).Count();
         // Begun on its day, it is that day's puzzle still the next day (past midnight); later than that, for fun.
         var today = Today;
         var counts = d.Counts && today.DayNumber - d.Date.DayNumber <= 1;
@@ -154,7 +136,8 @@ public partial class GameManager
         if (result.Paid)
         {
             totalPoints = CappedCoins(totalPoints, DailyRecord.Reward);
-            Prefs.SetInt("Coins", totalPoints);
+            // With the last word's coins, still on their way to the total shown.
+            Prefs.SetInt("Coins", SavedCoins);
         }
         Stats.WriteTime();
         // The reward, the date and the streak are stored together: a stop after this pays nothing again.
@@ -167,14 +150,6 @@ public partial class GameManager
         SettleOwed();
         LeaveDaily();
         uiController.ShowDailyResult(result);
-    }
-
-    int FoundBonusCount(VexoWord level)
-    {
-        var n = 0;
-        foreach (var item in consolWordProg.Split(',', StringSplitOptions.RemoveEmptyEntries))
-            if (int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k < level.ConsolWords.Count) n++;
-        return n;
     }
 
     void ReportDailyAwards(int streak)

@@ -136,23 +136,29 @@ public partial class GameManager
         CheckAchievments();
         SetHintInteractable(true);
 
-        currentVEXOWord = GetNewWord();
-        levelEndTaken = false;
-        var w = currentVEXOWord;
+        var w = GetNewWord();
+        PutOnBoard(w);
         Pacing?.LevelDealt(AdStageOf(w));
-        SolvedWords = 0;
         if (CurrentStage.Length == 0) CurrentStage = w.StageName;
+        currentStageText.Text = world is null ? w.StageName : $"{w.StageName}    {w.Level}/{world.LevelsInWorld}";
+        SetAsideOtherLevelsProgress(w);
+        ArrangeLetters();
+        return true;
+    }
+
+    /// <summary>Makes <paramref name="w"/> the level on the board: all its words to find, its end open, the hint at its price.</summary>
+    void PutOnBoard(VexoWord w)
+    {
+        currentVEXOWord = w;
+        levelEndTaken = false;
+        SolvedWords = 0;
         ActiveLetters = 0;
+        currentKOLength = 0;
         ConsolWords = new List<string>(w.ConsolWords);
         SpecWords = new List<string>(w.SpecificWords);
         CurrentTextDisplay.Text = w.KnockWord;
         HintCount = 0;
         HintCost.Text = HintCaption;
-        currentStageText.Text = world is null ? w.StageName : $"{w.StageName}    {w.Level}/{world.LevelsInWorld}";
-        currentKOLength = 0;
-        SetAsideOtherLevelsProgress(w);
-        ArrangeLetters();
-        return true;
     }
 
     /// <summary>
@@ -165,7 +171,7 @@ public partial class GameManager
     {
         if (LevelProgression.Length == 0 && consolWordProg.Length == 0) return;
         var ours = progressWord is null
-            ? w.StageName == TutorialStage && ProgressFits(w)
+            ? w.StageName == TutorialStage && ProgressFits(w, LevelProgression, consolWordProg)
             : progressWord == w.KnockWord;
         if (ours) return;
 
@@ -182,14 +188,14 @@ public partial class GameManager
     }
 
     /// <summary>Whether every item of both progress records names a cell or bonus word of the level.</summary>
-    bool ProgressFits(VexoWord w)
+    static bool ProgressFits(VexoWord w, string cells, string bonus)
     {
-        foreach (var item in LevelProgression.Split(','))
+        foreach (var item in cells.Split(','))
         {
             if (item.Length == 0) continue;
             if (!TryParseCell(item, out var r, out var c) || r >= w.SpecificWords.Count || c >= w.SpecificWords[r].Length) return false;
         }
-        foreach (var item in consolWordProg.Split(','))
+        foreach (var item in bonus.Split(','))
         {
             if (item.Length == 0) continue;
             if (!int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var k) || k >= w.ConsolWords.Count) return false;

@@ -98,6 +98,13 @@ public sealed class WordCollection
             if (Enumerable.Range(0, word.Length).All(c => named.Contains(string.Create(CultureInfo.InvariantCulture, $"{r}/{c}"))))
                 yield return word;
         }
+        foreach (var word in RecordedBonusWords(level, bonus))
+            yield return word;
+    }
+
+    /// <summary>The bonus words a bonus record names, an item each; items that name none are passed over.</summary>
+    public static IEnumerable<string> RecordedBonusWords(VexoWord level, string bonus)
+    {
         foreach (var item in bonus.Split(',', StringSplitOptions.RemoveEmptyEntries))
             if (int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k < level.ConsolWords.Count)
                 yield return level.ConsolWords[k];

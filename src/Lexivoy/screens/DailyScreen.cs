@@ -71,8 +71,6 @@ static class DailyScreen
     const float RowCaptionWidth = 480;
     const float RowValueX = 200;
     const float RowValueWidth = 380;
-    const float RowTextSize = 42;
-    const float RowTextHeight = 70;
     const float ResultButtonsY = -480;
     // Landscape: the rows in two columns.
     static readonly Vector2 LandscapeResultCard = new(1760, 900);
@@ -80,7 +78,6 @@ static class DailyScreen
     const float LandscapeResultDateY = 265;
     const float LandscapeResultFirstRowY = 170;
     const float LandscapeResultColumnX = 440;
-    const int LandscapeResultPerColumn = 4;
     const float LandscapeResultButtonsY = -310;
 
     /// <summary>A calendar leaf: two rings over a page with a row of days, the daily puzzle's own mark.</summary>
@@ -97,7 +94,7 @@ static class DailyScreen
         new RectShape(new(0.02f, -0.32f), new(0.16f, 0.14f), 0.03f, Theme.Secondary),
     });
 
-    /// <summary>The result rows in the order shown; each figure's name is the row's name with "Value" after it.</summary>
+    /// <summary>The result rows in the order shown, as the statistics lay their figures.</summary>
     static readonly (string Name, string Caption)[] ResultRows =
     {
         ("DailyWords", "Words found"),
@@ -164,6 +161,7 @@ static class DailyScreen
         view.Streak = streak;
         view.Days = days;
         view.PlayCaption = play.Find("Text")!.GetComponent<Label>()!;
+        view.PlayButton = play.GetComponent<Button>()!;
 
         Landscape(card, l => l
             .Place(card, 0, CardY, LandscapeCard.X, LandscapeCard.Y)
@@ -188,17 +186,8 @@ static class DailyScreen
         card.AddComponent<AnimationPlayer>().Add(AnimationClip.PopIn(Theme.Pop)).PlayOnEnable = "PopIn";
         var title = Txt("DailyResultTitle", card, "", Theme.HeadingSize, 0, ResultTitleY, TitleBox.X, TitleBox.Y, bold: true);
         var date = Txt("DailyResultDate", card, "", Theme.BodySize, 0, ResultDateY, LineBox.X, LineBox.Y, Theme.TextMuted, bold: true);
-        var values = new Label[ResultRows.Length];
-        var rows = new SceneObject[ResultRows.Length];
-        for (var i = 0; i < ResultRows.Length; i++)
-        {
-            var (name, caption) = ResultRows[i];
-            var row = Node(name, card, 0, ResultFirstRowY - i * ResultRowStep, ResultRow.X, ResultRow.Y);
-            row.AddComponent(new Image { Color = Theme.Inset, CornerRadius = ResultRow.Y / 2, HitTestable = false });
-            Txt("Caption", row, caption, RowTextSize, RowCaptionX, 0, RowCaptionWidth, RowTextHeight, Theme.TextMuted, align: TextAlign.Left);
-            values[i] = Txt(name + "Value", row, "", RowTextSize, RowValueX, 0, RowValueWidth, RowTextHeight, Theme.Gold, bold: true, align: TextAlign.Right);
-            rows[i] = row;
-        }
+        var (rows, values) = StatsScreen.FigureRows(card, ResultRows, ResultFirstRowY, ResultRowStep, ResultRow,
+            (RowCaptionX, RowCaptionWidth), (RowValueX, RowValueWidth), "");
         var view = panel.AddComponent(new DailyResultCard { Ui = links.Ui, Title = title, Date = date, Values = values });
         var share = Btn("DailyShareButton", card, "SHARE", ButtonX, ResultButtonsY, ButtonSize, Theme.Primary, Click(links, view.Share), ButtonTextSize);
         var close = Btn("DailyResultCloseButton", card, "CLOSE", -ButtonX, ResultButtonsY, ButtonSize, Theme.Neutral, Click(links, view.Close), ButtonTextSize);
@@ -209,11 +198,7 @@ static class DailyScreen
             l.Place(card, 0, CardY, LandscapeResultCard.X, LandscapeResultCard.Y)
                 .Place(title.Owner, 0, LandscapeResultTitleY).Place(date.Owner, 0, LandscapeResultDateY)
                 .Place(share, ButtonX, LandscapeResultButtonsY).Place(close, -ButtonX, LandscapeResultButtonsY);
-            for (var i = 0; i < rows.Length; i++)
-            {
-                var x = i < LandscapeResultPerColumn ? -LandscapeResultColumnX : LandscapeResultColumnX;
-                l.Place(rows[i], x, LandscapeResultFirstRowY - i % LandscapeResultPerColumn * ResultRowStep);
-            }
+            StatsScreen.InTwoColumns(l, rows, LandscapeResultColumnX, LandscapeResultFirstRowY, ResultRowStep);
         });
         panel.SetActive(false);
         return view;
@@ -251,8 +236,8 @@ static class DailyScreen
             nextDayTicks = now.Date.AddDays(1).Ticks;
             var today = DateOnly.FromDateTime(now);
             var prefs = Engine.Preferences;
-            var solvedText = prefs.GetString(DailyRecord.SolvedKey, "");
-            var solved = solvedText.EndsWith(DailyRecord.Text(today), StringComparison.Ordinal);
+            // Not only the last date solved: under a clock set back, today may be one of the earlier ones.
+            var solved = DailyRecord.Dates(prefs, DailyRecord.SolvedKey).Contains(today);
             // A day missed since the last one solved ends the streak; the store says so from now on.
             var ended = DailyRecord.EndLapsedStreak(prefs, today);
             if (DailyRecord.See(prefs, today) | ended) prefs.Save();
@@ -271,6 +256,7 @@ static class DailyScreen
         public Label Reward = null!;
         public Label Streak = null!;
         public Label PlayCaption = null!;
+        public Button PlayButton = null!;
         public DayCell[] Days = Array.Empty<DayCell>();
         DateOnly selected;
         DateOnly today;
@@ -314,19 +300,20 @@ static class DailyScreen
             var late = DailyRecord.Dates(prefs, DailyRecord.LateKey);
             var inv = CultureInfo.InvariantCulture;
             var has = DailyRecord.HasPuzzle(selected) && Game.vexoDictionary.DailyList.Count > 0;
+            var counts = DailyRecord.Counts(prefs, selected, today);
             Date.Text = has ? string.Format(inv, "#{0} · {1}", DailyRecord.Number(selected), LongDate(selected)) : LongDate(selected);
             if (!has) Reward.Text = "No puzzle for this date";
-            else if (DailyRecord.BegunBeforeMidnight(prefs, selected, today) && DailyRecord.Counts(prefs, selected, today))
+            else if (counts && DailyRecord.BegunBeforeMidnight(prefs, selected, today))
                 Reward.Text = string.Format(inv, "Begun before midnight: finish it for {0} coins", DailyRecord.Reward);
-            else if (DailyRecord.Counts(prefs, selected, today)) Reward.Text = string.Format(inv, "Solve it for {0} coins", DailyRecord.Reward);
+            else if (counts) Reward.Text = string.Format(inv, "Solve it for {0} coins", DailyRecord.Reward);
             else if (solved.Contains(selected)) Reward.Text = selected == today ? "Solved today: reward taken" : "Solved on its day · again for fun";
             else if (selected == today && DailyRecord.ClockSetBack(prefs, today)) Reward.Text = "Your clock reads earlier than before: for fun only";
             else Reward.Text = "A past puzzle: for fun, no reward or streak";
             Streak.Text = string.Format(inv, "Streak: {0} · best {1}", Days(DailyRecord.Streak(prefs, today)), Days(DailyRecord.Best(prefs)));
             PlayCaption.Text = selected == today && DailyRecord.StoredResult(prefs, today, today) is not null ? "RESULT"
-                : DailyRecord.Counts(prefs, selected, today) && prefs.GetString(DailyRecord.DateKey, "") == DailyRecord.Text(selected) ? "CONTINUE"
-                : DailyRecord.Counts(prefs, selected, today) ? "PLAY" : "PLAY FOR FUN";
-            Owner.FindDeep("DailyPlayButton")!.GetComponent<Button>()!.Interactable = has;
+                : counts && prefs.GetString(DailyRecord.DateKey, "") == DailyRecord.Text(selected) ? "CONTINUE"
+                : counts ? "PLAY" : "PLAY FOR FUN";
+            PlayButton.Interactable = has;
 
             for (var i = 0; i < Days.Length; i++)
             {

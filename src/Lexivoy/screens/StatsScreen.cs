@@ -77,18 +77,10 @@ static class StatsScreen
         Picture("StatsIcon", card, Bars, IconX, TitleY, IconSize);
         Txt("StatsTitle", card, "STATISTICS", Theme.HeadingSize, TitleX, TitleY, TitleSize.X, TitleSize.Y, bold: true);
 
-        var values = new Label[Rows.Length];
-        for (var i = 0; i < Rows.Length; i++)
-        {
-            var (name, caption) = Rows[i];
-            var row = Node(name, card, 0, FirstRowY - i * RowStep, RowSize.X, RowSize.Y);
-            row.AddComponent(new Image { Color = Theme.Inset, CornerRadius = RowSize.Y / 2, HitTestable = false });
-            Txt("Caption", row, caption, RowTextSize, CaptionX, 0, CaptionWidth, RowTextHeight, Theme.TextMuted, align: TextAlign.Left);
-            values[i] = Txt(name + "Value", row, "0", RowTextSize, ValueX, 0, ValueWidth, RowTextHeight, Theme.Gold, bold: true, align: TextAlign.Right);
-        }
+        var (rows, values) = FigureRows(card, Rows, FirstRowY, RowStep, RowSize, (CaptionX, CaptionWidth), (ValueX, ValueWidth), "0");
         var close = Btn("StatsCloseButton", card, "CLOSE", CloseX, CloseY, CloseSize, Theme.Primary, Click(links, () => panel.SetActive(false)));
         var words = Btn("WordCollectionButton", card, "MY WORDS", -CloseX, CloseY, CloseSize, Theme.Secondary, Click(links, () => WordCollectionScreen.Open(links)));
-        LandscapeLayout(card, close, words);
+        LandscapeLayout(card, rows, close, words);
         panel.AddComponent(new StatsView { Figures = values });
         panel.SetActive(false);
 
@@ -96,18 +88,48 @@ static class StatsScreen
         links.Ui.ClosesOnBack(panel, () => panel.SetActive(false));
     }
 
-    static void LandscapeLayout(SceneObject card, SceneObject close, SceneObject words) => Landscape(card, l =>
+    static void LandscapeLayout(SceneObject card, SceneObject[] rows, SceneObject close, SceneObject words) => Landscape(card, l =>
     {
         l.Place(card, 0, LandscapeCardY, LandscapeCard.X, LandscapeCard.Y)
             .Place(card.Find("StatsIcon")!, IconX, LandscapeTitleY).Place(card.Find("StatsTitle")!, TitleX, LandscapeTitleY)
             .Place(close, CloseX, LandscapeCloseY).Place(words, -CloseX, LandscapeCloseY);
-        var perColumn = (Rows.Length + 1) / 2;
-        for (var i = 0; i < Rows.Length; i++)
-        {
-            var x = i < perColumn ? -LandscapeColumnX : LandscapeColumnX;
-            l.Place(card.Find(Rows[i].Name)!, x, LandscapeFirstRowY - i % perColumn * RowStep, LandscapeRowWidth, RowSize.Y);
-        }
+        InTwoColumns(l, rows, LandscapeColumnX, LandscapeFirstRowY, RowStep, new Vector2(LandscapeRowWidth, RowSize.Y));
     });
+
+    /// <summary>
+    /// A card's column of figures, a row each: the caption from the row's left end, the figure up to its
+    /// right end, named as the row with "Value" after it. The result card of the daily puzzle shows its
+    /// figures the same way.
+    /// </summary>
+    public static (SceneObject[] Rows, Label[] Figures) FigureRows(SceneObject card, (string Name, string Caption)[] rows,
+        float firstY, float step, Vector2 size, (float X, float Width) caption, (float X, float Width) figure, string blank)
+    {
+        var objects = new SceneObject[rows.Length];
+        var figures = new Label[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (name, text) = rows[i];
+            var row = Node(name, card, 0, firstY - i * step, size.X, size.Y);
+            row.AddComponent(new Image { Color = Theme.Inset, CornerRadius = size.Y / 2, HitTestable = false });
+            Txt("Caption", row, text, RowTextSize, caption.X, 0, caption.Width, RowTextHeight, Theme.TextMuted, align: TextAlign.Left);
+            figures[i] = Txt(name + "Value", row, blank, RowTextSize, figure.X, 0, figure.Width, RowTextHeight, Theme.Gold, bold: true, align: TextAlign.Right);
+            objects[i] = row;
+        }
+        return (objects, figures);
+    }
+
+    /// <summary>Lays figure rows in two columns in landscape, the left one taking the odd row.</summary>
+    public static void InTwoColumns(OrientationLayout l, SceneObject[] rows, float columnX, float firstY, float step, Vector2? size = null)
+    {
+        var perColumn = (rows.Length + 1) / 2;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var x = i < perColumn ? -columnX : columnX;
+            var y = firstY - i % perColumn * step;
+            if (size is { } s) l.Place(rows[i], x, y, s.X, s.Y);
+            else l.Place(rows[i], x, y);
+        }
+    }
 
     /// <summary>Fills the figures each time the card opens, and keeps the time played running while it is up.</summary>
     sealed class StatsView : Component

@@ -190,6 +190,7 @@ static class WordCollectionScreen
             if (Empty.GetComponent<Label>() is { } e) e.Text = total == 0 ? EmptyText : "No word of yours holds \"" + query + "\".";
             PageText.Text = string.Format(CultureInfo.InvariantCulture, "Page {0} of {1}", page + 1, pages);
             // One page needs no paging; on the first and last page the way on is greyed.
+            PageText.Owner.SetActive(pages > 1);
             Previous.SetActive(pages > 1);
             Next.SetActive(pages > 1);
             SetUsable(Previous, page > 0);

@@ -26,6 +26,7 @@ public class DailyPuzzleTests
         var level = rig.Game.Daily!.Level;
         Assert.Same(rig.Game.DailyPuzzleOf(Date("2026-12-22")), level);
         Assert.Equal("Daily #22    2026-12-22", rig.Text("currentStageText"));
+        Assert.Equal(GameManager.HintCaption, rig.Text("HintCost"));
         var firstPaid = Find(rig, words: 1);
         var first = level.SpecificWords.First(w => !rig.Game.SpecWords.Contains(w));
         Assert.Equal("2026-12-22", rig.Prefs.GetString(DailyRecord.DateKey));
@@ -73,6 +74,34 @@ public class DailyPuzzleTests
         Assert.Equal(coins, Coins(again));
         rig.NoErrors();
         again.NoErrors();
+    }
+
+    [Fact]
+    public void The_save_that_records_the_solve_keeps_the_last_word_s_coins_still_in_flight()
+    {
+        var rig = At(Morning);
+        Play(rig);
+        var level = rig.Game.Daily!.Level;
+        var last = level.SpecificWords[^1];
+        var paid = 0;
+        foreach (var w in level.SpecificWords.Where(w => w != last && rig.Game.SpecWords.Contains(w)).ToList())
+        {
+            rig.Submit(w);
+            rig.Wait(3);
+            paid += level.KnockWord.Length - w.Length;
+        }
+        rig.Submit(last);
+        paid += level.KnockWord.Length - last.Length;
+        // A stop the frame the solve is saved: the store must hold every coin earned.
+        for (var i = 0; i < 600 && !rig.Prefs.HasKey(DailyRecord.SolvedKey); i++) rig.Frames(1);
+        Assert.True(rig.Prefs.HasKey(DailyRecord.SolvedKey), "the solve was not recorded");
+        Assert.Equal(100 + paid + DailyRecord.Reward, Coins(rig));
+        rig.NoErrors();
+        // Relaunched from that store: every coin there, and the reward not paid again.
+        var relaunched = At(Morning.AddHours(1), store: rig.Prefs);
+        relaunched.Run("click DailyPuzzleButton\nwait 0.5\nexpect-text DailyRewardText Solved today: reward taken");
+        Assert.Equal(100 + paid + DailyRecord.Reward, Coins(relaunched));
+        relaunched.NoErrors();
     }
 
     [Fact]
@@ -184,6 +213,9 @@ public class DailyPuzzleTests
         Assert.Equal((25, 1, 1, "2026-12-20"), After("2026-12-20T08:00:00", "DAILY SOLVED!"));
         Assert.Equal((25, 2, 2, "2026-12-20,2026-12-21"), After("2026-12-21T22:00:00", "DAILY SOLVED!"));
         // The clock set back a day: the 20th again, and the 19th never solved, are for fun.
+        var back = At(new DateTime(2026, 12, 20, 9, 0, 0), store);
+        back.Run("expect DailyPuzzleButton/DailyBadge/DailyTick shown\nexpect DailyPuzzleButton/DailyBadge/DailyDot hidden");
+        Lexivoy.Shell.Boot.Shutdown(back.Engine);
         Assert.Equal((0, 2, 2, "2026-12-20,2026-12-21"), After("2026-12-20T10:00:00", "SOLVED FOR FUN"));
         Assert.Equal((0, 2, 2, "2026-12-20,2026-12-21"), After("2026-12-19T10:00:00", "SOLVED FOR FUN"));
         Assert.Equal((25, 3, 3, "2026-12-20,2026-12-21,2026-12-22"), After("2026-12-22T07:00:00", "DAILY SOLVED!"));

@@ -101,6 +101,7 @@ public class WordCollectionTests
             expect-text CollectedWord5 PLAN
             expect CollectedWord6 hidden
             expect-text WordPageText Page 1 of 1
+            expect WordPageText hidden
             expect WordPageNext hidden
             type ar
             expect-text WordCollectionCount 4 of 6 words
@@ -140,6 +141,7 @@ public class WordCollectionTests
             click WordCollectionButton
             wait 0.3
             expect-text WordPageText Page 1 of 2
+            expect WordPageText shown
             click WordPageNext
             expect-text WordPageText Page 2 of 2
             expect-text CollectedWord0 WA{(char)('A' + WordCollectionScreenSize)}
