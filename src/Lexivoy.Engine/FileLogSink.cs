@@ -65,9 +65,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (gate)
         {
             if (disposed) return;
-            var text = Log.Format(utc, level, line);
-            writer.WriteLine(text);
-            length += Encoding.UTF8.GetByteCount(text) + NewLineBytes;
+            WriteLine(Log.Format(utc, level, line));
             if (length > rotateAt) Rotate(utc);
         }
     }
@@ -92,9 +90,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         if (length > maxBytes) return;
         rotateAt = maxBytes;
-        var note = Log.Format(utc, LogLevel.Info, $"log: continued from {System.IO.Path.GetFileName(OlderPath)}, which holds the lines before");
-        writer.WriteLine(note);
-        length += Encoding.UTF8.GetByteCount(note) + NewLineBytes;
+        WriteLine(Log.Format(utc, LogLevel.Info, $"log: continued from {System.IO.Path.GetFileName(OlderPath)}, which holds the lines before"));
+    }
+
+    void WriteLine(string text)
+    {
+        writer.WriteLine(text);
+        length += Encoding.UTF8.GetByteCount(text) + NewLineBytes;
     }
 
     /// <summary>The full log becomes the older one; false (said on stderr) when it cannot be moved (held by another program).</summary>

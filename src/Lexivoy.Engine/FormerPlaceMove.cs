@@ -17,7 +17,7 @@ public static class FormerPlaceMove
     /// </summary>
     public static void MoveDataFolder(string from, string to, Log log, Func<DateTime>? utcNow = null)
     {
-        if (!Directory.Exists(from) || SameFolder(from, to)) return;
+        if (!Directory.Exists(from) || SamePath(from, to)) return;
         var files = FilesIn(from).Where(f => !IsLockFile(from, f)).ToList();
         if (files.Count == 0)
         {
@@ -74,7 +74,7 @@ public static class FormerPlaceMove
     /// </summary>
     public static void MoveSettingsFile(string from, string to, Log log)
     {
-        if (!File.Exists(from) || string.Equals(Path.GetFullPath(from), Path.GetFullPath(to), StringComparison.OrdinalIgnoreCase)) return;
+        if (!File.Exists(from) || SamePath(from, to)) return;
         try
         {
             var folder = Path.GetDirectoryName(to)!;
@@ -132,12 +132,21 @@ public static class FormerPlaceMove
         File.SetLastWriteTimeUtc(target, File.GetLastWriteTimeUtc(source));
     }
 
+    /// <summary>Compared a block at a time, so neither file is held whole in memory.</summary>
     static bool SameContent(string a, string b)
     {
-        var fa = new FileInfo(a);
-        var fb = new FileInfo(b);
-        if (fa.Length != fb.Length) return false;
-        return File.ReadAllBytes(a).AsSpan().SequenceEqual(File.ReadAllBytes(b));
+        using var sa = new FileStream(a, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+        using var sb = new FileStream(b, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+        if (sa.Length != sb.Length) return false;
+        var ba = new byte[64 * 1024];
+        var bb = new byte[ba.Length];
+        while (true)
+        {
+            var n = sa.ReadAtLeast(ba, ba.Length, throwOnEndOfStream: false);
+            if (n != sb.ReadAtLeast(bb, bb.Length, throwOnEndOfStream: false)) return false;
+            if (n == 0) return true;
+            if (!ba.AsSpan(0, n).SequenceEqual(bb.AsSpan(0, n))) return false;
+        }
     }
 
     static List<string> FilesIn(string folder)
@@ -155,7 +164,7 @@ public static class FormerPlaceMove
     static bool IsLockFile(string folder, string file) =>
         string.Equals(Path.GetRelativePath(folder, file), DataFolderLock.FileName, StringComparison.Ordinal);
 
-    static bool SameFolder(string a, string b) =>
+    static bool SamePath(string a, string b) =>
         string.Equals(Path.GetFullPath(a).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(b).TrimEnd(Path.DirectorySeparatorChar),
             OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 

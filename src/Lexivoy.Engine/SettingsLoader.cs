@@ -11,7 +11,8 @@ public static class SettingsLoader
 {
     public const string DefaultsResource = "settings.json";
 
-    public static Settings Load(IResources resources, string? userFile, Log log)
+    /// <summary>The settings; <paramref name="userText"/>, when given, is what <paramref name="userFile"/> holds, read already.</summary>
+    public static Settings Load(IResources resources, string? userFile, Log log, string? userText = null)
     {
         var settings = new Settings();
         var defaults = resources.GetText(DefaultsResource);
@@ -20,12 +21,12 @@ public static class SettingsLoader
         else
             Merge(settings, defaults, "assets/" + DefaultsResource, log);
 
-        if (userFile is not null && File.Exists(userFile))
+        if (userFile is not null && (userText is not null || File.Exists(userFile)))
         {
-            string text;
+            var text = userText;
             try
             {
-                text = BoundedFile.ReadAllText(userFile, BoundedFile.TextLimit);
+                text ??= BoundedFile.ReadAllText(userFile, BoundedFile.TextLimit);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -41,18 +41,20 @@ public static class Program
                 : $"lexivoy: the settings file {Path(options.ConfigFile)} does not exist");
             return 2;
         }
+        // Read here once: too large a file ends the run before anything starts; the text goes on to the settings.
+        string? configText = null;
         if (options.ConfigFile is not null)
         {
             try
             {
-                BoundedFile.ReadAllBytes(options.ConfigFile, BoundedFile.TextLimit);
+                configText = BoundedFile.ReadAllText(options.ConfigFile, BoundedFile.TextLimit);
             }
             catch (FileTooLargeException)
             {
                 Console.Error.WriteLine($"lexivoy: the settings file {Path(options.ConfigFile)} is larger than the {BoundedFile.TextLimit / (1024 * 1024)} MB a settings file may be");
                 return 2;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // said in the log, the defaults used
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // the settings try again, say why in the log and use the defaults
         }
 
         string? script = null;
@@ -82,7 +84,7 @@ public static class Program
 
         try
         {
-            return options.Headless ? RunHeadless(options, paths, script, stop.Token) : RunWindow(options, paths, stop.Token);
+            return options.Headless ? RunHeadless(options, paths, configText, script, stop.Token) : RunWindow(options, paths, configText, stop.Token);
         }
         catch (DataFolderInUseException e)
         {
@@ -96,9 +98,9 @@ public static class Program
         }
     }
 
-    static int RunHeadless(BootOptions options, AppPaths paths, string? script, CancellationToken stop)
+    static int RunHeadless(BootOptions options, AppPaths paths, string? configText, string? script, CancellationToken stop)
     {
-        var services = Boot.CreateServices(options, paths);
+        var services = Boot.CreateServices(options, paths, configText: configText);
         LogCrashes(services.Log);
         var engine = Boot.Start(services);
         if (options.Window is { } window) engine.Scenes.FitWindow(window.Width, window.Height);
@@ -111,14 +113,14 @@ public static class Program
         return code;
     }
 
-    static int RunWindow(BootOptions options, AppPaths paths, CancellationToken stop)
+    static int RunWindow(BootOptions options, AppPaths paths, string? configText, CancellationToken stop)
     {
         Lexivoy.Platform.Raylib.RaylibAudioOutput? audio = null;
         Engine? engine = null;
         // The window opens while this sets the game up, on a worker thread.
         Engine Start()
         {
-            var services = Boot.CreateServices(options, paths, log => audio = new Lexivoy.Platform.Raylib.RaylibAudioOutput(log));
+            var services = Boot.CreateServices(options, paths, log => audio = new Lexivoy.Platform.Raylib.RaylibAudioOutput(log), configText: configText);
             LogCrashes(services.Log);
             var started = Boot.Start(services);
             stop.Register(() => started.App.Quit());

@@ -16,8 +16,10 @@ public static class Boot
     /// Builds the services of a run. The window makes its sound output (given the log); headless runs record sounds.
     /// Throws <see cref="DataFolderInUseException"/> when another copy of the game runs on the same data folder,
     /// <see cref="DataFolderUnusableException"/> when no lock can be taken on it.
+    /// <paramref name="configText"/> is the --config file when the caller has read it already.
     /// </summary>
-    public static EngineServices CreateServices(BootOptions options, AppPaths paths, Func<Log, IAudioOutput>? audio = null, ILogSink? extraSink = null)
+    public static EngineServices CreateServices(BootOptions options, AppPaths paths, Func<Log, IAudioOutput>? audio = null, ILogSink? extraSink = null,
+        string? configText = null)
     {
         var log = new Log();
         if (FileLogSink.TryOpen(paths.LogFile) is { } file) log.AddSink(file);
@@ -50,7 +52,8 @@ public static class Boot
         }
 
         var resources = new FolderResources(FolderResources.DefaultFolder);
-        var settings = SettingsLoader.Load(resources, options.ConfigFile ?? paths.UserSettingsFile, log);
+        var settings = SettingsLoader.Load(resources, options.ConfigFile ?? paths.UserSettingsFile, log,
+            options.ConfigFile is null ? null : configText);
         IAppServices app = options.Headless ? new HeadlessAppServices(log, options.Dev) : new SystemAppServices(log, options.Dev);
 
         return new EngineServices

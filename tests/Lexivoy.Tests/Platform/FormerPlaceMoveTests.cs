@@ -64,6 +64,23 @@ public sealed class FormerPlaceMoveTests : IDisposable
         Assert.Empty(sink.Lines);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Saves_larger_than_a_block_are_compared_to_their_last_byte(bool lastByteDiffers)
+    {
+        var save = new byte[200_000];
+        new Random(7).NextBytes(save);
+        Directory.CreateDirectory(from);
+        File.WriteAllBytes(Path.Combine(from, "prefs.json"), save);
+        if (lastByteDiffers) save[^1] ^= 1;
+        File.WriteAllBytes(Path.Combine(to, "prefs.json"), save);
+        FormerPlaceMove.MoveDataFolder(from, to, new Log(sink), () => Now);
+        Assert.Equal(save, File.ReadAllBytes(Path.Combine(to, "prefs.json")));
+        Assert.Equal(lastByteDiffers, File.Exists(Path.Combine(to, "prefs.json.old-place-20270103T070000Z")));
+        Assert.False(Directory.Exists(from));
+    }
+
     [Fact]
     public void An_earlier_version_still_running_on_the_old_folder_is_not_robbed_of_its_files()
     {

@@ -59,6 +59,25 @@ public class HeadlessExecutableTests
     }
 
     [Fact]
+    public void A_settings_file_that_can_be_read_only_once_is_read_once()
+    {
+        // As --config <(...) in a shell gives it: a pipe, empty (or waiting for ever) at a second read.
+        if (OperatingSystem.IsWindows()) return;
+        var game = new GameProcess(GameProcess.NewRoot("configpipe"));
+        var pipe = Path.Combine(game.Root, "settings.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        var writer = new Thread(() => File.WriteAllText(pipe, "{ \"ads\": { \"fail\": true } }")) { IsBackground = true };
+        writer.Start();
+        var script = Path.Combine(game.Root, "script.txt");
+        File.WriteAllText(script, "wait 1\n");
+        var (code, _, err) = game.Run("--headless", "--config", pipe, "--script", script, "--data-dir", game.DataDir, "--seed", "3");
+        Assert.True(code == 0, $"exit {code}\nstderr: {err}");
+        Assert.True(writer.Join(10_000), "the game never read the pipe");
+        Assert.DoesNotContain("settings file", File.ReadAllText(game.LogFile));
+        Directory.Delete(game.Root, recursive: true);
+    }
+
+    [Fact]
     public void A_long_unknown_option_is_echoed_cut_short()
     {
         var game = new GameProcess(GameProcess.NewRoot("longoption"));
